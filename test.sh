@@ -1,0 +1,13 @@
+#!/usr/bin/env bash
+# Installs what is missing, checks the formatting, builds everything and runs every test.
+set -euo pipefail
+cd "$(dirname "$0")"
+source scripts/packages.sh
+
+require_dotnet
+install_packages liblz4-1
+
+dotnet tool restore
+dotnet csharpier check .
+dotnet build -c Release
+dotnet test -c Release --no-build
