@@ -1,0 +1,46 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+
+namespace Evenstep.Fixed;
+
+/// <summary>An inline list of 3 slots.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 2)]
+public struct Array3<T> : IMyList<T>
+    where T : unmanaged
+{
+    public const int max = 3;
+
+    // csharpier-ignore
+    public T x, y, z;
+    public int len;
+
+    public int Count
+    {
+        readonly get => len;
+        set => len = value;
+    }
+
+    [UnscopedRef]
+    public readonly ReadOnlySpan<T> Items => InlineList.Used(Slots, len);
+
+    [UnscopedRef]
+    private readonly Span<T> Slots => InlineList.Slots(in x, max);
+
+    public T this[int index]
+    {
+        readonly get => InlineList.At(Slots, index);
+        set => Get(index) = value;
+    }
+
+    [UnscopedRef]
+    public ref T Get(int index) => ref InlineList.At(Slots, index);
+
+    public bool Add(T item) => InlineList.Add(Slots, ref len, item);
+
+    public readonly int IndexOf(T item) => InlineList.IndexOf(Items, item);
+
+    /// <inheritdoc cref="InlineList.Insert"/>
+    public void Insert(int index, T item) => InlineList.Insert(Slots, ref len, index, item);
+
+    public void RemoveAt(int index) => InlineList.RemoveAt(Slots, ref len, index);
+}

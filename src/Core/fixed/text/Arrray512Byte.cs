@@ -1,0 +1,44 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+
+namespace Evenstep.Fixed;
+
+/// <summary>Inline UTF-16 text of up to 256 units; unlike in the other buffers, <see cref="len"/> counts units.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 2)]
+public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
+{
+    public const int max = 512;
+
+    public fixed long Airline[max / sizeof(long)];
+    public int len;
+
+    public readonly int CharLen => len;
+
+    [UnscopedRef]
+    private readonly Span<byte> Bytes => InlineText.Bytes(in Airline[0], max);
+
+    public byte this[long index]
+    {
+        readonly get => InlineList.At(Bytes, index);
+        set => Get(index) = value;
+    }
+
+    [UnscopedRef]
+    public ref byte Get(long index) => ref InlineList.At(Bytes, index);
+
+    /// <summary>Appends the byte as one unit; false when the buffer is full.</summary>
+    public bool Add(byte item) => InlineList.Add(MemoryMarshal.Cast<byte, char>(Bytes), ref len, (char)item);
+
+    public void SetString(string? str) => SetChars(str);
+
+    /// <summary>Stores the text, cut to fit without a report.</summary>
+    public void SetChars(ReadOnlySpan<char> text) => len = InlineText.StoreUnits(Bytes, text);
+
+    public readonly bool Equals(Arrray512Byte other) => len == other.len && Bytes.SequenceEqual(other.Bytes);
+
+    public override readonly bool Equals(object? obj) => obj is Arrray512Byte other && Equals(other);
+
+    public override readonly int GetHashCode() => 0;
+
+    public override readonly string ToString() => InlineText.Read(Bytes, CharLen);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Evenstep.Numerics;
+
+// Each operator has a short path for ordinary numbers, free of branches that depend on signs, and leaves zeros,
+// subnormals, infinities, NaN and overflow to a general routine.
+public readonly partial struct sfloat
+{
+    /// <summary>A sum keeps this many bits below the last place of its larger operand before it is truncated.</summary>
+    private const int GuardBits = 6;
+
+    /// <summary>An addend whose exponent is further below the other's than this is ignored.</summary>
+    private const int MaxExponentGap = 25;
+
+    public static sfloat operator -(sfloat f) => new(f.RawValue ^ SignMask);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat operator +(sfloat f1, sfloat f2)
+    {
+        uint swap = (f1.RawValue ^ f2.RawValue) & (uint)((int)(f1.Magnitude - f2.Magnitude) >> 31);
+        uint larger = f1.RawValue ^ swap;
+        uint smaller = f2.RawValue ^ swap;
+        int exponent = (byte)(larger >> MantissaBits);
+        int gap = exponent - (byte)(smaller >> MantissaBits);
+        if (gap > MaxExponentGap)
+            return new(larger);
+
+        // From 32 to 253 neither cancellation nor a carry can leave the normal range.
+        if ((uint)(exponent - 32) > 253 - 32)
+            return InternalAdd(new(larger), new(smaller));
+
+        int sum =
+            WithSignOf(larger, ((larger & FractionMask) | HiddenBit) << GuardBits)
+            + (WithSignOf(smaller, ((smaller & FractionMask) | HiddenBit) << GuardBits) >> gap);
+        if (sum == 0)
+            return Zero;
+
+        // The hidden bit is left in: it carries into the exponent field and adds the 1 that is missing there.
+        uint magnitude = (uint)WithSignOf((uint)sum, (uint)sum);
+        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        uint bits = ((uint)(exponent + 1 - zeros) << MantissaBits) + (magnitude << zeros >> ExponentBits);
+        return new(((uint)sum & SignMask) | bits);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat operator -(sfloat f1, sfloat f2) => f1 + -f2;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat operator *(sfloat f1, sfloat f2)
+    {
+        // From 64 to 189 no product can leave the normal range.
+        uint exponent1 = f1.RawExponent;
+        uint exponent2 = f2.RawExponent;
+        if (exponent1 - 64 > 189 - 64 || exponent2 - 64 > 189 - 64)
+            return MultiplyAny(f1, f2);
+
+        uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
+        uint carry = product >> 24;
+        uint exponent = exponent1 + exponent2 + carry - ExponentBias;
+        return new(signBit | (((exponent - 1) << MantissaBits) + (product >> (int)carry)));
+    }
+
+    public static sfloat operator /(sfloat f1, sfloat f2)
+    {
+        uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        if (f1.Magnitude - 1 >= RawMaxValue || f2.Magnitude - 1 >= RawMaxValue)
+            return DivideSpecial(f1, f2, signBit);
+
+        var (dividend, exponent1) = f1.Unpack();
+        var (divisor, exponent2) = f2.Unpack();
+        uint quotient = (uint)(((ulong)dividend << MantissaBits) / divisor);
+
+        // A quotient below 1 is shifted up afterwards, so it keeps only 23 significant bits.
+        int shortfall = 1 - (int)(quotient >> MantissaBits);
+        return Pack(signBit, quotient << shortfall, exponent1 - exponent2 + ExponentBias - shortfall);
+    }
+
+    public static sfloat operator %(sfloat f1, sfloat f2) => libm.fmodf(f1, f2);
+
+    public static sfloat operator +(sfloat f, int i) => f + (sfloat)i;
+
+    public static sfloat operator +(int i, sfloat f) => f + (sfloat)i;
+
+    public static sfloat operator -(sfloat f, int i) => f - (sfloat)i;
+
+    public static sfloat operator -(int i, sfloat f) => (sfloat)i - f;
+
+    public static sfloat operator *(sfloat f, int i) => f * (sfloat)i;
+
+    public static sfloat operator *(int i, sfloat f) => (sfloat)i * f;
+
+    public static sfloat operator /(sfloat f, int i) => f / (sfloat)i;
+
+    public static sfloat operator /(int i, sfloat f) => (sfloat)i / f;
+
+    /// <summary>Adds at the edges of the range; the exponent of <paramref name="y"/> is 0 to 25 below that of <paramref name="x"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat InternalAdd(sfloat x, sfloat y)
+    {
+        if (!x.IsFinite())
+            return x.RawValue == y.RawValue || y.IsFinite() ? x : NaN;
+
+        int exponent = int.Max(x.RawExponent, 1);
+        int shift = exponent - int.Max(y.RawExponent, 1);
+        int sum = (x.Mantissa << GuardBits) + (y.Mantissa << GuardBits >> shift);
+        if (sum == 0)
+            return Zero;
+
+        uint magnitude = (uint)int.Abs(sum);
+        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        return Pack((uint)sum & SignMask, magnitude << zeros >> ExponentBits, exponent + 2 - zeros);
+    }
+
+    /// <summary>The magnitude of the signed product, rounded toward minus infinity: a negative product rounds away from zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint FlooredProduct(uint significand1, uint significand2, uint signBit) =>
+        (uint)(((ulong)significand1 * significand2 + ((uint)((int)signBit >> 31) & FractionMask)) >> MantissaBits);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat MultiplyAny(sfloat f1, sfloat f2)
+    {
+        uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        if (f1.IsZero())
+            return f2.IsFinite() ? new(signBit) : NaN;
+        if (f1.IsNaN())
+            return f1;
+        if (f1.IsInfinity())
+            return f2.IsZero() || f2.IsNaN() ? NaN : new(signBit | RawPositiveInfinity);
+        if (f2.IsZero())
+            return new(signBit);
+        if (!f2.IsFinite())
+            return f2.IsNaN() ? f2 : new(signBit | RawPositiveInfinity);
+
+        var (significand1, exponent1) = f1.Unpack();
+        var (significand2, exponent2) = f2.Unpack();
+        uint product = FlooredProduct(significand1, significand2, signBit);
+        int carry = (int)(product >> 24);
+        return Pack(signBit, product >> carry, exponent1 + exponent2 - ExponentBias + carry);
+    }
+
+    // Unlike IEEE 754, finite / infinity is an infinity and infinity / finite is NaN: every peer computes it this way.
+    private static sfloat DivideSpecial(sfloat f1, sfloat f2, uint signBit)
+    {
+        if (f1.IsNaN() || f2.IsNaN())
+            return NaN;
+        if (f1.IsInfinity())
+            return f2.IsZero() ? f1 : NaN;
+        if (f1.IsZero())
+            return f2.IsZero() ? NaN : new(signBit);
+        return new(signBit | RawPositiveInfinity);
+    }
+}
