@@ -1,0 +1,184 @@
+using System.Globalization;
+using CsCheck;
+using Evenstep.Numerics;
+
+namespace Evenstep.Tests.Numerics;
+
+public class SfloatTests
+{
+    /// <summary>Any bit pattern; half of them near 1, where the exponents are close enough to interact.</summary>
+    internal static readonly Gen<sfloat> Any = Gen.Select(
+        Gen.Bool,
+        Gen.OneOf(Gen.UInt[0, 255], Gen.UInt[110, 152]),
+        Gen.OneOf(Gen.UInt[0, 0x7FFFFF], Gen.UInt[0, 255].Select(high => high << 15)),
+        sfloat.FromParts
+    );
+
+    private static readonly Gen<sfloat> Ordinary = Any.Where(f => f.IsFinite() && !f.IsZero());
+
+    [Theory]
+    [InlineData(0x3DCCCCCDu, '+', 0x3E4CCCCDu, 0x3E999999u)]
+    [InlineData(0x3F800000u, '+', 0x33FE0000u, 0x3F800000u)]
+    [InlineData(0xBF800000u, '+', 0xB3FE0000u, 0xBF800001u)]
+    [InlineData(0x3F800000u, '+', 0x33800000u, 0x3F800000u)]
+    [InlineData(0x3F800000u, '+', 0xB3800000u, 0x3F7FFFFFu)]
+    [InlineData(0x4C800000u, '+', 0x3F800000u, 0x4C800000u)]
+    [InlineData(0x80000000u, '+', 0x80000000u, 0x00000000u)]
+    [InlineData(0x3FC00000u, '+', 0xBFC00000u, 0x00000000u)]
+    [InlineData(0x80000001u, '+', 0x80000001u, 0x80000002u)]
+    [InlineData(0x7F7FFFFFu, '+', 0x7F7FFFFFu, 0x7F800000u)]
+    [InlineData(0x7F800000u, '+', 0xFF800000u, 0xFFC00000u)]
+    [InlineData(0x7FC00001u, '+', 0x3F800000u, 0x7FC00001u)]
+    [InlineData(0x7FC00001u, '+', 0x7FC00002u, 0xFFC00000u)]
+    [InlineData(0x3DCCCCCDu, '*', 0x40400000u, 0x3E999999u)]
+    [InlineData(0xBDCCCCCDu, '*', 0x40400000u, 0xBE99999Au)]
+    [InlineData(0x3EAAAAABu, '*', 0x40400000u, 0x3F800000u)]
+    [InlineData(0x00800001u, '*', 0x3F000000u, 0x00400000u)]
+    [InlineData(0x00000001u, '*', 0x3F000000u, 0x00000000u)]
+    [InlineData(0x80000001u, '*', 0x3F000000u, 0x80000000u)]
+    [InlineData(0x7F7FFFFFu, '*', 0xC0000000u, 0xFF800000u)]
+    [InlineData(0x7F800000u, '*', 0x00000000u, 0xFFC00000u)]
+    [InlineData(0x00000000u, '*', 0x7FC00000u, 0xFFC00000u)]
+    [InlineData(0x7FC00001u, '*', 0x00000000u, 0x7FC00001u)]
+    [InlineData(0x3F800000u, '/', 0x40400000u, 0x3EAAAAAAu)]
+    [InlineData(0x40000000u, '/', 0x40400000u, 0x3F2AAAAAu)]
+    [InlineData(0xBF800000u, '/', 0x40400000u, 0xBEAAAAAAu)]
+    [InlineData(0x3F800000u, '/', 0x3F7FFFFFu, 0x3F800000u)]
+    [InlineData(0x00000003u, '/', 0x40000000u, 0x00000001u)]
+    [InlineData(0x7F7FFFFFu, '/', 0x3F000000u, 0x7F800000u)]
+    [InlineData(0x40A00000u, '/', 0x7F800000u, 0x7F800000u)]
+    [InlineData(0x7F800000u, '/', 0x40000000u, 0xFFC00000u)]
+    [InlineData(0x7F800000u, '/', 0x80000000u, 0x7F800000u)]
+    [InlineData(0x00000000u, '/', 0x7F800000u, 0x00000000u)]
+    public void ArithmeticGivesTheKnownBits(uint left, char operation, uint right, uint expected)
+    {
+        var (a, b) = (sfloat.FromRaw(left), sfloat.FromRaw(right));
+        sfloat result = operation switch
+        {
+            '+' => a + b,
+            '*' => a * b,
+            _ => a / b,
+        };
+        Assert.Equal(expected, result.RawValue);
+    }
+
+    [Fact]
+    public void OperatorsAgreeWithTheStepByStepModel() =>
+        Gen.Select(Ordinary, Ordinary)
+            .Sample(
+                (a, b) =>
+                    (a + b).RawValue == ArithmeticModel.Add(a, b)
+                    && (a * b).RawValue == ArithmeticModel.Multiply(a, b)
+                    && (a / b).RawValue == ArithmeticModel.Divide(a, b),
+                iter: 500_000
+            );
+
+    [Fact]
+    public void ComparisonsAgreeWithTheHardware()
+    {
+        sfloat[] special =
+        [
+            sfloat.Zero,
+            -sfloat.Zero,
+            sfloat.NaN,
+            -sfloat.NaN,
+            sfloat.PositiveInfinity,
+            sfloat.NegativeInfinity,
+            sfloat.One,
+        ];
+        var values = Gen.OneOf(Any, Gen.Int[0, special.Length - 1].Select(i => special[i]));
+        Gen.Select(values, values)
+            .Sample(
+                (a, b) =>
+                {
+                    var (x, y) = (a.GetF, b.GetF);
+                    Assert.Equal(
+                        (x < y, x <= y, x > y, x >= y, x == y, x != y, x != 1),
+                        (a < b, a <= b, a > b, a >= b, a == b, a != b, a != 1)
+                    );
+                    Assert.Equal(x.Equals(y), a.Equals(b));
+                    Assert.True(!a.Equals(b) || a.GetHashCode() == b.GetHashCode());
+                },
+                iter: 20_000
+            );
+    }
+
+    [Fact]
+    public void NaNAndSignedZeroHaveTheirFixedPlaces()
+    {
+        Assert.Equal(-1, sfloat.NaN.CompareTo(sfloat.NegativeInfinity));
+        Assert.Equal(1, (-sfloat.NaN).CompareTo(sfloat.PositiveInfinity));
+        Assert.Equal(sfloat.RawNaN, sfloat.Abs(sfloat.NaN).RawValue);
+        Assert.Equal(sfloat.SignMask, sfloat.Max(sfloat.Zero, -sfloat.Zero).RawValue);
+        Assert.True(sfloat.Min(sfloat.One, sfloat.NaN).IsNaN() && sfloat.Max(sfloat.NaN, sfloat.One).IsNaN());
+        Assert.True(math.min(sfloat.One, sfloat.NaN) == 1 && math.max(sfloat.NaN, sfloat.One) == 1);
+        Assert.Equal("obj", Assert.Throws<ArgumentException>(() => sfloat.One.CompareTo(null)).Message);
+    }
+
+    [Theory]
+    [InlineData(0, 0u)]
+    [InlineData(16777219, 0x4B800001u)]
+    [InlineData(-16777219, 0xCB800001u)]
+    [InlineData(123456789, 0x4CEB79A2u)]
+    [InlineData(int.MaxValue, 0x4EFFFFFFu)]
+    [InlineData(int.MinValue, 0xCF000000u)]
+    public void IntegersAreTruncatedOnTheWayIn(int value, uint expected) =>
+        Assert.Equal(expected, ((sfloat)value).RawValue);
+
+    [Theory]
+    [InlineData(-1.9f, -1)]
+    [InlineData(-0.5f, 0)]
+    [InlineData(3e9f, -1294967296)]
+    [InlineData(-3e9f, 1294967296)]
+    [InlineData(1e20f, 1808228352)]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.NaN, 0)]
+    public void IntegersTruncateAndWrapOnTheWayOut(float value, int expected) =>
+        Assert.Equal(expected, (int)(sfloat)value);
+
+    [Theory]
+    [InlineData(5000, 0x3F000000u, 5000)]
+    [InlineData(3333, 0x3EAAA64Cu, 3332)]
+    [InlineData(-3333, 0xBEAAA64Cu, -3333)]
+    [InlineData(12345, 0x3F9E0418u, 12344)]
+    [InlineData(1, 0x38D1B716u, 0)]
+    public void ScaledIntegersMayComeBackOneShort(int stored, uint bits, int back) =>
+        Assert.Equal((bits, back), (sfloat.Dev10000(stored).RawValue, sfloat.Dev10000(stored).X10000()));
+
+    [Fact]
+    public void TheDefaultTextAgreesWithTheFrameworksSevenDigits() =>
+        Any.Sample(f => $"{f}" == f.GetF.ToString("G7", CultureInfo.InvariantCulture), iter: 300_000);
+
+    [Fact]
+    public void TextIgnoresTheCurrentCultureButHonoursAProvider()
+    {
+        var comma = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
+        var third = sfloat.FromRaw(0x3EAAAAAB);
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            Assert.Equal("0.3333333", third.ToString());
+            Assert.Equal("float2(0.3333333f, -2f)", new float2(third, (sfloat)(-2)).ToString());
+            Assert.Equal("0,3333333", third.ToString(comma));
+            Assert.Equal("0.333333300", third.ToString("F9"));
+            Assert.Equal("0.333333343", third.ToString("R"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void AQuarterTurnAboutZTakesXToY()
+    {
+        sfloat component = libm.sqrtf(sfloat.half);
+        var turned = math.rotate(
+            new quaternion(sfloat.Zero, sfloat.Zero, component, component),
+            new float3(sfloat.One, sfloat.Zero, sfloat.Zero)
+        );
+        Assert.Equal(0, turned.x.GetF, 1e-6f);
+        Assert.Equal(1, turned.y.GetF, 1e-6f);
+    }
+}
