@@ -1,0 +1,39 @@
+namespace Evenstep.Tables;
+
+/// <summary>One table of the catalogue, for code that treats all tables alike.</summary>
+public abstract class TableEntry
+{
+    private const string RecordPrefix = "Cfg";
+
+    private protected TableEntry(Type recordType)
+    {
+        RecordType = recordType;
+        Name = recordType.Name[RecordPrefix.Length..];
+    }
+
+    public Type RecordType { get; }
+
+    /// <summary>The record type's name without its prefix and with its case kept: "Actor", "iStory".</summary>
+    public string Name { get; }
+
+    public string FileName => Name + ".byte";
+
+    /// <summary>False for a table that keeps its first rows when the others are reloaded.</summary>
+    public bool IsReloaded { get; internal init; } = true;
+
+    internal abstract void Load(string folder);
+
+    internal abstract void Reload();
+
+    internal abstract void Release();
+}
+
+internal sealed class TableEntry<T>() : TableEntry(typeof(T))
+    where T : unmanaged, ItfMyData
+{
+    internal override void Load(string folder) => MyTable<T>.Ins.Init(folder + FileName, TableKey<T>.Comparer);
+
+    internal override void Reload() => MyTable<T>.Ins.Change();
+
+    internal override void Release() => MyTable<T>.Ins.Dispose();
+}
