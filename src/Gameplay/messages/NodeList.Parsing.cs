@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+using Evenstep.Numerics;
+
+namespace Evenstep.Messages;
+
+public sealed partial class NodeList
+{
+    private const int HighestId = 2037;
+
+    /// <inheritdoc cref="AddBuff(byte[], int, int, NodeList?, out bool)"/>
+    public int AddBuff(byte[] bufNew, int offsetStart, int sizeNew, NodeList? battleList) =>
+        AddBuff(bufNew, offsetStart, sizeNew, battleList, out _);
+
+    /// <summary>
+    /// Cuts received bytes into records. Single records go to this list, unpacked if need be; each frame block goes to
+    /// <paramref name="battleList"/> as a whole frame between its two markers, or not at all.
+    /// </summary>
+    /// <param name="stopped">
+    /// True when the bytes were damaged and the rest was dropped. The stream has lost its place: close the connection.
+    /// </param>
+    /// <returns>
+    /// The number of bytes that the caller may drop. The others begin a record that has not fully arrived, and must be
+    /// passed again in front of the next ones.
+    /// </returns>
+    public int AddBuff(byte[] bufNew, int offsetStart, int sizeNew, NodeList? battleList, out bool stopped)
+    {
+        lock (this)
+        {
+            ObjectDisposedException.ThrowIf(!IsCreated, this);
+            stopped = false;
+            if (sizeNew <= 0)
+                return sizeNew;
+
+            ReadOnlySpan<byte> rest = bufNew.AsSpan(offsetStart, sizeNew);
+            while (rest.Length >= Head.ByteCount)
+            {
+                Head head = Head.Of(rest);
+                bool possible = IsPossible(head);
+                if (possible && head.Size > rest.Length)
+                    break;
+
+                stopped = !possible || !Accept(head, rest[..head.Size], battleList);
+                if (stopped)
+                    return sizeNew;
+
+                rest = rest[head.Size..];
+            }
+
+            return sizeNew - rest.Length;
+        }
+    }
+
+    private static bool IsPossible(Head head)
+    {
+        if (head.id is 0 or > HighestId)
+            return false;
+
+        if (head.Size == 0)
+            DebugEx.Log($"head->{head.id}");
+        return head.Size != 0;
+    }
+
+    private bool Accept(Head head, ReadOnlySpan<byte> record, NodeList? battleList)
+    {
+        if (head.id == FrameBlockId)
+            return AcceptFrame(record, battleList);
+
+        int known = MsgSzieHelp.GetSize(head.id);
+        if (known == 0)
+        {
+            DebugEx.LogError($"realSiz == 0 {head.id}");
+            return false;
+        }
+
+        // Being shorter than its kind is all that marks a record as packed.
+        if (record.Length < known)
+            return AcceptPacked(record, new Head((ushort)known, head.id));
+
+        AppendPlain(record);
+        return true;
+    }
+
+    private bool AcceptPacked(ReadOnlySpan<byte> packed, Head expected)
+    {
+        ReadOnlySpan<byte> record = UnpackBody(packed, Head.ByteCount);
+        if (record.Length != expected.Size || !Head.Of(record).Equals(expected))
+        {
+            DebugEx.Log($"unpaksize < realSiz{Head.Of(outbuf).id}");
+            DebugEx.Log("Unpak(bufNew fail2");
+            return false;
+        }
+
+        Append(record, 1);
+        return true;
+    }
+
+    private static bool AcceptFrame(ReadOnlySpan<byte> frameBlock, NodeList? battleList)
+    {
+        ReadOnlySpan<byte> content = UnpackBody(frameBlock, FrameBlockHeadSize);
+        if (content.IsEmpty)
+        {
+            DebugEx.LogError("Unpak 失败");
+            return false;
+        }
+
+        // Of the 32 bits written, only the low half numbers the frame.
+        ushort frame = MemoryMarshal.Read<ushort>(frameBlock[Head.ByteCount..]);
+        if (battleList is null)
+        {
+            DebugEx.LogError($"Frame {frame} arrived with no battle to take it");
+            return false;
+        }
+
+        // Checked before anything is appended: a frame that has its end gets simulated, whatever it lacks.
+        if (!IsWholePlainRecords(content))
+        {
+            DebugEx.LogError($"Frame {frame} does not hold whole plain records");
+            return false;
+        }
+
+        lock (battleList)
+        {
+            battleList.AddOne(new StartFrame(frame));
+            foreach (ReadOnlySpan<byte> record in new RecordScan(content))
+                battleList.AppendPlain(record);
+            battleList.AddOne(new EndFrame(frame));
+        }
+
+        return true;
+    }
+
+    private static bool IsWholePlainRecords(ReadOnlySpan<byte> content)
+    {
+        var scan = new RecordScan(content);
+        while (scan.MoveNext())
+        {
+            int known = MsgSzieHelp.GetSize(Head.Of(scan.Current).id);
+            if (known == 0 || scan.Current.Length < known)
+                return false;
+        }
+
+        return scan.Rest.IsEmpty;
+    }
+
+    // A record longer than its kind comes from a newer peer. It is kept whole, and readers see the part they know.
+    private void AppendPlain(ReadOnlySpan<byte> record)
+    {
+        Append(record, 1);
+        int id = Head.Of(record).id;
+        if (record.Length > MsgSzieHelp.GetSize(id))
+            DebugEx.Log($"OldMsg+ {id}");
+    }
+}
