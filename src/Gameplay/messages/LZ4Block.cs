@@ -9,7 +9,14 @@ public static unsafe class LZ4Block
     /// <param name="inputOffset">Must be 0.</param>
     /// <param name="outputlenth">The room left after <paramref name="outputOffset"/>, which it must exceed.</param>
     /// <returns>The end offset of the block in <paramref name="output"/>, not its length.</returns>
-    public static int Compress(byte* input, int inputOffset, int length, byte* output, int outputOffset, int outputlenth)
+    public static int Compress(
+        byte* input,
+        int inputOffset,
+        int length,
+        byte* output,
+        int outputOffset,
+        int outputlenth
+    )
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentOutOfRangeException.ThrowIfNegative(inputOffset);

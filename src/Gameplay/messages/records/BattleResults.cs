@@ -36,7 +36,17 @@ public struct PRBattleResult(int level, byte defeated, Arrray16Byte name) : IMes
 
 /// <summary>A battle's outcome, with the progress that it bears on.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct RPBattleResult(int level, byte defeated, int taskId, int otherId, byte battleType, int randomSceneId, int bossLvl, int guildDayLvl, int param) : IMessage
+public struct RPBattleResult(
+    int level,
+    byte defeated,
+    int taskId,
+    int otherId,
+    byte battleType,
+    int randomSceneId,
+    int bossLvl,
+    int guildDayLvl,
+    int param
+) : IMessage
 {
     public const ushort MsgId = 1027;
     public const ushort MsgSize = 36;
@@ -57,7 +67,8 @@ public struct RPBattleResult(int level, byte defeated, int taskId, int otherId, 
 
 /// <summary>A battle's outcome, with its rewards.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct PCBattleResult(Array6<ItemRun> level, byte defeated, int mainTaskId, byte byteType, int randomSceneId) : IMessage
+public struct PCBattleResult(Array6<ItemRun> level, byte defeated, int mainTaskId, byte byteType, int randomSceneId)
+    : IMessage
 {
     public const ushort MsgId = 1028;
     public const ushort MsgSize = 68;

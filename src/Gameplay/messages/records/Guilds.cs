@@ -40,7 +40,18 @@ public struct RspCreateGuild(int guildId) : IMessage
 
 /// <summary>The player's guild and its members.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct SyGameGuildData(int id, int lvl, int active, Arrray16Byte name, Array64<GameGuildMember> members, byte maxCount, byte cutCount, int param3, int param4, long param5) : IMessage
+public struct SyGameGuildData(
+    int id,
+    int lvl,
+    int active,
+    Arrray16Byte name,
+    Array64<GameGuildMember> members,
+    byte maxCount,
+    byte cutCount,
+    int param3,
+    int param4,
+    long param5
+) : IMessage
 {
     public const ushort MsgId = 1106;
     public const ushort MsgSize = 3906;

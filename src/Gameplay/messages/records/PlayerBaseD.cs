@@ -6,7 +6,47 @@ namespace Evenstep.Messages;
 
 /// <summary>The whole of a player's data in one record.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct PlayerBaseD(int ilvl, Arrray16Byte name, Arrray16Byte modelName, Array128<ItemRun> items, Array64<EquipTypeRun> bag, Array16<int> skillId, Array16<int> skillLvl, int mainTaskId, int actorId, Array14<int> equipBagLvl, long leftStartTime, Array32<PetRun> petruns, int askTaskId, int lvlIntimacies, int expIntimacies, int rank, int rankNum, byte rankAward, int rankTaskId, int randomSceneId, int mutiSceneId, int dayBossId, int taskGuideId, Array10<ActivityData> activityData, Array10<GemstoneProt> gemstones, int gameGuildBossLvl, int gameGuildId, Array10<GuildTaskPr> guilTask, int haveBossId, int haveBossNum, int fineshBossNum, int myAdNum, ushort petLvl, int id, ushort upTower, byte dayMutiBossFinish, byte dayRandomBossFinish, byte finishHero, byte adShaoDang) : IMessage
+public struct PlayerBaseD(
+    int ilvl,
+    Arrray16Byte name,
+    Arrray16Byte modelName,
+    Array128<ItemRun> items,
+    Array64<EquipTypeRun> bag,
+    Array16<int> skillId,
+    Array16<int> skillLvl,
+    int mainTaskId,
+    int actorId,
+    Array14<int> equipBagLvl,
+    long leftStartTime,
+    Array32<PetRun> petruns,
+    int askTaskId,
+    int lvlIntimacies,
+    int expIntimacies,
+    int rank,
+    int rankNum,
+    byte rankAward,
+    int rankTaskId,
+    int randomSceneId,
+    int mutiSceneId,
+    int dayBossId,
+    int taskGuideId,
+    Array10<ActivityData> activityData,
+    Array10<GemstoneProt> gemstones,
+    int gameGuildBossLvl,
+    int gameGuildId,
+    Array10<GuildTaskPr> guilTask,
+    int haveBossId,
+    int haveBossNum,
+    int fineshBossNum,
+    int myAdNum,
+    ushort petLvl,
+    int id,
+    ushort upTower,
+    byte dayMutiBossFinish,
+    byte dayRandomBossFinish,
+    byte finishHero,
+    byte adShaoDang
+) : IMessage
 {
     public const ushort MsgId = 1017;
     public const ushort MsgSize = 6698;

@@ -5,7 +5,14 @@ namespace Evenstep.Messages;
 
 /// <summary>Up to 32 guilds as six parallel arrays: entry i of each describes the same guild.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct RspGameGuildList(Array32<int> guid, Array32<Arrray16Byte> name, Array32<Arrray16Byte> playName, Array32<int> lvl, Array32<byte> maxNum, Array32<byte> curNum) : IMessage
+public struct RspGameGuildList(
+    Array32<int> guid,
+    Array32<Arrray16Byte> name,
+    Array32<Arrray16Byte> playName,
+    Array32<int> lvl,
+    Array32<byte> maxNum,
+    Array32<byte> curNum
+) : IMessage
 {
     public const ushort MsgId = 1103;
     public const ushort MsgSize = 2140;
@@ -60,7 +67,10 @@ public struct RspGameGuildList(Array32<int> guid, Array32<Arrray16Byte> name, Ar
     // Each count comes from the wire by itself. Editing only some of the arrays would mix up the guilds.
     private bool HasEntry(int i)
     {
-        foreach (int count in (ReadOnlySpan<int>)[Guid.Count, Name.Count, playName.Count, lvl.Count, CurNum.Count, maxNum.Count])
+        foreach (
+            int count in (ReadOnlySpan<int>)
+                [Guid.Count, Name.Count, playName.Count, lvl.Count, CurNum.Count, maxNum.Count]
+        )
         {
             if (i < 0 || i >= count || count > Array32<int>.max)
                 return false;

@@ -28,7 +28,12 @@ public struct SyTeamRoom(RoomBase roomBase) : IMessage
 
 /// <summary>Starts a team battle of up to four players.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct RspMutiBattleBossStart(int teamSceneId, Array4<PlayerToActorData> playerToActorDataMys, int roomid, int crc32) : IMessage
+public struct RspMutiBattleBossStart(
+    int teamSceneId,
+    Array4<PlayerToActorData> playerToActorDataMys,
+    int roomid,
+    int crc32
+) : IMessage
 {
     public const ushort MsgId = 1074;
     public const ushort MsgSize = 3348;

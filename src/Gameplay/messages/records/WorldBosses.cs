@@ -64,7 +64,12 @@ public struct ReqBattleWorldRoom : IMessage
 
 /// <summary>Starts a world boss battle of up to four players.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct RspBattleWorldBossStart(int wordBossId, Array4<PlayerToActorData> playerToActorDataMys, int roomid, int crc32) : IMessage
+public struct RspBattleWorldBossStart(
+    int wordBossId,
+    Array4<PlayerToActorData> playerToActorDataMys,
+    int roomid,
+    int crc32
+) : IMessage
 {
     public const ushort MsgId = 1129;
     public const ushort MsgSize = 3348;
