@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Evenstep.Tests.Tables;
 
-/// <summary>Checks where the runtime really puts a record's fields, which need not be where a marshaller would.</summary>
+/// <summary>Checks where the runtime really puts a record's fields, not where a marshaller would.</summary>
 public static class RecordLayout
 {
     private const BindingFlags AllFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -3,7 +3,7 @@ using Evenstep.Fixed;
 
 namespace Evenstep.Players;
 
-/// <summary>An <see cref="Activity"/> as messages carry it. Equal ids make two equal, so a list finds one by id.</summary>
+/// <summary>An <see cref="Activity"/> as messages carry it. Only ids are compared, so a list finds one by id.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public record struct ActivityData
 {

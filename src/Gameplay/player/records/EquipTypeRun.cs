@@ -4,7 +4,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Players;
 
-/// <summary>One piece of equipment. Despite their names, its attributes are the piece's own values, not minima.</summary>
+/// <summary>One piece of equipment. Despite their names, its attributes are actual values, not minima.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public partial record struct EquipTypeRun : ItfMyData
 {

@@ -4,7 +4,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Players;
 
-/// <summary>Everything that one player brings into a battle. It travels unchanged in messages and saved replays.</summary>
+/// <summary>Everything that one player brings into a battle. Messages and saved replays carry it as it is.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public record struct PlayerToActorData
 {
@@ -26,7 +26,7 @@ public record struct PlayerToActorData
     public Array14<PetRunBattle> petRunBattle;
     public int id;
 
-    /// <summary>The number of pets that enter the battle: never more than there are slots, whatever was received.</summary>
+    /// <summary>The number of pets that enter the battle, clamped to the slots whatever was received.</summary>
     public readonly int PetCount => petRunBattle.Items.Length;
 
     /// <summary>Adds a pet. One too many is dropped without notice.</summary>

@@ -1,6 +1,6 @@
 namespace Evenstep.Tables;
 
-/// <summary>How a buff acts. A value below 1 acts like <see cref="FixedPerSecond"/>; one above 7 does nothing.</summary>
+/// <summary>How a buff acts. A value below 1 only carries a state; one above 7 does nothing.</summary>
 public enum BuffType
 {
     /// <summary>Adds its amounts while it lasts.</summary>

@@ -1,6 +1,6 @@
 namespace Evenstep.Tables;
 
-/// <summary>The kind of a skill. Rows also use the unnamed kind 3, which a reset of all cooldowns passes over.</summary>
+/// <summary>The kind of a skill. Rows also use the unnamed kind 3, which a cooldown reset passes over.</summary>
 public enum SkillType
 {
     /// <summary>The normal attack, whose cooldown follows the actor's attack speed.</summary>

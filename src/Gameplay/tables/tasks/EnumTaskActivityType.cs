@@ -1,6 +1,6 @@
 namespace Evenstep.Tables;
 
-/// <summary>The events that tasks count. An event's value + 1000 is the daily task that counts the same event.</summary>
+/// <summary>The events that tasks count. A value + 1000 is the daily task that counts the same event.</summary>
 public enum EnumTaskActivityType
 {
     NO = 0,
