@@ -1,0 +1,136 @@
+namespace Evenstep.Engine;
+
+/// <summary>Plays the states of a graph on the parts under its object. Their placement at its first frame is the rest pose.</summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, float> parameters = [];
+    private Rig? rig;
+    private float blendTime;
+    private float blendElapsed;
+    private int nextEvent;
+
+    /// <summary>Counts changes of state, to notice one that a script or a receiver makes in the middle of another.</summary>
+    private int changes;
+
+    public AnimationGraph Graph { get; init; } = new();
+
+    public float Speed { get; set; } = 1;
+
+    /// <summary>The state being played, or faded to. Enabling the animator begins the graph's first state.</summary>
+    public AnimationState? State { get; private set; }
+
+    /// <summary>Seconds into the state's clip.</summary>
+    public float Time { get; private set; }
+
+    public bool IsIn(string state) => State?.Name == state;
+
+    /// <summary>Plays a state from its beginning; false, and no change, when the graph has none of that name.</summary>
+    public bool Play(string state) => Enter(Graph.Find(state), Graph.BlendTime);
+
+    /// <summary>Like <see cref="Play"/>, blending over a fraction of the length of the clip that is left behind.</summary>
+    public bool CrossFade(string state, float fraction) =>
+        Enter(Graph.Find(state), fraction * (State?.Clip.Length ?? 0));
+
+    public void SetFloat(string name, float value) => parameters[name] = value;
+
+    public float GetFloat(string name) => parameters.GetValueOrDefault(name);
+
+    public void SetBool(string name, bool value) => parameters[name] = value ? 1 : 0;
+
+    public bool GetBool(string name) => GetFloat(name) != 0;
+
+    protected override void OnEnable()
+    {
+        if (State == null && Graph.States.Count > 0)
+            Enter(Graph.States[0], 0);
+    }
+
+    protected override void OnDisable()
+    {
+        State = null;
+        changes++;
+    }
+
+    private protected override void OnAnimate()
+    {
+        rig ??= new Rig(Owner, Graph);
+        FollowTransitions();
+        if (State is { } playing)
+            AdvanceClip(playing);
+        if (State == null)
+            return;
+        blendElapsed += Clock.FrameTime;
+        rig.Apply(State.Clip, Time, blendElapsed < blendTime ? blendElapsed / blendTime : 1);
+    }
+
+    private bool Enter(AnimationState? state, float seconds)
+    {
+        if (state == null)
+            return false;
+        int change = ++changes;
+        var left = State;
+        State = null;
+        if (left != null)
+            RunScripts(left, static (script, animator, left) => script.OnExit(animator, left));
+        if (change != changes)
+            return true;
+
+        (State, Time, nextEvent, blendTime, blendElapsed) = (state, 0, 0, seconds, 0);
+        rig?.HoldPose();
+        RunScripts(state, static (script, animator, state) => script.OnEnter(animator, state));
+        return true;
+    }
+
+    private void RunScripts(AnimationState state, Action<StateScript, Animator, AnimationState> call)
+    {
+        for (int i = 0; i < state.Scripts.Count; i++)
+            EngineLog.Guard((call, state.Scripts[i], this, state), static c => c.call(c.Item2, c.Item3, c.state));
+    }
+
+    private void FollowTransitions()
+    {
+        for (int i = 0; i < Graph.Transitions.Count; i++)
+        {
+            var (from, to, parameter, when) = Graph.Transitions[i];
+            if ((from == null ? !IsIn(to) : IsIn(from)) && GetBool(parameter) == when && Play(to))
+                return;
+        }
+    }
+
+    private void AdvanceClip(AnimationState state)
+    {
+        var clip = state.Clip;
+        float factor = state.SpeedParameter is { } name ? parameters.GetValueOrDefault(name, 1) : 1;
+        Time += Math.Max(0, Clock.FrameTime * Speed * state.Speed * factor);
+        while (SendDueEvents(clip) && Time + Clock.Tolerance >= clip.Length)
+        {
+            if (!clip.Loops)
+            {
+                Time = clip.Length;
+                if (state.Next != null)
+                    Play(state.Next);
+                return;
+            }
+            Time = Math.Max(0, Time - clip.Length);
+            nextEvent = 0;
+        }
+    }
+
+    /// <summary>False when a receiver has changed the state.</summary>
+    private bool SendDueEvents(AnimationClip clip)
+    {
+        int change = changes;
+        while (
+            change == changes && nextEvent < clip.Events.Count && clip.Events[nextEvent].Time <= Time + Clock.Tolerance
+        )
+        {
+            var item = clip.Events[nextEvent++];
+            for (int i = 0; i < Owner.Components.Count; i++)
+            {
+                if (Owner.Components[i] is IAnimationEventReceiver receiver)
+                    EngineLog.Guard((receiver, item), static c => c.receiver.OnAnimationEvent(c.item));
+            }
+        }
+        return change == changes;
+    }
+}

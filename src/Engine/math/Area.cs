@@ -1,0 +1,11 @@
+namespace Evenstep.Engine;
+
+/// <summary>A rectangle on the canvas, from its top left corner.</summary>
+public readonly record struct Area(Vector2 Position, Vector2 Size)
+{
+    public Vector2 Center => Position + Size / 2;
+    public Vector2 End => Position + Size;
+
+    public bool Contains(Vector2 point) =>
+        point.X >= Position.X && point.Y >= Position.Y && point.X < End.X && point.Y < End.Y;
+}

@@ -1,0 +1,38 @@
+namespace Evenstep.Engine;
+
+/// <summary>What the game and its host tell each other about the running app.</summary>
+public static class App
+{
+    private const string DefaultVersion = "1.0";
+
+    /// <summary>Raised when the game copies a text, for the host to hand to the system.</summary>
+    public static event Action<string>? Copied;
+
+    /// <summary>The installed app's version, a decimal number.</summary>
+    public static string Version { get; set; } = DefaultVersion;
+
+    /// <summary>The width in pixels of the picture, without the bars of a window of another shape.</summary>
+    public static int ScreenWidth { get; set; } = Canvas.Width;
+
+    public static int ScreenHeight { get; set; } = Canvas.Height;
+
+    /// <summary>The host stops stepping the loop when it sees this.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>The text that the game copied last.</summary>
+    public static string Clipboard { get; private set; } = "";
+
+    public static void Quit() => QuitRequested = true;
+
+    public static void CopyToClipboard(string text)
+    {
+        Clipboard = text;
+        Copied?.Invoke(text);
+    }
+
+    internal static void Reset()
+    {
+        (Version, Clipboard, QuitRequested, Copied) = (DefaultVersion, "", false, null);
+        (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
+    }
+}

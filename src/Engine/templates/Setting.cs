@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Evenstep.Engine;
+
+/// <summary>Keeps a public field or property out of a component's copies and out of bundles.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class NotCopiedAttribute : Attribute;
+
+/// <summary>Marks a plain class whose instances are copied with the component that holds them, not shared.</summary>
+public interface ITemplateData;
+
+/// <summary>A public field or property that can be both read and written: what a template decides about a component.</summary>
+internal sealed record Setting(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+{
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+
+    private static readonly ConcurrentDictionary<Type, Setting[]> known = new();
+
+    public static Setting[] Of(Type type) =>
+        known.GetOrAdd(type, static type => [.. Fields(type), .. Properties(type)]);
+
+    private static IEnumerable<Setting> Fields(Type type) =>
+        type.GetFields(Public)
+            .Where(field => !field.IsInitOnly && IsCopied(field))
+            .Select(field => new Setting(field.Name, field.FieldType, field.GetValue, field.SetValue));
+
+    private static IEnumerable<Setting> Properties(Type type) =>
+        type.GetProperties(Public)
+            .Where(p => p.GetGetMethod() != null && p.GetSetMethod() != null)
+            .Where(p => p.GetIndexParameters().Length == 0 && IsCopied(p))
+            .Select(p => new Setting(p.Name, p.PropertyType, p.GetValue, p.SetValue));
+
+    private static bool IsCopied(MemberInfo member) => !member.IsDefined(typeof(NotCopiedAttribute));
+}

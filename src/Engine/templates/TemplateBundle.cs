@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Evenstep.Engine;
+
+/// <summary>A file of object templates, in JSON. It can ask only for the component types that its reader lists.</summary>
+public sealed class TemplateBundle
+{
+    private const string Format = "evenstep-templates-1";
+
+    private static readonly JsonSerializerOptions json = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    private readonly IReadOnlyList<TemplateRecord> templates;
+    private readonly Dictionary<string, Type> allowed;
+
+    private TemplateBundle(IReadOnlyList<TemplateRecord> templates, Type[] allowed)
+    {
+        this.templates = templates;
+        this.allowed = allowed.ToDictionary(type => type.Name);
+    }
+
+    public static byte[] Write(params TemplateRecord[] templates) =>
+        JsonSerializer.SerializeToUtf8Bytes(new Contents(Format, templates), json);
+
+    /// <exception cref="InvalidDataException">The bytes are not a bundle.</exception>
+    public static TemplateBundle Read(byte[] bytes, params Type[] componentTypes) =>
+        Parse(() => JsonSerializer.Deserialize<Contents>(bytes, json)) is { Format: Format } contents
+            ? new(contents.Templates, componentTypes)
+            : throw new InvalidDataException("The file is not a template bundle of a known format.");
+
+    /// <summary>Builds a template, to be copied into the scene.</summary>
+    /// <exception cref="InvalidDataException">It is missing, or names a type or a setting that is not on offer.</exception>
+    public SceneObject Load(string name)
+    {
+        var record = templates.FirstOrDefault(template => template?.Name == name)
+            ?? throw new InvalidDataException($"The bundle holds no template \"{name}\".");
+        var root = SceneObject.CreateTemplate(name);
+        var unset = new List<(Component Component, JsonObject Settings)>();
+        Build(record, root, unset);
+        foreach (var (component, settings) in unset)
+        {
+            foreach (var (key, value) in settings)
+                Apply(component, key, value, root);
+        }
+        return root;
+    }
+
+    private void Build(TemplateRecord record, SceneObject target, List<(Component, JsonObject)> unset)
+    {
+        if (record.Components.Any(item => item is null) || record.Children.Any(item => item is null))
+            throw new InvalidDataException($"The bundle's object \"{record.Name}\" has an empty entry.");
+        target.Active = record.Active;
+        target.Layer = record.Layer;
+        target.SetLocal(record.Position, Rotations.FromEuler(record.Euler), record.Scale);
+        foreach (var component in record.Components)
+        {
+            var type = allowed.GetValueOrDefault(component.Type)
+                ?? throw new InvalidDataException($"The bundle names the unlisted component \"{component.Type}\".");
+            unset.Add((target.Add(type), component.Settings));
+        }
+        foreach (var child in record.Children)
+            Build(child, target.AddChild(child.Name), unset);
+    }
+
+    private static void Apply(Component component, string key, JsonNode? value, SceneObject root)
+    {
+        var setting = Array.Find(Setting.Of(component.GetType()), setting => setting.Name == key)
+            ?? throw new InvalidDataException($"{component.GetType().Name} has no setting \"{key}\".");
+        bool isReference = setting.Type.IsAssignableTo(typeof(IMortal));
+        setting.Set(
+            component,
+            isReference ? Resolve(root, $"{value}", setting.Type) : Parse(() => value.Deserialize(setting.Type, json))
+        );
+    }
+
+    private static object Resolve(SceneObject root, string name, Type type)
+    {
+        var target = root.Find(name);
+        object? found = type == typeof(SceneObject) ? target : target?.Components.FirstOrDefault(type.IsInstanceOfType);
+        return found ?? throw new InvalidDataException($"The template has no {type.Name} at \"{name}\".");
+    }
+
+    private static T Parse<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception error) when (error is JsonException or NotSupportedException)
+        {
+            throw new InvalidDataException($"The template bundle is damaged: {error.Message}", error);
+        }
+    }
+
+    private sealed record Contents(string Format, IReadOnlyList<TemplateRecord> Templates);
+}
