@@ -1,0 +1,168 @@
+using System.Collections;
+
+namespace Pellard.PathFinding.QuadTree;
+
+/// <summary>
+/// A set of objects by identity whose order is the same on every device: the order of insertion, except that an
+/// insertion takes the position most recently freed by a removal. The order starts afresh whenever the set is empty.
+/// </summary>
+public sealed class ObjectSet<T> : IReadOnlyCollection<T>
+    where T : class
+{
+    private const int None = -1;
+
+    // Nearly every set is tiny, and scanning beats hashing up to about this many slots.
+    private const int MaxScannedSlots = 64;
+
+    private Slot[] _slots = [];
+    private int _used;
+    private int _lastFreed = None;
+    private Dictionary<T, int>? _index;
+
+    public int Count { get; private set; }
+
+    private bool IsIndexed => _used > MaxScannedSlots;
+
+    public bool Contains(T item) => SlotOf(item) != None;
+
+    /// <summary>Adds the object unless it is present; returns whether it was added.</summary>
+    public bool Add(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Contains(item))
+            return false;
+
+        int slot = TakeSlot();
+        _slots[slot].Item = item;
+        Count++;
+        if (IsIndexed)
+            _index!.Add(item, slot);
+        return true;
+    }
+
+    /// <summary>Adds the objects of another set in that set's order.</summary>
+    public void UnionWith(ObjectSet<T> other)
+    {
+        foreach (var item in other)
+            Add(item);
+    }
+
+    public bool Remove(T item)
+    {
+        int slot = SlotOf(item);
+        if (slot == None)
+            return false;
+
+        _index?.Remove(item);
+        _slots[slot] = new Slot { FreedBefore = _lastFreed };
+        _lastFreed = slot;
+        if (--Count == 0)
+            Clear();
+        return true;
+    }
+
+    /// <summary>Empties the set and keeps its storage.</summary>
+    public void Clear()
+    {
+        _slots.AsSpan(0, _used).Clear();
+        _index?.Clear();
+        _used = Count = 0;
+        _lastFreed = None;
+    }
+
+    /// <summary>Whether both sets hold the same objects, in any order.</summary>
+    public bool SetEquals(ObjectSet<T> other)
+    {
+        if (Count != other.Count)
+            return false;
+        foreach (var item in this)
+        {
+            if (!other.Contains(item))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The first object that passes the filter, or null.</summary>
+    public T? FindFirst(Predicate<T>? filter = null)
+    {
+        foreach (var item in this)
+        {
+            if (filter is null || filter(item))
+                return item;
+        }
+        return null;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private int SlotOf(T item)
+    {
+        if (item is null)
+            return None;
+        if (IsIndexed)
+            return _index!.GetValueOrDefault(item, None);
+
+        var slots = _slots.AsSpan(0, _used);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (ReferenceEquals(slots[i].Item, item))
+                return i;
+        }
+        return None;
+    }
+
+    private int TakeSlot()
+    {
+        if (_lastFreed != None)
+        {
+            int freed = _lastFreed;
+            _lastFreed = _slots[freed].FreedBefore;
+            return freed;
+        }
+
+        if (_used == _slots.Length)
+            Array.Resize(ref _slots, Math.Max(4, 2 * _used));
+        if (_used == MaxScannedSlots)
+        {
+            _index ??= new Dictionary<T, int>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < _used; i++)
+                _index.Add(_slots[i].Item!, i);
+        }
+        return _used++;
+    }
+
+    private struct Slot
+    {
+        public T? Item;
+        public int FreedBefore;
+    }
+
+    /// <summary>Walks the set in order without allocating.</summary>
+    public struct Enumerator(ObjectSet<T> set) : IEnumerator<T>
+    {
+        private int _slot = -1;
+
+        public readonly T Current => set._slots[_slot].Item!;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (++_slot < set._used)
+            {
+                if (set._slots[_slot].Item is not null)
+                    return true;
+            }
+            return false;
+        }
+
+        public void Reset() => _slot = -1;
+
+        public readonly void Dispose() { }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Evenstep.Numerics;
+using Pellard.Tools;
+
+namespace Pellard.PathFinding.QuadTree;
+
+/// <summary>
+/// The boxes given to an empty <see cref="QuadTree{T}"/> that has not built its nodes yet. A battle refills its tree
+/// every tick and seldom queries it, so listing the boxes is nearly all the work that is ever needed.
+/// </summary>
+/// <remarks>
+/// A rectangle query can be answered from the list because, while every object has one box, no node ever merges and
+/// the tree follows from three facts. A node is split if a box covers part of it. Each such box hands down all the
+/// boxes before it, so the children hold the node's boxes up to the last partial one. Every node lists its objects in
+/// insertion order. A node's content is therefore a bit mask over the list.
+/// </remarks>
+internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
+    where T : class
+{
+    private const int Capacity = 64;
+
+    private readonly Box[] _boxes = new Box[Capacity];
+    private int _count;
+    private int _resolved;
+    private bool _hasRepeatedOwner;
+    private int2 _rootMin;
+    private int2 _rootMax;
+
+    public bool IsOpen { get; private set; }
+
+    public void Open(int2 rootMin, int2 rootMax)
+    {
+        Close();
+        (_rootMin, _rootMax) = (rootMin, rootMax);
+        IsOpen = true;
+    }
+
+    public void Close()
+    {
+        _boxes.AsSpan(0, _count).Clear();
+        _count = _resolved = 0;
+        _hasRepeatedOwner = IsOpen = false;
+    }
+
+    /// <summary>Lists a box; false when the list is closed or full.</summary>
+    public bool TryAdd(T owner, ParallelRect shape)
+    {
+        if (!IsOpen || _count == Capacity)
+            return false;
+        ref var box = ref _boxes[_count++];
+        box.Owner = owner;
+        box.Shape = shape;
+        return true;
+    }
+
+    /// <summary>The boxes in order, with their cells worked out.</summary>
+    public ReadOnlySpan<Box> Resolve()
+    {
+        var boxes = _boxes.AsSpan(0, _count);
+        for (; _resolved < boxes.Length; _resolved++)
+        {
+            ref var box = ref boxes[_resolved];
+            var cells = box.Shape.ToCells(padding, resolution, _rootMin, _rootMax);
+            (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
+            foreach (ref readonly var earlier in boxes[.._resolved])
+            {
+                if (ReferenceEquals(earlier.Owner, box.Owner))
+                    _hasRepeatedOwner = true;
+            }
+        }
+        return boxes;
+    }
+
+    /// <summary>Adds what the built tree would find, in the same order; false when only the built tree can tell.</summary>
+    public bool TryFindInRect(int2 min, int2 max, ObjectSet<T> found)
+    {
+        if (!IsOpen)
+            return false;
+        var boxes = Resolve();
+        if (_hasRepeatedOwner)
+            return false;
+
+        ulong inRoot = 0, wanted = 0;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (Cells.Overlap(boxes[i].Min, boxes[i].Max, _rootMin, _rootMax))
+                inRoot |= 1UL << i;
+            if (Cells.Overlap(boxes[i].Min, boxes[i].Max, min, max))
+                wanted |= 1UL << i;
+        }
+        new Query(boxes, min, max, wanted, found).Visit(_rootMin, _rootMax, inRoot);
+        return true;
+    }
+
+    public struct Box
+    {
+        public T Owner;
+        public ParallelRect Shape;
+        public int2 Min;
+        public int2 Max;
+    }
+
+    private ref struct Query(ReadOnlySpan<Box> boxes, int2 min, int2 max, ulong wanted, ObjectSet<T> found)
+    {
+        private readonly ReadOnlySpan<Box> _boxes = boxes;
+
+        // The boxes that touch the area and have not been reported yet.
+        private ulong _wanted = wanted;
+
+        public void Visit(int2 nodeMin, int2 nodeMax, ulong has)
+        {
+            if (Cells.Inside(nodeMin, nodeMax, min, max))
+            {
+                for (ulong rest = has & _wanted; rest != 0; rest &= rest - 1)
+                    found.Add(_boxes[BitOperations.TrailingZeroCount(rest)].Owner);
+                _wanted &= ~has;
+                return;
+            }
+
+            var center = Cells.SplitPoint(nodeMin, nodeMax);
+            ulong lowX = 0, highX = 0, lowY = 0, highY = 0;
+            for (ulong rest = HandedDown(nodeMin, nodeMax, has); rest != 0; rest &= rest - 1)
+            {
+                int index = BitOperations.TrailingZeroCount(rest);
+                ref readonly var box = ref _boxes[index];
+                lowX |= (box.Min.x <= center.x ? 1UL : 0) << index;
+                highX |= (box.Max.x > center.x ? 1UL : 0) << index;
+                lowY |= (box.Min.y <= center.y ? 1UL : 0) << index;
+                highY |= (box.Max.y > center.y ? 1UL : 0) << index;
+            }
+
+            ReadOnlySpan<ulong> children = [lowX & lowY, highX & lowY, lowX & highY, highX & highY];
+            for (int i = 0; i < children.Length; i++)
+            {
+                if (
+                    (children[i] & _wanted) != 0
+                    && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out var childMin, out var childMax)
+                    && Cells.Overlap(childMin, childMax, min, max)
+                )
+                {
+                    Visit(childMin, childMax, children[i]);
+                }
+            }
+        }
+
+        /// <summary>The node's boxes without the trailing ones that cover it, which no later box has handed down.</summary>
+        private readonly ulong HandedDown(int2 nodeMin, int2 nodeMax, ulong has)
+        {
+            while (has != 0)
+            {
+                int last = BitOperations.Log2(has);
+                if (!Cells.Inside(nodeMin, nodeMax, _boxes[last].Min, _boxes[last].Max))
+                    break;
+                has ^= 1UL << last;
+            }
+            return has;
+        }
+    }
+}

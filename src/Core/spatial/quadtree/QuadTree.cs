@@ -1,0 +1,102 @@
+using Evenstep.Numerics;
+using Pellard.Tools;
+
+namespace Pellard.PathFinding.QuadTree;
+
+/// <summary>A region quadtree that records which objects occupy which cells of an integer grid.</summary>
+/// <remarks>
+/// After an initialisation the tree only lists the <see cref="ParallelRect"/> shapes it is given, and answers rectangle
+/// queries from that list. It builds its nodes when anything else is asked of it. Every answer is the same either way,
+/// but a tree that is cleared without having built its nodes never draws on the pool.
+/// </remarks>
+/// <param name="padding">The margin that shapes add to their extent, in world units.</param>
+/// <param name="resolution">Cells per world unit.</param>
+/// <param name="initCapital">The number of nodes created up front.</param>
+public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int initCapital)
+    : QuadTreeBase<TreeNode<T>, T>(padding, resolution, new NodePool<T>(initCapital))
+    where T : class
+{
+    private readonly PendingBoxes<T> _pending = new(padding, resolution);
+
+    /// <summary>
+    /// Whether insertion keeps the corner records of split nodes. Without them the nearest searches find nothing in a
+    /// node that lies diagonally from the position.
+    /// </summary>
+    public bool Find
+    {
+        get;
+        set
+        {
+            if (value != field)
+                BuildNodes();
+            field = value;
+        }
+    }
+
+    /// <summary>A result set for callers of <see cref="FindAllObjectsInRect"/> to reuse.</summary>
+    public ObjectSet<T> FindT { get; } = new();
+
+    /// <summary>Starts an empty tree from -width to width and from -height to height.</summary>
+    public void Init2(sfloat width, sfloat height) =>
+        TakeRoot(
+            Cells.Truncate(new float2(-width, -height), Resolution),
+            new int2(Cells.Ceil(width * Resolution), Cells.Ceil(height * Resolution))
+        );
+
+    /// <summary>Fills the set with the objects of every node that lies wholly inside the area.</summary>
+    /// <remarks>
+    /// An object in a leaf that is only partly inside the area is missed. Battle checksums depend on exactly which
+    /// objects are found and in what order, so this must stay.
+    /// </remarks>
+    public void FindAllObjectsInRect(ref readonly float2 min, ref readonly float2 max, ObjectSet<T> findT)
+    {
+        findT.Clear();
+        if (_head is null)
+            return;
+
+        int2 minCell = Cells.Round(min, Resolution), maxCell = Cells.Round(max, Resolution);
+        if (!_pending.TryFindInRect(minCell, maxCell, findT))
+            CollectObjects(RequiredRoot, minCell, maxCell, findT);
+    }
+
+    /// <summary>Whether the position's cell is occupied. A position outside the root is answered from its edge.</summary>
+    public bool CheckHasAnyObject(float2 pos) => IsOccupied(pos);
+
+    /// <summary>Whether the object occupies the position's cell. A position outside the root is answered from its edge.</summary>
+    public bool CheckHasObject(float2 pos, T obj)
+    {
+        var cell = Cells.Truncate(pos, Resolution);
+        for (var now = RequiredRoot; now is not null && now.Has.Contains(obj); now = now.ChildToward(cell))
+        {
+            if (now.Objects.Contains(obj))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Despite its name, the same as <c>FindNodesWithoutObjects</c>.</summary>
+    public void FindNodesObjects(ref readonly float2 min, ref readonly float2 max, ICollection<IQuadTreeNode> nodes) =>
+        FindNodesWithoutObjects(in min, in max, nodes);
+
+    /// <summary>As <c>FindNearObject</c>, among the objects of one type. They must implement <see cref="IQuadTreeData"/>.</summary>
+    public sfloat FindNearObjectType(float2 pos, out T? obj, int findType) =>
+        FindNear(pos, candidate => ((IQuadTreeData)candidate).findT(findType), out obj);
+
+    /// <summary>A hook for showing the tree while debugging; it does nothing.</summary>
+    public void Output(float time) { }
+
+    private static void CollectObjects(TreeNode<T> now, int2 min, int2 max, ObjectSet<T> found)
+    {
+        if (now.CheckNowInRect(min, max))
+        {
+            found.UnionWith(now.Has);
+            return;
+        }
+
+        foreach (var child in now.C)
+        {
+            if (child is not null && child.CheckNowInOver(min, max))
+                CollectObjects(child, min, max, found);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Evenstep.Numerics;
+
+namespace Pellard.PathFinding.QuadTree;
+
+public abstract partial class QuadTreeBase<TNode, TOwner>
+{
+    /// <summary>
+    /// Finds something near a position and returns its distance along the axes, in world units: int.MaxValue cells when
+    /// nothing is found, zero when the tree is not initialised.
+    /// </summary>
+    /// <remarks>
+    /// The search is approximate. From beside a node it looks only into the two children that face the position, so it
+    /// can pass over the true nearest, or miss everything.
+    /// </remarks>
+    public sfloat FindNearObject(float2 pos, out TOwner? obj) => FindNear(pos, filter: null, out obj);
+
+    private protected sfloat FindNear(float2 pos, Predicate<TOwner>? filter, out TOwner? obj)
+    {
+        obj = null;
+        if (Root is not { } root)
+            return sfloat.Zero;
+
+        (int distance, obj) = FindNear(root, Cells.Truncate(pos, Resolution), filter);
+        return (sfloat)distance / Resolution;
+    }
+
+    private static Hit FindNear(TNode? now, int2 pos, Predicate<TOwner>? filter)
+    {
+        if (now is null || now.IsEmpty)
+            return Hit.None;
+
+        var closest = new int2(Math.Clamp(pos.x, now.Min.x, now.Max.x), Math.Clamp(pos.y, now.Min.y, now.Max.y));
+        if (now.IsCovered)
+            return now.FindCover(filter) is { } cover ? new Hit(Cells.Distance(pos, closest), cover) : Hit.None;
+
+        bool outsideX = pos.x != closest.x, outsideY = pos.y != closest.y;
+        if (outsideX && outsideY)
+            return FindFromCorner(now, pos, filter);
+        return outsideX || outsideY ? FindFromSide(now, pos, filter) : FindInChildren(now, pos, filter);
+    }
+
+    private static Hit FindInChildren(TNode now, int2 pos, Predicate<TOwner>? filter)
+    {
+        var best = Hit.None;
+        foreach (var child in now.C)
+            best = best.OrNearer(FindNear(child, pos, filter));
+        return best;
+    }
+
+    private static Hit FindFromCorner(TNode now, int2 pos, Predicate<TOwner>? filter)
+    {
+        int corner = Cells.QuadrantOf(pos, now.Max);
+        var cell = now.CornerCells[corner];
+        if (cell.x == QuadNode<TNode, TOwner>.NoCell)
+            return Hit.None;
+
+        var owner = now.CornerOwners[corner]!;
+        return filter is null || filter(owner) ? new Hit(Cells.Distance(pos, cell), owner) : FindInChildren(now, pos, filter);
+    }
+
+    private static Hit FindFromSide(TNode now, int2 pos, Predicate<TOwner>? filter)
+    {
+        var c = now.C;
+        var (first, second) =
+            pos.y < now.Min.y ? (c[0] ?? c[2], c[1] ?? c[3])
+            : pos.x < now.Min.x ? (c[0] ?? c[1], c[2] ?? c[3])
+            : pos.x > now.Max.x ? (c[1] ?? c[0], c[3] ?? c[2])
+            : (c[2] ?? c[0], c[3] ?? c[1]);
+        return FindNear(first, pos, filter).OrNearer(FindNear(second, pos, filter));
+    }
+
+    private readonly record struct Hit(int Distance, TOwner? Owner)
+    {
+        public static Hit None => new(int.MaxValue, null);
+
+        public Hit OrNearer(Hit other) => other.Distance < Distance ? other : this;
+    }
+}
