@@ -15,7 +15,8 @@ internal static class NodeCrossing
     /// </remarks>
     public static float2 Between(IQuadTreeNode from, IQuadTreeNode to)
     {
-        bool isAbove = to.Max.y + 1 == from.Min.y, isRight = to.Max.x + 1 == from.Min.x;
+        bool isAbove = to.Max.y + 1 == from.Min.y,
+            isRight = to.Max.x + 1 == from.Min.x;
         bool meetsInRow = isAbove || to.Min.y == from.Max.y + 1;
         bool meetsInColumn = isRight || to.Min.x == from.Max.x + 1;
         var row = (sfloat)(isAbove ? from.Min.y : from.Max.y);
@@ -23,7 +24,8 @@ internal static class NodeCrossing
         if (meetsInRow && meetsInColumn)
             return new float2(column, row);
 
-        float2 a = Center(to), b = Center(from);
+        float2 a = Center(to),
+            b = Center(from);
         var cross = a.x * b.y - b.x * a.y;
         if (meetsInRow)
         {

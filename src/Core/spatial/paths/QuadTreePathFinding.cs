@@ -71,7 +71,8 @@ public sealed class QuadTreePathFinding
         foreach (var node in FreeNodesAround(tree, end))
         {
             var center = Center(node);
-            sfloat dx = (sfloat)end.x - (sfloat)center.x, dy = (sfloat)end.y - (sfloat)center.y;
+            sfloat dx = (sfloat)end.x - (sfloat)center.x,
+                dy = (sfloat)end.y - (sfloat)center.y;
             var distanceSq = dx * dx + dy * dy;
             if (distanceSq < best)
                 (best, goal) = (distanceSq, center);
@@ -92,11 +93,15 @@ public sealed class QuadTreePathFinding
         while (!Open.Empty())
         {
             var node = Open.Pop();
-            int2 min = node.Min, max = node.Max;
+            int2 min = node.Min,
+                max = node.Max;
             if (Cells.Inside(goal, goal, min, max))
                 return node;
 
-            int left = min.x - 1, below = min.y - 1, right = max.x + 1, above = max.y + 1;
+            int left = min.x - 1,
+                below = min.y - 1,
+                right = max.x + 1,
+                above = max.y + 1;
             Reach(FreeNodes(tree, new int2(left, below), new int2(right, below)), node, goal);
             Reach(FreeNodes(tree, new int2(right, min.y), new int2(right, above)), node, goal);
             Reach(FreeNodes(tree, new int2(left, above), new int2(max.x, above)), node, goal);
@@ -122,7 +127,11 @@ public sealed class QuadTreePathFinding
     }
 
     private List<IQuadTreeNode> FreeNodesAround(IQuadTree tree, int2 cell) =>
-        FreeNodes(tree, new int2(cell.x - AllowError.x, cell.y - AllowError.y), new int2(cell.x + AllowError.x, cell.y + AllowError.y));
+        FreeNodes(
+            tree,
+            new int2(cell.x - AllowError.x, cell.y - AllowError.y),
+            new int2(cell.x + AllowError.x, cell.y + AllowError.y)
+        );
 
     private List<IQuadTreeNode> FreeNodes(IQuadTree tree, int2 min, int2 max)
     {

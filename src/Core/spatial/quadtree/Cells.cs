@@ -62,7 +62,8 @@ internal static class Cells
 
     /// <summary>Whether a rectangle reaches a quadrant's side of the split point, inside the node or beyond it.</summary>
     public static bool CheckChildrenOverlapRect(int2 min, int2 max, int2 center, int index) =>
-        (IsHighX(index) ? center.x < max.x : center.x >= min.x) && (IsHighY(index) ? center.y < max.y : center.y >= min.y);
+        (IsHighX(index) ? center.x < max.x : center.x >= min.x)
+        && (IsHighY(index) ? center.y < max.y : center.y >= min.y);
 
     private static bool IsHighX(int index) => (index & 1) != 0;
 

@@ -18,7 +18,12 @@ public interface IQuadTree
     bool CheackInited();
 
     /// <summary>Appends the wholly free nodes under <paramref name="head"/> that touch the cell rectangle.</summary>
-    void FindNodesWithoutObjects(IQuadTreeNode head, ref readonly int2 min, ref readonly int2 max, ICollection<IQuadTreeNode> output);
+    void FindNodesWithoutObjects(
+        IQuadTreeNode head,
+        ref readonly int2 min,
+        ref readonly int2 max,
+        ICollection<IQuadTreeNode> output
+    );
 }
 
 /// <summary>A rectangle of cells, both ends inclusive, with room for the path finder's notes.</summary>

@@ -80,7 +80,8 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (_hasRepeatedOwner)
             return false;
 
-        ulong inRoot = 0, wanted = 0;
+        ulong inRoot = 0,
+            wanted = 0;
         for (int i = 0; i < boxes.Length; i++)
         {
             if (Cells.Overlap(boxes[i].Min, boxes[i].Max, _rootMin, _rootMax))
@@ -118,7 +119,10 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             }
 
             var center = Cells.SplitPoint(nodeMin, nodeMax);
-            ulong lowX = 0, highX = 0, lowY = 0, highY = 0;
+            ulong lowX = 0,
+                highX = 0,
+                lowY = 0,
+                highY = 0;
             for (ulong rest = HandedDown(nodeMin, nodeMax, has); rest != 0; rest &= rest - 1)
             {
                 int index = BitOperations.TrailingZeroCount(rest);

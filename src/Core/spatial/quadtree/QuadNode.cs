@@ -89,7 +89,9 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
     {
         for (int i = 0; i < Cells.Quadrants; i++)
         {
-            int2 own = CornerCells[i], offered = child.CornerCells[i], delta = Cells.Delta[i];
+            int2 own = CornerCells[i],
+                offered = child.CornerCells[i],
+                delta = Cells.Delta[i];
             if (offered.x == NoCell)
                 continue;
             if (own.x == NoCell || delta.x * (own.x - offered.x) + delta.y * (own.y - offered.y) >= 1)

@@ -54,7 +54,8 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
         if (_head is null)
             return;
 
-        int2 minCell = Cells.Round(min, Resolution), maxCell = Cells.Round(max, Resolution);
+        int2 minCell = Cells.Round(min, Resolution),
+            maxCell = Cells.Round(max, Resolution);
         if (!_pending.TryFindInRect(minCell, maxCell, findT))
             CollectObjects(RequiredRoot, minCell, maxCell, findT);
     }

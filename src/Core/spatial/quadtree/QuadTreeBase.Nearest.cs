@@ -33,7 +33,8 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
         if (now.IsCovered)
             return now.FindCover(filter) is { } cover ? new Hit(Cells.Distance(pos, closest), cover) : Hit.None;
 
-        bool outsideX = pos.x != closest.x, outsideY = pos.y != closest.y;
+        bool outsideX = pos.x != closest.x,
+            outsideY = pos.y != closest.y;
         if (outsideX && outsideY)
             return FindFromCorner(now, pos, filter);
         return outsideX || outsideY ? FindFromSide(now, pos, filter) : FindInChildren(now, pos, filter);
@@ -55,7 +56,9 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
             return Hit.None;
 
         var owner = now.CornerOwners[corner]!;
-        return filter is null || filter(owner) ? new Hit(Cells.Distance(pos, cell), owner) : FindInChildren(now, pos, filter);
+        return filter is null || filter(owner)
+            ? new Hit(Cells.Distance(pos, cell), owner)
+            : FindInChildren(now, pos, filter);
     }
 
     private static Hit FindFromSide(TNode now, int2 pos, Predicate<TOwner>? filter)

@@ -42,7 +42,8 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
         }
     }
 
-    private protected TNode RequiredRoot => Root ?? throw new InvalidOperationException("The quadtree is not initialised.");
+    private protected TNode RequiredRoot =>
+        Root ?? throw new InvalidOperationException("The quadtree is not initialised.");
 
     public bool CheackInited() => _head is not null;
 
@@ -50,7 +51,12 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     public void Init(Rect rect)
     {
         var two = (sfloat)2;
-        var cells = Cells.Around(rect.x * Resolution, rect.y * Resolution, rect.width / two * Resolution, rect.height / two * Resolution);
+        var cells = Cells.Around(
+            rect.x * Resolution,
+            rect.y * Resolution,
+            rect.width / two * Resolution,
+            rect.height / two * Resolution
+        );
         TakeRoot(Cells.MinOf(cells), Cells.MaxOf(cells));
     }
 
@@ -68,11 +74,18 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     /// Appends the wholly free nodes that touch the area. They may reach beyond it, and an area outside the root is
     /// answered from the nodes along the nearest edge.
     /// </summary>
-    public void FindNodesWithoutObjects(ref readonly float2 min, ref readonly float2 max, ICollection<IQuadTreeNode> nodes) =>
-        FindFreeNodes(RequiredRoot, Cells.Round(min, Resolution), Cells.Round(max, Resolution), nodes);
+    public void FindNodesWithoutObjects(
+        ref readonly float2 min,
+        ref readonly float2 max,
+        ICollection<IQuadTreeNode> nodes
+    ) => FindFreeNodes(RequiredRoot, Cells.Round(min, Resolution), Cells.Round(max, Resolution), nodes);
 
-    void IQuadTree.FindNodesWithoutObjects(IQuadTreeNode head, ref readonly int2 min, ref readonly int2 max, ICollection<IQuadTreeNode> output) =>
-        FindFreeNodes((TNode)head, min, max, output);
+    void IQuadTree.FindNodesWithoutObjects(
+        IQuadTreeNode head,
+        ref readonly int2 min,
+        ref readonly int2 max,
+        ICollection<IQuadTreeNode> output
+    ) => FindFreeNodes((TNode)head, min, max, output);
 
     /// <summary>Applies the insertions that the tree has put off, if it puts any off.</summary>
     private protected virtual void BuildNodes() { }

@@ -15,7 +15,8 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     {
         foreach (var rect in Split(obstacle))
         {
-            int2 min = Cells.MinOf(rect), max = Cells.MaxOf(rect);
+            int2 min = Cells.MinOf(rect),
+                max = Cells.MaxOf(rect);
             AddRect(in min, in max);
         }
     }

@@ -11,7 +11,12 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
 {
     private readonly BinaryHeap<int2> _rectClipHeap = new(Compare);
 
-    public int4[] SplitToRect(ref readonly sfloat padding, ref readonly sfloat resolution, ref readonly int2 boundaryMin, ref readonly int2 boundaryMax)
+    public int4[] SplitToRect(
+        ref readonly sfloat padding,
+        ref readonly sfloat resolution,
+        ref readonly int2 boundaryMin,
+        ref readonly int2 boundaryMax
+    )
     {
         var rects = new List<int4>();
         _rectClipHeap.FakeClear();
@@ -19,7 +24,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
         var corners = Corners(padding, resolution);
         for (int i = 0; i < corners.Length; i++)
         {
-            int2 start = corners[i], end = corners[(i + 1) % corners.Length];
+            int2 start = corners[i],
+                end = corners[(i + 1) % corners.Length];
             if (start.Equals(end))
                 rects.Add(new int4(start.x, start.y, start.x, start.y));
             else
@@ -37,7 +43,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     private int2[] Corners(sfloat padding, sfloat resolution)
     {
         var length = libm.sqrtf(forward.x * forward.x + forward.y * forward.y);
-        sfloat forwardX = forward.x / length, forwardY = forward.y / length;
+        sfloat forwardX = forward.x / length,
+            forwardY = forward.y / length;
         return [Corner(1, 1), Corner(-1, 1), Corner(-1, -1), Corner(1, -1)];
 
         int2 Corner(int sideSign, int forwardSign)
@@ -53,7 +60,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     /// <summary>Pushes the cells of an edge without its end, which starts the next edge.</summary>
     private void PushEdge(int2 start, int2 end)
     {
-        long dx = end.x - start.x, dy = end.y - start.y;
+        long dx = end.x - start.x,
+            dy = end.y - start.y;
         long steps = Math.Max(Math.Abs(dx), Math.Abs(dy));
         for (long i = 0; i < steps; i++)
             _rectClipHeap.Push(new int2(start.x + (int)(i * dx / steps), start.y + (int)(i * dy / steps)));
@@ -95,7 +103,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
 
         public bool TryJoin(Column column)
         {
-            int lowStep = column.Low - first.Low, highStep = column.High - first.High;
+            int lowStep = column.Low - first.Low,
+                highStep = column.High - first.High;
             if (!Fits(lowStep, _lowStep) || !Fits(highStep, _highStep))
                 return false;
             if (_lowStep == 0)

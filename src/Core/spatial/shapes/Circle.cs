@@ -12,9 +12,15 @@ public sealed class Circle(sfloat radius, float2 pos) : IObstacle
     private readonly sfloat _radius = radius;
     private readonly float2 _pos = pos;
 
-    public int4[] SplitToRect(ref readonly sfloat padding, ref readonly sfloat resolution, ref readonly int2 boundaryMin, ref readonly int2 boundaryMax)
+    public int4[] SplitToRect(
+        ref readonly sfloat padding,
+        ref readonly sfloat resolution,
+        ref readonly int2 boundaryMin,
+        ref readonly int2 boundaryMax
+    )
     {
-        sfloat x = _pos.x * resolution, y = _pos.y * resolution;
+        sfloat x = _pos.x * resolution,
+            y = _pos.y * resolution;
         var reach = (_radius + padding) * resolution;
 
         // Twice the gap between the circle and its inscribed square.
@@ -40,7 +46,10 @@ public sealed class Circle(sfloat radius, float2 pos) : IObstacle
     private static int4[] CappedSquare(int4 outer, int4 inner, int gap)
     {
         int widening = (int)((sfloat)gap * Quarter);
-        int left = inner.x - widening, bottom = inner.y - widening, right = inner.z + widening, top = inner.w + widening;
+        int left = inner.x - widening,
+            bottom = inner.y - widening,
+            right = inner.z + widening,
+            top = inner.w + widening;
         int inset = gap + 1;
         return
         [

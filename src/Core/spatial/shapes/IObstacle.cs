@@ -10,5 +10,10 @@ public interface IObstacle
     /// <param name="resolution">Cells per world unit.</param>
     /// <param name="boundaryMin">The tree's lowest cell; a shape may reach beyond it.</param>
     /// <param name="boundaryMax">The tree's highest cell; a shape may reach beyond it.</param>
-    int4[] SplitToRect(ref readonly sfloat padding, ref readonly sfloat resolution, ref readonly int2 boundaryMin, ref readonly int2 boundaryMax);
+    int4[] SplitToRect(
+        ref readonly sfloat padding,
+        ref readonly sfloat resolution,
+        ref readonly int2 boundaryMin,
+        ref readonly int2 boundaryMax
+    );
 }

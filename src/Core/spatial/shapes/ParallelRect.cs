@@ -13,13 +13,27 @@ public readonly struct ParallelRect(float2 halfSize, float2 pos) : IObstacle
     private readonly float2 _halfSize = halfSize;
     private readonly float2 _pos = pos;
 
-    public int4[] SplitToRect(ref readonly sfloat padding, ref readonly sfloat resolution, ref readonly int2 boundaryMin, ref readonly int2 boundaryMax) =>
-        [ToCells(padding, resolution, boundaryMin, boundaryMax)];
+    public int4[] SplitToRect(
+        ref readonly sfloat padding,
+        ref readonly sfloat resolution,
+        ref readonly int2 boundaryMin,
+        ref readonly int2 boundaryMax
+    ) => [ToCells(padding, resolution, boundaryMin, boundaryMax)];
 
     internal int4 ToCells(sfloat padding, sfloat resolution, int2 min, int2 max)
     {
-        var cells = Cells.Around(_pos.x * resolution, _pos.y * resolution, (_halfSize.x + padding) * resolution, (_halfSize.y + padding) * resolution);
-        return new int4(Clamp(cells.x, min.x, max.x), Clamp(cells.y, min.y, max.y), Clamp(cells.z, min.x, max.x), Clamp(cells.w, min.y, max.y));
+        var cells = Cells.Around(
+            _pos.x * resolution,
+            _pos.y * resolution,
+            (_halfSize.x + padding) * resolution,
+            (_halfSize.y + padding) * resolution
+        );
+        return new int4(
+            Clamp(cells.x, min.x, max.x),
+            Clamp(cells.y, min.y, max.y),
+            Clamp(cells.z, min.x, max.x),
+            Clamp(cells.w, min.y, max.y)
+        );
     }
 
     private static int Clamp(int value, int low, int high) => Math.Max(low, Math.Min(high, value));
