@@ -1,6 +1,6 @@
 namespace Evenstep.Messages;
 
-/// <summary>Marks a message record: a struct that starts with a <see cref="Head"/> and travels as its raw bytes.</summary>
+/// <summary>A message record: a struct that starts with a <see cref="Head"/> and travels as its raw bytes.</summary>
 /// <remarks>
 /// Each kind declares the constants <c>MsgId</c> and <c>MsgSize</c>, from which <see cref="MsgSzieHelp"/> builds its
 /// table. Records are little-endian and packed to 2 bytes, and their gaps are declared fields, so that they are zero.

@@ -29,7 +29,7 @@ public sealed unsafe partial class NodeList
         return default;
     }
 
-    /// <summary>Boxed copies of the records, for debugging; null for one that is unknown or too short for its kind.</summary>
+    /// <summary>Boxed copies of the records, for debugging; null for an unknown or a short one.</summary>
     public List<object?> GetObjectList()
     {
         List<object?> objects = [];

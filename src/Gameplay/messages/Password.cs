@@ -10,8 +10,8 @@ public static class Password
     /// Encodes the first 24 code units as UTF-8. False, with an empty buffer, when they need more than 24 bytes.
     /// </summary>
     /// <remarks>
-    /// Never call <see cref="Arrray16U.Set"/> on a password: it logs a text that does not fit, and it leaves the tail of
-    /// a longer, earlier one in the buffer, which is sent whole.
+    /// Never call <see cref="Arrray16U.Set"/> on a password: it logs a text that does not fit, and it leaves the tail
+    /// of a longer, earlier one in the buffer, which is sent whole.
     /// </remarks>
     public static bool TryEncode(string? text, out Arrray16U buffer)
     {

@@ -10,7 +10,7 @@ public partial class PlayerBase
     private const int MaxItemSkills = 4;
 
     /// <summary>What the player brings into a battle. Skills and pets that find no room are dropped silently.</summary>
-    /// <param name="IsTaf">True for tower defence, which takes the pets of every slot but 0; else only the active one.</param>
+    /// <param name="IsTaf">Tower defence takes the pets of every slot but 0, other battles only the active one.</param>
     public PlayerToActorData GetPlayerToActorData(bool IsTaf)
     {
         var data = new PlayerToActorData

@@ -57,7 +57,7 @@ public partial class PlayerBase
 
     /// <summary>Takes the record's level and pays for the one above the old level.</summary>
     /// <param name="expUp">True for a level-up by experience.</param>
-    /// <exception cref="IndexOutOfRangeException">An item to pay is not held; the level and earlier payments stay.</exception>
+    /// <exception cref="IndexOutOfRangeException">An item to pay is not held; the level is already set.</exception>
     public void RspUpLvl(UpLvl upLvl, bool expUp)
     {
         ref CfgActorUp next = ref Row<CfgActorUp>(Ilvl + 1);
