@@ -1,0 +1,213 @@
+using Evenstep.Messages;
+using static Evenstep.Tests.Messages.Wire;
+
+namespace Evenstep.Tests.Messages;
+
+public sealed class StreamParserTests : IDisposable
+{
+    private const string Undecodable = "Decompression failed";
+    private const string UnpackFailed = "error: Unpak 失败";
+    private const string NotPlain = "error: Frame 9 does not hold whole plain records";
+    private const string PackedFailed = "Unpak(bufNew fail2";
+
+    private static readonly byte[] Skill = Bytes(new RspPlaySkill(1, 2001));
+    private static readonly byte[] Move = Bytes(new RspMoveDes(-150, 300, 4));
+    private static readonly byte[] Activities = Bytes(new SyActivity(default));
+    private static readonly byte[] Longer = Record(PlaySkill.MsgId, 1, 0, 2, 0, 0, 0, 7, 7);
+    private static readonly byte[] Commands = [.. Skill, .. Move, .. Skill, .. Move, .. Longer, .. Skill];
+
+    private static readonly byte[] Stream =
+    [
+        .. Skill,
+        .. FrameBlock(1, Commands),
+        .. Packed(SyActivity.MsgId, Activities),
+        .. Record(1161),
+        .. FrameBlock(70000, Move),
+        .. Longer,
+    ];
+
+    private readonly CapturedLog log = new();
+    private readonly NodeList singles = ListOf();
+    private readonly NodeList battle = ListOf();
+
+    public static TheoryData<string, byte[], string[]> Damage =>
+        new()
+        {
+            { "id 0", Record(0), [] },
+            { "id above 2037", [200, 0, .. Bytes((ushort)2038)], [] },
+            { "size 0", Bytes(new Head(0, 1001)), ["head->1001"] },
+            { "unknown id", Record(2037), ["error: realSiz == 0 2037"] },
+            { "frame block without its number", Record(100, 9), [Undecodable, UnpackFailed] },
+            { "frame block without content", Record(100, Bytes(9)), [Undecodable, UnpackFailed] },
+            { "frame block of noise", Record(100, 9, 0, 0, 0, 0xFF, 0xFF), [Undecodable, UnpackFailed] },
+            { "frame above 8,192 bytes", FrameBlock(9, Record(1001, new byte[8189])), [Undecodable, UnpackFailed] },
+            { "frame with a cut record", FrameBlock(9, [.. Skill, .. Move[..7]]), [NotPlain] },
+            { "frame with a cut head", FrameBlock(9, [.. Skill, 4]), [NotPlain] },
+            { "frame with an unknown id", FrameBlock(9, [.. Skill, .. Record(1500)]), [NotPlain] },
+            { "frame inside a frame", FrameBlock(9, FrameBlock(10, Skill)), [NotPlain] },
+            { "packed record inside a frame", FrameBlock(9, Packed(1089, Activities)), [NotPlain] },
+            { "packed record too short", Packed(1089, Activities[..300]), ["unpaksize < realSiz1089", PackedFailed] },
+            {
+                "packed record with another size inside",
+                Packed(1089, [.. Bytes(new Head(9000, 1089)), .. Activities[4..]]),
+                ["unpaksize < realSiz1089", PackedFailed]
+            },
+            {
+                "packed record with another id inside",
+                Packed(1089, Record(1017, Activities[4..])),
+                ["unpaksize < realSiz1017", PackedFailed]
+            },
+        };
+
+    public void Dispose()
+    {
+        log.Dispose();
+        singles.Dispose();
+        battle.Dispose();
+    }
+
+    [Fact]
+    public void AStreamCutAtAnyTwoPlacesGivesTheSameQueues()
+    {
+        byte[] expectedSingles = [.. Skill, .. Activities, .. Record(1161), .. Longer];
+        byte[] expectedFrames = [.. Frame(1, Commands), .. Frame(4464, Move)];
+        for (int first = 0; first <= Stream.Length; first++)
+        {
+            for (int second = first; second <= Stream.Length; second++)
+            {
+                Clear();
+                int done = 0;
+                foreach (int arrived in (int[])[first, second, Stream.Length])
+                {
+                    done += singles.AddBuff(Stream[..arrived], done, arrived - done, battle, out bool stopped);
+                    Assert.False(stopped);
+                }
+
+                Assert.Equal((Stream.Length, 4, 11), (done, singles.count, battle.count));
+                Assert.Equal(expectedSingles, singles.Content());
+                Assert.Equal(expectedFrames, battle.Content());
+                Assert.Equal(["OldMsg+ 1001", "OldMsg+ 1001"], log.Lines);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamageStopsTheParseAndAddsNothing(string damage, byte[] bytes, string[] lines)
+    {
+        byte[] stream = [.. Skill, .. bytes, .. Move];
+        Assert.Equal(stream.Length, singles.AddBuff(stream, 0, stream.Length, battle, out bool stopped));
+        Assert.True(stopped, damage);
+        Assert.Equal(Skill, singles.Content());
+        Assert.Empty(battle.Content());
+        Assert.Equal(lines, log.Lines);
+    }
+
+    [Fact]
+    public void AFailedUnpackDoesNotRepeatTheRecordBeforeIt()
+    {
+        byte[] stream = [.. Packed(1089, Activities), .. Record(1089, 0xFF, 0xFF)];
+        singles.AddBuff(stream, 0, stream.Length, null, out bool stopped);
+        Assert.True(stopped);
+        Assert.Equal(Activities, singles.Content());
+    }
+
+    [Fact]
+    public void AFrameNeedsABattleListWhichMayBeTheParsingOne()
+    {
+        byte[] stream = FrameBlock(3, Skill);
+        singles.AddBuff(stream, 0, stream.Length, null, out bool stopped);
+        Assert.True(stopped);
+        Assert.StartsWith("error: ", Assert.Single(log.Lines));
+
+        singles.AddBuff(stream, 0, stream.Length, singles);
+        Assert.Equal(Frame(3, Skill), singles.Content());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AMutatedStreamLeavesOnlyWholeRecordsAndWholeFrames(int seed)
+    {
+        var random = new Random(seed);
+        int stops = 0;
+        for (int round = 0; round < 10_000; round++)
+        {
+            Clear();
+            byte[] bytes = Stream[..random.Next(Stream.Length / 2, Stream.Length + 1)];
+            for (int flips = random.Next(1, 4); flips > 0; flips--)
+                bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+
+            Assert.InRange(singles.AddBuff(bytes, 0, bytes.Length, battle, out bool stopped), 0, bytes.Length);
+            stops += stopped ? 1 : 0;
+            if (battle.count > 0)
+            {
+                List<object?> records = battle.GetObjectList();
+                Assert.True(battle.FindStarAndEnd(Assert.IsType<StartFrame>(records[0]).Index));
+                Assert.True(battle.FindStarAndEnd(Assert.IsType<EndFrame>(records[^1]).Index));
+            }
+
+            DrainWholeRecords(singles);
+            DrainWholeRecords(battle);
+        }
+
+        Assert.InRange(stops, 1000, 9000);
+    }
+
+    [Fact]
+    public async Task ThreadsThatParseAtOnceDeliverWholeFrames()
+    {
+        const int Frames = 5000;
+        byte[][] contents = [[.. Skill, .. Skill, .. Skill], [.. Move, .. Move, .. Move]];
+        await Task.WhenAll(
+            contents.Select(content =>
+                Task.Run(() =>
+                {
+                    using NodeList own = ListOf();
+                    byte[] block = FrameBlock(1, content);
+                    for (int i = 0; i < Frames; i++)
+                        own.AddBuff(block, 0, block.Length, battle);
+                })
+            )
+        );
+
+        var frames = battle.Content().Chunk(Frame(1, contents[0]).Length).CountBy(Convert.ToHexString).ToDictionary();
+        Assert.Equal(contents.ToDictionary(content => Convert.ToHexString(Frame(1, content)), _ => Frames), frames);
+    }
+
+    [Fact]
+    public void ReceivingAndApplyingAFrameAllocatesNothing()
+    {
+        byte[] block = FrameBlock(1, [.. Skill, .. Move]);
+        long allocated = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            allocated = GC.GetAllocatedBytesForCurrentThread();
+            singles.AddBuff(block, 0, block.Length, battle);
+            while (battle.FindEnd(1))
+                battle.ReMoveTop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    private static void DrainWholeRecords(NodeList list)
+    {
+        while (list.count > 0)
+        {
+            Head head = list.GetHeadOne();
+            Assert.InRange(MsgSzieHelp.GetSize(head.id), Head.ByteCount, head.Size);
+            Assert.True(list.ReMoveTop());
+        }
+
+        Assert.Equal(0, list.LastPost);
+    }
+
+    private void Clear()
+    {
+        singles.Reset();
+        battle.Reset();
+        log.Lines.Clear();
+    }
+}
