@@ -21,69 +21,59 @@ public unsafe class RecordTests
     private static IEnumerable<Layout> Kinds => Layouts.Where(layout => layout.Id is not null);
 
     [Fact]
-    public void EveryRecordLiesInMemoryAsItTravels() =>
-        Assert.All(
-            Layouts,
-            layout =>
-            {
-                var fields = layout
-                    .Type.GetFields(BindingFlags.Instance | BindingFlags.Public)
-                    .Select(f => new Field(f.Name, RecordLayout.OffsetOf(f), RecordLayout.SizeOf(f.FieldType)));
-                Assert.Equal(layout.Id is null ? layout.Fields : [new("head", 0, 4), .. layout.Fields], fields);
-                Assert.Equal(layout.Size, RecordLayout.SizeOf(layout.Type));
-                RecordLayout.AssertNoUndeclaredGaps(layout.Type);
-            }
-        );
+    public void EveryRecordLiesInMemoryAsItTravels() => Assert.All(Layouts, layout =>
+        {
+            var fields = layout
+                .Type.GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .Select(f => new Field(f.Name, RecordLayout.OffsetOf(f), RecordLayout.SizeOf(f.FieldType)));
+            Assert.Equal(layout.Id is null ? layout.Fields : [new("head", 0, 4), .. layout.Fields], fields);
+            Assert.Equal(layout.Size, RecordLayout.SizeOf(layout.Type));
+            RecordLayout.AssertNoUndeclaredGaps(layout.Type);
+        });
 
     [Fact]
     public void EveryConstructorWritesTheHeadAndItsArgumentsInOrderAndLeavesGapsZero()
     {
         var random = new Random(1);
-        Assert.All(
-            Kinds,
-            kind =>
+        Assert.All(Kinds, kind =>
+        {
+            ConstructorInfo constructor = Assert.Single(kind.Type.GetConstructors());
+            var expected = new byte[kind.Size];
+            Bytes(new Head((ushort)kind.Size, kind.Id!.Value)).CopyTo(expected, 0);
+            List<object?> arguments = [];
+            foreach (ParameterInfo parameter in constructor.GetParameters())
             {
-                ConstructorInfo constructor = Assert.Single(kind.Type.GetConstructors());
-                var expected = new byte[kind.Size];
-                Bytes(new Head((ushort)kind.Size, kind.Id!.Value)).CopyTo(expected, 0);
-                List<object?> arguments = [];
-                foreach (ParameterInfo parameter in constructor.GetParameters())
-                {
-                    var value = new byte[RecordLayout.SizeOf(parameter.ParameterType)];
-                    random.NextBytes(value);
-                    arguments.Add(RuntimeHelpers.Box(ref value[0], parameter.ParameterType.TypeHandle));
-                    if (kind.Fields.ElementAtOrDefault(parameter.Position) is { } field)
-                        Array.Copy(value, 0, expected, field.Offset, field.Width);
-                }
-
-                Assert.Equal(Math.Max(kind.Fields.Length, 1), arguments.Count);
-                Assert.Equal(expected, BytesOfBoxed(constructor.Invoke([.. arguments])));
+                var value = new byte[RecordLayout.SizeOf(parameter.ParameterType)];
+                random.NextBytes(value);
+                arguments.Add(RuntimeHelpers.Box(ref value[0], parameter.ParameterType.TypeHandle));
+                if (kind.Fields.ElementAtOrDefault(parameter.Position) is { } field)
+                    Array.Copy(value, 0, expected, field.Offset, field.Width);
             }
-        );
+
+            Assert.Equal(Math.Max(kind.Fields.Length, 1), arguments.Count);
+            Assert.Equal(expected, BytesOfBoxed(constructor.Invoke([.. arguments])));
+        });
     }
 
     [Fact]
     public void TheSizeTableKnowsEveryKindAndLendsItsSizesToTheNext161Ids()
     {
         Assert.Equal(Enumerable.Range(1000, 161), Kinds.Select(kind => (int)kind.Id!));
-        Assert.All(
-            Kinds,
-            kind =>
-            {
-                int id = kind.Id!.Value;
-                Assert.Equal((kind.Size, kind.Size), (MsgSzieHelp.GetSize(id), MsgSzieHelp.GetSize(id + 161)));
+        Assert.All(Kinds, kind =>
+        {
+            int id = kind.Id!.Value;
+            Assert.Equal((kind.Size, kind.Size), (MsgSzieHelp.GetSize(id), MsgSzieHelp.GetSize(id + 161)));
 
-                var bytes = new byte[kind.Size];
-                new Random(id).NextBytes(bytes);
-                fixed (byte* start = bytes)
-                {
-                    object record = MsgSzieHelp.GetObj(id, (Head*)start)!;
-                    Assert.IsType(kind.Type, record);
-                    Assert.Equal(bytes, BytesOfBoxed(record));
-                    Assert.Null(MsgSzieHelp.GetObj(id + 161, (Head*)start));
-                }
+            var bytes = new byte[kind.Size];
+            new Random(id).NextBytes(bytes);
+            fixed (byte* start = bytes)
+            {
+                object record = MsgSzieHelp.GetObj(id, (Head*)start)!;
+                Assert.IsType(kind.Type, record);
+                Assert.Equal(bytes, BytesOfBoxed(record));
+                Assert.Null(MsgSzieHelp.GetObj(id + 161, (Head*)start));
             }
-        );
+        });
         Assert.All([int.MinValue, -1, 0, 100, 999, 1322, int.MaxValue], id => Assert.Equal(0, MsgSzieHelp.GetSize(id)));
         Assert.Null(MsgSzieHelp.GetObj(999, null));
     }
@@ -163,6 +153,10 @@ public unsafe class RecordTests
             typeof(Head).Assembly.GetType($"Evenstep.Messages.{words[0]}", throwOnError: true)!,
             words[1] == "-" ? null : ushort.Parse(words[1]),
             int.Parse(words[2]),
-            [.. words[3..].Select(w => w.Split('@', '+')).Select(p => new Field(p[0], int.Parse(p[1]), int.Parse(p[2])))]
+            [
+                .. words[3..]
+                    .Select(w => w.Split('@', '+'))
+                    .Select(p => new Field(p[0], int.Parse(p[1]), int.Parse(p[2]))),
+            ]
         );
 }

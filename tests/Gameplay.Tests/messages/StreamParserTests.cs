@@ -158,7 +158,11 @@ public sealed class StreamParserTests : IDisposable
     public async Task ThreadsThatParseAtOnceDeliverWholeFrames()
     {
         const int Frames = 5000;
-        byte[][] contents = [[.. Skill, .. Skill, .. Skill], [.. Move, .. Move, .. Move]];
+        byte[][] contents =
+        [
+            [.. Skill, .. Skill, .. Skill],
+            [.. Move, .. Move, .. Move],
+        ];
         await Task.WhenAll(
             contents.Select(content =>
                 Task.Run(() =>

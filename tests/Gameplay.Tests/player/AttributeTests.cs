@@ -36,9 +36,35 @@ public class AttributeTests : PlayerFixture
     public void TotalsSumTheHeroLevelIntimacyAndStrengthenedWornPieces()
     {
         Tables
-            .With(new CfgActor { iActorId = 1, iBlood = 1000, FHit = (sfloat)100, SuperArmor = 7 })
-            .With(new CfgActorUp { iLvl = 3, iBlood = 1, iAttack = 2, idefend = 3, iSoul = 4 })
-            .With(new CfgIntimaciesUp { iLvl = 1, iBlood = 100, iAttack = 200, idefend = 300, iSoul = 400 })
+            .With(
+                new CfgActor
+                {
+                    iActorId = 1,
+                    iBlood = 1000,
+                    FHit = (sfloat)100,
+                    SuperArmor = 7,
+                }
+            )
+            .With(
+                new CfgActorUp
+                {
+                    iLvl = 3,
+                    iBlood = 1,
+                    iAttack = 2,
+                    idefend = 3,
+                    iSoul = 4,
+                }
+            )
+            .With(
+                new CfgIntimaciesUp
+                {
+                    iLvl = 1,
+                    iBlood = 100,
+                    iAttack = 200,
+                    idefend = 300,
+                    iSoul = 400,
+                }
+            )
             .With(new CfgEquipString { iId = 2, FBase = sfloat.half });
         Player.Ilvl = 3;
         Player.Bag[0] = Player.Bag[13] = Armour;
@@ -48,8 +74,21 @@ public class AttributeTests : PlayerFixture
 
         CfgActor t = Player.GetPlayerToActorData(false).m_cfgActor;
 
-        Assert.Equal([1101 + 101 + 151, 227, 353, 404 - 31 - 46, 7], [t.iBlood, t.iAttack, t.iDefend, t.iSoul, t.SuperArmor]);
-        sfloat[] rates = [t.FCritical, t.FCritical_D, t.FDodge, t.FHit, t.FDoubleDamge, t.FDoubleDefend, t.FDamge, t.FDefend];
+        Assert.Equal(
+            [1101 + 101 + 151, 227, 353, 404 - 31 - 46, 7],
+            [t.iBlood, t.iAttack, t.iDefend, t.iSoul, t.SuperArmor]
+        );
+        sfloat[] rates =
+        [
+            t.FCritical,
+            t.FCritical_D,
+            t.FDodge,
+            t.FHit,
+            t.FDoubleDamge,
+            t.FDoubleDefend,
+            t.FDamge,
+            t.FDefend,
+        ];
         Assert.Equal([5f, 10, 15, 120, 25, 30, 35, 40], rates.Select(rate => (float)rate));
         AssertFlagged(false);
     }
@@ -83,7 +122,14 @@ public class AttributeTests : PlayerFixture
     [InlineData(float.NaN, 0)]
     public void TheScoreIsTruncatedToUnsigned32Bits(float dodge, long score)
     {
-        Tables.With(new CfgActor { iActorId = 1, iBlood = -5, FDodge = (sfloat)dodge });
+        Tables.With(
+            new CfgActor
+            {
+                iActorId = 1,
+                iBlood = -5,
+                FDodge = (sfloat)dodge,
+            }
+        );
         Assert.Equal(score - 5, Player.GetMilitary());
 
         Player.Gemstone[1] = new Gemstone(1, 10, 0);
@@ -94,14 +140,27 @@ public class AttributeTests : PlayerFixture
     public void FourItemSkillsFollowTheHerosOwn()
     {
         int[] given = [7003, 8001, 7005, 1001009, 9002, 6001, 8004, 7001];
-        Tables.With(given.Select(skill => new CfgItem { iItemId = skill, iType = 6, iParam = skill }));
+        Tables.With(
+            given.Select(skill => new CfgItem
+            {
+                iItemId = skill,
+                iType = 6,
+                iParam = skill,
+            })
+        );
         Tables.With(new CfgItem { iItemId = 5, iParam = 5005 });
         Hold([(5, 1), .. given.Select(id => (id, 1))]);
         (Player.SkillId[15], Player.SkillLvl[15]) = (1001, 2);
-        Assert.Equal([1001002, 7005, 8004, 1001009, 9002], Player.GetPlayerToActorData(false).m_SkillIds.Items.ToArray());
+        Assert.Equal(
+            [1001002, 7005, 8004, 1001009, 9002],
+            Player.GetPlayerToActorData(false).m_SkillIds.Items.ToArray()
+        );
 
         Array.Fill(Player.SkillId, 3);
-        Assert.Equal([.. Enumerable.Repeat(3000, 15), 3002], Player.GetPlayerToActorData(false).m_SkillIds.Items.ToArray());
+        Assert.Equal(
+            [.. Enumerable.Repeat(3000, 15), 3002],
+            Player.GetPlayerToActorData(false).m_SkillIds.Items.ToArray()
+        );
     }
 
     [Theory]
@@ -109,9 +168,20 @@ public class AttributeTests : PlayerFixture
     [InlineData(true, new[] { 70, 79 })]
     public void PetsEnterFromTheLastSlotDownAtTheSharedLevel(bool towerDefence, int[] actors)
     {
-        Tables.With(new CfgBossPet { iBossid = 7, iActorId = new Array10<int> { [0] = 70, [9] = 79 } });
+        Tables.With(
+            new CfgBossPet
+            {
+                iBossid = 7,
+                iActorId = new Array10<int> { [0] = 70, [9] = 79 },
+            }
+        );
         foreach (var (slot, rating) in ((int, byte)[])[(0, 1), (1, 10), (6, 0), (7, 11), (31, 1)])
-            Player.petRun[slot] = new PetRun { Id = 7, starRating = rating, Lvl = 2 };
+            Player.petRun[slot] = new PetRun
+            {
+                Id = 7,
+                starRating = rating,
+                Lvl = 2,
+            };
         Player.petLvl = 9;
 
         PlayerToActorData data = Player.GetPlayerToActorData(towerDefence);
@@ -142,7 +212,9 @@ public class AttributeTests : PlayerFixture
     {
         var label = new Arrray32Byte();
         label.Set("初阶");
-        Tables.With(new CfgActorUp { iLvl = 1, strName = label }).With(new CfgIntimaciesUp { iLvl = 2, strName = label });
+        Tables
+            .With(new CfgActorUp { iLvl = 1, strName = label })
+            .With(new CfgIntimaciesUp { iLvl = 2, strName = label });
         (Player.Name, Player.PassWord) = (new Arrray16Byte().Set("\0阿青\0"), new Arrray16U().Set("secret"));
         Assert.Equal(("阿青\nLv.\n", ""), (Player.ToString(), Player.GetIntimacies()));
 

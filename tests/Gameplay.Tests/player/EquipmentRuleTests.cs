@@ -109,7 +109,14 @@ public class EquipmentRuleTests : PlayerFixture
     [Fact]
     public void StrengtheningCostsTheSameWhenItFails()
     {
-        Tables.With(new CfgEquipString { iId = 1, iItemId = 50, iNum = 2 });
+        Tables.With(
+            new CfgEquipString
+            {
+                iId = 1,
+                iItemId = 50,
+                iNum = 2,
+            }
+        );
         Hold((50, 4));
         Player.DoRsp(new StrengthenItemRsp(14, 1));
         Player.DoRsp(new StrengthenItemRsp(4, 0));
@@ -128,7 +135,14 @@ public class EquipmentRuleTests : PlayerFixture
     [Fact]
     public void RefiningIsPaidWhenAffordableAndAppliedEitherWay()
     {
-        Tables.With(new CfgEquipTraining { iEquipId = 1, iItemId = Four(50), iNum = Four(2) });
+        Tables.With(
+            new CfgEquipTraining
+            {
+                iEquipId = 1,
+                iItemId = Four(50),
+                iNum = Four(2),
+            }
+        );
         Hold((50, 3));
         Player.Bag[0] = Piece(1, 0);
         EquipTypeRun refined = Piece(1, 0) with { iBloodMin = 9 };

@@ -8,7 +8,14 @@ namespace Evenstep.Tests.Players;
 public class GrowthRuleTests : PlayerFixture
 {
     public GrowthRuleTests() =>
-        Tables.With(new CfgActorUp { iLvl = 1, iItemId = Four(50, 1001, 51), iItemNum = Four(2, 10, 1) });
+        Tables.With(
+            new CfgActorUp
+            {
+                iLvl = 1,
+                iItemId = Four(50, 1001, 51),
+                iItemNum = Four(2, 10, 1),
+            }
+        );
 
     [Theory]
     [InlineData(0, 1000001, new[] { 1001, 1102, 1003, 1004, 1005, 77 })]
@@ -31,7 +38,14 @@ public class GrowthRuleTests : PlayerFixture
     [Fact]
     public void ASkillUpgradeIsPaidWholeOrNotAtAll()
     {
-        Tables.With(new CfgSkillUp { id = 3, iItemId = Four(50, 51), iItemNum = Four(1, 2) });
+        Tables.With(
+            new CfgSkillUp
+            {
+                id = 3,
+                iItemId = Four(50, 51),
+                iItemNum = Four(1, 2),
+            }
+        );
         Hold((50, 5), (51, 3));
         Player.RspDo(new UpskillLvl(1001003));
         Player.RspDo(new UpskillLvl(1001003));
@@ -72,7 +86,14 @@ public class GrowthRuleTests : PlayerFixture
     [Fact]
     public void PetsSwapIntoTheActiveSlotAndShareOneLevel()
     {
-        Tables.With(new CfgPetUp { iLvl = 2, iItemId = Four(50, 51), iItemNum = Four(2, 2) });
+        Tables.With(
+            new CfgPetUp
+            {
+                iLvl = 2,
+                iItemId = Four(50, 51),
+                iItemNum = Four(2, 2),
+            }
+        );
         Hold((51, 3));
         (Player.petRun[4].Id, Player.petRun[31].Id) = (7, 8);
 
@@ -99,8 +120,24 @@ public class GrowthRuleTests : PlayerFixture
     [InlineData(255, 99, false, 99)]
     public void AStarCostsCopies(byte rating, ushort copies, bool raised, int left)
     {
-        Tables.With(new CfgBossPet { iBossid = 7, upStar = new Array10<int> { [1] = 3, [9] = 5, len = 10 } });
-        Player.petRun[4] = new PetRun { Id = 7, starRating = rating, Num = copies };
+        Tables.With(
+            new CfgBossPet
+            {
+                iBossid = 7,
+                upStar = new Array10<int>
+                {
+                    [1] = 3,
+                    [9] = 5,
+                    len = 10,
+                },
+            }
+        );
+        Player.petRun[4] = new PetRun
+        {
+            Id = 7,
+            starRating = rating,
+            Num = copies,
+        };
 
         Assert.False(Player.UpStarX(new UpStar(32, 0)));
         Assert.Equal(raised, Player.UpStarX(new UpStar(4, 0)));

@@ -61,7 +61,13 @@ public class ItemRuleTests : PlayerFixture
         var six = new Array6<int> { [5] = 1, len = count };
         Player.AddItems(four, four);
         Player.AddItems(six, six);
-        Player.AddItems(new Array6<ItemRun> { [5] = new() { id = 1, num = 1 }, len = count });
+        Player.AddItems(
+            new Array6<ItemRun>
+            {
+                [5] = new() { id = 1, num = 1 },
+                len = count,
+            }
+        );
         Assert.Equal(expected, Player.FindItemX(1).num);
 
         Player.ItemUseNum = Player.EquipBagNum = count;

@@ -24,14 +24,65 @@ public class PlayerInvariantTests : PlayerFixture
         foreach (int key in Enumerable.Range(1, 30))
         {
             Tables
-                .With(new CfgActorUp { iLvl = key, iItemId = Items(), iItemNum = Counts() })
-                .With(new CfgPetUp { iLvl = key, iItemId = Items(), iItemNum = Counts() })
-                .With(new CfgSkillUp { id = key, iItemId = Items(), iItemNum = Counts() })
-                .With(new CfgEquipTraining { iEquipId = key, iItemId = Items(), iNum = Counts() })
-                .With(new CfgEquipString { iId = key, iItemId = Item(), iNum = 2 })
+                .With(
+                    new CfgActorUp
+                    {
+                        iLvl = key,
+                        iItemId = Items(),
+                        iItemNum = Counts(),
+                    }
+                )
+                .With(
+                    new CfgPetUp
+                    {
+                        iLvl = key,
+                        iItemId = Items(),
+                        iItemNum = Counts(),
+                    }
+                )
+                .With(
+                    new CfgSkillUp
+                    {
+                        id = key,
+                        iItemId = Items(),
+                        iItemNum = Counts(),
+                    }
+                )
+                .With(
+                    new CfgEquipTraining
+                    {
+                        iEquipId = key,
+                        iItemId = Items(),
+                        iNum = Counts(),
+                    }
+                )
+                .With(
+                    new CfgEquipString
+                    {
+                        iId = key,
+                        iItemId = Item(),
+                        iNum = 2,
+                    }
+                )
                 .With(new CfgEquipType { iEquipId = key, iBloodMax = random.Next(3) })
-                .With(new CfgBossPet { iBossid = key, upStar = new Array10<int> { [1] = 1, [8] = 1, [9] = 1 } });
-            Player.petRun[key] = new PetRun { Id = key, starRating = (byte)random.Next(1, 11), Num = 5 };
+                .With(
+                    new CfgBossPet
+                    {
+                        iBossid = key,
+                        upStar = new Array10<int>
+                        {
+                            [1] = 1,
+                            [8] = 1,
+                            [9] = 1,
+                        },
+                    }
+                );
+            Player.petRun[key] = new PetRun
+            {
+                Id = key,
+                starRating = (byte)random.Next(1, 11),
+                Num = 5,
+            };
         }
 
         // Each record, and by how many pieces it may change the player's stock.

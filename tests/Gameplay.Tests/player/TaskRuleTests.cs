@@ -22,7 +22,13 @@ public class TaskRuleTests : PlayerFixture
     [InlineData(EnumTaskGuild.Gem, 1, 0, true, "(1/1)")]
     [InlineData(EnumTaskGuild.None, 0, 0, false, "")]
     [InlineData(EnumTaskGuild.Max, 0, 0, false, "")]
-    public void GuideTasksCompareAndShowTheirOwnNumber(EnumTaskGuild kind, int param, int param2, bool done, string text)
+    public void GuideTasksCompareAndShowTheirOwnNumber(
+        EnumTaskGuild kind,
+        int param,
+        int param2,
+        bool done,
+        string text
+    )
     {
         Tables.With(new CfgEquipType { iEquipId = 1, lvl = 3 });
         (Player.MainTaskId, Player.EquipBagLvl[13], Player.RandomSceneId, Player.MutiSceneId) = (5, 6, 7, 8);
@@ -31,7 +37,12 @@ public class TaskRuleTests : PlayerFixture
         Carry(Piece(1, 13));
         Player.Gemstone[9] = new Gemstone(1, 0, 0);
 
-        var task = new CfgTaskGuide { iType = (int)kind, param = param, param2 = param2 };
+        var task = new CfgTaskGuide
+        {
+            iType = (int)kind,
+            param = param,
+            param2 = param2,
+        };
         Assert.Equal((done, text), (Player.CheckTaskGuide(ref task), Player.GetTaskGuide(ref task)));
     }
 
@@ -59,7 +70,15 @@ public class TaskRuleTests : PlayerFixture
         var question = new CfgAsk { id = 8 };
         (question.award1, question.award2, question.award3) = (Four(11), Four(22, 23), Four(34));
         (question.award1Num, question.award2Num, question.award3Num) = (Four(1), Four(2, 3), Four(4));
-        Tables.With(new CfgTaskAsk { id = 1, myAsks = new Array3<int> { x = 8, y = 9 } }).With(question);
+        Tables
+            .With(
+                new CfgTaskAsk
+                {
+                    id = 1,
+                    myAsks = new Array3<int> { x = 8, y = 9 },
+                }
+            )
+            .With(question);
         Player.DayAskTaskId = quiz;
 
         Player.RspDo(new ReqTaskAsk(answer), skip);
