@@ -1,0 +1,154 @@
+using Evenstep.Messages;
+using Evenstep.Numerics;
+using Game.AIBehaviorTree;
+using Pellard.PathFinding.QuadTree;
+using Pellard.Tools;
+
+namespace Evenstep.Battles;
+
+// The frame loop: each network frame gives two logic ticks, the first of them after the frame's records.
+public partial class BattleBase
+{
+    private const int RecordCapacity = 2048;
+
+    /// <summary>A client is behind when the frame this far past the next one has already arrived.</summary>
+    private const int CatchUpFrames = 2;
+
+    private const int InitialQuadTreeNodes = 100;
+    private static readonly sfloat QuadTreeExtent = (sfloat)150;
+    private static readonly float2 ActorHalfSize = new(sfloat.half, sfloat.half);
+
+    /// <summary>Every actor as a 1 by 1 square, where it stood when the latest logic tick began.</summary>
+    public QuadTree<BattleActor> QuadTree { get; } = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
+
+    /// <summary>True while a frame is being applied, and so is only partly in the battle record.</summary>
+    private protected bool IsApplyingFrame { get; private set; }
+
+    public int GetRunTick() => CurMsgIndex;
+
+    public bool GetIsMsg() => bIsMsg;
+
+    /// <summary>Whether the next frame to apply has fully arrived.</summary>
+    public bool HaveMsg() => CheckMsg(CurMsgIndex);
+
+    /// <summary>Whether so many frames are waiting that the driver should speed up.</summary>
+    public bool NeedAdd() => CheckMsg(CurMsgIndex + CatchUpFrames);
+
+    /// <summary>Whether that frame has fully arrived.</summary>
+    public bool CheckMsg(int curMsg) => m_NodeList.FindStarAndEnd(curMsg);
+
+    /// <summary>Whether the end of that frame has arrived.</summary>
+    public bool CheckMsgEnd(int curMsg) => m_NodeList.FindEnd(curMsg);
+
+    /// <summary>Starts recording the applied records.</summary>
+    public void InitSaveReplay() => m_NodeListRecode = new NodeList(RecordCapacity, true);
+
+    /// <summary>Runs one logic tick, or nothing while the frame that is due has not fully arrived.</summary>
+    public void RunTick()
+    {
+        if (!bIsMsg)
+        {
+            FixUpdateLogic();
+            bIsMsg = true;
+        }
+        else if (HaveMsg())
+        {
+            FixUpdate();
+            CurMsgIndex++;
+            bIsMsg = false;
+        }
+    }
+
+    /// <summary>Runs every complete frame in the queue. False when an incomplete one is left over.</summary>
+    public bool RunBattleChick()
+    {
+        while (m_NodeList.GetUseLength() > 0)
+        {
+            if (!CheckMsgEnd(CurMsgIndex))
+            {
+                return false;
+            }
+            FixUpdate();
+            CurMsgIndex++;
+            FixUpdateLogic();
+        }
+        return true;
+    }
+
+    /// <summary>Applies one frame and runs its first tick, without advancing the frame number.</summary>
+    public void FixUpdate()
+    {
+        FixUpdateMsg();
+        FixUpdateLogic();
+    }
+
+    /// <summary>Applies and records the queued records up to and including the next <see cref="EndFrame"/>.</summary>
+    public unsafe void FixUpdateMsg()
+    {
+        IsApplyingFrame = true;
+        try
+        {
+            bool frameEnded = false;
+            while (!frameEnded && m_NodeList.GetUseLength() > 0)
+            {
+                frameEnded = m_NodeList.GetHeadOne().id == EndFrame.MsgId;
+                Do(m_NodeList.GetHeadOneRef());
+                // The record is looked up again: a callback may have appended to the queue, which can move it.
+                m_NodeListRecode?.AddOne(m_NodeList.GetHeadOneRef());
+                m_NodeList.ReMoveTop();
+            }
+        }
+        finally
+        {
+            IsApplyingFrame = false;
+        }
+        OnFrameRecorded();
+    }
+
+    /// <summary>One logic tick: bullets, actors, waves, checksum.</summary>
+    public void FixUpdateLogic()
+    {
+        EnsureRandom();
+        RefillQuadTree();
+        RunBullets();
+
+        // An actor that leaves the list during this pass makes the pass skip the one that moves up. Every peer and
+        // every saved replay skips it too, so this must stay a plain index over the live list.
+        for (int i = 0; i < BattleActorList.Count; i++)
+        {
+            BattleActorList[i].OnFixedUpdate(TitckTime);
+        }
+
+        SwapNewBossTick();
+        CheckNum.Add(CheckBattleCrc());
+    }
+
+    /// <summary>Called once the frame just applied is wholly in the battle record.</summary>
+    private protected virtual void OnFrameRecorded() { }
+
+    private void RefillQuadTree()
+    {
+        QuadTree.FakeClear();
+        QuadTree.Init2(QuadTreeExtent, QuadTreeExtent);
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            QuadTree.AddObject(actor, new ParallelRect(ActorHalfSize, actor.Get2dPos()));
+        }
+    }
+
+    private void RunBullets()
+    {
+        int i = 0;
+        while (i < m_lstTrees.Count)
+        {
+            BTreeRun tree = m_lstTrees[i];
+            if (tree.Run() == ActionResult.RUNNING)
+            {
+                i++;
+                continue;
+            }
+            m_lstTrees.RemoveAt(i);
+            treeMgr.Recive(tree);
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Evenstep.Fixed;
+using Evenstep.Numerics;
+
+namespace Evenstep.Battles;
+
+// Searches walk the actors in the order in which they entered, so every client finds the same ones.
+public partial class BattleBase
+{
+    /// <summary>The first actor that commands address by that index.</summary>
+    public BattleActor? FindActorBy(int playerIndex)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (actor.PlayerIndex == playerIndex)
+            {
+                return actor;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first actor of the team, dead or alive; a pet only with <paramref name="havePet"/>.</summary>
+    public BattleActor? FindActor(EnumTeamType team, bool havePet)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (actor.Team == team && (havePet || !actor.IsPet))
+            {
+                return actor;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first pet of the team.</summary>
+    public BattleActor? FindActorPet(EnumTeamType team)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (actor.Team == team && actor.IsPet)
+            {
+                return actor;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first actor that <paramref name="actorme"/> owns.</summary>
+    public BattleActor? FindPet(BattleActor actorme)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (actor.Parent == actorme)
+            {
+                return actor;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The hero of the player of that name.</summary>
+    public BattleActor? FindMyActor(Arrray16Byte arrray16Byte) =>
+        battleConfig?.FindSlot(arrray16Byte) is int slot and >= 0 ? FindActorBy(slot) : null;
+
+    /// <summary>Appends the actors of the other teams; pets and the dead only with <paramref name="bHavePet"/>.</summary>
+    public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (IsOpponent(actor, team, bHavePet))
+            {
+                desActor.Add(actor);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The actor of another team nearest to a ground point, the earlier of two that are equally near; pets and the
+    /// dead only with <paramref name="havePet"/>. The last two arguments have no effect.
+    /// </summary>
+    public BattleActor? FindActorNot(EnumTeamType team, float2 pos, bool havePet, bool radom, int IndexRandom)
+    {
+        BattleActor? nearest = null;
+        sfloat nearestDistance = sfloat.MaxValue;
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (!IsOpponent(actor, team, havePet))
+            {
+                continue;
+            }
+            sfloat distance = Ground.Offset(pos, actor.Get2dPos()).length2();
+            if (distance < nearestDistance)
+            {
+                nearest = actor;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    /// <inheritdoc cref="AllBattleActors.FindActorPet"/>
+    public void FindActorPet(
+        List<BattleActor> desActor,
+        EnumTeamType team,
+        bool bIsMyNear,
+        bool mutiTarget,
+        bool randomTarget,
+        int randomMaCount
+    ) => BattleActorList.FindActorPet(desActor, team, false, mutiTarget, randomTarget, randomMaCount, Random);
+
+    /// <inheritdoc cref="AllBattleActors.FindActorM"/>
+    public void FindActorM(
+        List<BattleActor> desActor,
+        EnumTeamType team,
+        bool bIsMyNear,
+        bool mutiTarget,
+        bool randomTarget,
+        int randomMaCount
+    ) => BattleActorList.FindActorM(desActor, team, bIsMyNear, mutiTarget, randomTarget, randomMaCount, Random);
+
+    private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
+        actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));
+}

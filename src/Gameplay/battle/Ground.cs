@@ -1,0 +1,29 @@
+using Evenstep.Numerics;
+
+namespace Evenstep.Battles;
+
+/// <summary>
+/// Straight-line travel on the ground plane, where a <see cref="float2"/> is (x, z). Positions enter the checksum and
+/// <see cref="sfloat"/> operations do not regroup, so the order written here is the contract.
+/// </summary>
+internal static class Ground
+{
+    private static readonly sfloat TicksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+
+    public static float2 Of(float3 position) => new(position.x, position.z);
+
+    public static float2 Offset(float2 from, float2 to) => new(to.x - from.x, to.y - from.y);
+
+    public static sfloat Length(float2 offset)
+    {
+        sfloat squared = offset.length2();
+        return squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
+    }
+
+    /// <summary>The distance covered in one tick at that speed.</summary>
+    public static sfloat StepLength(sfloat speed) => speed / TicksPerSecond;
+
+    /// <summary>The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.</summary>
+    public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
+        new(from.x + offset.x * speed / TicksPerSecond / length, from.y + offset.y * speed / TicksPerSecond / length);
+}

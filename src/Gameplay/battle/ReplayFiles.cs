@@ -1,0 +1,105 @@
+using Evenstep.Engine;
+using Evenstep.Messages;
+using Evenstep.Numerics;
+using static System.FormattableString;
+
+namespace Evenstep.Battles;
+
+/// <summary>The two files of one level's replay, in the persistent-data folder. File errors are logged, never raised.</summary>
+internal sealed class ReplayFiles(int level)
+{
+    private const string NewSuffix = ".new";
+    private const string OldSuffix = ".old";
+
+    private readonly string headPath = Invariant($"{DataFolders.Persistent}/{level}_h.txt");
+    private readonly string recordPath = Invariant($"{DataFolders.Persistent}/{level}.txt");
+
+    public bool Exist => File.Exists(headPath) && File.Exists(recordPath);
+
+    public byte[] ReadHead() => Read(headPath);
+
+    public byte[] ReadRecords() => Read(recordPath);
+
+    /// <summary>Replaces both files or neither: a head beside another battle's records would replay nonsense.</summary>
+    public void Save(ReadOnlySpan<byte> head, NodeList? records)
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolders.Persistent);
+            WriteThrough(headPath + NewSuffix, head);
+            if (records is null)
+            {
+                MoveIntoPlace(headPath);
+                return;
+            }
+            WriteThrough(recordPath + NewSuffix, records.GetBuffer());
+            MoveBothIntoPlace();
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            DebugEx.LogError(Invariant($"The replay of level {level} was not saved: {error.Message}"));
+        }
+        finally
+        {
+            Discard(headPath + NewSuffix);
+            Discard(headPath + OldSuffix);
+            Discard(recordPath + NewSuffix);
+        }
+    }
+
+    private static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    private static byte[] Read(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : [];
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            DebugEx.LogError($"The replay file {path} was not read: {error.Message}");
+            return [];
+        }
+    }
+
+    private static void WriteThrough(string path, ReadOnlySpan<byte> bytes)
+    {
+        using FileStream file = File.Create(path);
+        file.Write(bytes);
+        file.Flush(flushToDisk: true);
+    }
+
+    private static void MoveIntoPlace(string path) => File.Move(path + NewSuffix, path, overwrite: true);
+
+    private static void Discard(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            // Nothing reads a leftover, and the next save writes over it.
+        }
+    }
+
+    private void MoveBothIntoPlace()
+    {
+        // The old head steps aside first and the new one comes last, so an interruption leaves no mismatched pair.
+        bool hadHead = File.Exists(headPath);
+        if (hadHead)
+        {
+            File.Move(headPath, headPath + OldSuffix, overwrite: true);
+        }
+        try
+        {
+            MoveIntoPlace(recordPath);
+        }
+        catch when (hadHead)
+        {
+            File.Move(headPath + OldSuffix, headPath);
+            throw;
+        }
+        MoveIntoPlace(headPath);
+    }
+}

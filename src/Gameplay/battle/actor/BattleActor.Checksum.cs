@@ -1,0 +1,39 @@
+using System.Globalization;
+using Corvane;
+using Evenstep.Numerics;
+using Evenstep.Tables;
+
+namespace Evenstep.Battles;
+
+public partial class BattleActor
+{
+    private static readonly sfloat PositionWeight = (sfloat)10;
+
+    /// <summary>The actor's term of the battle checksum: attributes, position, cooldowns and buffs.</summary>
+    public int GetCrc32()
+    {
+        int crc = SafeProxy.GetCrc323(m_cfgActor);
+
+        // Passes through sfloat, which drops low bits, and takes the height y, not z: every peer and saved replay does.
+        crc = (int)(Transform.x * PositionWeight + (sfloat)crc);
+        crc = (int)(Transform.y * PositionWeight + (sfloat)crc);
+
+        crc += m_BattleActorSkillMgr.GetCrc32();
+        foreach (ref readonly CfgBuff buff in m_ActorBuffMgr.Buffs.Items)
+        {
+            crc += SafeProxy.GetCrc323(buff);
+        }
+        return crc;
+    }
+
+    /// <summary>The live attributes as comma-separated text.</summary>
+    public string Serreal()
+    {
+        ref readonly CfgActor a = ref m_cfgActor;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{a.iActorId},{a.iBlood},{a.iAttack},{a.iDefend},{a.iSoul},{a.FDodge},{a.FHit},{a.FDoubleDamge},"
+                + $"{a.FDoubleDefend},{a.FDamge},{a.FDefend},{a.FCritical},{a.FCritical_D},{a.SuperArmor}"
+        );
+    }
+}

@@ -1,0 +1,143 @@
+using Evenstep.Numerics;
+using Game.AIBehaviorTree;
+
+namespace Evenstep.Battles;
+
+// Starting, running and stopping the behaviour trees of skills.
+public partial class BattleActor
+{
+    /// <summary>The skill trees that are still running.</summary>
+    public readonly List<BTreeRun> m_lstTrees = [];
+
+    /// <summary>The skills that <see cref="TriggerSkillType"/> is starting.</summary>
+    public readonly List<BattleSkill> outTrgger = new(3);
+
+    /// <summary>Where <see cref="RunSkills"/> goes on. It is a field because a running tree can remove others.</summary>
+    private int nextTreeIndex;
+
+    /// <summary>A skill command. With its target out of range the actor walks there instead, and the command is lost.</summary>
+    public void PlayerSkill(int skillId, CastSkillParam castSkillParam)
+    {
+        if (m_BattleActorSkillMgr.FindBattleSkill(skillId) is not { } skill)
+        {
+            return;
+        }
+
+        float2? aim = castSkillParam.skillSelectType switch
+        {
+            SkillSelectType.ActorSelect => castSkillParam.Des?.Get2dPos(),
+            SkillSelectType.PosSelect => Ground.Of(castSkillParam.pos),
+            _ => null,
+        };
+        sfloat range = skill.Skill.sfRange;
+        if (aim is { } point && Ground.Offset(Get2dPos(), point).length2() > range * range)
+        {
+            moveAgent.SetMoveDe(point);
+        }
+        else if (!ForceSkill && !IsDie())
+        {
+            PlayerSkill(skill, castSkillParam);
+        }
+    }
+
+    /// <summary>Starts a skill's tree and runs it once. The cooldown is left to the tree's own nodes.</summary>
+    /// <returns>Whether the skill is now running or has already succeeded.</returns>
+    public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)
+    {
+        if (!battleSkill.CanUsing())
+        {
+            return false;
+        }
+
+        BTreeRun tree = Battle.treeMgr.GetSkillTree(battleSkill.Skill.iSkillId, battleSkill.Skill.iBevId);
+        tree.SetCast(this, battleSkill, battleActorDes);
+        ActionResult result = tree.Run();
+        if (result == ActionResult.RUNNING)
+        {
+            m_lstTrees.Add(tree);
+        }
+        return result is ActionResult.RUNNING or ActionResult.SUCCESS;
+    }
+
+    /// <summary>Starts every skill of that type, even for an actor that is stunned or dead.</summary>
+    public void TriggerSkillType(SkillType skillType, CastSkillParam battleActorDes)
+    {
+        outTrgger.Clear();
+        m_BattleActorSkillMgr.TriggerSkillType(skillType, outTrgger);
+
+        // A skill that triggers this actor again refills the list, and this pass goes on over the new content.
+        for (int i = 0; i < outTrgger.Count; i++)
+        {
+            PlayerSkill(outTrgger[i], battleActorDes);
+        }
+    }
+
+    /// <summary>Counts a landed hit and starts the skills that it triggers.</summary>
+    public void HitTheTarget(BattleActor hitTarget)
+    {
+        HitTheTargetNum++;
+        TriggerSkillType(SkillType.HitTheTarget, new CastSkillParam { Des = hitTarget });
+    }
+
+    /// <summary>The first running tree of that skill.</summary>
+    public BTreeRun? FindSkill(int iSkillId) => IndexOfSkill(iSkillId) is var index and >= 0 ? m_lstTrees[index] : null;
+
+    /// <summary>Marks the first running tree of that skill as cancelled; it is up to its nodes to end it.</summary>
+    public void BreakSkill(int skillId) => FindSkill(skillId)?.GetBInput().Cancel = true;
+
+    /// <summary>Stops the first running tree of that skill. A node may call this, even on its own tree.</summary>
+    public void DelRunSkill(int skillId)
+    {
+        if (IndexOfSkill(skillId) is var index and >= 0)
+        {
+            EndSkillAt(index);
+        }
+    }
+
+    /// <summary>Hands a bullet tree to the battle.</summary>
+    public void AddBullit(BTreeRun bTreeRun) => Battle.AddBulit(bTreeRun);
+
+    /// <inheritdoc cref="BattleActorSkillMgr.ResetCd"/>
+    public void ResetCd() => m_BattleActorSkillMgr.ResetCd();
+
+    /// <inheritdoc cref="BattleActorSkillMgr.ResetBigCd"/>
+    public void ResetBigSkill() => m_BattleActorSkillMgr.ResetBigCd();
+
+    private int IndexOfSkill(int skillId)
+    {
+        for (int i = 0; i < m_lstTrees.Count; i++)
+        {
+            if (m_lstTrees[i].GetSkillId() == skillId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Runs each skill tree once, those started during the pass included, and pools the ones that end.</summary>
+    private void RunSkills()
+    {
+        nextTreeIndex = 0;
+        while (nextTreeIndex < m_lstTrees.Count)
+        {
+            // A tree that has stopped itself is no longer in the list when its run returns.
+            BTreeRun tree = m_lstTrees[nextTreeIndex++];
+            if (tree.Run() != ActionResult.RUNNING && m_lstTrees.IndexOf(tree) is var index and >= 0)
+            {
+                EndSkillAt(index);
+            }
+        }
+    }
+
+    private void EndSkillAt(int index)
+    {
+        BTreeRun tree = m_lstTrees[index];
+        m_lstTrees.RemoveAt(index);
+        if (index < nextTreeIndex)
+        {
+            nextTreeIndex--;
+        }
+        Battle.treeMgr.Recive(tree);
+    }
+}

@@ -1,0 +1,93 @@
+using Evenstep.Messages;
+using Evenstep.Numerics;
+using Game.AIBehaviorTree;
+
+namespace Evenstep.Battles;
+
+public unsafe partial class BattleActor
+{
+    private const int QueueCapacity = 1024;
+
+    /// <summary>The actor's own queue of command records, drained in every tick.</summary>
+    public readonly NodeList m_NodeList = new(QueueCapacity, true);
+
+    /// <summary>Runs once per tick, after the skills, for as long as the actor is in the battle.</summary>
+    public BTreeRun? m_AiTree;
+
+    /// <summary>The skills that start on entering the battle have been started.</summary>
+    public bool bTriggerSkill;
+
+    /// <summary>One logic tick. A dead actor that is still in the battle runs all of it too.</summary>
+    public virtual void OnFixedUpdate(sfloat elaspedTime)
+    {
+        if (!bTriggerSkill)
+        {
+            TriggerSkillType(SkillType.EntryGame, default);
+            bTriggerSkill = true;
+        }
+        moveAgent.fiexdUpdate();
+        m_ActorBuffMgr.Tick(elaspedTime);
+        m_BattleActorSkillMgr.OnSkillCdUpdate(elaspedTime);
+        ExpireRunProperties(elaspedTime);
+        while (m_NodeList.GetUseLength() > 0)
+        {
+            Do(m_NodeList.GetHeadOneRef());
+            m_NodeList.ReMoveTop();
+        }
+        RunSkills();
+        m_AiTree?.Run();
+        RecoverSuperArmorIfDue();
+    }
+
+    /// <summary>Queues a record for this actor's next tick, which may still be part of the current logic tick.</summary>
+    public void AddMsg<T>(T msg)
+        where T : unmanaged, IMessage => m_NodeList.AddOne(msg);
+
+    /// <summary>Carries out one command record. One that the actor cannot carry out is dropped in silence.</summary>
+    public void Do(Head* msg)
+    {
+        switch (msg->id)
+        {
+            case PlaySkill2.MsgId when Commands.TryRead(msg, out PlaySkill2 atActor):
+                Do(atActor);
+                break;
+            case PlaySkill3.MsgId when Commands.TryRead(msg, out PlaySkill3 atPoint):
+                Do(atPoint);
+                break;
+            case CancelSkill.MsgId when Commands.TryRead(msg, out CancelSkill cancel):
+                Do(cancel);
+                break;
+            case RspPlaySkill.MsgId when Commands.TryRead(msg, out RspPlaySkill play):
+                Do(play);
+                break;
+            case TrigeSkill.MsgId when Commands.TryRead(msg, out TrigeSkill trigger):
+                Do(trigger);
+                break;
+            case RspMoveDes.MsgId when Commands.TryRead(msg, out RspMoveDes move):
+                Do(move);
+                break;
+        }
+    }
+
+    public void Do(PlaySkill2 playSkill)
+    {
+        if (Battle.FindActorBy(playSkill.playerIndex) is { } target)
+        {
+            PlayerSkill(playSkill.skillId, new CastSkillParam { skillSelectType = SkillSelectType.ActorSelect, Des = target });
+        }
+    }
+
+    public void Do(PlaySkill3 playSkill)
+    {
+        var point = new float3(sfloat.Dev10000(playSkill.PosX), sfloat.Zero, sfloat.Dev10000(playSkill.PosZ));
+        PlayerSkill(playSkill.skillId, new CastSkillParam { skillSelectType = SkillSelectType.PosSelect, pos = point });
+    }
+
+    public void Do(CancelSkill cancelSkill) => BreakSkill(cancelSkill.skillId);
+
+    public void Do(RspPlaySkill rspPlaySkill) => PlayerSkill(rspPlaySkill.skillId, default);
+
+    public void Do(TrigeSkill trigeSkill) => TriggerSkillType((SkillType)trigeSkill.SkillType, default);
+
+    public void Do(RspMoveDes modes) => moveAgent.SetMoveDe(new float2(sfloat.Dev100(modes.x), sfloat.Dev100(modes.z)));
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Evenstep.Numerics;
+using Evenstep.Tables;
+
+namespace Evenstep.Battles;
+
+/// <summary>An actor's skills, in the order in which they were added. Every lookup gives the first match.</summary>
+public class BattleActorSkillMgr
+{
+    /// <summary>A skill id is 1000 × the skill's base id + its level.</summary>
+    private const int LevelsPerSkill = 1000;
+
+    private static readonly sfloat CooldownWeight = (sfloat)100;
+
+    public readonly List<BattleSkill> battleSkills = [];
+
+    /// <summary>Scales the cooldown of general attacks: the smaller, the faster the actor attacks.</summary>
+    public sfloat namel = sfloat.One;
+
+    private ReadOnlySpan<BattleSkill> Skills => CollectionsMarshal.AsSpan(battleSkills);
+
+    /// <summary>Appends the skill, even when the actor has it already. An id without a row adds nothing.</summary>
+    public void AddSkill(int skillId)
+    {
+        ref CfgSkill row = ref MyTable<CfgSkill>.Ins.Find(skillId);
+        if (!row.IsEmpty())
+        {
+            battleSkills.Add(new BattleSkill(ref row));
+        }
+    }
+
+    public void RemoveSkill(int skillid) => Remove(FindBattleSkill(skillid));
+
+    /// <summary>Removes the skill with that id or base id.</summary>
+    public void RemoveSkillX(int skillid) => Remove(FindBattleSkillX(skillid));
+
+    public BattleSkill? FindBattleSkill(int skillId) => Find(skillId, static (skill, id) => skill.Skill.iSkillId == id);
+
+    /// <summary>The skill with that id or base id.</summary>
+    public BattleSkill? FindBattleSkillX(int skillId) =>
+        Find(skillId, static (skill, id) => skill.Skill.iSkillId == id || skill.Skill.iSkillId / LevelsPerSkill == id);
+
+    public BattleSkill? FindBattleSkillbyType(SkillType skillId) => Find(skillId, static (skill, type) => skill.Type == type);
+
+    /// <summary>The skill at that position of the list.</summary>
+    public BattleSkill? FindBattleSkillIndex(int skillIndex) =>
+        (uint)skillIndex < (uint)battleSkills.Count ? battleSkills[skillIndex] : null;
+
+    /// <summary>The number of general attacks, skills and big skills.</summary>
+    public int GetUseSkillNum()
+    {
+        int count = 0;
+        foreach (BattleSkill skill in Skills)
+        {
+            count += skill.IsActive ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>Writes the positions of the skills of that type and returns how many there are.</summary>
+    /// <exception cref="IndexOutOfRangeException">There are more than <paramref name="skillNu"/> holds.</exception>
+    public int GetSkilByType(Span<int> skillNu, int skillType)
+    {
+        int count = 0;
+        for (int i = 0; i < battleSkills.Count; i++)
+        {
+            if (battleSkills[i].Skill.iSkillType == skillType)
+            {
+                skillNu[count++] = i;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Appends the skills of that type to <paramref name="outTrgger"/>.</summary>
+    public void TriggerSkillType(SkillType skillType, List<BattleSkill> outTrgger)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            if (skill.Type == skillType)
+            {
+                outTrgger.Add(skill);
+            }
+        }
+    }
+
+    public bool CanUseSkill(int skillId) => FindBattleSkill(skillId)?.CanUsing() ?? false;
+
+    /// <summary>Marks every skill with that id as in use.</summary>
+    public void PlaySkill(int skillId)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            skill.Busing |= skill.Skill.iSkillId == skillId;
+        }
+    }
+
+    public void SetNomalSpeed(sfloat speed) => namel = speed;
+
+    /// <summary>Starts the cooldown of the skill with that id or base id.</summary>
+    public void ToCd(int skillId)
+    {
+        if (FindBattleSkillX(skillId) is { } skill)
+        {
+            ToCd(skill);
+        }
+    }
+
+    /// <summary>Starts a skill's cooldown; that of a general attack is scaled by <see cref="namel"/>.</summary>
+    public void ToCd(BattleSkill battleSkill)
+    {
+        if (battleSkill.Type == SkillType.GeneralAttack)
+        {
+            battleSkill.ToCd(namel);
+        }
+        else
+        {
+            battleSkill.ToCd();
+        }
+    }
+
+    public void OnSkillCdUpdate(sfloat elaspedTime)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            skill.OnFixedUpdate(elaspedTime);
+        }
+    }
+
+    /// <summary>Ends every cooldown but those of type 3.</summary>
+    public void ResetCd() => ResetCooldowns(static skill => !skill.IsType3());
+
+    /// <summary>Ends the cooldowns of the big skills.</summary>
+    public void ResetBigCd() => ResetCooldowns(static skill => skill.Type == SkillType.BigSkill);
+
+    /// <summary>The skills' term of the actor's checksum: the sum of their cooldowns, in hundredths of a second.</summary>
+    public int GetCrc32()
+    {
+        sfloat sum = sfloat.Zero;
+        foreach (BattleSkill skill in Skills)
+        {
+            sum += skill.FRunCd;
+        }
+        return (int)(sum * CooldownWeight);
+    }
+
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        foreach (BattleSkill skill in battleSkills.Where(skill => skill.IsActive))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"id:{skill.Skill.iSkillId} cd:{skill.FRunCd}\n");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The key is passed along so that no predicate captures anything: lookups must not allocate.</summary>
+    private BattleSkill? Find<TKey>(TKey key, Func<BattleSkill, TKey, bool> matches)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            if (matches(skill, key))
+            {
+                return skill;
+            }
+        }
+        return null;
+    }
+
+    private void Remove(BattleSkill? skill)
+    {
+        if (skill is not null)
+        {
+            battleSkills.Remove(skill);
+        }
+    }
+
+    private void ResetCooldowns(Predicate<BattleSkill> matches)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            if (matches(skill))
+            {
+                skill.ResetCd();
+            }
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Evenstep.Numerics;
+using Evenstep.Tables;
+
+namespace Evenstep.Battles;
+
+public partial class ActorBuffMgr
+{
+    /// <summary>What the buffs add to the owner's attack, defence, soul and rates, as of its latest tick.</summary>
+    public CfgActor CfgActor;
+
+    /// <summary>The number of ticks so far.</summary>
+    public int Tickindex;
+
+    private static sfloat PulsePeriod => sfloat.One;
+
+    /// <summary>Ages the buffs, sums the ones that are left and deals the damage that is due.</summary>
+    public void Tick(sfloat tickTime)
+    {
+        Tickindex++;
+        CfgActor = default;
+        int i = 0;
+        while (i < Buffs.Count)
+        {
+            ref CfgBuff buff = ref Buffs.Get(i);
+            buff.SubTime(tickTime);
+            if (buff.FTime <= sfloat.Zero)
+            {
+                Buffs.RemoveAt(i);
+                continue;
+            }
+
+            switch ((BuffType)buff.iType)
+            {
+                case BuffType.Fixed:
+                    AddToSums(buff);
+                    break;
+                case BuffType.Percent:
+                    AddToSums(SharesOf(BattleActor.m_cfgActor, buff));
+                    break;
+                case BuffType.Damge:
+                    Pulse(ref buff, tickTime);
+                    break;
+            }
+            i++;
+        }
+    }
+
+    /// <summary>The fixed amounts that a percent buff stands for. Its integers are in 1/10000, its rates are factors.</summary>
+    private static CfgBuff SharesOf(in CfgActor owner, in CfgBuff buff) =>
+        new()
+        {
+            iAttack = Ratio.Of(owner.iAttack, buff.iAttack),
+            iDefend = Ratio.Of(owner.iDefend, buff.iDefend),
+            iSoul = Ratio.Of(owner.iSoul, buff.iSoul),
+            FCritical = owner.FCritical * buff.FCritical,
+            FCritical_D = owner.FCritical_D * buff.FCritical_D,
+            Fdodge = owner.FDodge * buff.Fdodge,
+            FHit = owner.FHit * buff.FHit,
+            FDoubleDamge = owner.FDoubleDamge * buff.FDoubleDamge,
+            FDoubleDefend = owner.FDoubleDefend * buff.FDoubleDefend,
+            FDamge = owner.FDamge * buff.FDamge,
+            FDefend = owner.FDefend * buff.FDefend,
+        };
+
+    private void AddToSums(in CfgBuff buff)
+    {
+        ref CfgActor sums = ref CfgActor;
+        sums.iAttack += buff.iAttack;
+        sums.iDefend += buff.iDefend;
+        sums.iSoul += buff.iSoul;
+        sums.FCritical += buff.FCritical;
+        sums.FCritical_D += buff.FCritical_D;
+        sums.FDodge += buff.Fdodge;
+        sums.FHit += buff.FHit;
+        sums.FDoubleDamge += buff.FDoubleDamge;
+        sums.FDoubleDefend += buff.FDoubleDefend;
+        sums.FDamge += buff.FDamge;
+        sums.FDefend += buff.FDefend;
+    }
+
+    private void Pulse(ref CfgBuff buff, sfloat tickTime)
+    {
+        buff.NextPar -= tickTime;
+        if (buff.NextPar <= sfloat.Zero)
+        {
+            buff.NextPar = PulsePeriod;
+            BattleActor.OnHit(buff.iBlood, null, false);
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using Evenstep.Fixed;
+using Evenstep.Numerics;
+using Evenstep.Tables;
+
+namespace Evenstep.Battles;
+
+/// <summary>An actor's live buffs: copies of buff rows whose <c>FTime</c> is the time left and <c>iMyParry</c> a handle.</summary>
+public partial class ActorBuffMgr(BattleActor battleActor)
+{
+    private const int UnknownBuff = -1;
+    private const int NothingStored = 0;
+
+    /// <summary>The live buffs in the order of their addition. The checksum hashes their bytes.</summary>
+    public Array32<CfgBuff> Buffs;
+
+    /// <summary>The last handle given out.</summary>
+    public int buffIndx;
+
+    /// <summary>Kept for the client code module; the shield is <see cref="BattleActor.iBloodShield"/>.</summary>
+    public int ShieldBlood;
+
+    public BattleActor BattleActor { get; } = battleActor;
+
+    /// <summary>Stores a buff, or applies an instant heal. An <paramref name="fTime"/> of 0 means the row's duration.</summary>
+    /// <returns>A new handle, even when the list is full; 0 for a buff that is not kept; -1 for an unknown id.</returns>
+    public int AddBuff(int buffId, int lvl, sfloat fTime)
+    {
+        ref readonly CfgBuff row = ref MyTable<CfgBuff>.Ins.Find(buffId);
+        if (row.IsEmpty())
+        {
+            return UnknownBuff;
+        }
+
+        var type = (BuffType)row.iType;
+        switch (type)
+        {
+            case BuffType.OneFixed:
+                BattleActor.AddBood(row.iBlood);
+                return NothingStored;
+            case BuffType.OnePercent:
+                BattleActor.AddBoodPercent(row.iBlood);
+                return NothingStored;
+            case > BuffType.Damge:
+                return NothingStored;
+        }
+
+        CfgBuff buff = XBuf(row, lvl);
+        buff.FTime = fTime == sfloat.Zero ? row.FTime : fTime;
+        buff.iMyParry = ++buffIndx;
+        if (type == BuffType.Damge)
+        {
+            buff.NextPar = TakeOverPulse();
+        }
+        Buffs.Add(buff);
+        return buffIndx;
+    }
+
+    /// <summary>Adds a buff whose blood amount is the one given.</summary>
+    public int AddBuffChange(int buffId, int bLood)
+    {
+        int handle = AddBuff(buffId, 1, sfloat.Zero);
+        if (IndexOf(handle) is var index and >= 0)
+        {
+            Buffs.Get(index).iBlood = bLood;
+        }
+        return handle;
+    }
+
+    /// <summary>Adds a buff whose attack is the one given, whatever the level.</summary>
+    public int AddBuffChangeAttack(int buffId, int attack, sfloat time, int lvl)
+    {
+        int handle = AddBuff(buffId, lvl, time);
+        if (IndexOf(handle) is var index and >= 0)
+        {
+            Buffs.Get(index).iAttack = attack;
+        }
+        return handle;
+    }
+
+    /// <summary>Adds a buff whose defence is the one given, whatever the level.</summary>
+    public int AddBuffChangeDefend(int buffId, int iDefend, sfloat time, int lvl)
+    {
+        int handle = AddBuff(buffId, lvl, time);
+        if (IndexOf(handle) is var index and >= 0)
+        {
+            Buffs.Get(index).iDefend = iDefend;
+        }
+        return handle;
+    }
+
+    /// <summary>Removes the buff with that handle, if it is still live.</summary>
+    public void RemoveBuff(int buffIndx)
+    {
+        if (IndexOf(buffIndx) is var index and >= 0)
+        {
+            Buffs.RemoveAt(index);
+        }
+    }
+
+    /// <summary>A buff row scaled to a level.</summary>
+    public CfgBuff XBuf(CfgBuff cfgBuff, int lvl)
+    {
+        if (lvl == 1)
+        {
+            return cfgBuff;
+        }
+
+        cfgBuff.iAttack *= lvl;
+        cfgBuff.iDefend *= lvl;
+        cfgBuff.iSoul *= lvl;
+        cfgBuff.iBlood *= lvl;
+
+        // FDefend alone is not scaled. The buff's bytes enter the checksum, so it must stay that way.
+        var level = (sfloat)lvl;
+        cfgBuff.FCritical *= level;
+        cfgBuff.FCritical_D *= level;
+        cfgBuff.Fdodge *= level;
+        cfgBuff.FHit *= level;
+        cfgBuff.FDoubleDamge *= level;
+        cfgBuff.FDoubleDefend *= level;
+        cfgBuff.FDamge *= level;
+        return cfgBuff;
+    }
+
+    /// <summary>Whether any live buff imposes that state.</summary>
+    public bool GetRunstate(EnumBufRunState runState)
+    {
+        foreach (ref readonly CfgBuff buff in Buffs.Items)
+        {
+            if (buff.RunState == (int)runState)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool GetInvincibility() => GetRunstate(EnumBufRunState.Invincibility);
+
+    /// <summary>Whether the owner is stunned or forbidden to use skills.</summary>
+    public bool GetForceSkill() => GetRunstate(EnumBufRunState.Xuanyun) || GetRunstate(EnumBufRunState.ForceSkill);
+
+    private int IndexOf(int handle)
+    {
+        for (int i = 0; i < Buffs.Count; i++)
+        {
+            if (Buffs.Get(i).iMyParry == handle)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Removes the live damage buff and returns the time to its next pulse; a whole period without one.</summary>
+    private sfloat TakeOverPulse()
+    {
+        for (int i = 0; i < Buffs.Count; i++)
+        {
+            if (Buffs.Get(i).iType == (int)BuffType.Damge)
+            {
+                sfloat nextPulse = Buffs.Get(i).NextPar;
+                Buffs.RemoveAt(i);
+                return nextPulse;
+            }
+        }
+        return PulsePeriod;
+    }
+}

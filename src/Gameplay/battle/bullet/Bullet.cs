@@ -1,0 +1,127 @@
+using Corvane.Collections.Native;
+using Evenstep.Numerics;
+using Game.AIBehaviorTree;
+
+namespace Evenstep.Battles;
+
+/// <summary>The moving part of a projectile. Its tree moves it once per tick and deals the effects when it arrives.</summary>
+public partial class Bullet : IPoolInit
+{
+    /// <summary>The move type of a bullet that flies to the position of the cast.</summary>
+    public const short ToPosition = 0;
+
+    /// <summary>The move type of a bullet that follows a target.</summary>
+    public const short FollowTarget = 1;
+
+    /// <summary>The move type of a bullet that flies the skill's range, in the direction from a target to the caster.</summary>
+    public const short AwayFromTarget = 2;
+
+    /// <summary>A bullet has arrived when it is nearer than one step and this much.</summary>
+    private static readonly sfloat ArrivalMargin = sfloat.half * sfloat.half;
+
+    /// <summary>The input of the tree that fired the bullet, which is reset and reused once that skill has ended.</summary>
+    public BInput? bInput;
+
+    /// <summary>The position (x, z).</summary>
+    public float2 PosX;
+
+    /// <summary>The destination (x, z).</summary>
+    public float2 Des;
+
+    /// <summary>Ground units per second. At 0.5 or less the bullet never moves and never arrives.</summary>
+    public sfloat Speed;
+
+    /// <summary>The actor that the bullet follows.</summary>
+    public BattleActor? MoveTarget;
+
+    public bool MoveFinish;
+
+    /// <summary>Kept for the client code module; emptied when the bullet goes back to the pool.</summary>
+    public readonly List<BattleActor> battleActors = [];
+
+    /// <summary>Noted at the launch, because <see cref="bInput"/> forgets it while the bullet may still be flying.</summary>
+    private BattleActor? caster;
+
+    public short MoveType { get; set; }
+
+    /// <summary>Launches the bullet from the caster, for the target at that position of the input's list.</summary>
+    public void SetInput(BInput input, short moveType, short index, sfloat speed)
+    {
+        bInput = input;
+        caster = input.castActor!;
+        PosX = caster.Get2dPos();
+        Speed = speed;
+        MoveType = moveType;
+        MoveFinish = false;
+
+        BattleActor? target = (uint)index < (uint)input.desActor.Count ? input.desActor[index] : null;
+        switch (moveType)
+        {
+            case ToPosition:
+                Des = Ground.Of(input.desPos);
+                break;
+            case FollowTarget when target is not null:
+                MoveTarget = target;
+                break;
+            case AwayFromTarget when target is not null:
+                Des = PointAwayFrom(target.Get2dPos(), input.castSkill?.Skill.sfRange ?? sfloat.Zero);
+                break;
+        }
+    }
+
+    /// <summary>The destination, brought up to date for a bullet that follows a target.</summary>
+    public float2 GetDis()
+    {
+        if (MoveType == FollowTarget && MoveTarget is not null)
+        {
+            Des = MoveTarget.Get2dPos();
+        }
+        return Des;
+    }
+
+    /// <summary>One tick of flight, and then of the effect that shows it.</summary>
+    public void OnMove()
+    {
+        if (MoveFinish)
+        {
+            return;
+        }
+        if (!(Speed <= sfloat.half))
+        {
+            float2 offset = Ground.Offset(PosX, GetDis());
+            sfloat distance = Ground.Length(offset);
+            MoveFinish = distance < Ground.StepLength(Speed) + ArrivalMargin;
+            PosX = MoveFinish ? Des : Ground.Step(PosX, offset, distance, Speed);
+        }
+        OnMoveShow();
+    }
+
+    /// <summary>Makes the bullet fly like a new one, so that a client that recycles stays in step with one that does not.</summary>
+    public virtual void PoolInit()
+    {
+        bInput = null;
+        obj = null;
+        caster = null;
+        MoveTarget = null;
+        Des = default;
+    }
+
+    public virtual void PoolUn()
+    {
+        ReturnEffect();
+        bInput = null;
+        caster = null;
+        MoveTarget = null;
+        battleActors.Clear();
+    }
+
+    // Away from the target, not towards it: the bullet's path enters the checksum of every peer and saved replay.
+    private float2 PointAwayFrom(float2 target, sfloat range)
+    {
+        float2 away = Ground.Offset(target, PosX);
+        sfloat length = Ground.Length(away);
+        return length > sfloat.Zero
+            ? new float2(PosX.x + away.x * range / length, PosX.y + away.y * range / length)
+            : PosX;
+    }
+}
