@@ -1,0 +1,71 @@
+namespace Game.AIBehaviorTree;
+
+/// <summary>The base of every behaviour-tree node. A plain one succeeds at once.</summary>
+/// <remarks>
+/// The public fields of a node class are what tree files store, under the same names. Whatever a node keeps while it
+/// runs belongs in fields that are not public.
+/// </remarks>
+public partial class BNode
+{
+    public BNode? m_cParent;
+
+    /// <summary>The children, in the order in which they run.</summary>
+    public List<BNode> m_lstChildren = [];
+
+    /// <summary>Take the parameters from the casting skill's effect block <see cref="config"/>.</summary>
+    [FieldAction("使用效果参数")]
+    public bool bUseConfig;
+
+    [FieldAction("技效果参数")]
+    public EnumEffctIndex config;
+
+    private string m_strType;
+
+    public BNode() => m_strType = GetType().FullName!;
+
+    /// <summary>RUNNING from the node's entry until it finishes, otherwise NONE.</summary>
+    public ActionResult m_eState { get; private set; }
+
+    /// <summary>How many children the node cannot run without.</summary>
+    internal virtual int RequiredChildren => 0;
+
+    /// <summary>Runs the node once: enters it when it is idle, executes it, and leaves it when it has finished.</summary>
+    public ActionResult RunNode(BInput input)
+    {
+        // Every composite returns on RUNNING, so a tree that was stopped in the middle of a run unwinds at once.
+        if (input.Stopped)
+            return ActionResult.RUNNING;
+
+        if (m_eState == ActionResult.NONE)
+        {
+            OnEnter(input);
+            m_eState = ActionResult.RUNNING;
+        }
+
+        ActionResult result = Excute(input);
+        if (result != ActionResult.RUNNING)
+        {
+            OnExit(input);
+            m_eState = ActionResult.NONE;
+        }
+        return result;
+    }
+
+    public virtual void OnEnter(BInput input) { }
+
+    public virtual ActionResult Excute(BInput input) => ActionResult.SUCCESS;
+
+    public virtual void OnExit(BInput input) { }
+
+    /// <summary>Makes the node idle without calling <see cref="OnExit"/>.</summary>
+    public virtual void Reset() => m_eState = ActionResult.NONE;
+
+    /// <summary>A node of the same class and parameters. The caller gives it a child list of its own.</summary>
+    internal virtual BNode Copy() => (BNode)MemberwiseClone();
+
+    /// <summary>One of the four slots of the casting skill's effect block, whatever the block's count says.</summary>
+    protected int Slot(BInput input, int slot) => EffctUtil.GetSkillParam(config, input.SkillRow)[slot];
+
+    /// <summary>That slot when <see cref="bUseConfig"/> is set, otherwise the node's own value.</summary>
+    protected int Configured(BInput input, int slot, int ownValue) => bUseConfig ? Slot(input, slot) : ownValue;
+}

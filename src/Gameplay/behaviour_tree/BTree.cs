@@ -1,0 +1,104 @@
+using System.Globalization;
+using Evenstep.Battles;
+
+namespace Game.AIBehaviorTree;
+
+/// <summary>The nodes of a skill, a bullet or an actor's automatic behaviour, with the input they work on.</summary>
+public sealed partial class BTree : BTreeRun
+{
+    public string? m_strName;
+
+    /// <summary>Every node of the tree once, the root first.</summary>
+    public List<BNode> m_lstNode = [];
+
+    /// <summary>The skill that the tree runs for; 0 in AI and bullet trees.</summary>
+    public int skillId;
+
+    /// <summary>The bullet id of a bullet tree, otherwise 0.</summary>
+    public int bullet;
+
+    public readonly BInput m_bInput = new();
+    public bool isEnd;
+    public int m_StartIndex;
+
+    /// <summary>The pool that was handed this tree in the middle of a run and takes it once that run returns.</summary>
+    private TreeMgr? waitingPool;
+
+    internal bool IsInRun { get; private set; }
+
+    internal bool IsPooled { get; set; }
+
+    public ActionResult Run()
+    {
+        IsInRun = true;
+        ActionResult result = m_lstNode[0].RunNode(m_bInput);
+        IsInRun = false;
+
+        if (waitingPool is { } pool)
+        {
+            waitingPool = null;
+            pool.Recive(this);
+        }
+        return result;
+    }
+
+    public BInput GetBInput() => m_bInput;
+
+    public int GetSkillId() => skillId;
+
+    /// <summary>The key under which the pool files the tree.</summary>
+    public int GetId() => skillId + bullet;
+
+    public void SetCast(BattleActor battleActor, BattleSkill battleSkill, CastSkillParam battleActorDes)
+    {
+        m_bInput.castSkill = battleSkill;
+        m_bInput.castActor = battleActor;
+        if (battleActorDes.Des is { } target)
+            m_bInput.desActor.Add(target);
+        m_bInput.desPos = battleActorDes.pos;
+        m_StartIndex = 0;
+    }
+
+    /// <summary>Readies a bullet tree with a copy of the input of the tree that launches it.</summary>
+    public void SetBInput(BInput inputNew, Bullet bullet)
+    {
+        m_bInput.TakeCastOf(inputNew);
+        m_bInput.bullet = bullet;
+    }
+
+    /// <summary>Forgets the cast and makes every node idle.</summary>
+    public void Reset()
+    {
+        m_bInput.Reset();
+        foreach (BNode node in m_lstNode)
+            node.Reset();
+    }
+
+    public bool HavedRun(int runIndex) => m_StartIndex >= runIndex;
+
+    /// <summary>Drops the nodes. The tree cannot run again until it is loaded anew.</summary>
+    public void Clear() => m_lstNode = [];
+
+    /// <summary>Does nothing: the root is always the first node of the list.</summary>
+    public void SetRoot(BNode node) { }
+
+    /// <summary>Does nothing: a finished tree is cleaned up by the pool.</summary>
+    public void Finish() { }
+
+    /// <summary>The input as text, for diagnosis.</summary>
+    public string Serreal()
+    {
+        BInput input = m_bInput;
+        string targets = string.Join(',', input.desActor);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{input.bParry}{input.Cancel}{input.desPos}[{targets}]{input.castActor}{input.castSkill?.Skill.iSkillId}{input.bullet}"
+        );
+    }
+
+    internal void StopAndReturnTo(TreeMgr pool)
+    {
+        waitingPool = pool;
+        m_bInput.Stop();
+    }
+}

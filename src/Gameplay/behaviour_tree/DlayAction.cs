@@ -1,0 +1,34 @@
+namespace Game.AIBehaviorTree;
+
+/// <summary>Waits for <see cref="m_DlayTime"/>, then acts once and succeeds.</summary>
+[Action("延时")]
+public class DlayAction : BNode
+{
+    /// <summary>The delay in 1/10000 s. Up to one tick's time acts in the first run.</summary>
+    [FieldAction("延时执行")]
+    public int m_DlayTime = 1000;
+
+    private int m_RunDlayTime;
+
+    public override void OnEnter(BInput input) => m_RunDlayTime = m_DlayTime;
+
+    public override ActionResult Excute(BInput input)
+    {
+        m_RunDlayTime -= BInput.FrameTime;
+        if (m_RunDlayTime > 0)
+            return ActionResult.RUNNING;
+
+        DoAction(input);
+        return ActionResult.SUCCESS;
+    }
+
+    public override void OnExit(BInput input) => m_RunDlayTime = 0;
+
+    public override void Reset()
+    {
+        base.Reset();
+        m_RunDlayTime = 0;
+    }
+
+    public virtual void DoAction(BInput input) { }
+}

@@ -1,0 +1,36 @@
+namespace Game.AIBehaviorTree;
+
+/// <summary>Runs its children in order, within one run, for as long as they succeed. Without children it fails.</summary>
+[Action("顺序执行失败就退出")]
+public sealed class BNodeIterator : BNodeComposite
+{
+    private int m_iRunningIndex;
+    private int m_iRunningNum;
+
+    public override void OnEnter(BInput input) => Rewind();
+
+    public override ActionResult Excute(BInput input)
+    {
+        while (m_iRunningIndex < m_lstChildren.Count)
+        {
+            ActionResult result = m_lstChildren[m_iRunningIndex].RunNode(input);
+            if (result != ActionResult.SUCCESS)
+                return result;
+
+            m_iRunningIndex++;
+            if (++m_iRunningNum == m_lstChildren.Count)
+                return ActionResult.SUCCESS;
+        }
+        return ActionResult.FAILURE;
+    }
+
+    public override void OnExit(BInput input) => Rewind();
+
+    public override void Reset()
+    {
+        base.Reset();
+        Rewind();
+    }
+
+    private void Rewind() => m_iRunningIndex = m_iRunningNum = 0;
+}

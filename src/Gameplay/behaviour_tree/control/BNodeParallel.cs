@@ -1,0 +1,52 @@
+namespace Game.AIBehaviorTree;
+
+/// <summary>Runs every unfinished child in each run. Once all have finished, it succeeds unless all of them failed.</summary>
+[Action("并行节点")]
+public class BNodeParallel : BNodeComposite
+{
+    private List<ActionResult> actionResults = [];
+
+    public override ActionResult Excute(BInput input)
+    {
+        bool anyRunning = false;
+        bool allFailed = true;
+        for (int i = 0; i < m_lstChildren.Count; i++)
+        {
+            if (i == actionResults.Count)
+                actionResults.Add(ActionResult.RUNNING);
+            if (actionResults[i] == ActionResult.RUNNING)
+                actionResults[i] = m_lstChildren[i].RunNode(input);
+
+            anyRunning |= actionResults[i] == ActionResult.RUNNING;
+            allFailed &= actionResults[i] == ActionResult.FAILURE;
+        }
+
+        if (anyRunning)
+            return ActionResult.RUNNING;
+        return allFailed ? ActionResult.FAILURE : ActionResult.SUCCESS;
+    }
+
+    public override void OnExit(BInput input) => actionResults.Clear();
+
+    public override void Reset()
+    {
+        base.Reset();
+        actionResults.Clear();
+    }
+
+    internal override BNode Copy()
+    {
+        var copy = (BNodeParallel)base.Copy();
+        copy.actionResults = [];
+        return copy;
+    }
+
+    /// <summary>Runs the child at <paramref name="index"/>, and moves the index on when that child has finished.</summary>
+    private protected ActionResult RunInTurn(BInput input, ref int index)
+    {
+        ActionResult result = m_lstChildren[index].RunNode(input);
+        if (result != ActionResult.RUNNING)
+            index++;
+        return result;
+    }
+}

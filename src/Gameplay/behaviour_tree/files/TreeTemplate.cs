@@ -1,0 +1,58 @@
+namespace Game.AIBehaviorTree;
+
+/// <summary>A parsed tree file, from which any number of independent trees are copied.</summary>
+public sealed class TreeTemplate
+{
+    private readonly TemplateNode[] nodes;
+    private readonly int[] nodeList;
+
+    /// <param name="nodes">Every node that the file holds, in the order of the text.</param>
+    /// <param name="nodeList">The elements of the file's array, as positions in <paramref name="nodes"/>.</param>
+    internal TreeTemplate(TemplateNode[] nodes, int[] nodeList)
+    {
+        this.nodes = nodes;
+        this.nodeList = nodeList;
+    }
+
+    /// <summary>Reads the text of a tree file. <paramref name="path"/> only names the file in errors.</summary>
+    /// <exception cref="TreeFileException">The text holds no tree that can run.</exception>
+    public static TreeTemplate Parse(string text, string path) => new TreeReader(path).Read(text);
+
+    /// <summary>New nodes, linked exactly as in the file and listed in its order.</summary>
+    public List<BNode> CreateNodes()
+    {
+        var copies = new BNode[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+            copies[i] = nodes[i].Prototype.Copy();
+
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            if (nodes[i].Parent is { } parent)
+                copies[i].m_cParent = copies[parent];
+            copies[i].m_lstChildren = Pick(copies, nodes[i].Children);
+        }
+        return Pick(copies, nodeList);
+    }
+
+    private static List<BNode> Pick(BNode[] copies, int[] positions)
+    {
+        var picked = new List<BNode>(positions.Length);
+        foreach (int position in positions)
+            picked.Add(copies[position]);
+        return picked;
+    }
+}
+
+/// <summary>A node of a template: its class and parameters, and its links as positions among the template's nodes.</summary>
+internal sealed class TemplateNode(BNode prototype)
+{
+    public BNode Prototype { get; } = prototype;
+    public int? Parent { get; set; }
+    public int[] Children { get; set; } = [];
+
+    /// <summary>The levels from this node down to its deepest descendant; 0 while the node is still being read.</summary>
+    public int Height { get; set; }
+
+    /// <summary>This node and its descendants, a shared one counted as often as it is reached.</summary>
+    public long Reach { get; set; }
+}
