@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
@@ -90,7 +91,7 @@ public partial class BattleActor
         switch (proptyType)
         {
             case 1:
-                m_cfgActor.iBlood += Ratio.Of(m_cfgActor.iBlood, upv);
+                m_cfgActor.iBlood += Ratio.OfWrapping(m_cfgActor.iBlood, upv);
                 break;
             case 2:
                 m_cfgActor.iAttack += (int)((sfloat)m_cfgActor.iAttack * rise);

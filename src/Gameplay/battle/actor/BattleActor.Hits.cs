@@ -1,4 +1,6 @@
 using Evenstep.Numerics;
+using Evenstep.Tables;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 

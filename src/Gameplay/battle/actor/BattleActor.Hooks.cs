@@ -24,11 +24,11 @@ public partial class BattleActor
 
     public virtual void PlayAnim(AnimaIndex animaIndex) { }
 
-    public virtual void ShowText(string? txt) { }
+    public virtual void ShowText(string txt) { }
 
-    public virtual void ShowComonText(string? txt) { }
+    public virtual void ShowComonText(string txt) { }
 
-    public virtual void ShowComonText(string? txt, int size, sfloat high) { }
+    public virtual void ShowComonText(string txt, int size, sfloat high) { }
 
     /// <summary>The actor has taken a hit; <paramref name="bdouble"/> marks a critical one.</summary>
     public virtual void ShowOnHit(int damageResult, bool bdouble) { }

@@ -1,4 +1,5 @@
 using Evenstep.Numerics;
+using Evenstep.Tables;
 using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;

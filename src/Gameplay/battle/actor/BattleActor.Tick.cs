@@ -1,5 +1,6 @@
 using Evenstep.Messages;
 using Evenstep.Numerics;
+using Evenstep.Tables;
 using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;

@@ -1,5 +1,6 @@
 using Evenstep.Numerics;
 using Evenstep.Tables;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
@@ -49,9 +50,9 @@ public partial class ActorBuffMgr
     private static CfgBuff SharesOf(in CfgActor owner, in CfgBuff buff) =>
         new()
         {
-            iAttack = Ratio.Of(owner.iAttack, buff.iAttack),
-            iDefend = Ratio.Of(owner.iDefend, buff.iDefend),
-            iSoul = Ratio.Of(owner.iSoul, buff.iSoul),
+            iAttack = Ratio.OfWrapping(owner.iAttack, buff.iAttack),
+            iDefend = Ratio.OfWrapping(owner.iDefend, buff.iDefend),
+            iSoul = Ratio.OfWrapping(owner.iSoul, buff.iSoul),
             FCritical = owner.FCritical * buff.FCritical,
             FCritical_D = owner.FCritical_D * buff.FCritical_D,
             Fdodge = owner.FDodge * buff.Fdodge,

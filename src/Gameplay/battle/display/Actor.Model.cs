@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Evenstep.Battles;
 using Evenstep.Engine;
+using Evenstep.Players;
 using Evenstep.Tables;
 
 namespace GameD;

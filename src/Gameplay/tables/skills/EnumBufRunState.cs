@@ -5,7 +5,7 @@ public enum EnumBufRunState
 {
     None = 0,
 
-    /// <summary>Stunned: the actor neither moves nor starts a skill.</summary>
+    /// <summary>Stunned: the actor starts no skill and no new walk.</summary>
     Xuanyun = 1,
 
     /// <summary>The same lock as a stun.</summary>

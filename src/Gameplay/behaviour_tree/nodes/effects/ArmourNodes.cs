@@ -15,8 +15,7 @@ public sealed class absorbction : DlayAction
         int share = Configured(input, 0, iDefende);
         foreach (BattleActor target in input.desActor)
         {
-            // The product has 32 bits and wraps on a very high defence. Peers and saved replays rely on it.
-            int amount = share * target.GetiDefende() / Ratio.Whole;
+            int amount = Ratio.OfWrapping(target.GetiDefende(), share);
             target.SubDefende(amount);
             input.Caster.AddDefende(amount);
         }
