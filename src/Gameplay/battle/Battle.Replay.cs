@@ -11,7 +11,8 @@ public partial class Battle
 
     private bool isSaveDue;
 
-    private Span<byte> HeadBytes => MemoryMarshal.AsBytes(new Span<RspBattletowerLevelStart>(ref rspBattletowerLevelStart));
+    private Span<byte> HeadBytes =>
+        MemoryMarshal.AsBytes(new Span<RspBattletowerLevelStart>(ref rspBattletowerLevelStart));
 
     /// <summary>Whether a replay of that level has been saved.</summary>
     public static bool CheckRePlay(int lvl) => new ReplayFiles(lvl).Exist;

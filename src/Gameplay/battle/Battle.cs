@@ -49,7 +49,9 @@ public partial class Battle : BattleBase
         battleConfig?.battleType switch
         {
             BattleType.Boss when WaveCount != 1 => Invariant($"关卡进度： {m_CutIndex}/{WaveCount}"),
-            BattleType.RadomBoss or BattleType.MutiBoss when WaveCount != 1 => Invariant($"关卡进度：{m_CutIndex}/{WaveCount}"),
+            BattleType.RadomBoss or BattleType.MutiBoss when WaveCount != 1 => Invariant(
+                $"关卡进度：{m_CutIndex}/{WaveCount}"
+            ),
             BattleType.TaFang => DefenceProgress(),
             _ => "",
         };

@@ -58,13 +58,14 @@ public unsafe partial class BattleBase
         }
     }
 
-    public void Do(PlayAutoBatle playAutoBatle) => FindActorBy(playAutoBatle.playId)?.SetA(playAutoBatle.autoBattle == 1);
+    public void Do(PlayAutoBatle playAutoBatle) =>
+        FindActorBy(playAutoBatle.playId)?.SetA(playAutoBatle.autoBattle == 1);
 
     /// <summary>Calls a pet for the leader of team One or Two; nobody else may call.</summary>
     public void Do(PlayCall playCall)
     {
-        BattleActor? caller =
-            FindLeader(EnumTeamType.One, playCall.playId) ?? FindLeader(EnumTeamType.Two, playCall.playId);
+        BattleActor? caller = FindLeader(EnumTeamType.One, playCall.playId)
+            ?? FindLeader(EnumTeamType.Two, playCall.playId);
         if (caller is not null)
         {
             SwapPetNew(caller);
@@ -74,7 +75,9 @@ public unsafe partial class BattleBase
     /// <summary>Merges two pets of team One when its leader asks, and of team Two when anyone else does.</summary>
     public void Do(MergeCall rspPlaySkill)
     {
-        EnumTeamType team = FindLeader(EnumTeamType.One, rspPlaySkill.playId) is null ? EnumTeamType.Two : EnumTeamType.One;
+        EnumTeamType team = FindLeader(EnumTeamType.One, rspPlaySkill.playId) is null
+            ? EnumTeamType.Two
+            : EnumTeamType.One;
         if (HasPlayer(team))
         {
             BattleActorList.MergePet(team, rspPlaySkill.desIndex, rspPlaySkill.Index);

@@ -45,7 +45,11 @@ public partial class BattleBase
                 SwapBattleActor(battleConfig, 1);
                 SpawnWorldBossCompanions(PlayersOf(battleConfig));
                 break;
-            case BattleType.Boss or BattleType.RadomBoss or BattleType.DayBoss or BattleType.GuildBoss or BattleType.tower:
+            case BattleType.Boss
+            or BattleType.RadomBoss
+            or BattleType.DayBoss
+            or BattleType.GuildBoss
+            or BattleType.tower:
                 SwapBattleActor(battleConfig, 1);
                 break;
             default:

@@ -58,7 +58,12 @@ public partial class BattleConfig
     }
 
     /// <summary>A world boss battle in the room whose password is <paramref name="v"/>.</summary>
-    public static BattleConfig Create(int haveBossId, int v, CfgSceneWard cfgSceneWard, BattleConfig? battleConfig = null)
+    public static BattleConfig Create(
+        int haveBossId,
+        int v,
+        CfgSceneWard cfgSceneWard,
+        BattleConfig? battleConfig = null
+    )
     {
         BattleConfig config = OfType(BattleType.WordBoss, battleConfig);
         config.ilvl = haveBossId;

@@ -72,7 +72,13 @@ public static class EffctUtil
     }
 
     /// <summary>One hit of <paramref name="damage"/> times the attack that gets past the target's defence.</summary>
-    public static void Damage2(sfloat damage, BattleActor castActor, BattleActor desActor, bool isDouble, bool HitTarget)
+    public static void Damage2(
+        sfloat damage,
+        BattleActor castActor,
+        BattleActor desActor,
+        bool isDouble,
+        bool HitTarget
+    )
     {
         sfloat raw = damage * PastDefence(castActor.GetAttack(), desActor);
         int amount = ApplyRatios(raw, castActor, desActor, isDouble);

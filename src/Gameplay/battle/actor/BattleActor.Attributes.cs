@@ -16,10 +16,16 @@ public partial class BattleActor
     public bool Invincibility => m_ActorBuffMgr.GetInvincibility();
 
     public int GetAttack() =>
-        Math.Max(1, m_cfgActor.iAttack + m_ActorBuffMgr.CfgActor.iAttack - GetRunProtyValue(BattleActorRunProtyType.SubAttack));
+        Math.Max(
+            1,
+            m_cfgActor.iAttack + m_ActorBuffMgr.CfgActor.iAttack - GetRunProtyValue(BattleActorRunProtyType.SubAttack)
+        );
 
     public int GetiDefende() =>
-        Math.Max(0, m_cfgActor.iDefend + m_ActorBuffMgr.CfgActor.iDefend - GetRunProtyValue(BattleActorRunProtyType.SubDefend));
+        Math.Max(
+            0,
+            m_cfgActor.iDefend + m_ActorBuffMgr.CfgActor.iDefend - GetRunProtyValue(BattleActorRunProtyType.SubDefend)
+        );
 
     public int GetiSoul() => m_cfgActor.iSoul + m_ActorBuffMgr.CfgActor.iSoul;
 

@@ -114,7 +114,10 @@ public partial class BattleActor
     private void RecoverSuperArmorIfDue()
     {
         int frame = Battle.CurMsgIndex;
-        if (m_cfgActor.SuperArmor == 0 && (SuperArmorZeroTimeMax < frame || (SuperArmorZeroTime < frame && !ForceSkill)))
+        if (
+            m_cfgActor.SuperArmor == 0
+            && (SuperArmorZeroTimeMax < frame || (SuperArmorZeroTime < frame && !ForceSkill))
+        )
         {
             RecoverSuperArmor();
         }

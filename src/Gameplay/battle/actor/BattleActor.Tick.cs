@@ -74,7 +74,10 @@ public unsafe partial class BattleActor
     {
         if (Battle.FindActorBy(playSkill.playerIndex) is { } target)
         {
-            PlayerSkill(playSkill.skillId, new CastSkillParam { skillSelectType = SkillSelectType.ActorSelect, Des = target });
+            PlayerSkill(
+                playSkill.skillId,
+                new CastSkillParam { skillSelectType = SkillSelectType.ActorSelect, Des = target }
+            );
         }
     }
 

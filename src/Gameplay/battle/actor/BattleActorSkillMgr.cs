@@ -42,7 +42,8 @@ public class BattleActorSkillMgr
     public BattleSkill? FindBattleSkillX(int skillId) =>
         Find(skillId, static (skill, id) => skill.Skill.iSkillId == id || skill.Skill.iSkillId / LevelsPerSkill == id);
 
-    public BattleSkill? FindBattleSkillbyType(SkillType skillId) => Find(skillId, static (skill, type) => skill.Type == type);
+    public BattleSkill? FindBattleSkillbyType(SkillType skillId) =>
+        Find(skillId, static (skill, type) => skill.Type == type);
 
     /// <summary>The skill at that position of the list.</summary>
     public BattleSkill? FindBattleSkillIndex(int skillIndex) =>

@@ -30,7 +30,9 @@ public sealed class NodeClass
     public BNode Create() => (BNode)Activator.CreateInstance(Type)!;
 
     internal static NodeClass? FindByFullName(string fullName) =>
-        Find(fullName[(fullName.LastIndexOf('.') + 1)..]) is { } found && found.Type.FullName == fullName ? found : null;
+        Find(fullName[(fullName.LastIndexOf('.') + 1)..]) is { } found && found.Type.FullName == fullName
+            ? found
+            : null;
 
     private static IEnumerable<FieldInfo> FieldsOf(Type? type) =>
         type is null

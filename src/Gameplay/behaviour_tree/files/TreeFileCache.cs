@@ -35,7 +35,8 @@ internal static class TreeFileCache
 
     private static int ReadFile(string path, ref byte[] buffer)
     {
-        var open = TableRead.openReadCall ?? throw new TreeFileException(path, "no file-opening callback is installed.");
+        var open = TableRead.openReadCall
+            ?? throw new TreeFileException(path, "no file-opening callback is installed.");
         try
         {
             using Stream stream = open(path) ?? throw new FileNotFoundException("There is no such file.");

@@ -39,8 +39,7 @@ public sealed class TreeWriter
     private void WriteInFull(BNode node)
     {
         Type type = node.GetType();
-        NodeClass nodeClass =
-            NodeClass.FindByFullName(type.FullName!)
+        NodeClass nodeClass = NodeClass.FindByFullName(type.FullName!)
             ?? throw new InvalidOperationException($"A tree file cannot name {type}: it is not in the node library.");
 
         string id = (ids.Count + 1).ToString(CultureInfo.InvariantCulture);

@@ -29,7 +29,8 @@ public sealed class PlayEffect : BNode
         return ActionResult.SUCCESS;
     }
 
-    internal static float3 Offset(int x, int y, int z) => new(sfloat.Dev10000(x), sfloat.Dev10000(y), sfloat.Dev10000(z));
+    internal static float3 Offset(int x, int y, int z) =>
+        new(sfloat.Dev10000(x), sfloat.Dev10000(y), sfloat.Dev10000(z));
 }
 
 /// <summary>The same as <see cref="PlayEffect"/>, under a second name that tree files use.</summary>

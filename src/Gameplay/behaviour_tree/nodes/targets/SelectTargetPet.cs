@@ -33,7 +33,9 @@ public sealed class SelectTargetPet : BNode
             return;
         }
 
-        EnumTeamType opponents = caster.Team is EnumTeamType.One or EnumTeamType.Four ? EnumTeamType.Two : EnumTeamType.One;
+        EnumTeamType opponents = caster.Team is EnumTeamType.One or EnumTeamType.Four
+            ? EnumTeamType.Two
+            : EnumTeamType.One;
         EnumTeamType team = bIsMyTeam ? caster.Team : opponents;
         caster.Battle.FindActorPet(input.desActor, team, bIsMyNear, mutiTarget, RandomTarget, RandomMaCount);
     }
