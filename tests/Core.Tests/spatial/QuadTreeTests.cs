@@ -1,0 +1,203 @@
+using CsCheck;
+using Evenstep.Numerics;
+using Pellard.PathFinding.QuadTree;
+using Pellard.Tools;
+using static Evenstep.Tests.Spatial.Grid;
+
+namespace Evenstep.Tests.Spatial;
+
+public class QuadTreeTests
+{
+    private readonly Thing _a = new(1);
+    private readonly Thing _b = new(2);
+
+    [Theory]
+    [InlineData(0.3f, 1, 0, 0, 1, 1)]
+    [InlineData(0, 3, -1, -1, 2, 2)]
+    public void InitTruncatesTheLowEndAndRoundsTheHighEndUp(float x, int size, int x0, int y0, int x1, int y1)
+    {
+        var tree = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 1);
+        tree.Init(new Rect((sfloat)x, sfloat.Zero, (sfloat)size, (sfloat)size));
+        Assert.Equal((new int2(x0, y0), new int2(x1, y1)), (tree.Head!.Min, tree.Head.Max));
+    }
+
+    [Fact]
+    public void AClearedTreeIgnoresShapesAndFindsNothing()
+    {
+        var tree = Tree(3, 3);
+        tree.AddObject(_a, new ParallelRect(At(1, 1), At(1, 1)));
+        Assert.Equal([_a], tree.Query(At(0, 0), At(3, 3)));
+
+        tree.FakeClear();
+        tree.AddObject(_b, new ParallelRect(At(1, 1), At(1, 1)));
+        tree.AddObject(_b, new Circle(sfloat.One, At(1, 1)));
+        tree.RemoveObject(_a);
+
+        Assert.Null(tree.Head);
+        Assert.Empty(tree.Query(At(0, 0), At(3, 3)));
+        Assert.Equal((sfloat.Zero, null), (tree.FindNearObject(At(0, 0), out var nearest), nearest));
+        Assert.Throws<InvalidOperationException>(() => tree.CheckHasAnyObject(At(0, 0)));
+    }
+
+    [Fact]
+    public void QuadrantsMergeOnceTheSameObjectsCoverThem()
+    {
+        var tree = Tree(3, 3);
+        var root = tree.RootNode();
+        tree.Add(_a, 0, 0, 1, 1);
+        tree.Add(_a, 2, 0, 3, 3);
+        Assert.Equal([1, 1, 0, 1], root.C.Select(child => child!.Objects.Count));
+        Assert.Empty(root.Objects);
+        Assert.All(root.Vertex, cell => Assert.Equal(int.MaxValue, cell.x));
+
+        tree.Add(_a, 0, 2, 1, 3);
+        Assert.Equal([_a], root.Objects);
+        Assert.All(root.C, Assert.Null);
+        Assert.Equal([new(0, 0), new(3, 0), new(0, 3), new(3, 3)], root.Vertex);
+        Assert.Equal(8, tree.Count);
+    }
+
+    [Fact]
+    public void TheRectangleQueryMissesAPartlyCoveredLeafAndReportsInQuadrantOrder()
+    {
+        var tree = Tree(3, 3);
+        tree.Add(_a, 2, 2, 3, 3);
+        tree.Add(_b, 0, 0, 1, 1);
+        Assert.Empty(tree.Query(At(0, 0), At(0, 0)));
+        Assert.Equal([_a, _b], tree.Query(At(0, 0), At(3, 3)));
+
+        tree = Tree(7, 7);
+        tree.Add(_a, 2, 2, 3, 3);
+        tree.Add(_b, 0, 0, 1, 1);
+        Assert.Equal([_b], tree.Query(At(0, 0), At(2.4f, 3)));
+        tree.Add(_a, 4, 0, 7, 3);
+        Assert.Equal([_a, _b], tree.Query(At(0, 0), At(7, 3)));
+    }
+
+    [Fact]
+    public void ListedBoxesAnswerExactlyAsTheBuiltTreeDoes()
+    {
+        var point = Gen.Select(Gen.Int[-140, 140], Gen.Int[-140, 140], (x, y) => At(x / 10f, y / 10f));
+        var halfSize = Gen.OneOf(
+            Gen.Const(At(0.5f, 0.5f)),
+            Gen.Select(Gen.Int[0, 9], Gen.Int[0, 9], (x, y) => At(x, y))
+        );
+        var steps = Gen.Select(halfSize, point, point, halfSize).Array[1, 70];
+
+        Gen.Select(Gen.OneOf(0, 4, 11, 150), Gen.OneOf(70, 70, 5), steps)
+            .Sample(
+                (extent, thingCount, steps) =>
+                {
+                    var things = Enumerable.Range(0, thingCount).Select(kind => new Thing(kind)).ToArray();
+                    QuadTree<Thing> listed = Tree(1, 1),
+                        built = Tree(1, 1);
+                    listed.Init2((sfloat)extent, (sfloat)12);
+                    built.Init2((sfloat)extent, (sfloat)12);
+                    _ = built.Head;
+
+                    foreach (var (i, (half, position, center, reach)) in steps.Index())
+                    {
+                        listed.AddObject(things[i % thingCount], new ParallelRect(half, position));
+                        built.AddObject(things[i % thingCount], (IObstacle)new ParallelRect(half, position));
+                        Assert.Equal(
+                            built.Query(center - reach, center + reach),
+                            listed.Query(center - reach, center + reach)
+                        );
+                    }
+                    Assert.Equal(built.RootNode().Has.ToArray(), listed.RootNode().Has.ToArray());
+                    Assert.Equal(built.Count, listed.Count);
+                },
+                iter: 400
+            );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RefillingTheBattleTreeAllocatesNothingOnceWarm(bool buildNodes)
+    {
+        var tree = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 100);
+        var actors = Enumerable.Range(0, 30).Select(kind => new Thing(kind)).ToArray();
+        float2 min = At(-20, -20),
+            max = At(20, 20);
+
+        // Nodes take turns in every role, so their sets need some ticks to reach full size.
+        Tick(buildNodes ? 1500 : 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Tick(10);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(actors.Length, tree.FindT.Count);
+
+        void Tick(int count)
+        {
+            while (count-- > 0)
+            {
+                tree.FakeClear();
+                tree.Init2((sfloat)150, (sfloat)150);
+                for (int i = 0; i < actors.Length; i++)
+                    tree.AddObject(actors[i], new ParallelRect(At(0.5f, 0.5f), At(i % 6 * 3 - 8, i / 6 * 4 - 9)));
+                if (buildNodes)
+                    _ = tree.Head;
+                tree.FindAllObjectsInRect(in min, in max, tree.FindT);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(-3, 0, 3)]
+    [InlineData(0.5f, 0.5f, 0)]
+    [InlineData(3, 3, 4)]
+    [InlineData(6, 5, 9)]
+    public void TheNearestSearchMeasuresAlongTheAxes(float x, float y, int distance)
+    {
+        var tree = Tree(3, 3, find: true);
+        tree.Add(_a, 0, 0, 1, 1);
+        Assert.Equal(((sfloat)distance, _a), (tree.FindNearObject(At(x, y), out var nearest), nearest));
+    }
+
+    [Theory]
+    [InlineData(true, 5, 0)] // beside the far half
+    [InlineData(false, -2, -2)] // diagonal, without corner records
+    public void TheNearestSearchIsApproximate(bool find, float x, float y)
+    {
+        var tree = Tree(3, 3, find);
+        tree.Add(_a, 0, 0, 1, 1);
+        Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObject(At(x, y), out var nearest), nearest));
+    }
+
+    [Fact]
+    public void TheTypedSearchLooksPastACornerOfTheWrongType()
+    {
+        var tree = Tree(7, 7, find: true);
+        tree.Add(_a, 0, 0, 0, 0);
+        tree.Add(_b, 0, 0, 0, 0);
+        var farther = new Thing(3);
+        tree.Add(farther, 5, 6, 5, 6);
+
+        Assert.Equal(((sfloat)2, _b), (tree.FindNearObjectType(At(-1, -1), out var found, 2), found));
+        Assert.Equal(((sfloat)13, farther), (tree.FindNearObjectType(At(-1, -1), out found, 3), found));
+        Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObjectType(At(-1, -1), out found, 4), found));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(200)]
+    public void ASetReusesTheLastFreedPositionAndStartsAfreshWhenEmptied(int count)
+    {
+        var things = Enumerable.Range(0, count).Select(kind => new Thing(kind)).ToArray();
+        var set = new ObjectSet<Thing>();
+        Assert.All(things, thing => Assert.True(set.Add(thing)));
+        Assert.All(things, thing => Assert.False(set.Add(thing)));
+
+        set.Remove(things[0]);
+        set.Remove(things[^1]);
+        Assert.Equal(things[1..^1], set.ToArray());
+        set.Add(_a);
+        set.Add(_b);
+        Assert.Equal([_b, .. things[1..^1], _a], set.ToArray());
+
+        Assert.All(set.ToArray(), thing => Assert.True(set.Remove(thing)));
+        Assert.All(things, thing => Assert.True(set.Add(thing)));
+        Assert.Equal(things, set.ToArray());
+    }
+}
