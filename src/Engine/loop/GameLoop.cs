@@ -63,15 +63,21 @@ public sealed class GameLoop : IDisposable
     public void Post(Action action) => mainThread.Post(static state => ((Action)state!)(), action);
 
     /// <summary>Starts an asynchronous call whose waits resume within frames. Its failure is logged as unhandled.</summary>
-    public async Task RunAsync(Func<Task> call)
+    public Task RunAsync(Func<Task> call)
     {
-        try
+        using var scope = mainThread.Enter();
+        return Observe();
+
+        async Task Observe()
         {
-            await mainThread.Begin(call).ConfigureAwait(false);
-        }
-        catch (Exception error)
-        {
-            Post(() => EngineLog.Unhandled(error));
+            try
+            {
+                await call();
+            }
+            catch (Exception error)
+            {
+                EngineLog.Unhandled(error);
+            }
         }
     }
 

@@ -19,12 +19,6 @@ internal sealed class MainThreadContext : SynchronizationContext
         return scope;
     }
 
-    public Task Begin(Func<Task> call)
-    {
-        using var scope = Enter();
-        return call();
-    }
-
     /// <summary>Runs what has been posted so far; what that posts in turn waits a frame.</summary>
     public void RunPosted()
     {
