@@ -1,0 +1,4 @@
+namespace Evenstep.Desktop;
+
+/// <summary>This machine lacks something that the game needs. The message is one line that says what to do.</summary>
+public sealed class HostException(string message) : Exception(message);
