@@ -11,7 +11,9 @@ public partial class Battle : BattleBase
     /// <summary>Asks the players to choose among <see cref="BattleBase.BuffStructs"/>.</summary>
     public static Action? ShowBuffSelectUi;
 
-    /// <summary>Receives the result, again at every deciding death until <see cref="BattleBase.DefeatedTeam"/> is set.</summary>
+    /// <summary>
+    /// Receives the result, again at every deciding death until <see cref="BattleBase.DefeatedTeam"/> is set.
+    /// </summary>
     public static Action<BattleResult>? Send;
 
     public override BattleActor CreteBattleActor() => new Actor();
@@ -44,7 +46,9 @@ public partial class Battle : BattleBase
         }
     }
 
-    /// <summary>A short text for the screen that tells how far the battle has come; empty when there is nothing to tell.</summary>
+    /// <summary>
+    /// A short text for the screen that tells how far the battle has come; empty when there is nothing to tell.
+    /// </summary>
     public virtual string GetBattleProgress() =>
         battleConfig?.battleType switch
         {

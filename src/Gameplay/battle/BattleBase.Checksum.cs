@@ -6,7 +6,9 @@ namespace Evenstep.Battles;
 
 public partial class BattleBase
 {
-    /// <summary>The checksum of the present state: the wrapping sum of the actors', bullets' and generator's terms.</summary>
+    /// <summary>
+    /// The checksum of the present state: the wrapping sum of the actors', bullets' and generator's terms.
+    /// </summary>
     public int CheckBattleCrc()
     {
         int sum = Random.CheckX();

@@ -1,12 +1,15 @@
 using Evenstep.Messages;
 using Evenstep.Numerics;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
-// Commands come from other players, so one that cannot be carried out is dropped in silence, never raised.
+// Commands come from other players, so one that cannot be carried out is dropped, never raised.
 public unsafe partial class BattleBase
 {
-    /// <summary>Applies one record of a network frame. Kinds that the battle does not act on pass without effect.</summary>
+    /// <summary>
+    /// Applies one record of a network frame. Kinds that the battle does not act on pass without effect.
+    /// </summary>
     public void Do(Head* msg)
     {
         // PlaySkill2 and PlaySkill3 are passed over here although actors understand them; replays rely on that.
@@ -39,7 +42,9 @@ public unsafe partial class BattleBase
         }
     }
 
-    /// <summary>Does nothing: a skill starts when the server's <see cref="RspPlaySkill"/> comes back in a frame.</summary>
+    /// <summary>
+    /// Does nothing: a skill starts when the server's <see cref="RspPlaySkill"/> comes back in a frame.
+    /// </summary>
     public void Do(PlaySkill playSkill) { }
 
     /// <summary>Does nothing: the frame loop itself looks for the frame markers.</summary>
@@ -47,7 +52,18 @@ public unsafe partial class BattleBase
 
     public void Do(CancelSkill cancelSkill) => FindActorBy(cancelSkill.playId)?.Do(cancelSkill);
 
-    public void Do(RspPlaySkill rspPlaySkill) => FindActorBy(rspPlaySkill.playId)?.Do(rspPlaySkill);
+    public void Do(RspPlaySkill rspPlaySkill)
+    {
+        try
+        {
+            FindActorBy(rspPlaySkill.playId)?.Do(rspPlaySkill);
+        }
+        catch (TreeFileException error)
+        {
+            // Raised from here, it would leave the frame half applied, and the loop would wait for it forever.
+            DebugEx.LogError(error.Message);
+        }
+    }
 
     public void Do(RspMoveDes modes)
     {

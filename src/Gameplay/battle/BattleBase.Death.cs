@@ -43,7 +43,9 @@ public partial class BattleBase
             case BattleType.TaFang:
                 OnDefenceDeath(battleActor);
                 break;
-            case < BattleType.TaFang:
+            case BattleType.TaFang2v1 or >= BattleType.Max or null:
+                break;
+            default:
                 DecideIfLastOfTeam(battleActor);
                 break;
         }

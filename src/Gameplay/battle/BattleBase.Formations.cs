@@ -45,7 +45,9 @@ public partial class BattleBase
         return formation[index == -1 ? 0 : index];
     }
 
-    /// <summary>The position packed as 1000 × entry + 100 × (hero slot + 1) + team, as a pet's player index is.</summary>
+    /// <summary>
+    /// The position packed as 1000 × entry + 100 × (hero slot + 1) + team, as a pet's player index is.
+    /// </summary>
     public static float3 GetSwapPos(int index) =>
         GetSwapPos(index / 1000, (EnumTeamType)(index % 100), index % 1000 / 100 - 1);
 

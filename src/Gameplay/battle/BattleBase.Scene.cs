@@ -52,14 +52,14 @@ public partial class BattleBase
         set => m_CfgRandomScene = value;
     }
 
-    /// <summary>The length of the scene's wave list; 0 for a scene that has no such list.</summary>
+    /// <summary>The waves that the scene lists, but no more than its list has slots; 0 without a list.</summary>
     private protected int WaveCount =>
         m_CfgRandomScene switch
         {
-            CfgScene scene => scene.lstMiniBoss.Count,
-            CfgRandomScene scene => scene.BossIdMin.Count,
-            CfgSceneMuti scene => scene.lstMiniBoss.Count,
-            CfgSceneTower scene => scene.lstMiniBoss.Count,
+            CfgScene scene => scene.lstMiniBoss.Items.Length,
+            CfgRandomScene scene => scene.BossIdMin.Items.Length,
+            CfgSceneMuti scene => scene.lstMiniBoss.Items.Length,
+            CfgSceneTower scene => scene.lstMiniBoss.Items.Length,
             _ => 0,
         };
 
@@ -82,7 +82,9 @@ public partial class BattleBase
             _ => null,
         };
 
-    /// <summary>The last scene before the first one that asks for a higher level; the empty record if there is none.</summary>
+    /// <summary>
+    /// The last scene before the first one that asks for a higher level; the empty record if there is none.
+    /// </summary>
     private static CfgSceneDay FindDailyScene(int playerLevel)
     {
         MyTable<CfgSceneDay> table = MyTable<CfgSceneDay>.Ins;

@@ -62,7 +62,9 @@ public partial class BattleBase
     public BattleActor? FindMyActor(Arrray16Byte arrray16Byte) =>
         battleConfig?.FindSlot(arrray16Byte) is int slot and >= 0 ? FindActorBy(slot) : null;
 
-    /// <summary>Appends the actors of the other teams; pets and the dead only with <paramref name="bHavePet"/>.</summary>
+    /// <summary>
+    /// Appends the actors of the other teams; pets and the dead only with <paramref name="bHavePet"/>.
+    /// </summary>
     public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor)
     {
         foreach (BattleActor actor in BattleActorList.AsSpan())

@@ -17,8 +17,8 @@ public partial class BattleBase
 
     /// <summary>Sets the battle up, once, before its first frame.</summary>
     /// <param name="battleConfig">The set-up. The battle keeps a copy, so the caller may go on changing it.</param>
-    /// <param name="checkBattle">Replaces the players of that copy; the heroes still come from the set-up itself.</param>
-    /// <exception cref="ArgumentException">There are no players, or more than the formations have places for.</exception>
+    /// <param name="checkBattle">Replaces the players of that copy, but not the heroes made here.</param>
+    /// <exception cref="ArgumentException">There are no players, or too many for the formations.</exception>
     public void InitGame(BattleConfig battleConfig, List<PlayerToActorData>? checkBattle = null)
     {
         CheckPlayerCount(battleConfig, checkBattle);
@@ -59,7 +59,9 @@ public partial class BattleBase
         SwapTitck = FirstWaveFrame;
     }
 
-    /// <summary>Enters every player's hero and <paramref name="num"/> - 1 companions, each followed by its pets.</summary>
+    /// <summary>
+    /// Enters every player's hero and <paramref name="num"/> - 1 companions, each followed by its pets.
+    /// </summary>
     public void SwapBattleActor(BattleConfig battleConfig, int num)
     {
         const EnumTeamType team = EnumTeamType.One;
@@ -92,7 +94,9 @@ public partial class BattleBase
         }
     }
 
-    /// <summary>A plain set-up that the battle does not use itself: every hero at the origin, with a blank pet actor.</summary>
+    /// <summary>
+    /// A plain set-up that the battle does not use itself: every hero at the origin, with a blank pet actor.
+    /// </summary>
     public void InitActor(BattleConfig battleConfig)
     {
         Span<PlayerToActorData> players = PlayersOf(battleConfig);

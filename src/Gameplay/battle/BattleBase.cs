@@ -23,7 +23,9 @@ public partial class BattleBase
     /// <summary>The length of a logic tick in seconds: 0.025 as the truncating division gives it.</summary>
     public static readonly sfloat TitckTime = sfloat.Dev10000(250);
 
-    /// <summary>One checksum per logic tick. Battles only append; clearing it between them is the caller's job.</summary>
+    /// <summary>
+    /// One checksum per logic tick. Battles only append; clearing it between them is the caller's job.
+    /// </summary>
     public static readonly List<int> CheckNum = [];
 
     /// <summary>The incoming queue, to which the network frames are appended.</summary>
@@ -32,7 +34,9 @@ public partial class BattleBase
     /// <summary>A copy of every applied record, once <see cref="InitSaveReplay"/> has been called.</summary>
     public NodeList? m_NodeListRecode;
 
-    /// <summary>The generator; none until a <see cref="BattleRandom"/> record arrives. Draw from <see cref="Random"/>.</summary>
+    /// <summary>
+    /// The generator; none until a <see cref="BattleRandom"/> record arrives. Draw from <see cref="Random"/>.
+    /// </summary>
     public RandomMgr? m_BattleRandomMgr;
 
     /// <summary>The level reported in the result. Tower defence sets it to the wave reached.</summary>
@@ -67,7 +71,9 @@ public partial class BattleBase
 
     public AllBattleActors BattleActorList { get; } = new();
 
-    /// <summary>The team that lost, or <see cref="Undecided"/>. In a live battle the client code module sets it.</summary>
+    /// <summary>
+    /// The team that lost, or <see cref="Undecided"/>. In a live battle the client code module sets it.
+    /// </summary>
     public byte DefeatedTeam { get; set; } = Undecided;
 
     /// <summary>The generator behind every random decision of the battle.</summary>

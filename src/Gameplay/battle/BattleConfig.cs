@@ -79,5 +79,15 @@ public partial class BattleConfig : ItfMyData
     }
 
     /// <summary>The slot of the first player of that name, or -1.</summary>
-    internal int FindSlot(Arrray16Byte name) => m_BattlePlayToActor.FindIndex(player => player.playerName == name);
+    internal int FindSlot(Arrray16Byte name)
+    {
+        for (int slot = 0; slot < m_BattlePlayToActor.Count; slot++)
+        {
+            if (m_BattlePlayToActor[slot].playerName == name)
+            {
+                return slot;
+            }
+        }
+        return -1;
+    }
 }

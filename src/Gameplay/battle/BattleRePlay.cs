@@ -9,7 +9,9 @@ public class BattleRePlay : Battle
     public static new Action? ShowBuffSelectUi;
     public static new Action<BattleResult>? Send;
 
-    /// <summary>Notes the defeated team. The first decision stands, as it did in the battle that was recorded.</summary>
+    /// <summary>
+    /// Notes the defeated team. The first decision stands, as it did in the battle that was recorded.
+    /// </summary>
     public override void TriggerBattleResult(BattleActor defeated)
     {
         if (!IsResult())

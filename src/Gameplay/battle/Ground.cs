@@ -23,7 +23,9 @@ internal static class Ground
     /// <summary>The distance covered in one tick at that speed.</summary>
     public static sfloat StepLength(sfloat speed) => speed / TicksPerSecond;
 
-    /// <summary>The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.</summary>
+    /// <summary>
+    /// The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.
+    /// </summary>
     public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
         new(from.x + offset.x * speed / TicksPerSecond / length, from.y + offset.y * speed / TicksPerSecond / length);
 }

@@ -5,7 +5,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Battles;
 
-/// <summary>The two files of one level's replay, in the persistent-data folder. File errors are logged, never raised.</summary>
+/// <summary>
+/// The two files of one level's replay, in the persistent-data folder. File errors are logged, never raised.
+/// </summary>
 internal sealed class ReplayFiles(int level)
 {
     private const string NewSuffix = ".new";
@@ -29,7 +31,7 @@ internal sealed class ReplayFiles(int level)
             WriteThrough(headPath + NewSuffix, head);
             if (records is null)
             {
-                MoveIntoPlace(headPath);
+                File.Move(headPath + NewSuffix, headPath, overwrite: true);
                 return;
             }
             WriteThrough(recordPath + NewSuffix, records.GetBuffer());
@@ -42,7 +44,6 @@ internal sealed class ReplayFiles(int level)
         finally
         {
             Discard(headPath + NewSuffix);
-            Discard(headPath + OldSuffix);
             Discard(recordPath + NewSuffix);
         }
     }
@@ -69,8 +70,6 @@ internal sealed class ReplayFiles(int level)
         file.Flush(flushToDisk: true);
     }
 
-    private static void MoveIntoPlace(string path) => File.Move(path + NewSuffix, path, overwrite: true);
-
     private static void Discard(string path)
     {
         try
@@ -85,21 +84,38 @@ internal sealed class ReplayFiles(int level)
 
     private void MoveBothIntoPlace()
     {
-        // The old head steps aside first and the new one comes last, so an interruption leaves no mismatched pair.
-        bool hadHead = File.Exists(headPath);
-        if (hadHead)
-        {
-            File.Move(headPath, headPath + OldSuffix, overwrite: true);
-        }
+        // The old head leaves first and the new one comes last, so even an interruption leaves no mismatched pair.
+        var done = new Stack<(string From, string To)>();
         try
         {
-            MoveIntoPlace(recordPath);
+            StepAside(headPath);
+            StepAside(recordPath);
+            Move(recordPath + NewSuffix, recordPath);
+            Move(headPath + NewSuffix, headPath);
         }
-        catch when (hadHead)
+        catch (Exception error) when (IsFileError(error))
         {
-            File.Move(headPath + OldSuffix, headPath);
+            while (done.TryPop(out (string From, string To) move))
+            {
+                File.Move(move.To, move.From);
+            }
             throw;
         }
-        MoveIntoPlace(headPath);
+        Discard(headPath + OldSuffix);
+        Discard(recordPath + OldSuffix);
+
+        void StepAside(string path)
+        {
+            if (File.Exists(path))
+            {
+                Move(path, path + OldSuffix);
+            }
+        }
+
+        void Move(string from, string to)
+        {
+            File.Move(from, to, overwrite: true);
+            done.Push((from, to));
+        }
     }
 }

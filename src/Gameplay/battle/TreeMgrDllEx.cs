@@ -2,7 +2,9 @@ using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
-/// <summary>The signatures of the tree pool's operations, for a code module that passes them around as callbacks.</summary>
+/// <summary>
+/// The signatures of the tree pool's operations, for a code module that passes them around as callbacks.
+/// </summary>
 public class TreeMgrDllEx
 {
     public delegate void Action();

@@ -89,7 +89,7 @@ public partial class BattleActor
     public void AddDefende(int defende) => m_cfgActor.iDefend += defende;
 
     /// <summary>Raises a base attribute for good, by <paramref name="upv"/> / 10000.</summary>
-    /// <param name="proptyType">1 to 4: blood, attack, defence, soul, by that share. 5 to 12: a rate, by that amount.</param>
+    /// <param name="proptyType">1 to 4: blood, attack, defence, soul, by a share. 5 to 12: a rate, by adding.</param>
     /// <param name="upv">The rise in 1/10000.</param>
     public void UPV(int proptyType, int upv)
     {

@@ -14,7 +14,7 @@ public partial class BattleActor
     {
         int crc = SafeProxy.GetCrc323(m_cfgActor);
 
-        // Passes through sfloat, which drops low bits, and takes the height y, not z: every peer and saved replay does.
+        // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
         crc = (int)(Transform.x * PositionWeight + (sfloat)crc);
         crc = (int)(Transform.y * PositionWeight + (sfloat)crc);
 

@@ -16,7 +16,9 @@ public partial class BattleActor
     /// <summary>Shows an effect at an offset from <see cref="GetFirePos"/>.</summary>
     public virtual void ShowEfectByPos(string? strEffectName, float3 v3Pos) { }
 
-    /// <summary>Shows an effect at an offset from the actor's feet, its head (index 2) or its middle (index 3).</summary>
+    /// <summary>
+    /// Shows an effect at an offset from the actor's feet, its head (index 2) or its middle (index 3).
+    /// </summary>
     public virtual void ShowEfectByPos2(string? strEffectName, float3 v3Pos, int index) { }
 
     /// <summary>Shows an effect that follows one of the model's attach points.</summary>

@@ -70,7 +70,9 @@ public partial class BattleActor
         static sfloat Grown(sfloat value, sfloat share) => value * (share + sfloat.One);
     }
 
-    /// <summary>A boss's row at a level. Growth × level replaces the row's values; level 0 or no growth keeps them.</summary>
+    /// <summary>
+    /// A boss's row at a level. Growth × level replaces the row's values; level 0 or no growth keeps them.
+    /// </summary>
     public CfgActor GetLvlBoss(CfgActor cfgBossActor, int bosslvl)
     {
         ref readonly CfgActorBossUp growth = ref MyTable<CfgActorBossUp>.Ins.Find(cfgBossActor.iActorId);

@@ -13,10 +13,14 @@ public partial class BattleActor
     /// <summary>The skills that <see cref="TriggerSkillType"/> is starting.</summary>
     public readonly List<BattleSkill> outTrgger = new(3);
 
-    /// <summary>Where <see cref="RunSkills"/> goes on. It is a field because a running tree can remove others.</summary>
+    /// <summary>
+    /// Where <see cref="RunSkills"/> goes on. It is a field because a running tree can remove others.
+    /// </summary>
     private int nextTreeIndex;
 
-    /// <summary>A skill command. With its target out of range the actor walks there instead, and the command is lost.</summary>
+    /// <summary>
+    /// A skill command. With its target out of range the actor walks there instead, and the command is lost.
+    /// </summary>
     public void PlayerSkill(int skillId, CastSkillParam castSkillParam)
     {
         if (m_BattleActorSkillMgr.FindBattleSkill(skillId) is not { } skill)
@@ -116,7 +120,9 @@ public partial class BattleActor
         return -1;
     }
 
-    /// <summary>Runs each skill tree once, those started during the pass included, and pools the ones that end.</summary>
+    /// <summary>
+    /// Runs each skill tree once, those started during the pass included, and pools the ones that end.
+    /// </summary>
     private void RunSkills()
     {
         nextTreeIndex = 0;

@@ -40,7 +40,9 @@ public unsafe partial class BattleActor
         RecoverSuperArmorIfDue();
     }
 
-    /// <summary>Queues a record for this actor's next tick, which may still be part of the current logic tick.</summary>
+    /// <summary>
+    /// Queues a record for this actor's next tick, which may still be part of the current logic tick.
+    /// </summary>
     public void AddMsg<T>(T msg)
         where T : unmanaged, IMessage => m_NodeList.AddOne(msg);
 

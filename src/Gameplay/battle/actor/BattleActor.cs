@@ -7,7 +7,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Battles;
 
-/// <summary>One combatant: a hero, a pet or a boss. This class only simulates; a subclass shows it through the hooks.</summary>
+/// <summary>
+/// One combatant: a hero, a pet or a boss. This class only simulates; a subclass shows it through the hooks.
+/// </summary>
 public partial class BattleActor : IQuadTreeData
 {
     /// <summary>How many attackers a tower-defence hero can let through.</summary>
@@ -16,7 +18,9 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>1, 2, 3, … in the order in which actors enter the battle; never reused.</summary>
     public int myId;
 
-    /// <summary>The number by which commands address the actor: a hero's slot, from 100 up for pets, -1 for bosses.</summary>
+    /// <summary>
+    /// The number by which commands address the actor: a hero's slot, from 100 up for pets, -1 for bosses.
+    /// </summary>
     public int PlayerIndex = -1;
 
     /// <summary>Automatic control: the hero's AI tree may start skills by itself.</summary>
@@ -24,13 +28,17 @@ public partial class BattleActor : IQuadTreeData
 
     public Arrray16Byte m_PlayerName;
 
-    /// <summary>The position. The ground plane is x, z; the height y keeps the value it was given at the spawn.</summary>
+    /// <summary>
+    /// The position. The ground plane is x, z; the height y keeps the value it was given at the spawn.
+    /// </summary>
     public float3 Transform;
 
     /// <summary>The facing at the spawn, as Euler angles in degrees.</summary>
     public float3 SpawnRot;
 
-    /// <summary>The live attributes, without buffs: <c>iBlood</c> and <c>SuperArmor</c> are the current values.</summary>
+    /// <summary>
+    /// The live attributes, without buffs: <c>iBlood</c> and <c>SuperArmor</c> are the current values.
+    /// </summary>
     public CfgActor m_cfgActor;
 
     /// <summary>The number of hits this actor has landed.</summary>

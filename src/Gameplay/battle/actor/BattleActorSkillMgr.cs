@@ -136,7 +136,9 @@ public class BattleActorSkillMgr
     /// <summary>Ends the cooldowns of the big skills.</summary>
     public void ResetBigCd() => ResetCooldowns(static skill => skill.Type == SkillType.BigSkill);
 
-    /// <summary>The skills' term of the actor's checksum: the sum of their cooldowns, in hundredths of a second.</summary>
+    /// <summary>
+    /// The skills' term of the actor's checksum: the sum of their cooldowns, in hundredths of a second.
+    /// </summary>
     public int GetCrc32()
     {
         sfloat sum = sfloat.Zero;

@@ -43,6 +43,8 @@ public class BattleSkill(ref CfgSkill skill)
         }
     }
 
-    /// <summary>The share of the cooldown that is left, for the display; not a number for a skill without one.</summary>
+    /// <summary>
+    /// The share of the cooldown that is left, for the display; not a number for a skill without one.
+    /// </summary>
     public float GetCdPercent() => (float)(FRunCd / Skill.Fcd);
 }

@@ -7,7 +7,9 @@ public enum EnumLockType
     OneLock,
 }
 
-/// <summary>Something that holds an actor. Offered to the client code module; nothing in the battle implements it.</summary>
+/// <summary>
+/// Something that holds an actor. Offered to the client code module; nothing in the battle implements it.
+/// </summary>
 public interface ITfLockActor
 {
     EnumLockType GetLockType() => EnumLockType.OneLock;

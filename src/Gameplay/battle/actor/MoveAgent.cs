@@ -22,7 +22,9 @@ public class MoveAgent
 
     public sfloat GetMoveD() => moveDes;
 
-    /// <summary>Sets the destination. An actor that is locked or stunned now will not walk to it, then or later.</summary>
+    /// <summary>
+    /// Sets the destination. An actor that is locked or stunned now will not walk to it, then or later.
+    /// </summary>
     public void SetMoveDe(float2 deMove)
     {
         Des = new float2(Clamp(deMove.x, Max.x), Clamp(deMove.y, Max.y));

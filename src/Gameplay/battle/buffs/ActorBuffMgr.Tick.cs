@@ -46,7 +46,9 @@ public partial class ActorBuffMgr
         }
     }
 
-    /// <summary>The fixed amounts that a percent buff stands for. Its integers are in 1/10000, its rates are factors.</summary>
+    /// <summary>
+    /// The fixed amounts that a percent buff stands for. Its integers are in 1/10000, its rates are factors.
+    /// </summary>
     private static CfgBuff SharesOf(in CfgActor owner, in CfgBuff buff) =>
         new()
         {

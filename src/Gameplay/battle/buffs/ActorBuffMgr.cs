@@ -4,7 +4,9 @@ using Evenstep.Tables;
 
 namespace Evenstep.Battles;
 
-/// <summary>An actor's live buffs: copies of buff rows whose <c>FTime</c> is the time left and <c>iMyParry</c> a handle.</summary>
+/// <summary>
+/// An actor's live buffs: copies of buff rows whose <c>FTime</c> is the time left and <c>iMyParry</c> a handle.
+/// </summary>
 public partial class ActorBuffMgr(BattleActor battleActor)
 {
     private const int UnknownBuff = -1;
@@ -21,8 +23,10 @@ public partial class ActorBuffMgr(BattleActor battleActor)
 
     public BattleActor BattleActor { get; } = battleActor;
 
-    /// <summary>Stores a buff, or applies an instant heal. An <paramref name="fTime"/> of 0 means the row's duration.</summary>
-    /// <returns>A new handle, even when the list is full; 0 for a buff that is not kept; -1 for an unknown id.</returns>
+    /// <summary>
+    /// Stores a buff, or applies an instant heal. An <paramref name="fTime"/> of 0 means the row's duration.
+    /// </summary>
+    /// <returns>A new handle, even when the list is full; 0 for a kind not kept; -1 for an unknown id.</returns>
     public int AddBuff(int buffId, int lvl, sfloat fTime)
     {
         ref readonly CfgBuff row = ref MyTable<CfgBuff>.Ins.Find(buffId);
@@ -152,7 +156,9 @@ public partial class ActorBuffMgr(BattleActor battleActor)
         return -1;
     }
 
-    /// <summary>Removes the live damage buff and returns the time to its next pulse; a whole period without one.</summary>
+    /// <summary>
+    /// Removes the live damage buff and returns the time to its next pulse; a whole period without one.
+    /// </summary>
     private sfloat TakeOverPulse()
     {
         for (int i = 0; i < Buffs.Count; i++)

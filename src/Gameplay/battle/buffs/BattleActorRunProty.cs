@@ -10,7 +10,9 @@ public enum BattleActorRunProtyType
     SubAttack,
 }
 
-/// <summary>A reduction of an actor's attack or defence, which lasts the whole battle unless it is given an end.</summary>
+/// <summary>
+/// A reduction of an actor's attack or defence, which lasts the whole battle unless it is given an end.
+/// </summary>
 public struct BattleActorRunProty(int v, BattleActorRunProtyType ty)
 {
     public BattleActorRunProtyType type = ty;

@@ -50,7 +50,8 @@ public partial class Bullet
             return;
         }
 
-        float2 toDestination = Ground.Offset(Ground.Of(obj.Position.ToFloat3()), GetDis());
+        // Not GetDis: it stores the destination, which is in the checksum and must not depend on what is shown.
+        float2 toDestination = Ground.Offset(Ground.Of(obj.Position.ToFloat3()), CurrentDestination);
         if (MoveFinish || toDestination.length2() < HideDistanceSquared)
         {
             HideEffect();

@@ -4,7 +4,9 @@ using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
-/// <summary>The moving part of a projectile. Its tree moves it once per tick and deals the effects when it arrives.</summary>
+/// <summary>
+/// The moving part of a projectile. Its tree moves it once per tick and deals the effects when it arrives.
+/// </summary>
 public partial class Bullet : IPoolInit
 {
     /// <summary>The move type of a bullet that flies to the position of the cast.</summary>
@@ -13,13 +15,17 @@ public partial class Bullet : IPoolInit
     /// <summary>The move type of a bullet that follows a target.</summary>
     public const short FollowTarget = 1;
 
-    /// <summary>The move type of a bullet that flies the skill's range, in the direction from a target to the caster.</summary>
+    /// <summary>
+    /// The move type of a bullet that flies the skill's range, in the direction from a target to the caster.
+    /// </summary>
     public const short AwayFromTarget = 2;
 
     /// <summary>A bullet has arrived when it is nearer than one step and this much.</summary>
     private static readonly sfloat ArrivalMargin = sfloat.half * sfloat.half;
 
-    /// <summary>The input of the tree that fired the bullet, which is reset and reused once that skill has ended.</summary>
+    /// <summary>
+    /// The input of the tree that fired the bullet, which is reset and reused once that skill has ended.
+    /// </summary>
     public BInput? bInput;
 
     /// <summary>The position (x, z).</summary>
@@ -39,10 +45,15 @@ public partial class Bullet : IPoolInit
     /// <summary>Kept for the client code module; emptied when the bullet goes back to the pool.</summary>
     public readonly List<BattleActor> battleActors = [];
 
-    /// <summary>Noted at the launch, because <see cref="bInput"/> forgets it while the bullet may still be flying.</summary>
+    /// <summary>
+    /// Noted at the launch, because <see cref="bInput"/> forgets it while the bullet may still be flying.
+    /// </summary>
     private BattleActor? caster;
 
     public short MoveType { get; set; }
+
+    private float2 CurrentDestination =>
+        MoveType == FollowTarget && MoveTarget is not null ? MoveTarget.Get2dPos() : Des;
 
     /// <summary>Launches the bullet from the caster, for the target at that position of the input's list.</summary>
     public void SetInput(BInput input, short moveType, short index, sfloat speed)
@@ -70,14 +81,7 @@ public partial class Bullet : IPoolInit
     }
 
     /// <summary>The destination, brought up to date for a bullet that follows a target.</summary>
-    public float2 GetDis()
-    {
-        if (MoveType == FollowTarget && MoveTarget is not null)
-        {
-            Des = MoveTarget.Get2dPos();
-        }
-        return Des;
-    }
+    public float2 GetDis() => Des = CurrentDestination;
 
     /// <summary>One tick of flight, and then of the effect that shows it.</summary>
     public void OnMove()
@@ -86,7 +90,9 @@ public partial class Bullet : IPoolInit
         {
             return;
         }
-        if (!(Speed <= sfloat.half))
+
+        bool isTooSlow = Speed <= sfloat.half;
+        if (!isTooSlow)
         {
             float2 offset = Ground.Offset(PosX, GetDis());
             sfloat distance = Ground.Length(offset);
@@ -96,7 +102,9 @@ public partial class Bullet : IPoolInit
         OnMoveShow();
     }
 
-    /// <summary>Makes the bullet fly like a new one, so that a client that recycles stays in step with one that does not.</summary>
+    /// <summary>
+    /// Makes the bullet fly like a new one, so that a client that recycles stays in step with one that does not.
+    /// </summary>
     public virtual void PoolInit()
     {
         bInput = null;

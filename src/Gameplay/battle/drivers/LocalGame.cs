@@ -64,7 +64,9 @@ public class LocalGame : BattleDriver<Battle>
         }
     }
 
-    /// <summary>A frame that arrives between two fixed steps is applied at once; its second tick waits for a step.</summary>
+    /// <summary>
+    /// A frame that arrives between two fixed steps is applied at once; its second tick waits for a step.
+    /// </summary>
     private void ApplyArrivedFrame()
     {
         if (Battle is { bIsMsg: true })

@@ -25,7 +25,7 @@ public partial class AllBattleActors
         }
         if (mutiTarget)
         {
-            AppendPets(desActor, members, randomMaCount, m_BattleRandomMgr);
+            AppendPets(desActor, members, team, randomMaCount, m_BattleRandomMgr);
         }
         else if (randomTarget)
         {
@@ -55,7 +55,7 @@ public partial class AllBattleActors
         if (mutiTarget && !bIsMyNear)
         {
             // Pets, not bosses: every peer and saved replay picks them here.
-            AppendPets(desActor, members, randomMaCount, m_BattleRandomMgr);
+            AppendPets(desActor, members, team, randomMaCount, m_BattleRandomMgr);
         }
         else if (randomTarget && !mutiTarget)
         {
@@ -76,11 +76,17 @@ public partial class AllBattleActors
     }
 
     /// <summary>Appends every pet, then drops random entries of the whole list until it is short enough.</summary>
-    private static void AppendPets(List<BattleActor> targets, List<BattleActor> members, int limit, RandomMgr random)
+    private static void AppendPets(
+        List<BattleActor> targets,
+        List<BattleActor> members,
+        EnumTeamType team,
+        int limit,
+        RandomMgr random
+    )
     {
         foreach (BattleActor member in members)
         {
-            if (member.IsPet)
+            if (member.Team == team && member.IsPet)
             {
                 targets.Add(member);
             }

@@ -57,7 +57,9 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public int PetNum(EnumTeamType team) => GridTeam(team)?.PetCount() ?? 0;
 
-    /// <summary>Merges the pet in cell <paramref name="index"/> into the one in cell <paramref name="desIndex"/>.</summary>
+    /// <summary>
+    /// Merges the pet in cell <paramref name="index"/> into the one in cell <paramref name="desIndex"/>.
+    /// </summary>
     public void MergePet(EnumTeamType one, short desIndex, short index) => GridTeam(one)?.MergeActor(desIndex, index);
 
     /// <summary>The team's own list, not a copy. Those of teams One and Two hold no bosses.</summary>

@@ -10,7 +10,9 @@ public class MyTeamList
     private const int Cells = Rows * Columns;
     private const int NotEntered = -1;
 
-    /// <summary>The pet grid. A cell's number is 5 × row + column; cell 0 is left for the hero and stays empty.</summary>
+    /// <summary>
+    /// The pet grid. A cell's number is 5 × row + column; cell 0 is left for the hero and stays empty.
+    /// </summary>
     public readonly BattleActor?[,] TeamPet = new BattleActor?[Rows, Columns];
 
     /// <summary>The members: the hero first, then the pets in the order in which they were placed.</summary>
@@ -25,7 +27,9 @@ public class MyTeamList
 
     public int PetCount() => TeamList.Count - LeaderCount;
 
-    /// <summary>Enters a hero, or a pet on a random free cell. Bosses, and pets without a generator, stay out.</summary>
+    /// <summary>
+    /// Enters a hero, or a pet on a random free cell. Bosses, and pets without a generator, stay out.
+    /// </summary>
     /// <returns>The pet's cell, 0 for a hero, or -1 when nothing was entered.</returns>
     public int Add(BattleActor myActor, RandomMgr? randomMgr)
     {
