@@ -1,0 +1,28 @@
+namespace Evenstep.Client;
+
+/// <summary>What a host calls to begin the game, and where the game finds what the host gave it.</summary>
+public static class ClientApp
+{
+    public static ClientSettings Settings
+    {
+        get => field ?? throw NotLaunched();
+        private set;
+    }
+
+    public static ClientServices Services
+    {
+        get => field ?? throw NotLaunched();
+        private set;
+    }
+
+    /// <summary>Begins a run of the app on the current loop: the next frame builds the start screen.</summary>
+    public static void Launch(ClientSettings settings, ClientServices services)
+    {
+        (Settings, Services) = (settings, services);
+        LoadDll.ForgetLastRun();
+        Scenes.Register(StartScene.Name, StartScene.Build);
+        Scenes.Load(StartScene.Name);
+    }
+
+    private static InvalidOperationException NotLaunched() => new("The app has not been launched.");
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Evenstep.Client;
+
+/// <summary>
+/// The start of the client: asks the server what is current, brings the resources up to date, loads the code module,
+/// logs the player in and hands over. Everything runs on the main thread.
+/// </summary>
+public sealed partial class LoadDll : Component
+{
+    /// <summary>The local resource version.</summary>
+    public static int curvsion;
+
+    /// <summary>The web server's base address, with no slash at its end.</summary>
+    public string webUrl = "";
+
+    /// <summary>The quit button. Its parent object is the notice panel, hidden at first.</summary>
+    public required Button button;
+
+    public required Button btnAddQq;
+
+    /// <summary>For notices, and for news of the download.</summary>
+    public required Label text;
+
+    public required Label txtProgress;
+
+    private static ClientSettings Settings => ClientApp.Settings;
+
+    private static ClientServices Services => ClientApp.Services;
+
+    public static string GetWebRequestPath(string asset)
+    {
+        string path = $"{DataFolders.Packaged}/{asset}";
+        return path.Contains("://") ? path : "file://" + path;
+    }
+
+    /// <summary>Fetches the server information, for as long as that takes, and acts on it.</summary>
+    public IEnumerator GetWebpage()
+    {
+        txtProgress.Text = "正在获取服务器信息...";
+        using var request = Download.Start(webUrl + "/server4.txt");
+        yield return request;
+        if (!request.Succeeded)
+        {
+            txtProgress.Text = "正在获取服务器信息";
+            StartRoutine(GetWebpage());
+            yield break;
+        }
+
+        Preferences.SetString("server", request.Text);
+        txtProgress.Text = "读取本地版本号...";
+        yield return GetCurVision();
+        try
+        {
+            ActOn(request.Text.Split(':'));
+        }
+        catch (Exception error)
+        {
+            EngineLog.Info(error);
+        }
+    }
+
+    /// <summary>Sets <see cref="curvsion"/>, and deletes a downloaded set that the app itself has overtaken.</summary>
+    public IEnumerator GetCurVision()
+    {
+        using var request = RequestPackaged(ResourceSet.Version);
+        yield return request;
+        try
+        {
+            curvsion = ParseInt(request.Text);
+            string file = ResourceSet.Downloaded(ResourceSet.Version);
+            if (!File.Exists(file))
+                yield break;
+
+            int downloaded = ParseInt(File.ReadAllText(file));
+            if (downloaded >= curvsion)
+                curvsion = downloaded;
+            else
+                DelAsset();
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error(error);
+        }
+    }
+
+    public void OnQuit() => App.Quit();
+
+    public void OnClick()
+    {
+        if (!JoinQQGroup())
+            App.CopyToClipboard(Settings.ChatGroupNumber);
+    }
+
+    public bool JoinQQGroup() => CallAndroidMethod<bool>("joinQQGroup", Settings.ChatGroupKey);
+
+    public T CallAndroidMethod<T>(string method, params object?[] args) => (T)Services.Activity.Call(method, args)!;
+
+    /// <summary>A process normally runs the app once; a test runs it many times.</summary>
+    internal static void ForgetLastRun()
+    {
+        (curvsion, _hotUpdateAss) = (0, null);
+        s_assetDatas.Clear();
+    }
+
+    protected override void OnStart()
+    {
+        StartRoutine(GetWebpage());
+        button.Clicked += OnQuit;
+        btnAddQq.Clicked += OnClick;
+    }
+
+    private static int ParseInt(string number) => int.Parse(number, CultureInfo.InvariantCulture);
+
+    private static double ParseDouble(string number) =>
+        double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static Download RequestPackaged(string name)
+    {
+        string address = GetWebRequestPath(name);
+        EngineLog.Info("start download asset:" + address);
+        return Download.Start(address);
+    }
+
+    /// <summary>The fields are address, port, resource version, lowest app version, and maybe open flag and "afd".</summary>
+    private void ActOn(string[] fields)
+    {
+        int resourceVersion = ParseInt(fields[2]);
+        bool isOutdated = ParseDouble(App.Version) < ParseDouble(fields[3]);
+        bool isOpen = fields.Length < 5 || ParseInt(fields[4]) != 0;
+        if (fields.Length >= 6)
+            Preferences.SetInt("afd", ParseInt(fields[5]));
+
+        if (isOutdated)
+            ShowNotice("已经发布新版本，应用商店或者加QQ群更新：");
+        else if (!isOpen)
+            ShowNotice("服务器维护中，加QQ群更新：");
+        else if (resourceVersion > curvsion)
+            StartRoutine(DownLoadAssets2(fields[2].Trim()));
+        else
+            StartGame();
+    }
+
+    private void ShowNotice(string notice)
+    {
+        text.Text = notice + Settings.ChatGroupNumber;
+        button.Owner.Parent!.Active = true;
+    }
+}

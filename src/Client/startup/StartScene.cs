@@ -1,0 +1,133 @@
+namespace Evenstep.Client;
+
+/// <summary>The first scene: the title screen, with the widgets that <see cref="LoadDll"/> drives.</summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+
+    private static readonly Rgba Ink = Rgba.Hex(0x161230);
+    private static readonly Rgba Gold = Rgba.Hex(0xFFD98A);
+    private static readonly Rgba Mist = Rgba.Hex(0xCFC8F0);
+
+    internal static void Build()
+    {
+        var canvas = Canvas.Create(Name);
+        StartBackdrop.Paint(canvas);
+        AddTitle(canvas);
+        var progress = AddLine(canvas, "progress", 838, 20, Mist);
+        AddLine(canvas, "version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
+
+        // The panel hides the progress label, whose last text means nothing once a notice is up.
+        var panel = AddNoticePanel(canvas);
+        var join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Rgba.Hex(0xE8963A));
+        var quit = AddButton(panel, "quit", 108, "退出", "Quit", Rgba.Hex(0x5F5A9E));
+
+        // Over the panel, not in it: news of a download shows while the panel is hidden.
+        var notice = AddLine(canvas, "notice", 770, 21, Rgba.White);
+        notice.Size = new(430, 76);
+        notice.Wraps = true;
+
+        new SceneObject(nameof(LoadDll)).Add(
+            new LoadDll
+            {
+                webUrl = ClientApp.Settings.WebUrl,
+                button = quit,
+                btnAddQq = join,
+                text = notice,
+                txtProgress = progress,
+            }
+        );
+    }
+
+    private static void AddTitle(Canvas canvas)
+    {
+        var title = AddLine(canvas, "title", 168, 84, Gold);
+        (title.Text, title.Bold) = ("同步远征", true);
+        (title.Outline, title.OutlineWidth) = (Ink, 5);
+        AddLine(canvas, "subtitle", 246, 26, Rgba.White).Text = "E V E N S T E P";
+
+        foreach (float side in (float[])[-1, 1])
+        {
+            canvas.Add(
+                new Panel
+                {
+                    Anchor = Anchors.Top,
+                    Offset = new(side * 145, 246),
+                    Size = new(48, 2),
+                    Style = new(Gold),
+                }
+            );
+        }
+    }
+
+    private static Label AddLine(Canvas canvas, string name, float y, float fontSize, Rgba color) =>
+        canvas.Add(
+            new Label
+            {
+                Anchor = Anchors.Top,
+                Pivot = Anchors.Center,
+                Offset = new(0, y),
+                FontSize = fontSize,
+                Color = color,
+            },
+            name
+        );
+
+    private static Panel AddNoticePanel(Canvas canvas)
+    {
+        var panel = new Panel
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new(0, -48),
+            Size = new(476, 196),
+            Style = new(Rgba.Hex(0x342C68))
+            {
+                FillBottom = Rgba.Hex(0x211B47),
+                Radius = 20,
+                Border = Gold.WithAlpha(0.8f),
+                BorderWidth = 2,
+                Shadow = Rgba.Black.WithAlpha(0.6f),
+                ShadowBlur = 18,
+                ShadowDrop = 6,
+            },
+        };
+        canvas.Add(panel, "noticePanel").Visible = false;
+        return panel;
+    }
+
+    private static Button AddButton(Panel panel, string name, float x, string caption, string english, Rgba color)
+    {
+        var button = new Button
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new(x, -22),
+            Size = new(196, 64),
+            Style = new(color.Lighter(0.1f))
+            {
+                FillBottom = color.Darker(0.2f),
+                Radius = 16,
+                Shadow = color.Darker(0.6f),
+                ShadowDrop = 4,
+            },
+        };
+        panel.Add(button, name);
+        button.Add(
+            new Label
+            {
+                Text = caption,
+                FontSize = 23,
+                Bold = true,
+                Offset = new(0, -9),
+            }
+        );
+        button.Add(
+            new Label
+            {
+                Text = english,
+                FontSize = 13,
+                Offset = new(0, 17),
+            }
+        );
+        return button;
+    }
+}
