@@ -12,6 +12,9 @@ public partial class BattleBase
     /// <summary>The pet eggs left to spend on pet calls.</summary>
     public int dan;
 
+    /// <summary>The eggs that the team's next pet call costs.</summary>
+    public int PetCallCost(EnumTeamType team) => EggsPerPet * (BattleActorList.PetNum(team) + 1);
+
     /// <summary>A pet call: pays in eggs for a random pet of the hero's player, on a random free cell.</summary>
     public void SwapPetNew(BattleActor battleActor)
     {
@@ -21,7 +24,7 @@ public partial class BattleBase
             return;
         }
 
-        int cost = EggsPerPet * (BattleActorList.PetNum(team) + 1);
+        int cost = PetCallCost(team);
         if (dan < cost)
         {
             battleActor.ShowComonText(Invariant($"需要{cost}宠物蛋"));

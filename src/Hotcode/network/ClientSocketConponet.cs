@@ -1,0 +1,118 @@
+using Evenstep.Messages;
+using Evenstep.Players;
+using Evenstep.Protocol;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>The network client: the connection to the server, the player that it sent, and the battle under way.</summary>
+/// <remarks>
+/// All of it runs on the main thread. Its events, and those of a <see cref="BattleSession"/>, are raised from this
+/// component's frame callbacks: never inside a battle tick, and never inside the call that asked for them.
+/// </remarks>
+public sealed partial class ClientSocketConponet : Component
+{
+    private const string ServerPreference = "server";
+
+    private ServerLink? link;
+    private string playerName = "";
+    private byte playerHero;
+
+    public event Action? PlayerChanged;
+
+    /// <summary>Any session is closed by now. The next request connects again if it has to.</summary>
+    public event Action<NetworkFailure>? Failed;
+
+    public static ClientSocketConponet? Ins { get; private set; }
+
+    /// <summary>The player as the server last sent it; none before the first login is answered.</summary>
+    public PlayerBase? Player { get; private set; }
+
+    /// <summary>The battle that was entered last, until it is closed.</summary>
+    public BattleSession? Session { get; private set; }
+
+    public bool IsOnline => link is { IsConnected: true };
+
+    /// <summary>Connects afresh and asks for the player of that name, with hero 0 or 1.</summary>
+    public void LogIn(string name, byte hero)
+    {
+        (playerName, playerHero) = (name, hero);
+        Disconnect();
+        Connect();
+    }
+
+    public void SelectHero(byte hero)
+    {
+        playerHero = hero;
+        if (link is null)
+            Connect();
+        else
+            link.Stream.Send(new ReqSelectHero(hero));
+    }
+
+    /// <summary>Leaves any earlier battle and asks for a place in this one.</summary>
+    public BattleSession Enter(BattleChoice choice)
+    {
+        Session?.Leave();
+        RecordStream server = (link ?? Connect()).Stream;
+        RoomRequest.Send(server, choice);
+        return Session = new BattleSession(choice, server, LeaveRoom);
+    }
+
+    protected override void OnCreate()
+    {
+        Ins = this;
+        (Owner.Parent ?? Owner).KeepAcrossScenes = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if ((link?.Exchange() ?? TakeArrivals()) is { } failure)
+        {
+            Disconnect();
+            Failed?.Invoke(failure);
+        }
+    }
+
+    protected override void OnAfterFrame()
+    {
+        Session?.Update();
+        link?.Flush();
+    }
+
+    protected override void OnDestroy()
+    {
+        Disconnect();
+        strayFrames.Dispose();
+        if (Ins == this)
+            Ins = null;
+    }
+
+    private ServerLink Connect()
+    {
+        link = new ServerLink(Preferences.GetString(ServerPreference));
+        link.Stream.Send(new ReqSelectHero(playerHero));
+        link.Stream.Send(new LoginD(Records.Text(playerName), default, default, 0));
+        return link;
+    }
+
+    private void Disconnect()
+    {
+        CloseSession();
+        link?.Dispose();
+        link = null;
+        unansweredExits = 0;
+    }
+
+    private void LeaveRoom()
+    {
+        CloseSession();
+        link?.Stream.Send(new ExitTeamRoom(0));
+        unansweredExits++;
+    }
+
+    private void CloseSession()
+    {
+        Session?.Close();
+        Session = null;
+    }
+}

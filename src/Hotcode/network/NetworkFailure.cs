@@ -1,0 +1,27 @@
+namespace Evenstep.Hotcode;
+
+public enum FailureKind
+{
+    Unreachable,
+    Lost,
+    BadRecord,
+
+    /// <summary>The server has said no. The connection stays.</summary>
+    Refused,
+}
+
+/// <summary>Why the network client has given up, in words for the player.</summary>
+public sealed record NetworkFailure(FailureKind Kind, string Text, string English)
+{
+    internal static NetworkFailure Unreachable { get; } =
+        new(FailureKind.Unreachable, "无法连接服务器", "The server cannot be reached");
+
+    internal static NetworkFailure Lost { get; } =
+        new(FailureKind.Lost, "与服务器的连接已断开", "The connection to the server was lost");
+
+    internal static NetworkFailure BadRecord { get; } =
+        new(FailureKind.BadRecord, "服务器数据异常", "The server sent damaged data");
+
+    internal static NetworkFailure Refused(string reason) =>
+        new(FailureKind.Refused, reason, "The server has ended this battle");
+}
