@@ -79,7 +79,9 @@ public sealed class BInput
         desActor.Clear();
     }
 
-    /// <summary>One of the two values of the caster's gemstone for the casting skill; 0 without such a gemstone.</summary>
+    /// <summary>
+    /// One of the two values of the caster's gemstone for the casting skill; 0 without such a gemstone.
+    /// </summary>
     internal int GemstoneValue(int index) => Caster.GetGemstone(SkillRow.iSkillId, index);
 
     /// <summary>Draws from the generator of the caster's battle; both bounds are included.</summary>

@@ -32,7 +32,9 @@ public partial class BNode
     /// <summary>Inserts <paramref name="node"/> before the child <paramref name="prenode"/>.</summary>
     public void InsertChild(BNode prenode, BNode node) => AddChild(node, m_lstChildren.IndexOf(prenode));
 
-    /// <summary>Puts <paramref name="node"/> in the place of <paramref name="prenode"/>, which keeps its parent link.</summary>
+    /// <summary>
+    /// Puts <paramref name="node"/> in the place of <paramref name="prenode"/>, which keeps its parent link.
+    /// </summary>
     public void ReplaceChild(BNode prenode, BNode node)
     {
         m_lstChildren[m_lstChildren.IndexOf(prenode)] = node;

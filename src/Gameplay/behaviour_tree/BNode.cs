@@ -29,7 +29,9 @@ public partial class BNode
     /// <summary>How many children the node cannot run without.</summary>
     internal virtual int RequiredChildren => 0;
 
-    /// <summary>Runs the node once: enters it when it is idle, executes it, and leaves it when it has finished.</summary>
+    /// <summary>
+    /// Runs the node once: enters it when it is idle, executes it, and leaves it when it has finished.
+    /// </summary>
     public ActionResult RunNode(BInput input)
     {
         // Every composite returns on RUNNING, so a tree that was stopped in the middle of a run unwinds at once.

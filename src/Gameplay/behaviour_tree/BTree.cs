@@ -90,9 +90,10 @@ public sealed partial class BTree : BTreeRun
     {
         BInput input = m_bInput;
         string targets = string.Join(',', input.desActor);
+        int? skill = input.castSkill?.Skill.iSkillId;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{input.bParry}{input.Cancel}{input.desPos}[{targets}]{input.castActor}{input.castSkill?.Skill.iSkillId}{input.bullet}"
+            $"{input.bParry}{input.Cancel}{input.desPos}[{targets}]{input.castActor}{skill}{input.bullet}"
         );
     }
 

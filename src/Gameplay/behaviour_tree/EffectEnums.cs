@@ -16,6 +16,8 @@ public enum EnumEffctType
     /// <summary>Ordinary damage.</summary>
     dmage = 0,
 
-    /// <summary>Damage that does not count as hitting the target, so it triggers no on-hit skill of the caster.</summary>
+    /// <summary>
+    /// Damage that does not count as hitting the target, so it triggers no on-hit skill of the caster.
+    /// </summary>
     reDamage = 1,
 }

@@ -10,7 +10,9 @@ internal static class Ratio
     /// <summary>A share of an amount, multiplied in 64 bits and truncated.</summary>
     public static int Of(long amount, int ratio) => (int)(amount * ratio / Whole);
 
-    /// <summary>The same with a product that wraps in 32 bits. Widening it would change the checksums of large numbers.</summary>
+    /// <summary>
+    /// The same with a product that wraps in 32 bits. Widening it would change the checksums of large numbers.
+    /// </summary>
     public static int OfWrapping(int amount, int ratio) => amount * ratio / Whole;
 
     /// <summary>An actor's blood as a share of its maximum; 0 when it has no maximum.</summary>

@@ -5,10 +5,14 @@ namespace Game.AIBehaviorTree;
 /// <summary>Builds trees from their files, and keeps finished skill trees for the next cast.</summary>
 public sealed class TreeMgr
 {
-    /// <summary>The process-wide manager, through which bullet trees are built. Each battle has its own besides.</summary>
+    /// <summary>
+    /// The process-wide manager, through which bullet trees are built. Each battle has its own besides.
+    /// </summary>
     public static readonly TreeMgr Ins = new();
 
-    /// <summary>Finished trees by id. Skill ids and bullet ids share these keys, so the two must never coincide.</summary>
+    /// <summary>
+    /// Finished trees by id. Skill ids and bullet ids share these keys, so the two must never coincide.
+    /// </summary>
     public readonly Dictionary<int, Stack<BTree>> m_Btree = [];
 
     /// <summary>The skill's most recently finished tree, or else a new one.</summary>

@@ -74,7 +74,9 @@ public partial class Actor
         return model;
     }
 
-    /// <summary>Puts an empty object around the model and stands that on the ground, unless the model found a parent.</summary>
+    /// <summary>
+    /// Puts an empty object around the model and stands that on the ground, unless the model found a parent.
+    /// </summary>
     private bool Wrap(SceneObject model, Vector3 facing)
     {
         if (model.Parent is not null)

@@ -7,7 +7,9 @@ using Evenstep.Tables;
 
 namespace GameD;
 
-/// <summary>A battle actor with a model in the scene. Nothing that it shows ever feeds back into the simulation.</summary>
+/// <summary>
+/// A battle actor with a model in the scene. Nothing that it shows ever feeds back into the simulation.
+/// </summary>
 public partial class Actor : BattleActor
 {
     private const string GroundLayer = "dimian";
@@ -35,7 +37,9 @@ public partial class Actor : BattleActor
     public Animator? m_Animator;
     public EffctPos? m_EffctPos;
 
-    /// <summary>The empty object that was put around the model, so that the model keeps its own rotation and scale.</summary>
+    /// <summary>
+    /// The empty object that was put around the model, so that the model keeps its own rotation and scale.
+    /// </summary>
     public SceneObject? gameObjectX;
 
     private bool isHidden;

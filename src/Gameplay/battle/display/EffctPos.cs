@@ -40,7 +40,9 @@ public sealed class EffctPos : Component, IAnimationEventReceiver
 
     private Animator? animator;
 
-    /// <summary>Finds the points among the model's parts by name. Of two parts with one name, the later counts.</summary>
+    /// <summary>
+    /// Finds the points among the model's parts by name. Of two parts with one name, the later counts.
+    /// </summary>
     public void InitPos()
     {
         foreach (SceneObject part in Owner.SelfAndDescendants())
@@ -53,7 +55,9 @@ public sealed class EffctPos : Component, IAnimationEventReceiver
             Point(index) = transOne;
     }
 
-    /// <summary>The point to hang an effect on. The centre stands in for a missing head and for an unknown index.</summary>
+    /// <summary>
+    /// The point to hang an effect on. The centre stands in for a missing head and for an unknown index.
+    /// </summary>
     public SceneObject? GetPosTrans(int index)
     {
         if (index == (int)BonePos.H_Point)
@@ -61,7 +65,9 @@ public sealed class EffctPos : Component, IAnimationEventReceiver
         return IsPoint(index) ? Point(index) : C_Point;
     }
 
-    /// <summary>The world position of a point, or a fair guess when the model lacks it; zero for an unknown index.</summary>
+    /// <summary>
+    /// The world position of a point, or a fair guess when the model lacks it; zero for an unknown index.
+    /// </summary>
     public Vector3 GetPos(int index)
     {
         if (!IsPoint(index))

@@ -2,7 +2,9 @@ using Evenstep.Engine;
 
 namespace GameD;
 
-/// <summary>Up to five moments of a clip, in seconds, each with the speed at which the clip goes on from there.</summary>
+/// <summary>
+/// Up to five moments of a clip, in seconds, each with the speed at which the clip goes on from there.
+/// </summary>
 public sealed class PlayMySpeedInTime : ITemplateData
 {
     public float time1 = 0.001f;

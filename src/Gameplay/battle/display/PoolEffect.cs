@@ -24,7 +24,9 @@ public sealed class PoolEffect : Component
         spare.Push(obj);
     }
 
-    /// <summary>The effect last put away under that name, moved but still inactive, or else a new one from the client.</summary>
+    /// <summary>
+    /// The effect last put away under that name, moved but still inactive, or else a new one from the client.
+    /// </summary>
     public static SceneObject? GetGameObject(string? Name, Vector3 v3)
     {
         if (Name is not null && Ins is { } pool && pool.dicPool.TryGetValue(Name, out Stack<SceneObject>? spare))

@@ -1,6 +1,8 @@
 namespace Game.AIBehaviorTree;
 
-/// <summary>Runs its children in order, within one run, for as long as they succeed. Without children it fails.</summary>
+/// <summary>
+/// Runs its children in order, within one run, for as long as they succeed. Without children it fails.
+/// </summary>
 [Action("顺序执行失败就退出")]
 public sealed class BNodeIterator : BNodeComposite
 {

@@ -1,6 +1,8 @@
 namespace Game.AIBehaviorTree;
 
-/// <summary>Runs every unfinished child in each run. Once all have finished, it succeeds unless all of them failed.</summary>
+/// <summary>
+/// Runs every unfinished child in each run. Once all have finished, it succeeds unless all of them failed.
+/// </summary>
 [Action("并行节点")]
 public class BNodeParallel : BNodeComposite
 {
@@ -41,7 +43,9 @@ public class BNodeParallel : BNodeComposite
         return copy;
     }
 
-    /// <summary>Runs the child at <paramref name="index"/>, and moves the index on when that child has finished.</summary>
+    /// <summary>
+    /// Runs the child at <paramref name="index"/>, and moves the index on when that child has finished.
+    /// </summary>
     private protected ActionResult RunInTurn(BInput input, ref int index)
     {
         ActionResult result = m_lstChildren[index].RunNode(input);

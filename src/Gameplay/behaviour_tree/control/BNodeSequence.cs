@@ -1,6 +1,8 @@
 namespace Game.AIBehaviorTree;
 
-/// <summary>Runs its children in order, finishing at most one in each run, and fails with the first that fails.</summary>
+/// <summary>
+/// Runs its children in order, finishing at most one in each run, and fails with the first that fails.
+/// </summary>
 public sealed class BNodeSequence : BNodeComposite
 {
     private int m_iRuningIndex;

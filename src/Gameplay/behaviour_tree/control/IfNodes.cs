@@ -29,7 +29,9 @@ public sealed class IfNode : BNode
     }
 }
 
-/// <summary>Like <see cref="IfNode"/>, but it waits for its condition to finish, and any missing branch succeeds.</summary>
+/// <summary>
+/// Like <see cref="IfNode"/>, but it waits for its condition to finish, and any missing branch succeeds.
+/// </summary>
 [Action("执行条件")]
 public sealed class IfNode2 : BNode
 {

@@ -1,6 +1,8 @@
 namespace Game.AIBehaviorTree;
 
-/// <summary>Runs all its children, whatever their results, for as many rounds as slot 0 of the effect block says.</summary>
+/// <summary>
+/// Runs all its children, whatever their results, for as many rounds as slot 0 of the effect block says.
+/// </summary>
 [Action("多次执行")]
 public sealed class MutiAction : BNode
 {

@@ -7,7 +7,7 @@ public sealed class NodeClass
 {
     private static readonly Dictionary<string, NodeClass> ByName = typeof(BNode)
         .Assembly.GetExportedTypes()
-        .Where(type => type.IsAssignableTo(typeof(BNode)))
+        .Where(type => type.IsAssignableTo(typeof(BNode)) && !type.IsAbstract)
         .ToDictionary(type => type.Name, type => new NodeClass(type));
 
     private NodeClass(Type type)

@@ -6,7 +6,9 @@ using Evenstep.Tables;
 namespace Game.AIBehaviorTree;
 
 /// <summary>Opens tree files, and parses a file again only when its bytes have changed.</summary>
-/// <remarks>Every bullet and most casts load a tree. Comparing the bytes lets a new resource set take effect at once.</remarks>
+/// <remarks>
+/// Every bullet and most casts load a tree. Comparing the bytes lets a new resource set take effect at once.
+/// </remarks>
 internal static class TreeFileCache
 {
     private const int FirstBufferSize = 16 * 1024;

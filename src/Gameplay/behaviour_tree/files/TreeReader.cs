@@ -11,7 +11,9 @@ internal sealed class TreeReader(string path)
     private const int MaxHeight = 64;
     private const int MaxReach = 100_000;
 
-    /// <summary>Each level of nodes is an object and an array. Twice that leaves the verdict to the height check.</summary>
+    /// <summary>
+    /// Each level of nodes is an object and an array. Twice the need lets the height check speak first.
+    /// </summary>
     private const int MaxJsonDepth = 4 * MaxHeight;
 
     private readonly List<TemplateNode> nodes = [];

@@ -43,14 +43,18 @@ public sealed class TreeTemplate
     }
 }
 
-/// <summary>A node of a template: its class and parameters, and its links as positions among the template's nodes.</summary>
+/// <summary>
+/// A node of a template: its class and parameters, and its links as positions among the template's nodes.
+/// </summary>
 internal sealed class TemplateNode(BNode prototype)
 {
     public BNode Prototype { get; } = prototype;
     public int? Parent { get; set; }
     public int[] Children { get; set; } = [];
 
-    /// <summary>The levels from this node down to its deepest descendant; 0 while the node is still being read.</summary>
+    /// <summary>
+    /// The levels from this node down to its deepest descendant; 0 while the node is still being read.
+    /// </summary>
     public int Height { get; set; }
 
     /// <summary>This node and its descendants, a shared one counted as often as it is reached.</summary>

@@ -6,7 +6,9 @@ namespace Game.AIBehaviorTree;
 [Action("播放飞行特效")]
 public sealed class PlayEffectX : BNode
 {
-    /// <summary>Flies the effect of that name from one actor to another in so many seconds. The client installs it.</summary>
+    /// <summary>
+    /// Flies the effect of that name from one actor to another in so many seconds. The client installs it.
+    /// </summary>
     public static Action<string?, BattleActor, BattleActor, float>? m_CallShowEffecrt;
 
     [FieldAction("特效名字")]
@@ -41,7 +43,9 @@ public sealed class PlayEffectBullet : BNode
     }
 }
 
-/// <summary>A base for the client's players of flying effects, shaped like <see cref="PlayEffectX.m_CallShowEffecrt"/>.</summary>
+/// <summary>
+/// A base for the client's players of flying effects, shaped like <see cref="PlayEffectX.m_CallShowEffecrt"/>.
+/// </summary>
 public class EffectBse
 {
     public virtual void PlayEffect(string? path, BattleActor start, BattleActor DesEffectBse, float time) { }

@@ -4,7 +4,9 @@ using Evenstep.Numerics;
 
 namespace Game.AIBehaviorTree;
 
-/// <summary>Heals the caster by the share of its attack that the effect block gives. Without one it does nothing.</summary>
+/// <summary>
+/// Heals the caster by the share of its attack that the effect block gives. Without one it does nothing.
+/// </summary>
 [Action("治疗")]
 public sealed class SkillAddBlood : BNode
 {
@@ -28,9 +30,8 @@ public sealed class SkillAddBlood : BNode
     }
 }
 
-/// <summary>Raises a base attribute of the hero that owns the caster, for good.</summary>
-[Action("提高主角属性")]
-public sealed class AddPlay : BNode
+/// <summary>Raises one of an actor's base attributes for good.</summary>
+public abstract class RaiseAttributeNode : BNode
 {
     [FieldAction("属性id")]
     public int ProptyType;
@@ -44,30 +45,25 @@ public sealed class AddPlay : BNode
 
     public override ActionResult Excute(BInput input)
     {
-        input.Caster.Parent?.UPV(ProptyType, Upv);
+        Recipient(input.Caster)?.UPV(ProptyType, Upv);
         return ActionResult.SUCCESS;
     }
+
+    protected abstract BattleActor? Recipient(BattleActor caster);
 }
 
-/// <summary>Raises a base attribute of the caster itself, for good.</summary>
-[Action("提高自己属性")]
-public sealed class AddPlayHeor : BNode
+/// <summary>Raises a base attribute of the hero that owns the caster.</summary>
+[Action("提高主角属性")]
+public sealed class AddPlay : RaiseAttributeNode
 {
-    [FieldAction("属性id")]
-    public int ProptyType;
+    protected override BattleActor? Recipient(BattleActor caster) => caster.Parent;
+}
 
-    /// <summary>The rise, in 1/10000.</summary>
-    [FieldAction("提升比例")]
-    public int Upv;
-
-    public override void OnEnter(BInput input) =>
-        (ProptyType, Upv) = (Configured(input, 0, ProptyType), Configured(input, 1, Upv));
-
-    public override ActionResult Excute(BInput input)
-    {
-        input.Caster.UPV(ProptyType, Upv);
-        return ActionResult.SUCCESS;
-    }
+/// <summary>Raises a base attribute of the caster itself.</summary>
+[Action("提高自己属性")]
+public sealed class AddPlayHeor : RaiseAttributeNode
+{
+    protected override BattleActor Recipient(BattleActor caster) => caster;
 }
 
 /// <summary>Adds a share of the caster's attack to its defence for a time.</summary>

@@ -9,7 +9,9 @@ public sealed class EffctActionDamage : DlayAction
 {
     public EnumEffctType effctActionType;
 
-    /// <summary>The multiple. A tree file cannot set it: it comes from the effect block, or else each hit deals 1.</summary>
+    /// <summary>
+    /// The multiple. A tree file cannot set it: it comes from the effect block, or else each hit deals 1.
+    /// </summary>
     public sfloat damage;
 
     public override void DoAction(BInput input)

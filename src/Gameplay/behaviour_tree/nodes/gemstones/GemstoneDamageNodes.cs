@@ -4,21 +4,14 @@ namespace Game.AIBehaviorTree;
 
 /// <summary>Deals a flat amount to the first target, lessened by its defence and scaled by the damage ratios.</summary>
 [Action("对目标伤害宝石")]
-public sealed class GemstoneDamage : BNode
+public sealed class GemstoneDamage : GemstoneNode
 {
     [FieldAction("血量")]
     public int blood;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            blood = input.GemstoneValue(paramIndex);
+        blood = Amount(input, blood);
         if (input.FirstTarget is { } target)
             EffctUtil.Damage4(blood, input.Caster, target, isDouble: false, HitTarget: false);
         return ActionResult.SUCCESS;
@@ -27,27 +20,22 @@ public sealed class GemstoneDamage : BNode
 
 /// <summary>Deals a flat amount to the first target, past its defence and the damage ratios.</summary>
 [Action("对目标真伤宝石")]
-public sealed class GemstoneReelDamage : BNode
+public sealed class GemstoneReelDamage : GemstoneNode
 {
     [FieldAction("血量")]
     public int blood;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            blood = input.GemstoneValue(paramIndex);
+        blood = Amount(input, blood);
         input.FirstTarget?.OnHit(blood, input.Caster, false);
         return ActionResult.SUCCESS;
     }
 }
 
-/// <summary>Takes one of its five lives from team One's hero, and brings its blood down to the fifths that are left.</summary>
+/// <summary>
+/// Takes one of its five lives from team One's hero, and brings its blood down to the fifths that are left.
+/// </summary>
 [Action("对teamone英雄真伤")]
 public sealed class GemstoneReelHero : BNode
 {
@@ -67,23 +55,16 @@ public sealed class GemstoneReelHero : BNode
 
 /// <summary>Sets the first target burning, each pulse worth what a flat hit would deal to it now.</summary>
 [Action("灼烧buff")]
-public sealed class GemstonBurn : BNode
+public sealed class GemstonBurn : GemstoneNode
 {
     private const int BurnBuff = 200;
 
     [FieldAction("伤害")]
     public int damge;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            damge = input.GemstoneValue(paramIndex);
+        damge = Amount(input, damge);
         if (input.FirstTarget is { } target)
             target.m_ActorBuffMgr.AddBuffChange(BurnBuff, EffctUtil.Damage3(damge, input.Caster, target, false));
         return ActionResult.SUCCESS;

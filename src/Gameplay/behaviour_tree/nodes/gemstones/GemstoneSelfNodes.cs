@@ -32,21 +32,14 @@ public sealed class Addblood : BNode
 
 /// <summary>Adds to the caster's shield.</summary>
 [Action("自己加盾宝石")]
-public sealed class Addshield : BNode
+public sealed class Addshield : GemstoneNode
 {
     [FieldAction("盾")]
     public int blood;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            blood = input.GemstoneValue(paramIndex);
+        blood = Amount(input, blood);
         input.Caster.AddBoodShield(blood);
         return ActionResult.SUCCESS;
     }
@@ -54,22 +47,15 @@ public sealed class Addshield : BNode
 
 /// <summary>Succeeds when the caster's next hit will bring its count of hits to a multiple of N.</summary>
 [Action("第N次命中目标")]
-public sealed class CheckSkill : BNode
+public sealed class CheckSkill : GemstoneNode
 {
     /// <summary>N. With 0 the node always fails.</summary>
     [FieldAction("N次命中目标")]
     public int animaIndex = 1;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            animaIndex = input.GemstoneValue(paramIndex);
+        animaIndex = Amount(input, animaIndex);
         bool due = animaIndex != 0 && (input.Caster.HitTheTargetNum + 1) % animaIndex == 0;
         return due ? ActionResult.SUCCESS : ActionResult.FAILURE;
     }

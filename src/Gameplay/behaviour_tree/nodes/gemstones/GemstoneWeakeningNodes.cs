@@ -4,7 +4,7 @@ namespace Game.AIBehaviorTree;
 
 /// <summary>Gives the first target a buff, by chance, for the buff's own duration.</summary>
 [Action("随机加给目标buff")]
-public sealed class GemstoneDizzy : BNode
+public sealed class GemstoneDizzy : GemstoneNode
 {
     /// <summary>The chance, in 1/10000.</summary>
     [FieldAction("随机概率")]
@@ -13,16 +13,9 @@ public sealed class GemstoneDizzy : BNode
     [FieldAction("buffId")]
     public int buffId;
 
-    [FieldAction("使用宝石配置")]
-    public bool useGemstone;
-
-    [FieldAction("宝石参数Index")]
-    public byte paramIndex;
-
     public override ActionResult Excute(BInput input)
     {
-        if (useGemstone)
-            Random = input.GemstoneValue(paramIndex);
+        Random = Amount(input, Random);
         if (Ratio.Roll(input, Random))
             input.FirstTarget?.AddBuff(buffId, 1);
         return ActionResult.SUCCESS;

@@ -3,7 +3,9 @@ using Evenstep.Numerics;
 
 namespace Game.AIBehaviorTree;
 
-/// <summary>Launches one bullet, or one for each target, and does not wait for them. Each runs a tree of its own.</summary>
+/// <summary>
+/// Launches one bullet, or one for each target, and does not wait for them. Each runs a tree of its own.
+/// </summary>
 [Action("发射子弹跟踪")]
 public sealed class PlayBullet : BNode
 {
@@ -42,7 +44,9 @@ public sealed class PlayBullet : BNode
     }
 }
 
-/// <summary>Moves the tree's bullet a step each run, and succeeds when it has arrived. Without a bullet it fails.</summary>
+/// <summary>
+/// Moves the tree's bullet a step each run, and succeeds when it has arrived. Without a bullet it fails.
+/// </summary>
 [Action("子弹移动")]
 public sealed class BulletMove : BNode
 {

@@ -15,7 +15,7 @@ public sealed class SkillLockSkill : BNode
     {
         BattleActor caster = input.Caster;
         float2 here = caster.Get2dPos();
-        if (caster.Battle.FindActorNot(caster.Team, here, true, false, 0) is not { } enemy)
+        if (caster.Battle.FindActorNot(caster.Team, here, havePet: true, radom: false, 0) is not { } enemy)
             return ActionResult.FAILURE;
 
         ref readonly CfgSkill skill = ref input.SkillRow;

@@ -2,7 +2,9 @@ using Evenstep.Battles;
 
 namespace Game.AIBehaviorTree;
 
-/// <summary>Holds a parry stance for a time and lends the actor a counter skill meanwhile. It fails when cancelled.</summary>
+/// <summary>
+/// Holds a parry stance for a time and lends the actor a counter skill meanwhile. It fails when cancelled.
+/// </summary>
 [Action("格挡反击")]
 public sealed class ActionParry : BNode
 {
@@ -44,7 +46,9 @@ public sealed class ActionParry : BNode
         runTime = 0;
     }
 
-    /// <summary>A stopped tree leaves the stance and the counter skill with the actor; see <see cref="DelParry"/>.</summary>
+    /// <summary>
+    /// A stopped tree leaves the stance and the counter skill with the actor; see <see cref="DelParry"/>.
+    /// </summary>
     public override void Reset()
     {
         base.Reset();

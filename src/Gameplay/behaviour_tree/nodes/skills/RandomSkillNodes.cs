@@ -5,8 +5,9 @@ namespace Game.AIBehaviorTree;
 /// <summary>Starts one of the actor's skills at random, and succeeds once that skill has let go of the actor.</summary>
 /// <remarks>It never waits for its delay.</remarks>
 [Action("随机释放主动技能")]
-public sealed class RandomPlaySkill : DlayAction
+public class RandomPlaySkill : DlayAction
 {
+    /// <summary>The node has had its one try at starting a skill.</summary>
     private bool play;
 
     public override void OnEnter(BInput input)
@@ -15,75 +16,55 @@ public sealed class RandomPlaySkill : DlayAction
         play = false;
     }
 
-    public override ActionResult Excute(BInput input) => RandomSkill.Step(input, mayStart: true, ref play);
-
-    public override void OnExit(BInput input)
-    {
-        base.OnExit(input);
-        play = false;
-    }
-
-    public override void Reset()
-    {
-        base.Reset();
-        play = false;
-    }
-}
-
-/// <summary>Like <see cref="RandomPlaySkill"/>, but it waits until the actor is under automatic control.</summary>
-[Action("随机普工")]
-public sealed class PlaySkillX : DlayAction
-{
-    private bool play;
-
-    public override void OnEnter(BInput input)
-    {
-        base.OnEnter(input);
-        play = false;
-    }
-
-    public override ActionResult Excute(BInput input) => RandomSkill.Step(input, input.Caster.UseAi, ref play);
-
-    public override void OnExit(BInput input)
-    {
-        base.OnExit(input);
-        play = false;
-    }
-
-    public override void Reset()
-    {
-        base.Reset();
-        play = false;
-    }
-}
-
-file static class RandomSkill
-{
-    public static ActionResult Step(BInput input, bool mayStart, ref bool played)
+    public override ActionResult Excute(BInput input)
     {
         BattleActor caster = input.Caster;
         if (caster.Skill)
             return ActionResult.RUNNING;
-        if (played || caster.Battle.FindActorNot(caster.Team, caster.Get2dPos(), false, false, 0) is null)
+        if (play || !HasEnemy(caster))
             return ActionResult.SUCCESS;
 
-        if (mayStart)
+        if (MayStart(caster))
         {
-            Start(input, caster);
-            played = true;
+            StartSkill(input);
+            play = true;
         }
         return ActionResult.RUNNING;
     }
 
-    private static void Start(BInput input, BattleActor caster)
+    public override void OnExit(BInput input)
     {
-        BattleActorSkillMgr skills = caster.m_BattleActorSkillMgr;
+        base.OnExit(input);
+        play = false;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        play = false;
+    }
+
+    protected virtual bool MayStart(BattleActor caster) => true;
+
+    private static bool HasEnemy(BattleActor caster) =>
+        caster.Battle.FindActorNot(caster.Team, caster.Get2dPos(), havePet: false, radom: false, 0) is not null;
+
+    private static void StartSkill(BInput input)
+    {
+        BattleActorSkillMgr skills = input.Caster.m_BattleActorSkillMgr;
         int usable = skills.GetUseSkillNum();
         if (usable == 0)
             return;
 
         // The draw is a position among all the actor's skills, so the tables must list the usable ones first.
         BattleSkill skill = skills.FindBattleSkillIndex(input.RandomInt(0, usable - 1))!;
-        caster.PlayerSkill(skill.Skill.iSkillId, default);
+        input.Caster.PlayerSkill(skill.Skill.iSkillId, default);
     }
+}
+
+/// <summary>Like <see cref="RandomPlaySkill"/>, but it waits until the actor is under automatic control.</summary>
+[Action("随机普工")]
+public sealed class PlaySkillX : RandomPlaySkill
+{
+    protected override bool MayStart(BattleActor caster) => caster.UseAi;
 }

@@ -2,7 +2,9 @@ using Evenstep.Battles;
 
 namespace Game.AIBehaviorTree;
 
-/// <summary>Selects bosses of the caster's own team, or pets of the wild team that comes for the caster's side.</summary>
+/// <summary>
+/// Selects bosses of the caster's own team, or pets of the wild team that comes for the caster's side.
+/// </summary>
 [Action("选中目标野怪")]
 public sealed class SelectTargetM : BNode
 {

@@ -14,7 +14,8 @@ internal static class TargetList
     }
 
     /// <summary>
-    /// Cuts a longer list to <paramref name="count"/> entries, those from <paramref name="firstDrawn"/> on drawn at random.
+    /// Cuts a longer list to <paramref name="count"/> entries, those from <paramref name="firstDrawn"/> on drawn at
+    /// random.
     /// </summary>
     public static void Sample(BInput input, int count, int firstDrawn)
     {
