@@ -1,4 +1,5 @@
 using Evenstep.Engine;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
@@ -28,5 +29,19 @@ public abstract class BattleDriver<TBattle> : Component
     {
         Clock.TimeScale = NormalTimeScale;
         Battle = null;
+    }
+
+    private protected void RunTick()
+    {
+        try
+        {
+            Battle?.RunTick();
+        }
+        catch (TreeFileException)
+        {
+            // The tick was cut short. Going on would run its first half again, and fail again, at every step.
+            SetDisableBattle();
+            throw;
+        }
     }
 }

@@ -42,7 +42,7 @@ public class LocalGame : BattleDriver<Battle>
 
     protected override void OnFixedStep()
     {
-        Battle?.RunTick();
+        RunTick();
 
         // The result callback may have stopped the driver during that tick.
         if (Battle is not null)
@@ -71,7 +71,7 @@ public class LocalGame : BattleDriver<Battle>
     {
         if (Battle is { bIsMsg: true })
         {
-            Battle.RunTick();
+            RunTick();
         }
     }
 }

@@ -27,7 +27,7 @@ public class LocalGameRePlay : BattleDriver<BattleRePlay>
         Battle?.StartTitck();
     }
 
-    protected override void OnFixedStep() => Battle?.RunTick();
+    protected override void OnFixedStep() => RunTick();
 
     protected override void OnFrame()
     {
@@ -36,7 +36,7 @@ public class LocalGameRePlay : BattleDriver<BattleRePlay>
             Enabled = false;
 
             // The last frame's second tick may still be due.
-            Battle.RunTick();
+            RunTick();
             EndGame();
         }
     }
