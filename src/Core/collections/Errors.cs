@@ -8,6 +8,9 @@ internal static class Errors
     public const string IndexOutOfRangeText =
         "Index was out of range. Must be non-negative and less than the size of the collection.";
 
+    public const string DestinationTooShortText =
+        "Destination array is not long enough to copy all the items in the collection. Check array index and length.";
+
     /// <summary>Compares as unsigned numbers, so a negative index fails like one that is too large.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void CheckIndex(int index, int count)
@@ -63,9 +66,13 @@ internal static class Errors
     public static Exception InsufficientSpace() =>
         new ArgumentException("Insufficient space in the target location to copy the information.");
 
-    public static Exception DestinationTooShort() =>
-        new ArgumentException(
-            "Destination array is not long enough to copy all the items in the collection. "
-                + "Check array index and length."
-        );
+    public static Exception DestinationTooShort() => new ArgumentException(DestinationTooShortText);
+
+    public static Exception Empty(string collection) => new InvalidOperationException($"The {collection} is empty.");
+
+    public static Exception KeyNotFound<K>(K key) =>
+        new KeyNotFoundException($"The given key '{key}' was not present in the dictionary.");
+
+    public static Exception DuplicateKey<K>(K key) =>
+        new ArgumentException($"An item with the same key has already been added. Key: {key}");
 }

@@ -29,3 +29,11 @@ public interface INativeReadOnlyCollection<T> : IReadOnlyCollection<T>, IDisposa
 
     void CopyTo(T[] array, int arrayIndex);
 }
+
+/// <summary>A handle to a dictionary in unmanaged memory.</summary>
+public interface INativeDictionary<K, V> : IDictionary<K, V>, IDisposable
+    where K : unmanaged
+    where V : unmanaged
+{
+    bool IsCreated { get; }
+}

@@ -61,7 +61,7 @@ public unsafe partial struct NativeList<T>
 
     public readonly void CopyTo(T[] array, int arrayIndex)
     {
-        Span<T> target = CopyTarget.From(array, arrayIndex).Reserve(Count);
+        Span<T> target = Elements<T>.Reserve(Elements<T>.From(array, arrayIndex), Count);
         AsSpan().CopyTo(target);
     }
 

@@ -88,18 +88,30 @@ internal unsafe struct UnsafeBuffer
     /// </summary>
     public static void Resize(UnsafeBuffer* buffer, long length, int count, int first = 0)
     {
-        if (buffer->IsFixed)
-        {
-            throw Errors.FixedBuffer();
-        }
-
-        Memory.CheckedSize(length * buffer->Stride);
+        CheckResize(*buffer, length);
         UnsafeBuffer resized;
         InitDynamic(&resized, (int)length, buffer->Stride);
         buffer->CopyWrapped(first, count, resized.Ptr);
         Free(buffer);
         *buffer = resized;
     }
+
+    /// <summary>Raises what <see cref="Resize"/> would, before anything has been allocated.</summary>
+    public static void CheckResize(UnsafeBuffer buffer, long length)
+    {
+        if (buffer.IsFixed)
+        {
+            throw Errors.FixedBuffer();
+        }
+
+        Memory.CheckedSize(length * buffer.Stride);
+    }
+
+    /// <summary>Doubles dynamic slots; each keeps its index.</summary>
+    public static void Double(UnsafeBuffer* buffer) => Resize(buffer, 2L * buffer->Length, buffer->Length);
+
+    /// <summary>Steps a slot index on, from the last slot round to slot 0.</summary>
+    public static int NextSlot(int index, int length) => index + 1 == length ? 0 : index + 1;
 
     public static void Clear(UnsafeBuffer* buffer) => buffer->Clear();
 
@@ -146,6 +158,15 @@ internal unsafe struct UnsafeBuffer
         return -1;
     }
 
+    /// <summary>For a collection that needs more room: raises when its storage is fixed.</summary>
+    public readonly void CheckGrowable()
+    {
+        if (IsFixed)
+        {
+            throw Errors.FixedSizeFull();
+        }
+    }
+
     /// <summary>Zeroes the slots.</summary>
     public readonly void Clear() => Memory.ZeroMem(Ptr, Length * Stride);
 
@@ -159,7 +180,7 @@ internal unsafe struct UnsafeBuffer
         where T : unmanaged => (T*)Element(index);
 
     /// <summary>Copies out the slots from <paramref name="first"/> on, going round from the last to slot 0.</summary>
-    public readonly void CopyWrapped(int first, int count, void* destination)
+    private readonly void CopyWrapped(int first, int count, void* destination)
     {
         int beforeEnd = Math.Min(count, Length - first);
         Memory.ArrayCopy(Ptr, first, destination, 0, beforeEnd, Stride);

@@ -154,11 +154,7 @@ public unsafe partial struct UnsafeList
 
     private static void Reallocate(UnsafeList* list, long capacity)
     {
-        if (IsFixedSize(list))
-        {
-            throw Errors.FixedSizeFull();
-        }
-
+        list->_items.CheckGrowable();
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         if (capacity != list->_items.Length)
         {
