@@ -98,8 +98,7 @@ public unsafe partial struct UnsafeMPMCQueue
             }
         }
 
-        public readonly T Current =>
-            (uint)_index < (uint)Items.Length ? Items[_index] : throw Errors.NotEnumerating();
+        public readonly T Current => (uint)_index < (uint)Items.Length ? Items[_index] : throw Errors.NotEnumerating();
 
         readonly object IEnumerator.Current => Current;
 

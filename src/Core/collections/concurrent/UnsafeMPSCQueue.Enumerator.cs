@@ -33,7 +33,10 @@ public unsafe partial struct UnsafeMPSCQueue
         {
             int position = _headStart + _index;
             int slot = position & _mask;
-            if (_index == Finished || Volatile.Read(ref *(int*)_queue->_items.Element(slot, _seqOffset)) != position + 1)
+            if (
+                _index == Finished
+                || Volatile.Read(ref *(int*)_queue->_items.Element(slot, _seqOffset)) != position + 1
+            )
             {
                 _index = Finished;
                 _current = null;

@@ -1,0 +1,47 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+using Corvane;
+
+namespace Evenstep.Tests.Collections;
+
+public class CrcTests
+{
+    [Fact]
+    public void EveryLengthAndOffsetAgreesWithTheFrameworksCrcWholeOrInPieces()
+    {
+        var random = new Random(1);
+        var bytes = new byte[1200];
+        random.NextBytes(bytes);
+        for (int length = 0; length <= 1100; length++)
+        {
+            int offset = random.Next(32);
+            int cut = random.Next(length + 1);
+            uint expected = Crc32.HashToUInt32(bytes.AsSpan(offset, length));
+
+            Assert.Equal(expected, SafeProxy.Append(0, bytes, offset, length));
+            uint firstPiece = SafeProxy.Append(0, bytes, offset, cut);
+            Assert.Equal(expected, SafeProxy.Append(firstPiece, bytes, offset + cut, length - cut));
+
+            // What a processor without carry-less multiplication computes.
+            Assert.Equal(expected, ~CrcSlicing.Update(uint.MaxValue, bytes.AsSpan(offset, length)));
+        }
+    }
+
+    [Fact]
+    public void ARecordIsHashedOverAllItsBytes()
+    {
+        var row = new Row(1, -2, 3);
+        int expected = (int)Crc32.HashToUInt32(MemoryMarshal.AsBytes([row]));
+        Assert.Equal(
+            (expected, expected, expected),
+            (SafeProxy.GetCrc32(row), SafeProxy.GetCrc322(row), SafeProxy.GetCrc323(row))
+        );
+    }
+
+    [Theory]
+    [InlineData(-1, 2)]
+    [InlineData(3, 2)]
+    [InlineData(1, int.MaxValue)]
+    public void ARangeOutsideTheInputRaises(int offset, int length) =>
+        Assert.Throws<IndexOutOfRangeException>(() => SafeProxy.Append(0, new byte[4], offset, length));
+}
