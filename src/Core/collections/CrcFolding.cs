@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Corvane;
 
-/// <summary>The CRC register advanced by carry-less multiplication; the same result as <see cref="CrcSlicing"/>.</summary>
+/// <summary>The CRC register advanced by carry-less multiplication; same result as <see cref="CrcSlicing"/>.</summary>
 /// <remarks>
 /// A CRC is a remainder, so a 16-byte block may be multiplied by x^d modulo the generator and added to the block that
 /// lies d bits further on. Folding in this way leaves one block, which the tables reduce along with the last bytes.

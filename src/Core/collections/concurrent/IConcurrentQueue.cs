@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 
 namespace Corvane.Collections.Native.Concurrent;
 
-/// <summary>Makes a queue's handle a producer-consumer collection, as <see cref="BlockingCollection{T}"/> takes.</summary>
+/// <summary>Makes a queue's handle the kind of collection that <see cref="BlockingCollection{T}"/> takes.</summary>
 internal interface IConcurrentQueue<T> : IProducerConsumerCollection<T>, INativeReadOnlyCollection<T>
     where T : unmanaged
 {

@@ -102,7 +102,7 @@ internal readonly unsafe ref struct SlotRing<T>(ref HeadAndTail positions, void*
         return false;
     }
 
-    /// <summary>An unbroken run of the items, copied without holding up either side of a ring that is not frozen.</summary>
+    /// <summary>Copies an unbroken run of the items of an unfrozen ring, holding up neither side.</summary>
     public T[] ToArray()
     {
         var items = new List<T>();

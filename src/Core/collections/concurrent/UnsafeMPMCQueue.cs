@@ -2,8 +2,8 @@ namespace Corvane.Collections.Unsafe.Concurrent;
 
 /// <summary>A queue for many producers and many consumers: a chain of rings, or one ring when of fixed size.</summary>
 /// <remarks>
-/// The caller of <c>Allocate</c> owns it until its one <see cref="Free"/>. That and <see cref="Clear"/> must not overlap
-/// with any other use; everything else may run on any thread at any time.
+/// The caller of <c>Allocate</c> owns it until its one <see cref="Free"/>. That and <see cref="Clear"/> must not
+/// overlap with any other use; everything else may run on any thread at any time.
 /// </remarks>
 public unsafe partial struct UnsafeMPMCQueue
 {

@@ -5,7 +5,7 @@ public partial struct NativeArray<T>
     /// <summary>Writes an integer, low byte first, at the start of an array; false when it has no four bytes.</summary>
     public static bool ConvertIntToByteArray(int m, ref byte[] arry) => WriteInt32ToBuf(m, arry, 0);
 
-    /// <summary>Writes an integer, low byte first, at an offset; false when the whole array has no four bytes.</summary>
+    /// <summary>Writes an integer, low byte first, at an offset; false when the array has no four bytes.</summary>
     public static bool WriteInt32ToBuf(int m, byte[]? dstBuf, int offset)
     {
         if (dstBuf is null || dstBuf.Length < sizeof(int))

@@ -55,7 +55,7 @@ public unsafe partial struct NativeList<T>
     /// <summary>Overwrites every element with <see cref="DefaultT"/>.</summary>
     public readonly void SetDefualt() => AsSpan().Fill(DefaultT);
 
-    /// <summary>Sets both the capacity and the count, cutting the list or filling it with <see cref="DefaultT"/>.</summary>
+    /// <summary>Sets the capacity and the count, cutting the list or filling it with <see cref="DefaultT"/>.</summary>
     public readonly void Resize(int newSize)
     {
         SetCapacity(newSize);

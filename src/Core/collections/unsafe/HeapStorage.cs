@@ -10,7 +10,7 @@ internal enum HeapOrder
 /// <summary>The binary heap behind <see cref="UnsafeHeapMin"/> and <see cref="UnsafeHeapMax"/>.</summary>
 /// <remarks>
 /// The caller of <c>Allocate</c> owns a heap until its one <c>Free</c>. Each typed operation must be given the types
-/// that it was made with. Equal keys come out in no stated order, but in the same one on every run. One thread at a time.
+/// that it was made with. Equal keys come out in no stated order, but alike on every run. One thread at a time.
 /// </remarks>
 internal unsafe struct HeapStorage
 {
@@ -102,7 +102,7 @@ internal unsafe struct HeapStorage
         value = *(V*)_items.Element(slot, _keyStride);
     }
 
-    /// <summary>Drops the pair in a slot, moves the hole up or down to where the new key belongs and fills it.</summary>
+    /// <summary>Drops the pair in a slot, moves the hole to where the new key belongs and fills it.</summary>
     public readonly void Replace<K, V>(int slot, K key, V value, HeapOrder order)
         where K : unmanaged
         where V : unmanaged

@@ -138,7 +138,7 @@ internal unsafe struct UnsafeBuffer
     )
         where T : unmanaged => Memory.ArrayCopy<T>(source.Ptr, sourceIndex, destination, destinationIndex, count);
 
-    /// <summary>The first of <paramref name="count"/> slots that equals the item by its type's equality, or -1.</summary>
+    /// <summary>The first of <paramref name="count"/> slots that equals the item, or -1.</summary>
     public static int IndexOf<T>(UnsafeBuffer source, T item, int startIndex, int count)
         where T : unmanaged
     {
