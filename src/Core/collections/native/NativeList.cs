@@ -17,7 +17,7 @@ public unsafe partial struct NativeList<T> : INativeCollection<T>, INativeReadOn
     /// <summary>The order of <see cref="Sort()"/>, for every list of this element type.</summary>
     public static Comparison<T>? m_sortMethod;
 
-    /// <summary>The key comparer of <see cref="Find"/>. Each constructor replaces it for all lists of the type.</summary>
+    /// <summary>The key comparer of <see cref="Find"/>. Each constructor sets it for all lists of the type.</summary>
     public static Compare<T, int>? m_CompareId;
 
     private UnsafeList* m_inner;
