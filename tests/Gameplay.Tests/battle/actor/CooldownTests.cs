@@ -1,0 +1,68 @@
+using Evenstep.Battles;
+using Evenstep.Tables;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Battles;
+
+public class CooldownTests : WorldTest
+{
+    private readonly BattleActorSkillMgr skills = new();
+
+    public CooldownTests()
+    {
+        foreach (int type in (int[])[0, 1, 2, 3, 4])
+        {
+            int id = 12_001 + 1000 * type;
+            World.With(SkillRow(id, (SkillType)type) with { Fcd = F(1) });
+            skills.AddSkill(id);
+        }
+    }
+
+    private IEnumerable<float> Cooldowns => skills.battleSkills.Select(skill => (float)skill.FRunCd);
+
+    [Fact]
+    public void ACooldownRunsOutBelowZeroAndStaysThere()
+    {
+        BattleSkill skill = skills.battleSkills[1];
+        skill.FRunCd = F(0.06f);
+        List<bool> usable = [];
+        for (int tick = 0; tick < 4; tick++)
+        {
+            skills.OnSkillCdUpdate(BattleBase.TitckTime);
+            usable.Add(skills.CanUseSkill(13_001));
+        }
+
+        Assert.Equal([false, false, true, true], usable);
+        Assert.Equal(-0.015f, skill.GetCdPercent(), 1e-6f);
+        Assert.Equal(-1, skills.GetCrc32());
+    }
+
+    [Fact]
+    public void AttackSpeedAndTheTwoResetsEachTouchTheirOwnTypes()
+    {
+        skills.SetNomalSpeed(F(0.75f));
+        skills.battleSkills.ForEach(skills.ToCd);
+        Assert.Equal([0.75f, 1, 1, 1, 1], Cooldowns);
+
+        skills.ResetBigCd();
+        Assert.Equal("id:12001 cd:0.75\nid:13001 cd:1\nid:14001 cd:0\n", skills.ToString());
+        Assert.Equal([0.75f, 1, 0, 1, 1], Cooldowns);
+
+        skills.ResetCd();
+        Assert.Equal([0, 0, 0, 1, 0], Cooldowns);
+    }
+
+    [Fact]
+    public void OnlyTheXLookupsKnowASkillByItsBaseId()
+    {
+        Assert.Null(skills.FindBattleSkill(12));
+        Assert.Same(skills.battleSkills[0], skills.FindBattleSkillX(12));
+        Assert.Null(skills.FindBattleSkillIndex(-1));
+
+        skills.RemoveSkill(13);
+        Assert.Equal(3, skills.GetUseSkillNum());
+        skills.RemoveSkillX(13);
+        Assert.Equal(2, skills.GetUseSkillNum());
+        Assert.Throws<IndexOutOfRangeException>(() => skills.GetSkilByType([], 0));
+    }
+}

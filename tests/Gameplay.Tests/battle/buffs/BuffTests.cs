@@ -1,0 +1,140 @@
+using Evenstep.Battles;
+using Evenstep.Numerics;
+using Evenstep.Tables;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Battles;
+
+public class BuffTests : WorldTest
+{
+    private readonly WatchedActor actor;
+    private readonly ActorBuffMgr buffs;
+
+    public BuffTests()
+    {
+        actor = World.Arena().Enter(row: ActorRow() with { iAttack = 301, iDefend = 10, FDamge = F(0.25f) });
+        buffs = actor.m_ActorBuffMgr;
+    }
+
+    [Fact]
+    public void ALevelScalesEveryAmountAndRateExceptTheDamageReduction()
+    {
+        World.With(
+            Row(1, BuffType.Fixed) with
+            {
+                iAttack = 1,
+                iDefend = 2,
+                iSoul = 3,
+                FCritical = F(1),
+                FCritical_D = F(2),
+                Fdodge = F(3),
+                FHit = F(4),
+                FDoubleDamge = F(5),
+                FDoubleDefend = F(6),
+                FDamge = F(7),
+                FDefend = F(8),
+            }
+        );
+        actor.AddBuff(1, 2);
+        Assert.Equal(301, actor.GetAttack());
+
+        Tick(2);
+        sfloat[] rates = [actor.GetFCritical(), actor.GetFCritical_D(), actor.GetFDog(), actor.GetFHit(), actor.GetFDoubleDamge(), actor.GetFDoubleDefend(), actor.GetFDamge(), actor.GetFDefend()];
+        Assert.Equal([2, 4, 6, 8, 10, 12, 14.25f, 8], rates.Select(rate => (float)rate));
+        Assert.Equal((303, 14, 6), (actor.GetAttack(), actor.GetiDefende(), actor.GetiSoul()));
+    }
+
+    // 1,000,000 × 5000 wraps to 705,032,704.
+    [Theory]
+    [InlineData(301, 451)]
+    [InlineData(1_000_000, 1_070_503)]
+    public void APercentBuffAddsAShareOfTheBaseMultipliedIn32Bits(int attack, int buffed)
+    {
+        World.With(Row(1, BuffType.Percent) with { iAttack = 5000, FDamge = F(0.5f) });
+        actor.m_cfgActor.iAttack = attack;
+        actor.AddBuff(1, 1);
+        Tick();
+        Assert.Equal((buffed, F(0.375f)), (actor.GetAttack(), actor.GetFDamge()));
+    }
+
+    [Fact]
+    public void ABuffGivesNothingInTheTickThatEndsItAndTheNextCountsOnce()
+    {
+        World.With(Row(1, BuffType.Fixed) with { iAttack = 1000, RunState = (int)EnumBufRunState.ForceSkill }, Row(2, BuffType.Fixed) with { iAttack = 10 });
+        buffs.AddBuff(1, 1, F(0.04f));
+        int lasting = buffs.AddBuff(2, 1, sfloat.Zero);
+        Assert.True(actor.ForceSkill);
+
+        Tick();
+        Assert.Equal(1311, actor.GetAttack());
+        Tick();
+        Assert.Equal((311, false), (actor.GetAttack(), actor.ForceSkill));
+
+        buffs.RemoveBuff(lasting);
+        Tick();
+        Assert.Equal(301, actor.GetAttack());
+    }
+
+    [Fact]
+    public void ANewDamageBuffReplacesTheOldAndKeepsItsRhythm()
+    {
+        World.With(Row(1, BuffType.Damge) with { iBlood = 5, NextPar = F(9) }, Row(2, BuffType.Damge));
+        actor.AddBuff(1, 2);
+        Tick(7, seconds: 0.25f);
+        Assert.Equal(["hit 10"], actor.Shown);
+
+        buffs.AddBuffChange(2, 33);
+        Tick(5, seconds: 0.25f);
+        Assert.Equal(["hit 10", "hit 33", "hit 33"], actor.Shown);
+    }
+
+    [Theory]
+    [InlineData(BuffType.OneFixed, 1999)]
+    [InlineData(BuffType.OnePercent, 1099)]
+    [InlineData((BuffType)8, 1000)]
+    public void InstantHealsIgnoreTheLevelAndStoreNothing(BuffType type, int blood)
+    {
+        World.With(Row(1, type) with { iBlood = 999 });
+        Assert.Equal([0, -1], [buffs.AddBuff(1, 5, sfloat.Zero), buffs.AddBuff(99, 1, sfloat.Zero)]);
+        Assert.Equal((blood, 0), (actor.GetiBlood(), buffs.Buffs.Count));
+    }
+
+    [Fact]
+    public void The33rdBuffGetsAHandleButChangesNothing()
+    {
+        World.With(Row(1, BuffType.Fixed) with { iAttack = 1, iDefend = 1 });
+        for (int handle = 1; handle <= 32; handle++)
+        {
+            Assert.Equal(handle, buffs.AddBuffChangeDefend(1, 10, sfloat.Zero, 2));
+        }
+        Assert.Equal(33, buffs.AddBuffChangeAttack(1, 5000, sfloat.Zero, 1));
+
+        Tick();
+        Assert.Equal((301 + 64, 10 + 320), (actor.GetAttack(), actor.GetiDefende()));
+    }
+
+    [Fact]
+    public void ReductionsAddUpStopAtTheirFloorsAndLastUnlessGivenAnEnd()
+    {
+        actor.AddRunProty(new(99, BattleActorRunProtyType.SubDefend));
+        actor.AddRunProty(new(30, BattleActorRunProtyType.SubAttack));
+        actor.AddRunProty(new(20, BattleActorRunProtyType.SubAttack));
+        actor.Battle.Tick(100);
+        Assert.Equal((251, 0), (actor.GetAttack(), actor.GetiDefende()));
+
+        actor.AddRunProty(new(999, BattleActorRunProtyType.SubAttack) { endTime = F(0.01f) });
+        Assert.Equal(1, actor.GetAttack());
+        actor.Battle.Tick();
+        Assert.Equal((301, 0), (actor.GetAttack(), actor.GetiDefende()));
+    }
+
+    private static CfgBuff Row(int id, BuffType type) => new() { iBufferid = id, iType = (int)type, FTime = F(60) };
+
+    private void Tick(int ticks = 1, float seconds = 0.025f)
+    {
+        for (int i = 0; i < ticks; i++)
+        {
+            buffs.Tick(F(seconds));
+        }
+    }
+}

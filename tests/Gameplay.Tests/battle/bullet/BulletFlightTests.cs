@@ -1,0 +1,115 @@
+using System.Globalization;
+using Evenstep.Battles;
+using Evenstep.Engine;
+using Evenstep.Numerics;
+using Game.AIBehaviorTree;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Battles;
+
+public class BulletFlightTests : WorldTest
+{
+    private readonly WatchedActor target;
+    private readonly BInput input;
+
+    public BulletFlightTests()
+    {
+        PlainBattle battle = World.With(SkillRow(1) with { sfRange = F(10) }).Arena();
+        WatchedActor caster = battle.Enter(skills: 1);
+        target = battle.Enter(EnumTeamType.Two, 3, 4);
+        input = new BInput
+        {
+            castActor = caster,
+            castSkill = caster.m_BattleActorSkillMgr.battleSkills[0],
+            desActor = { target },
+            desPos = new float3(F(1.2f), F(7), F(0)),
+        };
+    }
+
+    [Fact]
+    public void ABulletArrivesWhenLessThanAStepAndAQuarterIsLeft()
+    {
+        Bullet bullet = Launch(Bullet.ToPosition, speed: 10);
+        foreach (float x in (float[])[0.25f, 0.5f, 0.75f, 1.2f])
+        {
+            Assert.False(bullet.MoveFinish);
+            bullet.OnMove();
+            Assert.Equal(x, (float)bullet.PosX.x, 1e-6f);
+        }
+        Assert.True(bullet.MoveFinish);
+    }
+
+    [Fact]
+    public void AFollowingBulletLandsWhereItsTargetIsByThen()
+    {
+        Bullet bullet = Launch(Bullet.FollowTarget, speed: 200);
+        target.SetPos(Point(0, -8));
+        bullet.OnMove();
+        Assert.Equal((0f, -5f), bullet.PosX.Floats());
+
+        target.SetPos(Point(1, -8));
+        bullet.OnMove();
+        target.SetPos(Point(9, 9));
+        bullet.OnMove();
+        Assert.Equal("Bullet Pos:float2(1f, -8f) Des:float2(1f, -8f) MoveFinish:True Speed:200", bullet.ToString());
+    }
+
+    [Theory]
+    [InlineData(3, 4, -6, -8)]
+    [InlineData(0, 0, 0, 0)]
+    public void TheThirdKindFliesTheSkillsRangeAwayFromTheTarget(float x, float z, float toX, float toZ)
+    {
+        target.SetPos(Point(x, z));
+        Assert.Equal((toX, toZ), Launch(Bullet.AwayFromTarget, speed: 10).Des.Floats());
+    }
+
+    [Fact]
+    public void ABulletTooSlowToFlyKeepsItsChecksumWhetherOrNotItIsShown()
+    {
+        using var loop = new GameLoop();
+        Bullet bullet = Launch(Bullet.FollowTarget, speed: 0.5f);
+        string atLaunch = bullet.ToString();
+        bullet.OnMove();
+        bullet.obj = new SceneObject("effect");
+        bullet.OnMove();
+
+        Assert.Equal(atLaunch, bullet.ToString());
+    }
+
+    [Fact]
+    public void ARecycledBulletFliesLikeANewOne()
+    {
+        Bullet used = Launch(Bullet.FollowTarget, speed: 10);
+        used.OnMove();
+        BulletHelp.DestroyBullet(used);
+
+        input.desActor.Clear();
+        Bullet recycled = Launch(Bullet.FollowTarget, speed: 10);
+        Assert.Same(used, recycled);
+        Assert.Equal((null, (0f, 0f)), (recycled.MoveTarget, recycled.GetDis().Floats()));
+    }
+
+    [Fact]
+    public void TheTextIsTheSameInEveryCulture()
+    {
+        var bullet = new Bullet { PosX = Point(-0.25f, 0.00001f), Des = Point(12345678, float.MinValue), Speed = F(1f / 3) };
+        var commas = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        (commas.NumberFormat.NumberDecimalSeparator, commas.NumberFormat.NegativeSign) = (",", "~");
+        CultureInfo former = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = commas;
+        string text = bullet.ToString();
+        CultureInfo.CurrentCulture = former;
+
+        Assert.Equal(
+            "Bullet Pos:float2(-0.25f, 1E-05f) Des:float2(1.234568E+07f, -3.402823E+38f) MoveFinish:False Speed:0.3333333",
+            text
+        );
+    }
+
+    private Bullet Launch(short moveType, float speed)
+    {
+        Bullet bullet = BulletHelp.CreateBullet();
+        bullet.SetInput(input, moveType, 0, F(speed));
+        return bullet;
+    }
+}

@@ -1,0 +1,117 @@
+using Evenstep.Battles;
+using Evenstep.Numerics;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Battles;
+
+public class TeamTests : WorldTest
+{
+    private readonly PlainBattle battle;
+
+    public TeamTests() => battle = World.Arena();
+
+    [Fact]
+    public void APetTakesTheDrawnOneOfTheFreeCells()
+    {
+        var draws = new GivenDraws(1, 1, 1, 11, 2);
+        battle.m_BattleRandomMgr = draws;
+        battle.Enter();
+        WatchedActor[] pets = EnterPets(4);
+        battle.BattleActorList.Remove(pets[1]);
+
+        Assert.Equal([1, 2, 3, 14, 4], pets.Concat(EnterPets(1)).Select(pet => pet.PetIndex));
+        Assert.Equal(["1..14", "1..13", "1..12", "1..11", "1..11"], draws.Asked);
+        Assert.Equal([1, 2, 4, 5, 6], battle.BattleActorList.Select(actor => actor.myId));
+    }
+
+    [Fact]
+    public void BossesAndLatePetsStayOutOfTheGridTeams()
+    {
+        battle.Enter();
+        WatchedActor[] pets = EnterPets(15);
+        battle.Enter(EnumTeamType.Two, type: BattleActorType.Boss);
+        WatchedActor attacker = battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss);
+
+        AllBattleActors actors = battle.BattleActorList;
+        Assert.Equal((18, 14, -1), (actors.Count, actors.PetNum(EnumTeamType.One), pets[14].PetIndex));
+        Assert.Empty(actors.GetBattleActors(EnumTeamType.Two)!);
+        Assert.Equal([attacker], actors.GetBattleActors(EnumTeamType.Mid)!);
+        Assert.False(actors.CanAddPet(EnumTeamType.Mid));
+        Assert.Null(actors.GetBattleActors(EnumTeamType.Max));
+    }
+
+    [Fact]
+    public void TheNearestEnemyIsTheEarlierOfTwoAndIsDeadOrAPetOnlyOnRequest()
+    {
+        battle.Enter();
+        WatchedActor dead = battle.Enter(EnumTeamType.Two, 1, 0, row: ActorRow() with { iBlood = 0 });
+        battle.Enter(EnumTeamType.Two, 2, 0, BattleActorType.Pet);
+        WatchedActor[] living = [battle.Enter(EnumTeamType.Two, 9, 0), battle.Enter(EnumTeamType.Mid, 3, 4), battle.Enter(EnumTeamType.Two, -5, 0)];
+
+        Assert.Same(living[1], battle.FindActorNot(EnumTeamType.One, default, havePet: false, false, 0));
+        Assert.Same(dead, battle.FindActorNot(EnumTeamType.One, default, havePet: true, false, 0));
+        Assert.Same(dead, battle.FindActor(EnumTeamType.Two, havePet: false));
+
+        List<BattleActor> enemies = [];
+        battle.FindActorNot(EnumTeamType.One, false, enemies);
+        Assert.Equal(living, enemies);
+    }
+
+    // Team Mid holds, by player index: pets 0 to 3, and bosses 4 to 7 that have walked 0, 5, 9 and 9.
+    [Theory]
+    [InlineData("pets", "", 5, "", "0")]
+    [InlineData("pets", "random", 5, "0..3", "1")]
+    [InlineData("pets", "many", 2, "0..3 0..2", "0 3")]
+    [InlineData("pets", "many", -1, "0..3 0..2 0..1 0..0", "")]
+    [InlineData("bosses", "", 5, "", "6")]
+    [InlineData("bosses", "random", 5, "0..3", "6")]
+    [InlineData("bosses", "many near", 3, "", "6 0 1")]
+    [InlineData("bosses", "many near random", 99, "", "6 0 1 2 3 4 5 7")]
+    [InlineData("bosses", "many", 3, "0..3", "0 2 3")]
+    public void TeamSearchesDrawAndChooseInListOrder(string kind, string mode, int limit, string asked, string found)
+    {
+        EnterPets(4, EnumTeamType.Mid);
+        foreach (float walked in (float[])[0, 5, 9, 9])
+        {
+            battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss).moveAgent.moveDes = F(walked);
+        }
+        var draws = new GivenDraws(1, 1, 1, 0);
+        battle.m_BattleRandomMgr = draws;
+
+        List<BattleActor> targets = [];
+        Action<List<BattleActor>, EnumTeamType, bool, bool, bool, int> search = kind == "pets" ? battle.FindActorPet : battle.FindActorM;
+        search(targets, EnumTeamType.Mid, mode.Contains("near"), mode.Contains("many"), mode.Contains("random"), limit);
+
+        Assert.Equal(found, string.Join(' ', targets.Select(target => target.PlayerIndex)));
+        Assert.Equal(asked, string.Join(' ', draws.Asked));
+    }
+
+    [Fact]
+    public void ARandomChoiceSeesFifteenCandidatesAndABossAtRestNeverLeads()
+    {
+        EnterPets(16, EnumTeamType.Mid);
+        battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss);
+        var draws = new GivenDraws(14);
+        battle.m_BattleRandomMgr = draws;
+
+        List<BattleActor> targets = [];
+        battle.FindActorM(targets, EnumTeamType.Mid, true, true, false, 5);
+        battle.FindActorPet(targets, EnumTeamType.Mid, false, false, true, 5);
+        Assert.Equal((14, "0..14"), (Assert.Single(targets).PlayerIndex, Assert.Single(draws.Asked)));
+    }
+
+    private WatchedActor[] EnterPets(int count, EnumTeamType team = EnumTeamType.One) =>
+        [.. Enumerable.Range(0, count).Select(_ => battle.Enter(team, type: BattleActorType.Pet))];
+
+    /// <summary>Answers with the given numbers, and notes the ranges that were asked for.</summary>
+    private sealed class GivenDraws(params int[] answers) : RandomMgr
+    {
+        public List<string> Asked { get; } = [];
+
+        public override int RandomInt(int iLow, int iHigh)
+        {
+            Asked.Add($"{iLow}..{iHigh}");
+            return answers[Asked.Count - 1];
+        }
+    }
+}
