@@ -86,6 +86,8 @@ public partial class BattleBase
         }
     }
 
+    internal SkillChain SkillChain { get; } = new();
+
     private protected BattleConfig Config =>
         battleConfig ?? throw new InvalidOperationException("The battle has no set-up: call InitGame first.");
 

@@ -26,7 +26,12 @@ public class ChecksumTests : WorldTest
         hero.m_BattleActorSkillMgr.battleSkills[1].FRunCd = F(0.25f);
         hero.AddBuff(Might, 1);
         BTree tree = BTree.FromRoot(new BulletMove());
-        tree.m_bInput.bullet = new Bullet { PosX = Point(1.5f, -2), Des = Point(4, 0), Speed = F(10) };
+        tree.m_bInput.bullet = new Bullet
+        {
+            PosX = Point(1.5f, -2),
+            Des = Point(4, 0),
+            Speed = F(10),
+        };
         battle.AddBulit(tree);
 
         const string text = "Bullet Pos:float2(1.5f, -2f) Des:float2(4f, 0f) MoveFinish:False Speed:10";

@@ -26,7 +26,11 @@ public class CommandTests : WorldTest
     public void OnlyTheAnsweredSkillCommandPassesTheDispatcher()
     {
         PlainBattle battle = World.Start(BattleType.Boss, Player(skills: [Strike])).Seeded();
-        battle.Play(new PlaySkill(0, Strike).Bytes(), new PlaySkill2(0, Strike, -1).Bytes(), new PlaySkill3(0, Strike, 0, 0).Bytes());
+        battle.Play(
+            new PlaySkill(0, Strike).Bytes(),
+            new PlaySkill2(0, Strike, -1).Bytes(),
+            new PlaySkill3(0, Strike, 0, 0).Bytes()
+        );
         Assert.Equal(500, battle.LastBoss().GetiBlood());
 
         battle.Play(new RspPlaySkill(0, Strike).Bytes());

@@ -79,7 +79,13 @@ public class FrameLoopTests : WorldTest
     {
         World.Skill(SkillRow(1, SkillType.EntryGame), new PlayKill());
         PlainBattle battle = World.Arena();
-        WatchedActor[] actors = [battle.Enter(), battle.Enter(type: BattleActorType.Pet, skills: 1), battle.Enter(), battle.Enter()];
+        WatchedActor[] actors =
+        [
+            battle.Enter(),
+            battle.Enter(type: BattleActorType.Pet, skills: 1),
+            battle.Enter(),
+            battle.Enter(),
+        ];
 
         battle.Tick();
         Assert.Equal([1, 1, 0, 1], actors.Select(actor => actor.Ticks));
@@ -115,7 +121,12 @@ public class FrameLoopTests : WorldTest
         PlainBattle battle = World.WithSmallGame().Start(BattleType.Boss, Fighter()).Seeded();
         BattleActor hero = battle.BattleActorList[0];
         Arrray16Byte name = hero.m_PlayerName;
-        byte[][] frame = [new RspMoveDes(1800, 3400, 0).Bytes(), new MergeCall(0, 1, 2).Bytes(), new CancelSkill(0, Shot).Bytes()];
+        byte[][] frame =
+        [
+            new RspMoveDes(1800, 3400, 0).Bytes(),
+            new MergeCall(0, 1, 2).Bytes(),
+            new CancelSkill(0, Shot).Bytes(),
+        ];
         var targets = new List<BattleActor>(8);
         BattleBase.CheckNum.EnsureCapacity(1000);
 

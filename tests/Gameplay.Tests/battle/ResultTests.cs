@@ -20,7 +20,7 @@ public class ResultTests : WorldTest
     [InlineData(BattleType.WordBoss, 100)]
     public void AStrongHeroWinsABossBattleAndAFrailOneLosesIt(BattleType type, int finalWaveCounter)
     {
-        PlainBattle lost = Fight(type, Player(skills: []) with { m_cfgActor = ActorRow() with { iBlood = 15 } });
+        PlainBattle lost = Fight(type, Player() with { m_cfgActor = ActorRow() with { iBlood = 15 } });
         Assert.Equal(0, lost.DefeatedTeam);
         Assert.All(lost.All(BattleActorType.Hero), hero => Assert.True(hero.IsDie()));
         Assert.False(Battle.CheckRePlay(1));
@@ -35,7 +35,10 @@ public class ResultTests : WorldTest
     [InlineData(3000, 300, 1)]
     [InlineData(300, 3000, 0)]
     public void TheSturdierHeroWinsARankBattle(int firstBlood, int secondBlood, byte defeated) =>
-        Assert.Equal(defeated, Fight(BattleType.Rank, Fighter("a", firstBlood), Fighter("b", secondBlood)).DefeatedTeam);
+        Assert.Equal(
+            defeated,
+            Fight(BattleType.Rank, Fighter("a", firstBlood), Fighter("b", secondBlood)).DefeatedTeam
+        );
 
     [Fact]
     public void TowerDefencePaysAnEggPerKillAndEndsWithTheHeroAtTheWaveReached()

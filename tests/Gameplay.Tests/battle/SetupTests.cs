@@ -106,7 +106,17 @@ public class SetupTests : WorldTest
     {
         int[] limits = [5, 10, 30, 1];
         World.WithSmallGame();
-        World.With(limits.Select((limit, i) => new CfgSceneDay { id = i + 1, limLvl = limit, BossId = Range(FirstBoss, FirstBoss) }));
+        World.With(
+            limits.Select(
+                (limit, i) =>
+                    new CfgSceneDay
+                    {
+                        id = i + 1,
+                        limLvl = limit,
+                        BossId = Range(FirstBoss, FirstBoss),
+                    }
+            )
+        );
         BattleConfig config = Config(BattleType.DayBoss, Player());
         config.DayBossLvl = playerLevel;
 

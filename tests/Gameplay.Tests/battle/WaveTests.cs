@@ -49,9 +49,30 @@ public class WaveTests : WorldTest
     {
         Array2<int> boss = Range(FirstBoss, FirstBoss);
         World
-            .With(new CfgSceneDay { id = 1, bosLvl = 3, BossId = boss })
-            .With(new CfgSceneGuildDay { id = 1, bosLvl = 3, BossId = boss })
-            .With(new CfgSceneWard { id = 1, bosLvl = 3, BossId = boss })
+            .With(
+                new CfgSceneDay
+                {
+                    id = 1,
+                    bosLvl = 3,
+                    BossId = boss,
+                }
+            )
+            .With(
+                new CfgSceneGuildDay
+                {
+                    id = 1,
+                    bosLvl = 3,
+                    BossId = boss,
+                }
+            )
+            .With(
+                new CfgSceneWard
+                {
+                    id = 1,
+                    bosLvl = 3,
+                    BossId = boss,
+                }
+            )
             .With(new CfgActorBossUp { iActorId = FirstBoss, iBlood = F(70) });
         PlainBattle battle = World.Start(type, Player()).Seeded();
 
@@ -113,7 +134,9 @@ public class WaveTests : WorldTest
         World.With(DefenceWave(2, 0), DefenceWave(3, 1, bossId: 99));
         PlainBattle battle = World.Start(BattleType.TaFang, Player()).Seeded();
 
-        IEnumerable<int> frames = Enumerable.Range(2, 4).Select(count => battle.PlayUntil(() => battle.BattleActorList.Count == count));
+        IEnumerable<int> frames = Enumerable
+            .Range(2, 4)
+            .Select(count => battle.PlayUntil(() => battle.BattleActorList.Count == count));
         Assert.Equal([100, 120, 140, 241], frames.ToArray());
 
         BattleActor first = battle.BattleActorList[1];

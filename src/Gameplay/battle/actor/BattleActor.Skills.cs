@@ -49,19 +49,19 @@ public partial class BattleActor
     /// <returns>Whether the skill is now running or has already succeeded.</returns>
     public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)
     {
-        if (!battleSkill.CanUsing())
+        if (!battleSkill.CanUsing() || !Battle.SkillChain.TryEnter(battleSkill.Skill.iSkillId))
         {
             return false;
         }
 
-        BTreeRun tree = Battle.treeMgr.GetSkillTree(battleSkill.Skill.iSkillId, battleSkill.Skill.iBevId);
-        tree.SetCast(this, battleSkill, battleActorDes);
-        ActionResult result = tree.Run();
-        if (result == ActionResult.RUNNING)
+        try
         {
-            m_lstTrees.Add(tree);
+            return StartTree(battleSkill, battleActorDes) is ActionResult.RUNNING or ActionResult.SUCCESS;
         }
-        return result is ActionResult.RUNNING or ActionResult.SUCCESS;
+        finally
+        {
+            Battle.SkillChain.Leave();
+        }
     }
 
     /// <summary>Starts every skill of that type, even for an actor that is stunned or dead.</summary>
@@ -107,6 +107,18 @@ public partial class BattleActor
 
     /// <inheritdoc cref="BattleActorSkillMgr.ResetBigCd"/>
     public void ResetBigSkill() => m_BattleActorSkillMgr.ResetBigCd();
+
+    private ActionResult StartTree(BattleSkill skill, CastSkillParam target)
+    {
+        BTreeRun tree = Battle.treeMgr.GetSkillTree(skill.Skill.iSkillId, skill.Skill.iBevId);
+        tree.SetCast(this, skill, target);
+        ActionResult result = tree.Run();
+        if (result == ActionResult.RUNNING)
+        {
+            m_lstTrees.Add(tree);
+        }
+        return result;
+    }
 
     private int IndexOfSkill(int skillId)
     {

@@ -8,7 +8,13 @@ namespace Evenstep.Tests.Battles;
 
 public class ActorSetupTests : WorldTest
 {
-    private static readonly CfgActor Sturdy = ActorRow(Pet) with { iDefend = 11, iMgcAtt = 7, FHit = F(0.5f), SuperArmor = 9 };
+    private static readonly CfgActor Sturdy = ActorRow(Pet) with
+    {
+        iDefend = 11,
+        iMgcAtt = 7,
+        FHit = F(0.5f),
+        SuperArmor = 9,
+    };
 
     private readonly BattleActor actor;
 
@@ -24,7 +30,16 @@ public class ActorSetupTests : WorldTest
     public void AHeroLearnsItsKnownSkillsInOrderAndThenThoseOfItsGemstones()
     {
         PlayerToActorData player = Player(skills: [2, 0, 99, 1]);
-        Fill(ref player.m_GemstoneData, default, new GemstoneData { SkillId = 3, extendParam1 = 5, extendParam2 = 6 });
+        Fill(
+            ref player.m_GemstoneData,
+            default,
+            new GemstoneData
+            {
+                SkillId = 3,
+                extendParam1 = 5,
+                extendParam2 = 6,
+            }
+        );
         actor.Init(ref player);
 
         Assert.Equal([2, 1, 3], SkillIds);
@@ -36,7 +51,15 @@ public class ActorSetupTests : WorldTest
     [Fact]
     public void APetGrowsByTheSharesOfItsLevelAndLearnsItsKindsSkillsFirst()
     {
-        World.With(new CfgPetUp { iLvl = 4, fBlood = F(0.5f), fDefend = F(0.5f), GHit = F(1) });
+        World.With(
+            new CfgPetUp
+            {
+                iLvl = 4,
+                fBlood = F(0.5f),
+                fDefend = F(0.5f),
+                GHit = F(1),
+            }
+        );
         var pet = new PetRunBattle { Id = Pet, Lvl = 4 };
         Fill(ref pet.skillId, 1);
         actor.Init(pet, new BattleActor());
@@ -50,11 +73,29 @@ public class ActorSetupTests : WorldTest
     public void ABossGrowthReplacesItsRowUnlessItsLevelIsZeroOrItHasNone()
     {
         Assert.Equal(Sturdy, actor.GetLvlBoss(Sturdy, 3));
-        World.With(new CfgActorBossUp { iActorId = Pet, iBlood = F(70), iAttack = F(2.5f), FDamge = F(0.25f) });
+        World.With(
+            new CfgActorBossUp
+            {
+                iActorId = Pet,
+                iBlood = F(70),
+                iAttack = F(2.5f),
+                FDamge = F(0.25f),
+            }
+        );
         Assert.Equal(Sturdy, actor.GetLvlBoss(Sturdy, 0));
 
         actor.Init(MyTable<CfgBoss>.Ins.Find(Pet), 3, null);
-        Assert.Equal(Sturdy with { iBlood = 210, iAttack = 7, iDefend = 0, FHit = F(0), FDamge = F(0.75f) }, actor.m_cfgActor);
+        Assert.Equal(
+            Sturdy with
+            {
+                iBlood = 210,
+                iAttack = 7,
+                iDefend = 0,
+                FHit = F(0),
+                FDamge = F(0.75f),
+            },
+            actor.m_cfgActor
+        );
         Assert.Equal((210, 1), (actor.MaxBlood, actor.Lvl));
     }
 }

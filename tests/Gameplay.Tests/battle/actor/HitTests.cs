@@ -29,7 +29,10 @@ public class HitTests : WorldTest
     {
         actor.AddBoodShield(50);
         actor.OnHit(damage, null, false);
-        Assert.Equal((shield, blood, shown), (actor.GetBloodShield(), actor.GetiBlood(), string.Join(", ", actor.Shown)));
+        Assert.Equal(
+            (shield, blood, shown),
+            (actor.GetBloodShield(), actor.GetiBlood(), string.Join(", ", actor.Shown))
+        );
     }
 
     [Fact]
@@ -49,7 +52,14 @@ public class HitTests : WorldTest
     public void InvincibilitySparesBloodAndShieldButTheHitIsStillAnswered()
     {
         World
-            .With(new CfgBuff { iBufferid = 1, FTime = F(1), RunState = (int)EnumBufRunState.Invincibility })
+            .With(
+                new CfgBuff
+                {
+                    iBufferid = 1,
+                    FTime = F(1),
+                    RunState = (int)EnumBufRunState.Invincibility,
+                }
+            )
             .Skill(SkillRow(1, SkillType.BeHit), Pause(5));
         actor.m_BattleActorSkillMgr.AddSkill(1);
         actor.AddBuff(1, 1);
@@ -78,7 +88,14 @@ public class HitTests : WorldTest
     [InlineData(EnumBufRunState.Xuanyun, true, 301, 301)]
     public void SuperArmourBrokenAtFrame100ComesBack(EnumBufRunState state, bool staysStunned, int earliest, int latest)
     {
-        World.With(new CfgBuff { iBufferid = ArmorBroken, FTime = F(1000), RunState = (int)state });
+        World.With(
+            new CfgBuff
+            {
+                iBufferid = ArmorBroken,
+                FTime = F(1000),
+                RunState = (int)state,
+            }
+        );
         battle.CurMsgIndex = 100;
         Assert.Equal([false, true, false], [actor.SubSuperArmor(5), actor.SubSuperArmor(1), actor.SubSuperArmor(1)]);
         Assert.Equal((125, 300), (actor.SuperArmorZeroTime, actor.SuperArmorZeroTimeMax));
@@ -99,18 +116,54 @@ public class HitTests : WorldTest
         CfgActor[] expected =
         [
             before,
-            before with { iBlood = 1500 },
-            before with { iAttack = 375 },
-            before with { iDefend = 16 },
-            before with { iSoul = 60 },
-            before with { FCritical = half },
-            before with { FCritical_D = half },
-            before with { FDodge = half },
-            before with { FHit = half },
-            before with { FDoubleDamge = half },
-            before with { FDoubleDefend = half },
-            before with { FDamge = half },
-            before with { FDefend = half },
+            before with
+            {
+                iBlood = 1500,
+            },
+            before with
+            {
+                iAttack = 375,
+            },
+            before with
+            {
+                iDefend = 16,
+            },
+            before with
+            {
+                iSoul = 60,
+            },
+            before with
+            {
+                FCritical = half,
+            },
+            before with
+            {
+                FCritical_D = half,
+            },
+            before with
+            {
+                FDodge = half,
+            },
+            before with
+            {
+                FHit = half,
+            },
+            before with
+            {
+                FDoubleDamge = half,
+            },
+            before with
+            {
+                FDoubleDefend = half,
+            },
+            before with
+            {
+                FDamge = half,
+            },
+            before with
+            {
+                FDefend = half,
+            },
             before,
         ];
 

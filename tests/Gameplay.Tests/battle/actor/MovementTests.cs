@@ -13,7 +13,14 @@ public class MovementTests : WorldTest
 
     public MovementTests()
     {
-        World.With(new CfgBuff { iBufferid = Stun, FTime = F(0.1f), RunState = (int)EnumBufRunState.Xuanyun });
+        World.With(
+            new CfgBuff
+            {
+                iBufferid = Stun,
+                FTime = F(0.1f),
+                RunState = (int)EnumBufRunState.Xuanyun,
+            }
+        );
         battle = World.Arena();
         actor = battle.Enter();
     }

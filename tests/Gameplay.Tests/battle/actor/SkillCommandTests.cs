@@ -20,7 +20,14 @@ public class SkillCommandTests : WorldTest
         World
             .Skill(SkillRow(Long) with { sfRange = F(5) }, Pause(4))
             .Skill(SkillRow(Instant), Say("instant"))
-            .With(new CfgBuff { iBufferid = Stun, FTime = F(1), RunState = (int)EnumBufRunState.Xuanyun });
+            .With(
+                new CfgBuff
+                {
+                    iBufferid = Stun,
+                    FTime = F(1),
+                    RunState = (int)EnumBufRunState.Xuanyun,
+                }
+            );
         battle = World.Arena();
         hero = battle.Enter(skills: [Long, Instant]);
     }
@@ -106,6 +113,19 @@ public class SkillCommandTests : WorldTest
         actor.OnHit(1000, hero, canResult: true);
 
         Assert.Equal(["text enter", "text counter", "hit 1000", "text first", "text second", "anim Die"], actor.Shown);
+    }
+
+    [Fact]
+    public void SkillsThatTriggerThemselvesWithoutEndAreCutShort()
+    {
+        World.Skill(SkillRow(11, SkillType.HitTheTarget), Damage());
+        WatchedActor attacker = battle.Enter(EnumTeamType.Two, skills: [11, 11, Instant]);
+
+        attacker.HitTheTarget(hero);
+        Assert.Equal(2, World.Errors.Count(error => error.Contains("Skill 11")));
+
+        attacker.Do(new RspPlaySkill(1, Instant));
+        Assert.Equal(["text instant"], attacker.Shown);
     }
 
     private static ShowBattleText Say(string text) => new() { animaIndex = text };

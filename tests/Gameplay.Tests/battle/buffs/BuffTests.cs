@@ -39,7 +39,17 @@ public class BuffTests : WorldTest
         Assert.Equal(301, actor.GetAttack());
 
         Tick(2);
-        sfloat[] rates = [actor.GetFCritical(), actor.GetFCritical_D(), actor.GetFDog(), actor.GetFHit(), actor.GetFDoubleDamge(), actor.GetFDoubleDefend(), actor.GetFDamge(), actor.GetFDefend()];
+        sfloat[] rates =
+        [
+            actor.GetFCritical(),
+            actor.GetFCritical_D(),
+            actor.GetFDog(),
+            actor.GetFHit(),
+            actor.GetFDoubleDamge(),
+            actor.GetFDoubleDefend(),
+            actor.GetFDamge(),
+            actor.GetFDefend(),
+        ];
         Assert.Equal([2, 4, 6, 8, 10, 12, 14.25f, 8], rates.Select(rate => (float)rate));
         Assert.Equal((303, 14, 6), (actor.GetAttack(), actor.GetiDefende(), actor.GetiSoul()));
     }
@@ -60,7 +70,17 @@ public class BuffTests : WorldTest
     [Fact]
     public void ABuffGivesNothingInTheTickThatEndsItAndTheNextCountsOnce()
     {
-        World.With(Row(1, BuffType.Fixed) with { iAttack = 1000, RunState = (int)EnumBufRunState.ForceSkill }, Row(2, BuffType.Fixed) with { iAttack = 10 });
+        World.With(
+            Row(1, BuffType.Fixed) with
+            {
+                iAttack = 1000,
+                RunState = (int)EnumBufRunState.ForceSkill,
+            },
+            Row(2, BuffType.Fixed) with
+            {
+                iAttack = 10,
+            }
+        );
         buffs.AddBuff(1, 1, F(0.04f));
         int lasting = buffs.AddBuff(2, 1, sfloat.Zero);
         Assert.True(actor.ForceSkill);
@@ -128,7 +148,13 @@ public class BuffTests : WorldTest
         Assert.Equal((301, 0), (actor.GetAttack(), actor.GetiDefende()));
     }
 
-    private static CfgBuff Row(int id, BuffType type) => new() { iBufferid = id, iType = (int)type, FTime = F(60) };
+    private static CfgBuff Row(int id, BuffType type) =>
+        new()
+        {
+            iBufferid = id,
+            iType = (int)type,
+            FTime = F(60),
+        };
 
     private void Tick(int ticks = 1, float seconds = 0.025f)
     {

@@ -92,7 +92,12 @@ public class BulletFlightTests : WorldTest
     [Fact]
     public void TheTextIsTheSameInEveryCulture()
     {
-        var bullet = new Bullet { PosX = Point(-0.25f, 0.00001f), Des = Point(12345678, float.MinValue), Speed = F(1f / 3) };
+        var bullet = new Bullet
+        {
+            PosX = Point(-0.25f, 0.00001f),
+            Des = Point(12345678, float.MinValue),
+            Speed = F(1f / 3),
+        };
         var commas = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         (commas.NumberFormat.NumberDecimalSeparator, commas.NumberFormat.NegativeSign) = (",", "~");
         CultureInfo former = CultureInfo.CurrentCulture;

@@ -1,7 +1,7 @@
-using GameD;
 using Evenstep.Battles;
 using Evenstep.Engine;
 using Evenstep.Messages;
+using GameD;
 using static Evenstep.Tests.Battles.Sample;
 using static Evenstep.Tests.Battles.SmallGame;
 

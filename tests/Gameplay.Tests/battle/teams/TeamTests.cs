@@ -46,7 +46,12 @@ public class TeamTests : WorldTest
         battle.Enter();
         WatchedActor dead = battle.Enter(EnumTeamType.Two, 1, 0, row: ActorRow() with { iBlood = 0 });
         battle.Enter(EnumTeamType.Two, 2, 0, BattleActorType.Pet);
-        WatchedActor[] living = [battle.Enter(EnumTeamType.Two, 9, 0), battle.Enter(EnumTeamType.Mid, 3, 4), battle.Enter(EnumTeamType.Two, -5, 0)];
+        WatchedActor[] living =
+        [
+            battle.Enter(EnumTeamType.Two, 9, 0),
+            battle.Enter(EnumTeamType.Mid, 3, 4),
+            battle.Enter(EnumTeamType.Two, -5, 0),
+        ];
 
         Assert.Same(living[1], battle.FindActorNot(EnumTeamType.One, default, havePet: false, false, 0));
         Assert.Same(dead, battle.FindActorNot(EnumTeamType.One, default, havePet: true, false, 0));
@@ -79,7 +84,8 @@ public class TeamTests : WorldTest
         battle.m_BattleRandomMgr = draws;
 
         List<BattleActor> targets = [];
-        Action<List<BattleActor>, EnumTeamType, bool, bool, bool, int> search = kind == "pets" ? battle.FindActorPet : battle.FindActorM;
+        Action<List<BattleActor>, EnumTeamType, bool, bool, bool, int> search =
+            kind == "pets" ? battle.FindActorPet : battle.FindActorM;
         search(targets, EnumTeamType.Mid, mode.Contains("near"), mode.Contains("many"), mode.Contains("random"), limit);
 
         Assert.Equal(found, string.Join(' ', targets.Select(target => target.PlayerIndex)));
