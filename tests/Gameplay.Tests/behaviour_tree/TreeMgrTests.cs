@@ -1,0 +1,92 @@
+using Evenstep.Tables;
+using Evenstep.Tests.Battles;
+using Game.AIBehaviorTree;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Trees;
+
+public class TreeMgrTests : TreeTest
+{
+    private readonly List<string> opened = [];
+
+    public TreeMgrTests()
+    {
+        var open = TableRead.openReadCall!;
+        TableRead.openReadCall = path =>
+        {
+            opened.Add(path);
+            return open(path);
+        };
+    }
+
+    private TreeMgr Pool => Arena.treeMgr;
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 3)]
+    public void Only_a_skill_that_outlasts_its_first_run_is_served_from_the_pool(int runs, int reads)
+    {
+        World.Skill(SkillRow(1) with { iBevId = 77 }, Pause(runs));
+        Caster.m_BattleActorSkillMgr.AddSkill(1);
+
+        for (int cast = 0; cast < 3; cast++)
+        {
+            Caster.PlayerSkill(1, default);
+            Arena.Tick();
+        }
+
+        Assert.Equal(Enumerable.Repeat("Tree/77.json", reads), opened);
+    }
+
+    [Fact]
+    public void Trees_come_back_reset_the_latest_first_and_never_twice()
+    {
+        World.Tree(5, Steps(Pause(3)));
+        BTree[] trees = [Pool.GetSkillTree(1, 5), Pool.GetSkillTree(1, 5)];
+        trees[1].SetCast(Caster, Input.castSkill!, new() { Des = Caster, pos = new(F(1), F(2), F(3)) });
+        BInput input = trees[1].GetBInput();
+        input.bParry = input.Cancel = true;
+        trees[1].Run();
+
+        foreach (BTree? tree in (BTree?[])[trees[0], trees[1], trees[1], null])
+            Pool.Recive(tree);
+
+        Assert.Equal([trees[1], trees[0]], [Pool.GetSkillTree(1, 5), Pool.GetSkillTree(1, 5)]);
+        Assert.DoesNotContain(Pool.GetSkillTree(1, 5), trees);
+        Assert.True(input is { castActor: null, castSkill: null, desActor: [], bParry: false, Cancel: false });
+        Assert.Equal(F(3), input.desPos.z);
+        Assert.Equal("RRS", Run(trees[1].m_lstNode[0]));
+    }
+
+    [Fact]
+    public void Bullet_trees_are_read_anew_and_do_not_pile_up_and_ai_trees_are_dropped()
+    {
+        World.Tree(900, new BNode());
+
+        for (int i = 0; i < 3; i++)
+            Pool.Recive(Pool.GetBulletTree(900));
+        Pool.Recive(Pool.GetAiTree("ai1"));
+
+        Assert.Equal(["Tree/900.json", "Tree/900.json", "Tree/900.json", "Tree/ai1.json"], opened);
+        Assert.Equal([900], Pool.m_Btree.Keys);
+        Assert.Single(Pool.m_Btree[900]);
+    }
+
+    [Fact]
+    public void Trees_of_one_file_share_no_state_and_a_changed_file_counts_at_once()
+    {
+        World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(3))));
+        Assert.Equal("RR", Run(Root(), limit: 2));
+
+        BNode second = Root();
+        Assert.Equal(9, ((MutiAction)second.m_lstChildren[1]).maxNum);
+        Assert.Same(second, second.m_lstChildren[1].m_cParent);
+        Assert.Equal("RRS", Run(second));
+        Assert.Equal(2, Caster.Shown.Count);
+
+        World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(2))));
+        Assert.Equal("RS", Run(Root()));
+
+        BNode Root() => Pool.GetSkillTreeNew(1, 5).m_lstNode[0];
+    }
+}

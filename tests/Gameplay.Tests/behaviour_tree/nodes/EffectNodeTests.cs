@@ -1,0 +1,244 @@
+using Evenstep.Battles;
+using Evenstep.Players;
+using Evenstep.Tables;
+using Evenstep.Tests.Battles;
+using Game.AIBehaviorTree;
+using static Evenstep.Tests.Battles.Sample;
+
+namespace Evenstep.Tests.Trees;
+
+public class EffectNodeTests : TreeTest
+{
+    private const int PetKind = 50;
+
+    public EffectNodeTests()
+    {
+        int[] buffs = [3, 4, 200, 203, 204];
+        World.With(
+            buffs.Select(id => new CfgBuff
+            {
+                iBufferid = id,
+                iType = (int)BuffType.Fixed,
+                FTime = F(7),
+            })
+        );
+        World.Kind(ActorRow(PetKind));
+    }
+
+    [Theory]
+    [InlineData(100, 50)]
+    [InlineData(1_000_000, 70_503)] // 5000 × 1000000 wraps to 705032704
+    public void Armour_theft_moves_a_share_of_each_targets_defence_in_32_bits(int defence, int taken)
+    {
+        WatchedActor[] actors =
+        [
+            Target(ActorRow() with { iDefend = defence }),
+            Target(ActorRow() with { iDefend = 60 }),
+            Caster,
+        ];
+
+        Run(new absorbction { iDefende = 5000 });
+
+        Assert.Equal([defence - taken, 30, taken + 30], actors.Select(actor => actor.GetiDefende()));
+    }
+
+    [Theory]
+    [InlineData(4, 9f)]
+    [InlineData(5, 0f)]
+    public void Breaking_super_armour_resets_the_casters_cooldowns(int amount, float cooldown)
+    {
+        CastWith(amount);
+        Input.castSkill!.FRunCd = F(9);
+        Caster.m_BattleActorSkillMgr.battleSkills.Add(Input.castSkill);
+        Target(ActorRow() with { SuperArmor = 5 });
+
+        Run(new SuperArmorSub { bUseConfig = true });
+
+        Assert.Equal(cooldown, (float)Input.castSkill.FRunCd);
+    }
+
+    [Fact]
+    public void Super_armour_wards_off_timed_buffs_and_only_the_counter_stun_is_announced()
+    {
+        WatchedActor[] actors = [Target(), Target(ActorRow() with { SuperArmor = 1 }), Caster];
+
+        Run(new SkillAddkBuff { buffId = 4 });
+        Run(new SkillAddkBuff2 { buffId = 3, buffTime = 15000 });
+        Run(new SkillAddkBuff { buffId = 3, IsMyseft = true });
+        Run(new SkillAddkBuff2 { buffId = 3, IsMyseft = true });
+        Caster.m_cfgActor.SuperArmor = 1;
+        Run(
+            new SkillAddkBuff2
+            {
+                buffId = 4,
+                IsMyseft = true,
+                buffTime = 15000,
+            }
+        );
+
+        Assert.Equal(["4:7 3:1.5", "4:7", "3:7 4:7"], actors.Select(Buffs));
+        Assert.Equal(["text 盾反晕眩目标"], Caster.Shown);
+    }
+
+    [Theory]
+    [InlineData(2500, "4:0.5 3:7")]
+    [InlineData(2501, "")]
+    public void Chance_buffs_roll_even_without_a_target_and_reach_only_the_first(int roll, string buffs)
+    {
+        CastWith(2500, 4, 5000);
+        SetGemstone(2500, 0);
+        BNode both = Steps(
+            new RandomAddBufChageTime { bUseConfig = true },
+            new GemstoneDizzy { useGemstone = true, buffId = 3 }
+        );
+        Dice.Load(1, 1, roll, roll);
+
+        Run(both);
+        WatchedActor[] targets = [Target(), Target()];
+        Run(both);
+
+        Assert.Equal([buffs, ""], targets.Select(Buffs));
+        Assert.Equal(Enumerable.Repeat("1..10000", 4), Dice.Asked);
+    }
+
+    [Fact]
+    public void Healing_needs_an_effect_block_and_raises_the_maximum()
+    {
+        CastWith(7500);
+
+        Run(new SkillAddBlood { Upv = 5 });
+        Run(new SkillAddBlood { bUseConfig = true });
+
+        Assert.Equal((1075, 1075), (Caster.GetiBlood(), Caster.MaxBlood));
+        Assert.Equal(["text 治疗+75 14 1.4"], Caster.Shown);
+    }
+
+    [Fact]
+    public void Attribute_nodes_raise_the_owner_or_the_caster()
+    {
+        CastWith(2, 5000);
+        Run(new AddPlay { bUseConfig = true });
+        BattleActor pet = Input.castActor = Pet(Caster);
+
+        Run(new AddPlay { bUseConfig = true });
+        Run(new AddPlayHeor { ProptyType = 2, Upv = 2500 });
+
+        Assert.Equal((150, 125), (Caster.GetAttack(), pet.GetAttack()));
+    }
+
+    [Fact]
+    public void Attack_is_lent_in_64_bits_to_own_pets_and_to_defence_with_slots_in_opposite_orders()
+    {
+        CastWith(20000, 5000);
+        Caster.m_cfgActor.iAttack = 1_000_000;
+        BattleActor[] actors = [Pet(Caster), Pet(Enemy()), Caster];
+
+        Run(Steps(new AddPlayPetAttack { bUseConfig = true }, new AddPlayDefend { bUseConfig = true }));
+        Assert.Equal(["203:0.5", "", "204:2"], actors.Select(Buffs));
+
+        Arena.Tick();
+        Assert.Equal((2_000_100, 500_000), (actors[0].GetAttack(), Caster.GetiDefende()));
+    }
+
+    [Fact]
+    public void The_pet_node_brings_a_pet_back_or_else_readies_its_big_skill()
+    {
+        World.With(SkillRow(9, SkillType.BigSkill) with { Fcd = F(5) }).Kind(ActorRow(PetKind), 9);
+        Arena.battleConfig!.m_BattlePlayToActor[0] = Player(pets: [PetKind]);
+
+        Run(new AddPlayPetBig());
+        BattleActorSkillMgr skills = Arena.FindPet(Caster)!.m_BattleActorSkillMgr;
+        skills.ToCd(9);
+        Run(new AddPlayPetBig());
+
+        Assert.Single(Arena.All(BattleActorType.Pet));
+        Assert.True(skills.CanUseSkill(9));
+    }
+
+    [Fact]
+    public void Gemstone_nodes_take_the_value_at_their_index_and_0_without_a_gemstone()
+    {
+        WatchedActor target = Target(ActorRow() with { iDefend = 10 });
+        Run(new Addblood { useGemstone = true, blood = 5 });
+        SetGemstone(30, 70);
+
+        Run(
+            new Addblood
+            {
+                useGemstone = true,
+                paramIndex = 2,
+                txt = "+",
+            }
+        );
+        Run(new Addshield { useGemstone = true });
+        Run(new GemstoneDamage { useGemstone = true, paramIndex = 1 });
+        Run(new GemstoneReelDamage { useGemstone = true });
+        Run(new GemstoneReelDamage { blood = 4 });
+        Run(new GemstonBurn { useGemstone = true });
+
+        Assert.Equal(["text 吸血0", "text +70"], Caster.Shown);
+        Assert.Equal((1070, 1000, 30), (Caster.GetiBlood(), Caster.MaxBlood, Caster.GetBloodShield()));
+        Assert.Equal(["hit 60", "hit 30", "hit 4"], target.Shown);
+        Assert.Equal(("200:7", 20), (Buffs(target), target.m_ActorBuffMgr.Buffs[0].iBlood));
+        Assert.Equal((0, 0), (Caster.HitTheTargetNum, Dice.Asked.Count));
+    }
+
+    [Fact]
+    public void Reductions_add_up_to_their_cap()
+    {
+        SetGemstone(30, 50);
+        WatchedActor target = Target(ActorRow() with { iDefend = 80 });
+        BNode both = Steps(new GemstonSubDefend { useGemstone = true }, new GemstonSubAttack { useGemstone = true });
+
+        foreach ((int, int) expected in new[] { (50, 70), (30, 50), (30, 50) })
+        {
+            Run(both);
+            Assert.Equal(expected, (target.GetiDefende(), target.GetAttack()));
+        }
+    }
+
+    [Fact]
+    public void The_first_hero_is_brought_down_a_fifth_at_a_time()
+    {
+        Input.castActor = Enemy();
+        (Caster.m_cfgActor.iBlood, Caster.MaxBlood) = (1_900_000_000, 2_000_000_000);
+
+        Run(new GemstoneReelHero());
+        Assert.Equal((4, 1_600_000_000), (Caster.BloodLeft, Caster.GetiBlood()));
+
+        Caster.BattleActorType = BattleActorType.Pet;
+        Run(new GemstoneReelHero());
+        Assert.Equal(4, Caster.BloodLeft);
+    }
+
+    [Theory]
+    [InlineData(3, "FFSFFS")]
+    [InlineData(1, "SSSSSS")]
+    [InlineData(0, "FFFFFF")]
+    public void The_hit_check_succeeds_before_every_nth_hit(int n, string results)
+    {
+        SetGemstone(n, 0);
+        for (; Caster.HitTheTargetNum < results.Length; Caster.HitTheTargetNum++)
+            Assert.Equal(results[Caster.HitTheTargetNum], Run(new CheckSkill { useGemstone = true })[0]);
+    }
+
+    private static string Buffs(BattleActor actor) =>
+        string.Join(' ', actor.m_ActorBuffMgr.Buffs.Items.ToArray().Select(buff => $"{buff.iBufferid}:{buff.FTime}"));
+
+    private void SetGemstone(int first, int second) =>
+        Caster.lstGemstoneData.Add(
+            new GemstoneData
+            {
+                SkillId = SkillId,
+                extendParam1 = first,
+                extendParam2 = second,
+            }
+        );
+
+    private BattleActor Pet(BattleActor owner)
+    {
+        WatchedActor pet = Arena.Enter(owner.Team, type: BattleActorType.Pet);
+        pet.Init(new PetRunBattle { Id = PetKind, Lvl = 1 }, owner);
+        return pet;
+    }
+}
