@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+using Evenstep.Tables;
+
+namespace Evenstep.Server;
+
+/// <summary>Gives the packed tables and trees to a process that has no client code module to do it.</summary>
+public static class PackagedContent
+{
+    /// <summary>Where the build packs the content: artifacts/package, seen from artifacts/bin/project/configuration.</summary>
+    public static string DefaultFolder { get; } =
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "package"));
+
+    /// <summary>Installs the file-opening callback for a package folder, and reads every table.</summary>
+    /// <exception cref="IOException">A table file is missing or cannot be read.</exception>
+    public static void Load(string? folder = null)
+    {
+        string root = Path.GetFullPath(folder ?? DefaultFolder);
+
+        // A battle opens a tree file for every bullet, so each file comes from the disk only once.
+        var files = new ConcurrentDictionary<string, byte[]>();
+        Func<string, byte[]> read = path => File.ReadAllBytes(Path.Combine(root, path));
+        TableRead.openReadCall = path => new MemoryStream(files.GetOrAdd(path, read), writable: false);
+        TableMgr.Ins.ReadAllTable();
+    }
+}

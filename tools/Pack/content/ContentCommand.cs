@@ -1,0 +1,34 @@
+using System.CommandLine;
+
+namespace Evenstep.Pack;
+
+/// <summary>The command that packs the tables and behaviour trees.</summary>
+public static class ContentCommand
+{
+    public static Command Create()
+    {
+        var source = new Option<string>("--source")
+        {
+            Description = "The folder that holds tables/ and trees/.",
+            DefaultValueFactory = _ => "content",
+        };
+        var output = new Option<string>("--output")
+        {
+            Description = "The folder whose Cfg/ and Tree/ are replaced.",
+            DefaultValueFactory = _ => Path.Combine("artifacts", "package"),
+        };
+        var command = new Command("content", "Checks the tables and behaviour trees, and packs them.")
+        {
+            source,
+            output,
+        };
+        command.SetAction(parsed =>
+        {
+            var problems = ContentPacker.Pack(parsed.GetRequiredValue(source), parsed.GetRequiredValue(output));
+            foreach (Problem problem in problems)
+                parsed.InvocationConfiguration.Error.WriteLine(problem);
+            return problems.Count == 0 ? 0 : 1;
+        });
+        return command;
+    }
+}
