@@ -5,8 +5,8 @@ namespace Evenstep.Players;
 
 public partial class PlayerBase
 {
-    private const int FirstHero = 1000001;
-    private const int SecondHero = 2000001;
+    public const int FirstHero = 1000001;
+    public const int SecondHero = 2000001;
 
     private const int VariantSkillSlot = 1;
     private const int SkillVariantA = 1002;

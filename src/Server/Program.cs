@@ -1,0 +1,93 @@
+using System.CommandLine;
+using System.Net;
+using System.Net.Sockets;
+using Evenstep.Engine;
+
+namespace Evenstep.Server;
+
+/// <summary>The server on its own.</summary>
+internal static class Program
+{
+    private const int MaxSpeed = 1000;
+
+    private static readonly Option<IPAddress> Address = new("--address")
+    {
+        Description = "The address to listen on; 0.0.0.0 lets other machines in",
+        DefaultValueFactory = _ => IPAddress.Loopback,
+        CustomParser = result =>
+        {
+            if (!IPAddress.TryParse(result.Tokens[0].Value, out IPAddress? address))
+                result.AddError($"--address takes an IP address, not '{result.Tokens[0].Value}'.");
+            return address;
+        },
+    };
+
+    private static readonly Option<int> Port = new Option<int>("--port")
+    {
+        Description = "The port for battles; 0 takes a free one",
+        DefaultValueFactory = _ => 0,
+    }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
+
+    private static readonly Option<int> Speed = new Option<int>("--speed")
+    {
+        Description = "Sends frames this many times as fast, for clients without a window",
+        DefaultValueFactory = _ => 1,
+    }.Within(1, MaxSpeed);
+
+    private static readonly Option<string> Package = CommandLines.PackageOption();
+
+    private static readonly Option<bool> EndWithInput = new("--end-with-input")
+    {
+        Description = "Ends when standard input closes, as it does when the program that started this one ends",
+    };
+
+    private static int Main(string[] args)
+    {
+        var command = new RootCommand("The Evenstep server.") { Address, Port, Package, Speed, EndWithInput };
+        command.SetAction(Serve);
+        return CommandLines.Run(command, args);
+    }
+
+    private static void Serve(ParseResult options)
+    {
+        // Tables that a game on this machine has downloaded are no business of the server's.
+        string package = options.GetRequiredValue(Package);
+        DataFolders.Persistent = package;
+        CommandLines.LoadContent(package);
+
+        var lobby = new Lobby { FrameTime = Lobby.NormalFrameTime / options.GetValue(Speed) };
+        using FrameServer server = Listen(new(options.GetRequiredValue(Address), options.GetValue(Port)), lobby);
+        server.Closed += (peer, reason) =>
+        {
+            if (reason != CloseReason.Gone)
+                Console.Error.WriteLine($"Closed the connection of {peer}: {reason}");
+        };
+        Console.WriteLine($"frames={server.EndPoint}");
+
+        server.Run(options.GetValue(EndWithInput) ? WhenInputCloses() : CancellationToken.None);
+    }
+
+    private static FrameServer Listen(IPEndPoint endPoint, Lobby lobby)
+    {
+        try
+        {
+            return new FrameServer(endPoint, lobby);
+        }
+        catch (SocketException error)
+        {
+            throw new CommandException(
+                error.SocketErrorCode == SocketError.AddressAlreadyInUse
+                    ? $"Port {endPoint.Port} is taken. Choose another with --port, or 0 for any free one."
+                    : $"Cannot listen on {endPoint}: {error.Message}"
+            );
+        }
+    }
+
+    /// <summary>The system closes a pipe however its writer ends, even when that is killed.</summary>
+    private static CancellationToken WhenInputCloses()
+    {
+        var closed = new CancellationTokenSource();
+        Console.OpenStandardInput().CopyToAsync(Stream.Null).ContinueWith(_ => closed.Cancel());
+        return closed.Token;
+    }
+}

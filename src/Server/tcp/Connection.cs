@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.Sockets;
+using Evenstep.Protocol;
+
+namespace Evenstep.Server;
+
+/// <summary>Why the server closed a connection.</summary>
+public enum CloseReason
+{
+    /// <summary>The client closed it first, or the link broke.</summary>
+    Gone,
+    Garbage,
+    Flood,
+    NotReading,
+}
+
+/// <summary>One client's socket, and the limits that keep it from costing the others anything.</summary>
+internal sealed class Connection : IDisposable
+{
+    /// <summary>What a client may send at once. A command is ten bytes at most.</summary>
+    private const double BurstBytes = 16 * 1024;
+    private const double BytesPerSecond = 4 * 1024;
+
+    /// <summary>With the socket's own buffer, many minutes of ordinary frames.</summary>
+    private const int MaxBacklog = 256 * 1024;
+    private const int SendBufferSize = 32 * 1024;
+
+    private readonly RecordStream stream = new();
+    private readonly Lobby lobby;
+    private readonly Guest guest;
+    private double allowance = BurstBytes;
+    private TimeSpan lastRead;
+
+    public Connection(Socket socket, Lobby lobby)
+    {
+        RecordStream.Prepare(socket);
+        socket.SendBufferSize = SendBufferSize;
+        Socket = socket;
+        Peer = socket.RemoteEndPoint!;
+        this.lobby = lobby;
+        guest = lobby.Admit(stream);
+    }
+
+    public Socket Socket { get; }
+
+    public EndPoint Peer { get; }
+
+    public bool HasBacklog => stream.Backlog > 0;
+
+    /// <summary>Hands the lobby what has arrived. Gives a reason when the connection must be closed.</summary>
+    public CloseReason? Read(TimeSpan now)
+    {
+        if (!stream.ReadFrom(Socket, out int received))
+            return CloseReason.Gone;
+
+        allowance = Math.Min(BurstBytes, allowance + (now - lastRead).TotalSeconds * BytesPerSecond) - received;
+        lastRead = now;
+        if (allowance < 0)
+            return CloseReason.Flood;
+
+        Arrival arrival;
+        while ((arrival = stream.Take(frames: null)) == Arrival.Record)
+            lobby.Receive(guest, stream.Record);
+        return arrival == Arrival.Nothing ? null : CloseReason.Garbage;
+    }
+
+    /// <summary>Sends what the lobby has queued. Gives a reason when the connection must be closed.</summary>
+    public CloseReason? Write()
+    {
+        if (!stream.WriteTo(Socket))
+            return CloseReason.Gone;
+        return stream.Backlog > MaxBacklog ? CloseReason.NotReading : null;
+    }
+
+    public void Dispose()
+    {
+        lobby.Dismiss(guest);
+        Socket.Dispose();
+        stream.Dispose();
+    }
+}
