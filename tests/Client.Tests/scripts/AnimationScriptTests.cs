@@ -2,7 +2,9 @@ namespace Evenstep.Tests.Client;
 
 public sealed class AnimationScriptTests : EngineTest
 {
-    private readonly SceneObject model = new("model");
+    private readonly SceneObject model;
+
+    public AnimationScriptTests() => model = new("model");
 
     [Fact]
     public void ActionMachineBehaviour_names_known_states_but_not_the_leaving_of_idle()

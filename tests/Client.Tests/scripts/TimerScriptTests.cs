@@ -5,7 +5,9 @@ namespace Evenstep.Tests.Client;
 
 public sealed class TimerScriptTests : EngineTest
 {
-    private readonly SceneObject effect = new("effect");
+    private readonly SceneObject effect;
+
+    public TimerScriptTests() => effect = new("effect");
 
     [Fact]
     public void Delay_hides_its_object_once_for_its_time()
