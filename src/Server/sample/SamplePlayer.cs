@@ -31,16 +31,13 @@ public static class SamplePlayer
     private static readonly Kit MageKit = new([110004, 110005, 110006], [2001, 2004], Wolf);
 
     /// <summary>A player with that hero, its equipment and gems, and all four pets.</summary>
-    public static PlayerBase Create(string name, SampleHero hero, int id = 1) => Build(name, hero, id, KitOf(hero));
+    public static PlayerBase Create(string name, SampleHero hero, int id = 1) => Build(name, hero, id, hero == SampleHero.Knight ? KnightKit : MageKit);
 
-    /// <summary>The opponent of a rank battle: the other hero, with the turtle.</summary>
-    public static PlayerBase Rival(SampleHero against)
-    {
-        SampleHero hero = against == SampleHero.Knight ? SampleHero.Mage : SampleHero.Knight;
-        return Build(RivalName, hero, RivalId, KitOf(hero) with { ActivePet = Turtle });
-    }
-
-    private static Kit KitOf(SampleHero hero) => hero == SampleHero.Knight ? KnightKit : MageKit;
+    /// <summary>The opponent of a rank battle: the other hero. As a knight he brings the healing turtle.</summary>
+    public static PlayerBase Rival(SampleHero against) =>
+        against == SampleHero.Knight
+            ? Build(RivalName, SampleHero.Mage, RivalId, MageKit)
+            : Build(RivalName, SampleHero.Knight, RivalId, KnightKit with { ActivePet = Turtle });
 
     private static PlayerBase Build(string name, SampleHero hero, int id, Kit kit)
     {
