@@ -31,7 +31,8 @@ public static class SamplePlayer
     private static readonly Kit MageKit = new([110004, 110005, 110006], [2001, 2004], Wolf);
 
     /// <summary>A player with that hero, its equipment and gems, and all four pets.</summary>
-    public static PlayerBase Create(string name, SampleHero hero, int id = 1) => Build(name, hero, id, hero == SampleHero.Knight ? KnightKit : MageKit);
+    public static PlayerBase Create(string name, SampleHero hero, int id = 1) =>
+        Build(name, hero, id, hero == SampleHero.Knight ? KnightKit : MageKit);
 
     /// <summary>The opponent of a rank battle: the other hero. As a knight he brings the healing turtle.</summary>
     public static PlayerBase Rival(SampleHero against) =>
