@@ -1,5 +1,8 @@
 # Sourced by run.sh and test.sh.
 
+# What the window needs: X11, OpenGL (which brings Mesa's drivers), the font lookup and a Chinese font.
+game_packages=(libx11-6 libgl1 libfontconfig1 fonts-wqy-microhei)
+
 # Installs those of the named Debian packages that are missing, saying which. Elsewhere it only names them.
 install_packages() {
     if ! command -v dpkg-query >/dev/null || ! command -v apt-get >/dev/null; then

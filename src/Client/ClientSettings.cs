@@ -3,11 +3,13 @@ namespace Evenstep.Client;
 /// <summary>The values that differ from one deployment to the next. The defaults serve the sample game.</summary>
 public sealed record ClientSettings
 {
+    public const string DefaultPlayerName = "勇者";
+
     /// <summary>The web server's base address, with no slash at its end.</summary>
     public required string WebUrl { get; init; }
 
     /// <summary>The name under which the player appears in a room.</summary>
-    public string PlayerName { get; init; } = "勇者";
+    public string PlayerName { get; init; } = DefaultPlayerName;
 
     public string ChatGroupNumber { get; init; } = "000000000";
 

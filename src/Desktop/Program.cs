@@ -1,14 +1,42 @@
-using Evenstep.Desktop;
+using Evenstep.Client;
 
-try
+namespace Evenstep.Desktop;
+
+/// <summary>The game in a window.</summary>
+internal static class Program
 {
-    using var window = GameWindow.Open("Evenstep");
-    using var loop = new GameLoop();
-    window.Run(loop);
-    return 0;
-}
-catch (HostException error)
-{
-    Console.Error.WriteLine(error.Message);
-    return 1;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            return LaunchOptions.Run(args, Play);
+        }
+        catch (HostException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+
+    private static void Play(LaunchOptions options)
+    {
+        GameFolders.Prepare(options.DataFolder);
+
+        // The server gets ready while the window opens.
+        using var server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
+        using var window = GameWindow.Open("Evenstep");
+        using var loop = new GameLoop();
+        using var crashReporter = new FileCrashReporter();
+        ClientApp.Launch(
+            new() { WebUrl = options.ServerUrl ?? server!.WaitUntilReady(), PlayerName = options.PlayerName },
+            new(
+                new LocalStore(options.PlayerName),
+                new LocalPlayTime(),
+                crashReporter,
+                new DesktopActivity(),
+                new ModuleRuntime()
+            )
+        );
+        window.Run(loop);
+    }
 }

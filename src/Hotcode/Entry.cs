@@ -11,9 +11,24 @@ public static class Entry
     {
         DebugEx.LogCall = EngineLog.Info;
         DebugEx.ErrorCall = EngineLog.Error;
-
-        // Trees are opened through this callback alone, so it must prefer a downloaded copy itself.
-        TableRead.openReadCall = path => File.OpenRead(ResourceSet.Locate(path));
+        TableRead.openReadCall = OpenResources();
         TableMgr.Ins.ReadAllTable();
+    }
+
+    /// <summary>
+    /// Trees are opened through this callback alone, so it must prefer a downloaded copy itself. Every bullet opens
+    /// one, so they stay in memory; tables do not, since they can be reloaded.
+    /// </summary>
+    private static TableRead.OpenRead OpenResources()
+    {
+        var trees = new Dictionary<string, byte[]>();
+        return path =>
+        {
+            if (!path.StartsWith(ResourceSet.Trees, StringComparison.Ordinal))
+                return File.OpenRead(ResourceSet.Locate(path));
+            if (!trees.TryGetValue(path, out byte[]? tree))
+                trees[path] = tree = File.ReadAllBytes(ResourceSet.Locate(path));
+            return new MemoryStream(tree, writable: false);
+        };
     }
 }

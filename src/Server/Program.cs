@@ -28,6 +28,18 @@ internal static class Program
         DefaultValueFactory = _ => 0,
     }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
 
+    private static readonly Option<int> WebPort = new Option<int>("--web-port")
+    {
+        Description = "The port that games are pointed at, for the server information and updates; 0 takes a free one",
+        DefaultValueFactory = _ => WebServer.DefaultPort,
+    }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
+
+    private static readonly Option<string> Web = new("--web")
+    {
+        Description = "The folder of server4.txt and the published updates",
+        DefaultValueFactory = _ => WebServer.DefaultFolder,
+    };
+
     private static readonly Option<int> Speed = new Option<int>("--speed")
     {
         Description = "Sends frames this many times as fast, for clients without a window",
@@ -43,7 +55,16 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        var command = new RootCommand("The Evenstep server.") { Address, Port, Package, Speed, EndWithInput };
+        var command = new RootCommand("The Evenstep server.")
+        {
+            Address,
+            Port,
+            WebPort,
+            Package,
+            Web,
+            Speed,
+            EndWithInput,
+        };
         command.SetAction(Serve);
         return CommandLines.Run(command, args);
     }
@@ -55,30 +76,43 @@ internal static class Program
         DataFolders.Persistent = package;
         CommandLines.LoadContent(package);
 
-        var lobby = new Lobby { FrameTime = Lobby.NormalFrameTime / options.GetValue(Speed) };
-        using FrameServer server = Listen(new(options.GetRequiredValue(Address), options.GetValue(Port)), lobby);
+        string webFolder = options.GetRequiredValue(Web);
+        var content = new CurrentContent(package, webFolder, Console.Error);
+        var lobby = new Lobby
+        {
+            FrameTime = Lobby.NormalFrameTime / options.GetValue(Speed),
+            BeforeLogIn = content.CatchUp,
+        };
+        using FrameServer server = Listen(options, Port, endPoint => new FrameServer(endPoint, lobby));
+        using WebServer web = Listen(options, WebPort, endPoint => new WebServer(
+            endPoint,
+            webFolder,
+            server.EndPoint.Port
+        ));
         server.Closed += (peer, reason) =>
         {
             if (reason != CloseReason.Gone)
                 Console.Error.WriteLine($"Closed the connection of {peer}: {reason}");
         };
         Console.WriteLine($"frames={server.EndPoint}");
+        Console.WriteLine($"web={web.Url}");
 
         server.Run(options.GetValue(EndWithInput) ? WhenInputCloses() : CancellationToken.None);
     }
 
-    private static FrameServer Listen(IPEndPoint endPoint, Lobby lobby)
+    private static T Listen<T>(ParseResult options, Option<int> port, Func<IPEndPoint, T> open)
     {
+        var endPoint = new IPEndPoint(options.GetRequiredValue(Address), options.GetValue(port));
         try
         {
-            return new FrameServer(endPoint, lobby);
+            return open(endPoint);
         }
-        catch (SocketException error)
+        catch (Exception error) when (error.GetBaseException() is SocketException cause)
         {
             throw new CommandException(
-                error.SocketErrorCode == SocketError.AddressAlreadyInUse
-                    ? $"Port {endPoint.Port} is taken. Choose another with --port, or 0 for any free one."
-                    : $"Cannot listen on {endPoint}: {error.Message}"
+                cause.SocketErrorCode == SocketError.AddressAlreadyInUse
+                    ? $"Port {endPoint.Port} is taken. Choose another with {port.Name}, or 0 for any free one."
+                    : $"Cannot listen on {endPoint}: {cause.Message}"
             );
         }
     }

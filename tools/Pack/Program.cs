@@ -1,7 +1,12 @@
 using System.CommandLine;
 using Evenstep.Pack;
 
-var root = new RootCommand("Turns the game's sources into the files that it ships.") { ContentCommand.Create() };
+var root = new RootCommand("Turns the game's sources into the files that it ships.")
+{
+    ContentCommand.Create(),
+    ReleaseCommands.Package(),
+    ReleaseCommands.Publish(),
+};
 
 ParseResult parsed = root.Parse(args);
 if (parsed.Errors is [var first, ..])
@@ -14,7 +19,7 @@ try
 {
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
-catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine(error.Message);
     return 1;

@@ -6,6 +6,9 @@ public sealed class Sample : Component
     /// <summary>The child object that carries the network client.</summary>
     public const string ClientChild = "client";
 
+    /// <summary>Logged at error level at every start, though nothing is wrong.</summary>
+    public const string CrashReporterReady = "The crash reporter has been initialised.";
+
     private readonly Label style = new();
     private readonly List<int> numbers = [];
 
@@ -33,6 +36,6 @@ public sealed class Sample : Component
         reporter.Initialize(ClientApp.Settings.CrashId);
         reporter.SetDebugMode(false);
         reporter.EnableUncaughtErrorHandler();
-        EngineLog.Error("The crash reporter has been initialised.");
+        EngineLog.Error(CrashReporterReady);
     }
 }

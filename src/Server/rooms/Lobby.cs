@@ -31,6 +31,9 @@ public sealed class Lobby
     /// <summary>Gives each new room the seed of its battle.</summary>
     public Func<int> NextSeed { get; init; } = Random.Shared.Next;
 
+    /// <summary>Runs before a player is made from the tables: the moment to bring them up to date.</summary>
+    public Action? BeforeLogIn { get; init; }
+
     public int RoomCount => rooms.Count;
 
     /// <summary>When <see cref="Advance"/> next has something to do; none while no room waits for the time.</summary>
@@ -47,6 +50,7 @@ public sealed class Lobby
         switch (Records.IdOf(record))
         {
             case LoginD.MsgId:
+                BeforeLogIn?.Invoke();
                 guest.LogIn(Records.Read(Records.Read<LoginD>(record).GameName));
                 break;
             case ReqSelectHero.MsgId:

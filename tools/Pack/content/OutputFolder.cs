@@ -30,11 +30,8 @@ internal static class OutputFolder
     }
 
     private static bool HoldsExactly(string folder, string[] subfolders, Dictionary<string, byte[]> files) =>
-        files.All(file => Holds(Path.Combine(folder, file.Key), file.Value))
+        files.All(file => OutputFile.Holds(Path.Combine(folder, file.Key), file.Value))
         && subfolders.Sum(name => Directory.GetFileSystemEntries(Path.Combine(folder, name)).Length) == files.Count;
-
-    private static bool Holds(string path, byte[] bytes) =>
-        File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(bytes);
 
     /// <summary>All subfolders or none: new tables may name trees that the old ones lack.</summary>
     private static void SwapIn(string folder, string draft, string[] subfolders)

@@ -1,0 +1,81 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Net;
+using Evenstep.Client;
+using Evenstep.Server;
+
+namespace Evenstep.Desktop;
+
+/// <summary>The game's command line.</summary>
+/// <param name="ServerUrl">Another server's web address, or none for a server of the game's own.</param>
+public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolder, string PlayerName)
+{
+    private const int MaxNameLength = 12;
+
+    /// <summary>Shows the help, or names the first mistake, or plays. Returns the exit code.</summary>
+    public static int Run(string[] args, Action<LaunchOptions> play)
+    {
+        var server = new Option<string?>("--server")
+        {
+            Description = "Join this server instead of starting one.",
+            HelpName = "host[:port]",
+            CustomParser = ParseServer,
+        };
+        var port = new Option<int>("--port")
+        {
+            Description = "The port of the game's own server; 0 for any free one.",
+            DefaultValueFactory = _ => WebServer.DefaultPort,
+        }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
+        var dataFolder = new Option<string>("--data-dir")
+        {
+            Description = "Where updates, replays and preferences are kept.",
+            HelpName = "folder",
+            DefaultValueFactory = _ => DataFolders.Persistent,
+            CustomParser = result => ParseText(result, int.MaxValue, "--data-dir needs a folder."),
+        };
+        var name = new Option<string>("--name")
+        {
+            Description = "The player's name.",
+            DefaultValueFactory = _ => ClientSettings.DefaultPlayerName,
+            CustomParser = result => ParseText(result, MaxNameLength, $"--name needs 1 to {MaxNameLength} characters."),
+        };
+
+        var command = new RootCommand("Plays Evenstep in a window.") { server, port, dataFolder, name };
+        command.SetAction(parsed =>
+            play(
+                new(
+                    parsed.GetValue(server),
+                    parsed.GetValue(port),
+                    Path.GetFullPath(parsed.GetRequiredValue(dataFolder)),
+                    parsed.GetRequiredValue(name)
+                )
+            )
+        );
+        return CommandLines.Run(command, args);
+    }
+
+    private static string? ParseServer(ArgumentResult result)
+    {
+        string text = result.Tokens[0].Value;
+        string address = text.Contains("://")
+            ? text
+            : $"http://{text}{(text.Contains(':') ? "" : $":{WebServer.DefaultPort}")}";
+
+        // The server information separates its fields with colons, so it cannot name an IPv6 address.
+        if (
+            Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            && uri is { Scheme: "http" or "https", HostNameType: UriHostNameType.Dns or UriHostNameType.IPv4 }
+        )
+            return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        result.AddError($"--server needs a host name or an IPv4 address, such as 127.0.0.1:{WebServer.DefaultPort}.");
+        return null;
+    }
+
+    private static string ParseText(ArgumentResult result, int maxLength, string complaint)
+    {
+        string text = result.Tokens[0].Value;
+        if (string.IsNullOrWhiteSpace(text) || text.Length > maxLength || text.Any(char.IsControl))
+            result.AddError(complaint);
+        return text;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Evenstep.Server;
+
+/// <summary>The line that a game reads first: address, port, resource version, lowest app version and open flag.</summary>
+internal static class ServerInformation
+{
+    public const string FileName = "server4.txt";
+
+    public static string[] Read(string folder) => File.ReadAllText(Path.Combine(folder, FileName)).Split(':');
+
+    public static int ResourceVersion(string folder) => int.Parse(Read(folder)[2]);
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Net;
+using System.Reflection;
+using Evenstep.Client;
+using Evenstep.Desktop;
+using Evenstep.Server;
+
+namespace Evenstep.Headless;
+
+/// <summary>
+/// The whole game without a window: the real start-up, code module and server, on a clock that moves only when it is
+/// stepped. A process runs one at a time.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    /// <summary>Only sockets and files take real time, so this is reached only when something is wrong.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private readonly FileCrashReporter crashReporter = new();
+    private readonly List<string> log = [];
+    private readonly List<string> errors = [];
+    private readonly DirectoryInfo? ownDataFolder;
+    private readonly WebServer? web;
+
+    public HeadlessGame(HeadlessOptions? options = null)
+    {
+        options ??= new();
+        DataFolders.Packaged = options.PackageFolder;
+        DataFolders.Persistent = options.DataFolder
+            ?? (ownDataFolder = Directory.CreateTempSubdirectory("evenstep-")).FullName;
+        EngineLog.Written += Note;
+
+        if (options.WebUrl == null)
+        {
+            var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
+            Server = new(anyPort, options.Lobby ?? new());
+            web = new(anyPort, options.WebFolder, Server.EndPoint.Port);
+        }
+
+        var services = new ClientServices(
+            new LocalStore(options.PlayerName),
+            new LocalPlayTime(),
+            crashReporter,
+            new DesktopActivity(),
+            options.Module is { } module ? new LinkedRuntime(module) : new ModuleRuntime()
+        );
+        ClientApp.Launch(
+            new() { WebUrl = options.WebUrl ?? web!.Url, PlayerName = options.PlayerName },
+            options.Services(services)
+        );
+        Step();
+    }
+
+    public GameLoop Loop { get; } = new();
+
+    /// <summary>The game's own frame server, if it has one. It shares the game's tables.</summary>
+    public FrameServer? Server { get; }
+
+    /// <summary>Every line that has been logged.</summary>
+    public IReadOnlyList<string> Log => log;
+
+    /// <summary>The lines at error level, but for the one with which the crash reporter announces itself.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>One frame, of one fixed step unless told otherwise.</summary>
+    public void Step(float seconds = Clock.FixedStep)
+    {
+        Server?.Pump(TimeSpan.FromSeconds(Clock.RealTime));
+        Loop.Step(seconds);
+    }
+
+    public void Advance(float seconds)
+    {
+        for (int steps = (int)MathF.Round(seconds / Clock.FixedStep); steps > 0; steps--)
+            Step();
+    }
+
+    /// <exception cref="TimeoutException">The condition never came true. The message holds the end of the log.</exception>
+    public void RunUntil(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException(
+                    $"Still waiting, in \"{Scenes.Current}\":\n{string.Join('\n', log.TakeLast(10))}"
+                );
+            Step();
+
+            // Stepping faster would not hurry a download or another process.
+            if (Server == null || Scenes.Current == StartScene.Name)
+                Thread.Sleep(1);
+        }
+    }
+
+    /// <exception cref="InvalidOperationException">An error was logged on the way.</exception>
+    public void RunToLobby()
+    {
+        int earlierErrors = errors.Count;
+        RunUntil(() => Scenes.Current == "Lobby" || errors.Count > earlierErrors);
+        if (errors.Count > earlierErrors)
+            throw new InvalidOperationException(errors[earlierErrors]);
+    }
+
+    /// <summary>Presses and releases the pointer on a widget's centre, so whatever covers it takes the click.</summary>
+    public void Click(Widget widget)
+    {
+        Input.ReportClick(widget.Area.Center);
+        Step();
+        Step();
+    }
+
+    public void Dispose()
+    {
+        crashReporter.Dispose();
+        Loop.Dispose();
+        web?.Dispose();
+        Server?.Dispose();
+        ownDataFolder?.Delete(recursive: true);
+    }
+
+    private void Note(LogLevel level, string line)
+    {
+        log.Add(line);
+        if (level == LogLevel.Error && line != Sample.CrashReporterReady)
+            errors.Add(line);
+    }
+
+    private sealed class LinkedRuntime(Assembly module) : IModuleRuntime
+    {
+        public int LoadMetadata(byte[] metadata, MetadataMode mode) => new ModuleRuntime().LoadMetadata(metadata, mode);
+
+        public Assembly LoadModule(byte[] image) => module;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+using Evenstep.Client;
+using Evenstep.Engine;
+
+namespace Evenstep.Pack;
+
+/// <summary>Completes the packaged files around the packed content, and publishes them as a signed update.</summary>
+/// <param name="root">Holds the folders "package", "web" and "keys".</param>
+public sealed class Release(string root)
+{
+    private const int FirstVersion = 1;
+
+    private static readonly Type[] OneTypeOfEachAppAssembly =
+    [
+        typeof(Numerics.DebugEx),
+        typeof(GameLoop),
+        typeof(Tables.TableMgr),
+        typeof(LoadDll),
+    ];
+
+    private readonly WebFolder web = new(Path.Combine(root, "web"));
+
+    private string Package => Path.Combine(root, "package");
+
+    private string Keys => Path.Combine(root, "keys");
+
+    private int PackagedVersion =>
+        Path.Combine(Package, ResourceSet.Version) is var file && File.Exists(file)
+            ? int.Parse(File.ReadAllText(file), CultureInfo.InvariantCulture)
+            : FirstVersion;
+
+    /// <summary>Writes all that the app ships with, except the tables and trees, which must be packed already.</summary>
+    public void Pack(byte[] moduleImage, ScramblingKey scramblingKey)
+    {
+        byte[] module = [.. moduleImage];
+        scramblingKey.Apply(module);
+        WritePackaged(ResourceSet.Module, module);
+        WritePackaged(ResourceSet.Prefabs, Prefabs());
+        WritePackaged(LoadDll.MetadataFile, Metadata());
+        using var key = SigningKey.LoadOrCreate(Keys);
+        WritePackaged(ArchiveSignature.PublicKeyFile, Encoding.UTF8.GetBytes(key.ExportSubjectPublicKeyInfoPem()));
+
+        // A build that has moved on from the last update must outrank it, or a game that has downloaded the update
+        // would go on using that and hide every later edit.
+        web.EnsureInformation(FirstVersion);
+        bool hasMovedOn = web.CurrentArchive() is { } archive && !UpdateArchive.Holds(archive, Package);
+        int version = hasMovedOn ? Math.Max(PackagedVersion, web.Version + 1) : PackagedVersion;
+        WritePackaged(ResourceSet.Version, UpdateArchive.VersionFile(version));
+    }
+
+    /// <summary>Publishes the packaged resources under a version, by default the next one, and returns it.</summary>
+    /// <exception cref="InvalidDataException">No game would take that version for newer than its own.</exception>
+    public int Publish(int? requestedVersion = null)
+    {
+        int latest = Math.Max(PackagedVersion, web.Version);
+        int version = requestedVersion ?? latest + 1;
+        if (version <= latest)
+            throw new InvalidDataException($"Version {version} would reach nobody: choose one above {latest}.");
+
+        byte[] archive = UpdateArchive.Create(Package, version);
+        using var key = SigningKey.LoadOrCreate(Keys);
+        web.Publish(
+            version,
+            archive,
+            ArchiveSignature.Sign(key, version.ToString(CultureInfo.InvariantCulture), archive)
+        );
+        return version;
+    }
+
+    private static byte[] Prefabs() =>
+        TemplateBundle.Write(
+            new TemplateRecord(LoadDll.StartObject)
+            {
+                Components = [new(nameof(Sample))],
+                Children = [new(Sample.ClientChild)],
+            }
+        );
+
+    private static byte[] Metadata() =>
+        Encoding.UTF8.GetBytes(
+            string.Concat(OneTypeOfEachAppAssembly.Select(type => type.Assembly.GetName().Name + "\n"))
+        );
+
+    private void WritePackaged(string name, byte[] bytes) => OutputFile.Write(Path.Combine(Package, name), bytes);
+}

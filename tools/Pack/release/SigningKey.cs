@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+
+namespace Evenstep.Pack;
+
+/// <summary>The key that signs updates. It is made on first use, readable by its owner alone, and never packaged.</summary>
+public static class SigningKey
+{
+    private const string FileName = "private-key.pem";
+
+    public static ECDsa LoadOrCreate(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+            Create(path);
+        var key = ECDsa.Create();
+        key.ImportFromPem(File.ReadAllText(path));
+        return key;
+    }
+
+    private static void Create(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        string draft = $"{path}.{Guid.NewGuid():N}.tmp";
+        using (var key = ECDsa.Create(ECCurve.NamedCurves.nistP256))
+        using (var writer = new StreamWriter(draft, options))
+            writer.Write(key.ExportPkcs8PrivateKeyPem());
+        try
+        {
+            File.Move(draft, path, overwrite: false);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another build was first, and its key stands.
+            File.Delete(draft);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.IO.Compression;
+using System.Text;
+using Evenstep.Client;
+
+namespace Evenstep.Pack;
+
+/// <summary>The resource set of a folder of packaged files, as a zip archive.</summary>
+internal static class UpdateArchive
+{
+    public static byte[] VersionFile(int version) => Encoding.UTF8.GetBytes($"{version}\n");
+
+    public static byte[] Create(string package, int version)
+    {
+        var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (string name in NamesIn(package))
+                archive.CreateEntryFromFile(Path.Combine(package, name), name);
+            using var versionEntry = archive.CreateEntry(ResourceSet.Version).Open();
+            versionEntry.Write(VersionFile(version));
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>Whether an archive holds the same files as the package, whatever its version.</summary>
+    public static bool Holds(byte[] bytes, string package)
+    {
+        using var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
+        var entries = archive.Entries.Where(entry => entry.FullName != ResourceSet.Version).ToList();
+        return entries.Select(entry => entry.FullName).SequenceEqual(NamesIn(package))
+            && entries.All(entry => OutputFile.Holds(Path.Combine(package, entry.FullName), Read(entry)));
+    }
+
+    private static IEnumerable<string> NamesIn(string package) =>
+        ResourceSet
+            .Paths.Where(name => name != ResourceSet.Version)
+            .Select(name => Path.Combine(package, name))
+            .SelectMany(path =>
+                Directory.Exists(path) ? Directory.GetFiles(path, "*", SearchOption.AllDirectories) : [path]
+            )
+            .Select(path => Path.GetRelativePath(package, path).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+
+    private static byte[] Read(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        byte[] bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}
