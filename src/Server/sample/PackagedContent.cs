@@ -6,7 +6,7 @@ namespace Evenstep.Server;
 /// <summary>Gives the packed tables and trees to a process that has no client code module to do it.</summary>
 public static class PackagedContent
 {
-    /// <summary>Where the build packs the content: artifacts/package, seen from artifacts/bin/project/configuration.</summary>
+    /// <summary>Where the build packs the content, as seen from artifacts/bin/project/configuration.</summary>
     public static string DefaultFolder { get; } =
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "package"));
 

@@ -24,7 +24,7 @@ public static class SamplePlayer
 
     private static readonly int[] Pets = [Fox, Owl, Turtle, Wolf];
 
-    /// <summary>Sword, shield and armour; gems of blood, sundering and warding; a fox that fights from behind him.</summary>
+    /// <summary>Sword, shield and armour; gems of blood, sundering and warding; a fox at his back.</summary>
     private static readonly Kit KnightKit = new([110001, 110002, 110003], [2002, 2003, 2004], Fox);
 
     /// <summary>Staff, ring and robe; gems of thunder and warding; a wolf that keeps enemies away from her.</summary>

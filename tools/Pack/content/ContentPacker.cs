@@ -7,7 +7,7 @@ namespace Evenstep.Pack;
 /// <summary>Turns the text sources of the tables and behaviour trees into the files that the game loads.</summary>
 public static class ContentPacker
 {
-    /// <summary>Replaces Cfg/ and Tree/ of the output folder, unless the sources have faults: those it returns.</summary>
+    /// <summary>Replaces Cfg/ and Tree/ of the output folder, or else returns the faults of the sources.</summary>
     /// <exception cref="IOException">A source folder is missing, or the output cannot be written.</exception>
     public static IReadOnlyList<Problem> Pack(string sourceFolder, string outputFolder)
     {

@@ -10,7 +10,7 @@ internal static class SourceFiles
     public static IEnumerable<string> Find(string folder, string pattern) =>
         Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal);
 
-    /// <summary>The lines of a file. A spreadsheet program may have saved it in a local encoding, which is reported.</summary>
+    /// <summary>The lines of a file. One that a spreadsheet program saved in a local encoding is reported.</summary>
     public static string[] ReadLines(string path, Problems problems)
     {
         string[] lines = File.ReadAllLines(path);

@@ -10,7 +10,7 @@ internal static class Values
     private const int UnitScale = 10000;
     private const NumberStyles Decimal = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
 
-    /// <summary>Whole-number fields keep ratios, times and speeds in 1/10000. A unit lets people write them plainly.</summary>
+    /// <summary>Whole numbers keep ratios, times and speeds in 1/10000. A unit lets people write decimals.</summary>
     private static readonly string[] Units = ["x", "/s", "s"];
 
     /// <exception cref="FormatException">The text is no value of that type; the message says why.</exception>

@@ -2,7 +2,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Pack;
 
-/// <summary>Checks what the rows say of one another. The game answers a wrong id with an empty row, in silence.</summary>
+/// <summary>Checks what the rows say of one another. The game answers a wrong id with an empty row.</summary>
 internal sealed class TableChecks(Content content)
 {
     /// <summary>One network frame in 1/10000 s. An attacker that is due any sooner may never come.</summary>

@@ -7,7 +7,7 @@ namespace Evenstep.Pack;
 /// <summary>Reads one node from the words of its line: the class, then parameters of the form name=value.</summary>
 internal static class NodeParser
 {
-    /// <summary>Stands for the two stored fields that bind a node to an effect block, counted from 1 as in the table.</summary>
+    /// <summary>Stands for the two fields that bind a node to an effect block, counted from 1.</summary>
     private const string EffectBlock = "effect";
 
     /// <exception cref="FormatException">The words describe no node; the message says why.</exception>

@@ -2,7 +2,7 @@ using Game.AIBehaviorTree;
 
 namespace Evenstep.Pack;
 
-/// <summary>Reads a behaviour tree from an outline: one node to a line, and children indented under their parent.</summary>
+/// <summary>Reads a behaviour tree from an outline: one node to a line, children indented under their parent.</summary>
 internal sealed class TreeParser(string stepsFolder, Problems problems)
 {
     private const int IndentWidth = 4;
