@@ -23,7 +23,7 @@ internal static class Cells
     public static int2 Truncate(float2 position, sfloat resolution) =>
         new((int)(position.x * resolution), (int)(position.y * resolution));
 
-    /// <summary>The cells from centre - half to centre + half; the low end truncates toward zero, the high end rounds up.</summary>
+    /// <summary>The cells within a half size of a centre. The low end truncates, the high end rounds up.</summary>
     public static int4 Around(sfloat x, sfloat y, sfloat halfWidth, sfloat halfHeight) =>
         new((int)(x - halfWidth), (int)(y - halfHeight), Ceil(x + halfWidth), Ceil(y + halfHeight));
 
@@ -45,25 +45,32 @@ internal static class Cells
     /// <summary>The highest cell of quadrant 0.</summary>
     public static int2 SplitPoint(int2 min, int2 max) => new(min.x + (max.x - min.x) / 2, min.y + (max.y - min.y) / 2);
 
-    /// <summary>The range of a quadrant; false when the rectangle is too thin to have it.</summary>
+    /// <summary>The range of a quadrant; false when the rectangle is too thin to have it, or there is none such.</summary>
     public static bool TryGetQuadrant(int2 min, int2 max, int index, out int2 quadrantMin, out int2 quadrantMax)
     {
         var center = SplitPoint(min, max);
         quadrantMin = new int2(IsHighX(index) ? center.x + 1 : min.x, IsHighY(index) ? center.y + 1 : min.y);
         quadrantMax = new int2(IsHighX(index) ? max.x : center.x, IsHighY(index) ? max.y : center.y);
-        return quadrantMin.x <= quadrantMax.x && quadrantMin.y <= quadrantMax.y;
+        return IsQuadrant(index) && quadrantMin.x <= quadrantMax.x && quadrantMin.y <= quadrantMax.y;
     }
 
     public static int2 Corner(int2 min, int2 max, int index) =>
         new(IsHighX(index) ? max.x : min.x, IsHighY(index) ? max.y : min.y);
 
-    /// <summary>The quadrant or corner on whose side of <paramref name="center"/> a cell lies.</summary>
-    public static int QuadrantOf(int2 cell, int2 center) => (cell.x > center.x ? 1 : 0) | (cell.y > center.y ? 2 : 0);
+    /// <summary>The corner of a rectangle that faces a cell lying diagonally outside it.</summary>
+    public static int CornerFacing(int2 cell, int2 max) => (cell.x > max.x ? 1 : 0) | (cell.y > max.y ? 2 : 0);
 
     /// <summary>Whether a rectangle reaches a quadrant's side of the split point, inside the node or beyond it.</summary>
     public static bool CheckChildrenOverlapRect(int2 min, int2 max, int2 center, int index) =>
-        (IsHighX(index) ? center.x < max.x : center.x >= min.x)
+        IsQuadrant(index)
+        && (IsHighX(index) ? center.x < max.x : center.x >= min.x)
         && (IsHighY(index) ? center.y < max.y : center.y >= min.y);
+
+    /// <summary>Whether a cell lies on a quadrant's side of the split point, inside the node or beyond it.</summary>
+    public static bool CheckPosInChildren(int2 pos, int2 center, int index) =>
+        CheckChildrenOverlapRect(pos, pos, center, index);
+
+    private static bool IsQuadrant(int index) => (uint)index < Quadrants;
 
     private static bool IsHighX(int index) => (index & 1) != 0;
 

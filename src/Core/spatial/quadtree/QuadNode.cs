@@ -44,6 +44,8 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
 
     internal bool CheckNowInRect(int2 min, int2 max) => Cells.Inside(Min, Max, min, max);
 
+    internal bool CheckRectInNow(int2 min, int2 max) => Cells.Inside(min, max, Min, Max);
+
     internal bool CheckNowInOver(int2 min, int2 max) => Cells.Overlap(Min, Max, min, max);
 
     /// <summary>A child, if it exists and the rectangle reaches its side of the split point.</summary>
@@ -51,7 +53,16 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
         Cells.CheckChildrenOverlapRect(min, max, SplitPoint, index) ? C[index] : null;
 
     /// <summary>The child on the cell's side of the split point, if it exists.</summary>
-    internal TNode? ChildToward(int2 cell) => C[Cells.QuadrantOf(cell, SplitPoint)];
+    internal TNode? ChildToward(int2 cell)
+    {
+        var center = SplitPoint;
+        for (int i = 0; i < Cells.Quadrants; i++)
+        {
+            if (Cells.CheckPosInChildren(cell, center, i))
+                return C[i];
+        }
+        return null;
+    }
 
     internal void Reset(int2 min, int2 max)
     {

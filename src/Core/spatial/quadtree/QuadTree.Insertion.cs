@@ -102,7 +102,7 @@ public sealed partial class QuadTree<T>
         }
 
         now.Objects.UnionWith(now.Has);
-        ReleaseChildren(now);
+        FakeClear(now, clearNow: false);
 
         // A covered node's records are its own corners. With Find, the children have already made them so.
         if (!Find)

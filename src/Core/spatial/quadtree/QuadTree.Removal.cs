@@ -72,7 +72,7 @@ public sealed partial class QuadTree<T>
         if (!remains)
             now.Has.Remove(obj);
         if (now.IsEmpty)
-            ReleaseChildren(now);
+            FakeClear(now, clearNow: false);
     }
 
     private void RemoveAllObjectsInRect(TreeNode<T> now, int2 min, int2 max)
@@ -94,7 +94,7 @@ public sealed partial class QuadTree<T>
         }
         now.RebuildCornersFromChildren();
         if (now.IsEmpty)
-            ReleaseChildren(now);
+            FakeClear(now, clearNow: false);
     }
 
     private static void RestoreCorners(TreeNode<T> now, T? cover)

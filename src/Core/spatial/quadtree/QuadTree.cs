@@ -57,23 +57,14 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
         int2 minCell = Cells.Round(min, Resolution),
             maxCell = Cells.Round(max, Resolution);
         if (!_pending.TryFindInRect(minCell, maxCell, findT))
-            CollectObjects(RequiredRoot, minCell, maxCell, findT);
+            FindAllObjectsInRect(RequiredRoot, minCell, maxCell, findT);
     }
 
     /// <summary>Whether the position's cell is occupied. A position outside the root is answered from its edge.</summary>
-    public bool CheckHasAnyObject(float2 pos) => IsOccupied(pos);
+    public bool CheckHasAnyObject(float2 pos) => CheckHasAnyObject(RequiredRoot, Cells.Truncate(pos, Resolution));
 
     /// <summary>Whether the object occupies the position's cell. A position outside the root is answered from its edge.</summary>
-    public bool CheckHasObject(float2 pos, T obj)
-    {
-        var cell = Cells.Truncate(pos, Resolution);
-        for (var now = RequiredRoot; now is not null && now.Has.Contains(obj); now = now.ChildToward(cell))
-        {
-            if (now.Objects.Contains(obj))
-                return true;
-        }
-        return false;
-    }
+    public bool CheckHasObject(float2 pos, T obj) => CheckHasObject(RequiredRoot, obj, Cells.Truncate(pos, Resolution));
 
     /// <summary>Despite its name, the same as <c>FindNodesWithoutObjects</c>.</summary>
     public void FindNodesObjects(ref readonly float2 min, ref readonly float2 max, ICollection<IQuadTreeNode> nodes) =>
@@ -81,23 +72,32 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
 
     /// <summary>As <c>FindNearObject</c>, among the objects of one type. They must implement <see cref="IQuadTreeData"/>.</summary>
     public sfloat FindNearObjectType(float2 pos, out T? obj, int findType) =>
-        FindNear(pos, candidate => ((IQuadTreeData)candidate).findT(findType), out obj);
+        ToWorldDistance(FindNearObject2(Root, Cells.Truncate(pos, Resolution), out obj, findType));
 
     /// <summary>A hook for showing the tree while debugging; it does nothing.</summary>
     public void Output(float time) { }
 
-    private static void CollectObjects(TreeNode<T> now, int2 min, int2 max, ObjectSet<T> found)
+    private static bool CheckHasObject(TreeNode<T> now, T obj, int2 pos) =>
+        now.Objects.Contains(obj)
+        || (now.Has.Contains(obj) && now.ChildToward(pos) is { } child && CheckHasObject(child, obj, pos));
+
+    private static int FindNearObject2(TreeNode<T>? now, int2 pos, out T? obj, int type) =>
+        FindNearObject(now, pos, out obj, candidate => ((IQuadTreeData)candidate).findT(type));
+
+    /// <summary>Adds a subtree's objects to the set. It cannot fail, and always answers true.</summary>
+    private static bool FindAllObjectsInRect(TreeNode<T> now, int2 min, int2 max, ObjectSet<T> findT)
     {
         if (now.CheckNowInRect(min, max))
         {
-            found.UnionWith(now.Has);
-            return;
+            findT.UnionWith(now.Has);
+            return true;
         }
 
         foreach (var child in now.C)
         {
             if (child is not null && child.CheckNowInOver(min, max))
-                CollectObjects(child, min, max, found);
+                FindAllObjectsInRect(child, min, max, findT);
         }
+        return true;
     }
 }

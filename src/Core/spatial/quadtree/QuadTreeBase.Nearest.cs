@@ -12,17 +12,17 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
     /// The search is approximate. From beside a node it looks only into the two children that face the position, so it
     /// can pass over the true nearest, or miss everything.
     /// </remarks>
-    public sfloat FindNearObject(float2 pos, out TOwner? obj) => FindNear(pos, filter: null, out obj);
+    public sfloat FindNearObject(float2 pos, out TOwner? obj) =>
+        ToWorldDistance(FindNearObject(Root, Cells.Truncate(pos, Resolution), out obj));
 
-    private protected sfloat FindNear(float2 pos, Predicate<TOwner>? filter, out TOwner? obj)
+    /// <summary>The distance in cells to something near a cell, among the owners that pass the filter.</summary>
+    private protected static int FindNearObject(TNode? now, int2 pos, out TOwner? obj, Predicate<TOwner>? filter = null)
     {
-        obj = null;
-        if (Root is not { } root)
-            return sfloat.Zero;
-
-        (int distance, obj) = FindNear(root, Cells.Truncate(pos, Resolution), filter);
-        return (sfloat)distance / Resolution;
+        (int distance, obj) = FindNear(now, pos, filter);
+        return distance;
     }
+
+    private protected sfloat ToWorldDistance(int cells) => CheackInited() ? (sfloat)cells / Resolution : sfloat.Zero;
 
     private static Hit FindNear(TNode? now, int2 pos, Predicate<TOwner>? filter)
     {
@@ -33,11 +33,10 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
         if (now.IsCovered)
             return now.FindCover(filter) is { } cover ? new Hit(Cells.Distance(pos, closest), cover) : Hit.None;
 
-        bool outsideX = pos.x != closest.x,
-            outsideY = pos.y != closest.y;
-        if (outsideX && outsideY)
-            return FindFromCorner(now, pos, filter);
-        return outsideX || outsideY ? FindFromSide(now, pos, filter) : FindInChildren(now, pos, filter);
+        if (now.CheckRectInNow(pos, pos))
+            return FindInChildren(now, pos, filter);
+        bool isDiagonal = pos.x != closest.x && pos.y != closest.y;
+        return isDiagonal ? FindFromCorner(now, pos, filter) : FindFromSide(now, pos, filter);
     }
 
     private static Hit FindInChildren(TNode now, int2 pos, Predicate<TOwner>? filter)
@@ -50,7 +49,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
 
     private static Hit FindFromCorner(TNode now, int2 pos, Predicate<TOwner>? filter)
     {
-        int corner = Cells.QuadrantOf(pos, now.Max);
+        int corner = Cells.CornerFacing(pos, now.Max);
         var cell = now.CornerCells[corner];
         if (cell.x == QuadNode<TNode, TOwner>.NoCell)
             return Hit.None;

@@ -78,14 +78,14 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
         ref readonly float2 min,
         ref readonly float2 max,
         ICollection<IQuadTreeNode> nodes
-    ) => FindFreeNodes(RequiredRoot, Cells.Round(min, Resolution), Cells.Round(max, Resolution), nodes);
+    ) => FindNodesWithoutObjects(RequiredRoot, Cells.Round(min, Resolution), Cells.Round(max, Resolution), nodes);
 
     void IQuadTree.FindNodesWithoutObjects(
         IQuadTreeNode head,
         ref readonly int2 min,
         ref readonly int2 max,
         ICollection<IQuadTreeNode> output
-    ) => FindFreeNodes((TNode)head, min, max, output);
+    ) => FindNodesWithoutObjects((TNode)head, min, max, output);
 
     /// <summary>Applies the insertions that the tree has put off, if it puts any off.</summary>
     private protected virtual void BuildNodes() { }
@@ -118,29 +118,27 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
         return Root is { } root && root.CheckNowInOver(minCell, maxCell) ? root : null;
     }
 
-    private protected bool IsOccupied(float2 pos)
+    private protected static bool CheckHasAnyObject(TNode now, int2 pos)
     {
-        var cell = Cells.Truncate(pos, Resolution);
-        for (var now = RequiredRoot; now is not null; now = now.ChildToward(cell))
-        {
-            if (now.IsCovered)
-                return true;
-            if (Cells.Distance(now.Min, now.Max) == 0)
-                return !now.IsEmpty;
-        }
-        return false;
+        if (now.IsCovered)
+            return true;
+        if (now.Min.Equals(now.Max))
+            return !now.IsEmpty;
+        return now.ChildToward(pos) is { } child && CheckHasAnyObject(child, pos);
     }
 
+    /// <summary>Gives a node the children that it lacks.</summary>
     private protected void CreateChildren(TNode now)
     {
         for (int i = 0; i < Cells.Quadrants; i++)
         {
-            if (now.C[i] is null && Cells.TryGetQuadrant(now.Min, now.Max, i, out var min, out var max))
-                now.C[i] = _pool.Get(min, max);
+            if (now.C[i] is null)
+                CreateChildren(now, i);
         }
     }
 
-    private protected void ReleaseChildren(TNode now)
+    /// <summary>Returns all below a node to the pool and, with <paramref name="clearNow"/>, the node too.</summary>
+    private protected void FakeClear(TNode now, bool clearNow = true)
     {
         for (int i = 0; i < Cells.Quadrants; i++)
         {
@@ -150,6 +148,8 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
                 now.C[i] = null;
             }
         }
+        if (clearNow)
+            _pool.Collect(now);
     }
 
     /// <summary>Makes a node an empty leaf.</summary>
@@ -157,16 +157,16 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     {
         now.ClearContent();
         now.ClearVertexData();
-        ReleaseChildren(now);
+        FakeClear(now, clearNow: false);
     }
 
-    private void FakeClear(TNode now)
+    private void CreateChildren(TNode now, int index)
     {
-        ReleaseChildren(now);
-        _pool.Collect(now);
+        if (Cells.TryGetQuadrant(now.Min, now.Max, index, out var min, out var max))
+            now.C[index] = _pool.Get(min, max);
     }
 
-    private static void FindFreeNodes(TNode node, int2 min, int2 max, ICollection<IQuadTreeNode> nodes)
+    private static void FindNodesWithoutObjects(TNode node, int2 min, int2 max, ICollection<IQuadTreeNode> nodes)
     {
         if (node.IsCovered)
             return;
@@ -179,7 +179,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
         for (int i = 0; i < Cells.Quadrants; i++)
         {
             if (node.ChildTouching(i, min, max) is { } child)
-                FindFreeNodes(child, min, max, nodes);
+                FindNodesWithoutObjects(child, min, max, nodes);
         }
     }
 }

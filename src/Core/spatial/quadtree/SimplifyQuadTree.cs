@@ -30,7 +30,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     }
 
     /// <summary>Whether the position's cell is occupied. A position outside the root is answered from its edge.</summary>
-    public bool CheckHasObject(float2 pos) => IsOccupied(pos);
+    public bool CheckHasObject(float2 pos) => CheckHasObject(RequiredRoot, Cells.Truncate(pos, Resolution));
 
     /// <summary>Frees the cells of an area.</summary>
     public void RemoveAllObjectsInRect(ref readonly float2 min, ref readonly float2 max)
@@ -41,6 +41,8 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
 
     /// <summary>A hook for showing the tree while debugging; it does nothing.</summary>
     public void Output(sfloat time) { }
+
+    private static bool CheckHasObject(SimplifyTreeNode now, int2 pos) => CheckHasAnyObject(now, pos);
 
     private void UpdateRect(SimplifyTreeNode now, int2 min, int2 max)
     {
@@ -90,7 +92,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
         if (Array.Exists(now.C, child => child is { Flag: false }))
             return;
         now.Occupy();
-        ReleaseChildren(now);
+        FakeClear(now, clearNow: false);
     }
 
     private void RemoveAllObjectsInRect(SimplifyTreeNode now, int2 min, int2 max)
