@@ -27,7 +27,9 @@ public sealed class BinaryHeap<T>
     /// <summary>True when <paramref name="a"/> must come out before <paramref name="b"/>.</summary>
     public delegate bool Compare(T a, T b);
 
-    /// <summary>Reports an element's new slot after a swap. An element that is placed and never swapped is not reported.</summary>
+    /// <summary>
+    /// Reports an element's new slot after a swap. An element that is placed and never swapped is not reported.
+    /// </summary>
     public delegate void OnIndexChange(T a, int index);
 
     public int Count { get; private set; }
@@ -63,7 +65,9 @@ public sealed class BinaryHeap<T>
         return index >= 0;
     }
 
-    /// <summary>Moves an element whose key has changed up or down; returns its new slot, or -1 if it is absent.</summary>
+    /// <summary>
+    /// Moves an element whose key has changed up or down; returns its new slot, or -1 if it is absent.
+    /// </summary>
     public int Update(T data, bool isUp)
     {
         int index = IndexOf(data);

@@ -17,8 +17,8 @@ public sealed partial class Agent
     }
 
     /// <summary>
-    /// The smallest change that takes the relative velocity to the edge of the colliding ones, and the direction of that
-    /// edge. The colliding velocities form a cone between two legs, its tip cut off by a circle.
+    /// The smallest change that takes the relative velocity to the edge of the colliding ones, and the direction of
+    /// that edge. The colliding velocities form a cone between two legs, its tip cut off by a circle.
     /// </summary>
     private (Vector2 Direction, Vector2 Change) Avoid(Agent other, sfloat invTimeHorizon)
     {

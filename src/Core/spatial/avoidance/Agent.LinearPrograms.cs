@@ -21,7 +21,8 @@ public sealed partial class Agent
 
     /// <summary>
     /// Finds the best velocity on one line that the earlier lines and the speed limit allow; false when there is none.
-    /// The best is the closest to <paramref name="optVelocity"/> or, with <paramref name="directionOpt"/>, the farthest along it.
+    /// The best is the closest to <paramref name="optVelocity"/> or, with <paramref name="directionOpt"/>, the farthest
+    /// along it.
     /// </summary>
     public bool linearProgram1(
         ReadOnlySpan<Line> lines,
@@ -87,7 +88,9 @@ public sealed partial class Agent
         ref Vector2 result
     ) => linearProgram2(CollectionsMarshal.AsSpan(lines), radius, optVelocity, directionOpt, ref result, lines.Count);
 
-    /// <summary>Finds the best velocity that all lines allow. Returns how many lines it satisfied before one left no room.</summary>
+    /// <summary>
+    /// Finds the best velocity that all lines allow. Returns how many lines it satisfied before one left no room.
+    /// </summary>
     public int linearProgram2(
         ReadOnlySpan<Line> lines,
         sfloat radius,

@@ -68,8 +68,8 @@ public sealed partial class Agent
     }
 
     /// <summary>
-    /// The velocities that reach the edge in time are bounded by two legs and the cut-off segment between them. Gives the
-    /// tangent where that boundary is nearest to the current velocity.
+    /// The velocities that reach the edge in time are bounded by two legs and the cut-off segment between them. Gives
+    /// the tangent where that boundary is nearest to the current velocity.
     /// </summary>
     private Line? NearestBoundary(Obstacle left, Obstacle right, sfloat invHorizon)
     {

@@ -4,8 +4,8 @@ using static Avoidance.AvoidanceMath;
 namespace Avoidance;
 
 /// <summary>
-/// A disc that steers by optimal reciprocal collision avoidance (ORCA): every nearby agent and obstacle edge rules out a
-/// half-plane of velocities, and the agent takes the remaining velocity closest to the one it wants.
+/// A disc that steers by optimal reciprocal collision avoidance (ORCA): every nearby agent and obstacle edge rules out
+/// a half-plane of velocities, and the agent takes the remaining velocity closest to the one it wants.
 /// </summary>
 public sealed partial class Agent
 {
@@ -57,7 +57,9 @@ public sealed partial class Agent
         }
     }
 
-    /// <summary>Offers an agent as a neighbour. Once the list is full, the range shrinks to its farthest member.</summary>
+    /// <summary>
+    /// Offers an agent as a neighbour. Once the list is full, the range shrinks to its farthest member.
+    /// </summary>
     public void insertAgentNeighbor(Agent agent, ref sfloat rangeSq)
     {
         if (agent == this)

@@ -22,7 +22,9 @@ public static class AvoidanceMath
 
     public static Vector2 normalize(Vector2 v) => v / abs(v);
 
-    /// <summary>The cross product: positive when <paramref name="b"/> points to the left of <paramref name="a"/>.</summary>
+    /// <summary>
+    /// The cross product: positive when <paramref name="b"/> points to the left of <paramref name="a"/>.
+    /// </summary>
     public static sfloat det(Vector2 a, Vector2 b) => a.x_ * b.y_ - a.y_ * b.x_;
 
     /// <summary>Positive when <paramref name="c"/> lies to the left of the line from a to b.</summary>

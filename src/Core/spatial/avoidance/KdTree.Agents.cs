@@ -2,7 +2,9 @@ using Evenstep.Numerics;
 
 namespace Avoidance;
 
-/// <summary>The simulator's neighbour searches: a k-d tree of the agents and a binary space partition of the obstacle edges.</summary>
+/// <summary>
+/// The simulator's neighbour searches: a k-d tree of the agents and a binary space partition of the obstacle edges.
+/// </summary>
 public sealed partial class KdTree
 {
     public const int MAX_LEAF_SIZE = 10;

@@ -16,7 +16,9 @@ public sealed partial class KdTree
         Both = Left | Right,
     }
 
-    /// <summary>Builds the tree anew. Edges that cross a dividing line are cut, which adds vertices to the simulator's.</summary>
+    /// <summary>
+    /// Builds the tree anew. Edges that cross a dividing line are cut, which adds vertices to the simulator's.
+    /// </summary>
     public void buildObstacleTree() => obstacleTree_ = buildObstacleTreeRecursive([.. Simulator.Instance.obstacles_]);
 
     public ObstacleTreeNode? buildObstacleTreeRecursive(List<Obstacle> obstacles)
@@ -94,7 +96,9 @@ public sealed partial class KdTree
         return start <= EPSILON && end <= EPSILON ? Side.Right : Side.Both;
     }
 
-    /// <summary>Cuts an edge where the divider's line crosses it and returns the vertex that starts its second part.</summary>
+    /// <summary>
+    /// Cuts an edge where the divider's line crosses it and returns the vertex that starts its second part.
+    /// </summary>
     private static Obstacle Cut(Obstacle edge, Obstacle divider)
     {
         var end = edge.next_;

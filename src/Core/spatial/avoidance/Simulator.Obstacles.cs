@@ -7,15 +7,17 @@ public sealed partial class Simulator
 {
     public List<ObstaclePolygon> obstaclePolygons_;
 
-    /// <summary>The vertices of the polygons, followed by those that the obstacle tree added by cutting edges.</summary>
+    /// <summary>
+    /// The vertices of the polygons, followed by those that the obstacle tree added by cutting edges.
+    /// </summary>
     public List<Obstacle> obstacles_;
 
     /// <summary>Whether the polygons have changed since the vertices were built.</summary>
     public bool obstacleChange;
 
     /// <summary>
-    /// Stores a counter-clockwise polygon, or a wall of two points, which takes effect with the next step. Null for fewer
-    /// than two points.
+    /// Stores a counter-clockwise polygon, or a wall of two points, which takes effect with the next step. Null for
+    /// fewer than two points.
     /// </summary>
     public ObstaclePolygon? addObstacle(IList<Vector2> vertices)
     {
@@ -50,7 +52,9 @@ public sealed partial class Simulator
             onDelObstacle();
     }
 
-    /// <summary>If the polygons have changed, renumbers them and builds their vertices and the obstacle tree anew.</summary>
+    /// <summary>
+    /// If the polygons have changed, renumbers them and builds their vertices and the obstacle tree anew.
+    /// </summary>
     public void reBuildObstacle()
     {
         if (!obstacleChange)

@@ -3,10 +3,12 @@ using Evenstep.Numerics;
 
 namespace Avoidance;
 
-/// <summary>Steers a crowd of discs around each other and around polygons, with the same bits on every device.</summary>
+/// <summary>
+/// Steers a crowd of discs around each other and around polygons, with the same bits on every device.
+/// </summary>
 /// <remarks>
-/// Agents and polygons are addressed by index. Deleting only marks them, so every index holds until the next step, which
-/// drops the marked ones and renumbers the rest; their handles always carry the current index. Not thread-safe.
+/// Agents and polygons are addressed by index. Deleting only marks them, so every index holds until the next step,
+/// which drops the marked ones and renumbers the rest; their handles always carry the current index. Not thread-safe.
 /// </remarks>
 public sealed partial class Simulator
 {

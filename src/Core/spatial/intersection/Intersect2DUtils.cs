@@ -10,8 +10,8 @@ public static class Intersect2DUtils
         !(a.maxPos.x < b.minPos.x || b.maxPos.x < a.minPos.x || a.maxPos.y < b.minPos.y || b.maxPos.y < a.minPos.y);
 
     /// <summary>
-    /// Compares the circles axis by axis, as if they were squares: circles that lie diagonally to each other can count as
-    /// overlapping across a gap.
+    /// Compares the circles axis by axis, as if they were squares: circles that lie diagonally to each other can count
+    /// as overlapping across a gap.
     /// </summary>
     public static bool IntersectX(SphereEntity a, SphereEntity b)
     {
@@ -77,7 +77,9 @@ public static class Intersect2DUtils
         return first.Max < second.Min || second.Max < first.Min;
     }
 
-    /// <summary>The least and the greatest projection onto an axis; MaxValue and MinValue when there are no points.</summary>
+    /// <summary>
+    /// The least and the greatest projection onto an axis; MaxValue and MinValue when there are no points.
+    /// </summary>
     public static sfloat[] GetRange(float2[] vertexArray, float2 axis)
     {
         var (min, max) = Project(vertexArray, axis);

@@ -80,7 +80,9 @@ public sealed class QuadTreePathFinding
         return goal;
     }
 
-    /// <summary>The node that holds the goal, linked back to a node at the start; null when it cannot be reached.</summary>
+    /// <summary>
+    /// The node that holds the goal, linked back to a node at the start; null when it cannot be reached.
+    /// </summary>
     private IQuadTreeNode? Search(IQuadTree tree, int2 start, int2 goal)
     {
         if (_visited.Length < tree.Count)

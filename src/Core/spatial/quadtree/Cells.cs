@@ -45,7 +45,9 @@ internal static class Cells
     /// <summary>The highest cell of quadrant 0.</summary>
     public static int2 SplitPoint(int2 min, int2 max) => new(min.x + (max.x - min.x) / 2, min.y + (max.y - min.y) / 2);
 
-    /// <summary>The range of a quadrant; false when the rectangle is too thin to have it, or there is none such.</summary>
+    /// <summary>
+    /// The range of a quadrant; false when the rectangle is too thin to have it, or there is none such.
+    /// </summary>
     public static bool TryGetQuadrant(int2 min, int2 max, int index, out int2 quadrantMin, out int2 quadrantMax)
     {
         var center = SplitPoint(min, max);
@@ -60,7 +62,9 @@ internal static class Cells
     /// <summary>The corner of a rectangle that faces a cell lying diagonally outside it.</summary>
     public static int CornerFacing(int2 cell, int2 max) => (cell.x > max.x ? 1 : 0) | (cell.y > max.y ? 2 : 0);
 
-    /// <summary>Whether a rectangle reaches a quadrant's side of the split point, inside the node or beyond it.</summary>
+    /// <summary>
+    /// Whether a rectangle reaches a quadrant's side of the split point, inside the node or beyond it.
+    /// </summary>
     public static bool CheckChildrenOverlapRect(int2 min, int2 max, int2 center, int index) =>
         IsQuadrant(index)
         && (IsHighX(index) ? center.x < max.x : center.x >= min.x)

@@ -71,7 +71,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         return boxes;
     }
 
-    /// <summary>Adds what the built tree would find, in the same order; false when only the built tree can tell.</summary>
+    /// <summary>
+    /// Adds what the built tree would find, in the same order; false when only the built tree can tell.
+    /// </summary>
     public bool TryFindInRect(int2 min, int2 max, ObjectSet<T> found)
     {
         if (!IsOpen)
@@ -147,7 +149,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             }
         }
 
-        /// <summary>The node's boxes without the trailing ones that cover it, which no later box has handed down.</summary>
+        /// <summary>
+        /// The node's boxes without the trailing ones that cover it, which no later box has handed down.
+        /// </summary>
         private readonly ulong HandedDown(int2 nodeMin, int2 nodeMax, ulong has)
         {
             while (has != 0)

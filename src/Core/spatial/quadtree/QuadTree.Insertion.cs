@@ -91,7 +91,9 @@ public sealed partial class QuadTree<T>
         now.Objects.Clear();
     }
 
-    /// <summary>Makes a split node a leaf again when the same objects cover all its children and nothing else is in them.</summary>
+    /// <summary>
+    /// Makes a split node a leaf again when the same objects cover all its children and nothing else is in them.
+    /// </summary>
     private void UpTree(TreeNode<T> now)
     {
         var common = now.C[0]!.Objects;

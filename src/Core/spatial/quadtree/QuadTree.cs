@@ -60,17 +60,23 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
             FindAllObjectsInRect(RequiredRoot, minCell, maxCell, findT);
     }
 
-    /// <summary>Whether the position's cell is occupied. A position outside the root is answered from its edge.</summary>
+    /// <summary>
+    /// Whether the position's cell is occupied. A position outside the root is answered from its edge.
+    /// </summary>
     public bool CheckHasAnyObject(float2 pos) => CheckHasAnyObject(RequiredRoot, Cells.Truncate(pos, Resolution));
 
-    /// <summary>Whether the object occupies the position's cell. A position outside the root is answered from its edge.</summary>
+    /// <summary>
+    /// Whether the object occupies the position's cell. A position outside the root is answered from its edge.
+    /// </summary>
     public bool CheckHasObject(float2 pos, T obj) => CheckHasObject(RequiredRoot, obj, Cells.Truncate(pos, Resolution));
 
     /// <summary>Despite its name, the same as <c>FindNodesWithoutObjects</c>.</summary>
     public void FindNodesObjects(ref readonly float2 min, ref readonly float2 max, ICollection<IQuadTreeNode> nodes) =>
         FindNodesWithoutObjects(in min, in max, nodes);
 
-    /// <summary>As <c>FindNearObject</c>, among the objects of one type. They must implement <see cref="IQuadTreeData"/>.</summary>
+    /// <summary>
+    /// As <c>FindNearObject</c>, among the objects of one type. They must implement <see cref="IQuadTreeData"/>.
+    /// </summary>
     public sfloat FindNearObjectType(float2 pos, out T? obj, int findType) =>
         ToWorldDistance(FindNearObject2(Root, Cells.Truncate(pos, Resolution), out obj, findType));
 

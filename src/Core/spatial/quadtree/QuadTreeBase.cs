@@ -47,7 +47,9 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
 
     public bool CheackInited() => _head is not null;
 
-    /// <summary>Starts an empty tree centred on the area's x and y. Call <see cref="FakeClear()"/> first to reuse the old nodes.</summary>
+    /// <summary>
+    /// Starts an empty tree centred on the area's x and y. Call <see cref="FakeClear()"/> first to reuse the old nodes.
+    /// </summary>
     public void Init(Rect rect)
     {
         var two = (sfloat)2;

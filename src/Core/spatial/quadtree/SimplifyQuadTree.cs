@@ -29,7 +29,9 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
             UpdateRect(root, min, max);
     }
 
-    /// <summary>Whether the position's cell is occupied. A position outside the root is answered from its edge.</summary>
+    /// <summary>
+    /// Whether the position's cell is occupied. A position outside the root is answered from its edge.
+    /// </summary>
     public bool CheckHasObject(float2 pos) => CheckHasObject(RequiredRoot, Cells.Truncate(pos, Resolution));
 
     /// <summary>Frees the cells of an area.</summary>
