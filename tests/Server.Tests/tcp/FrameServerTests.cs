@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Evenstep.Battles;
+using Evenstep.Messages;
+using Evenstep.Protocol;
+using Evenstep.Server;
+
+namespace Evenstep.Tests.Server;
+
+/// <summary>Two players in one battle over real sockets, one of whom misbehaves.</summary>
+public sealed class FrameServerTests : ContentTest
+{
+    private readonly Lobby lobby = new();
+    private readonly FrameServer server;
+    private readonly List<CloseReason> closings = [];
+    private readonly Client good;
+    private readonly Client bad;
+    private TimeSpan now;
+
+    public FrameServerTests()
+    {
+        server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby);
+        server.Closed += (_, reason) => closings.Add(reason);
+        (good, bad) = (new Client(server.EndPoint), new Client(server.EndPoint));
+        foreach (Client client in new[] { good, bad })
+        {
+            client.Send(new LoginD(Records.Text("玩家"), default, default, 0));
+            RoomRequest.Send(client, new BattleChoice(BattleType.MutiBoss, 1));
+            RunUntil(() => client.Read().All<SyTeamRoom>().Count > 0);
+        }
+        good.Send(new ReqBattleLoadingFinsh(0));
+        bad.Send(new ReqBattleLoadingFinsh(0));
+        RunUntil(() => good.Inbox.Frames.Count > 0);
+    }
+
+    public override void Dispose()
+    {
+        good.Socket.Dispose();
+        bad.Socket.Dispose();
+        server.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("474554202F20485454502F312E310D0A")] // GET / HTTP/1.1
+    [InlineData("0000E903")] // A size of zero.
+    [InlineData("0200E903")] // A size less than a head.
+    [InlineData("0400DC05")] // An id without a kind.
+    [InlineData("0800F803FFFFFFFF")] // A packed login that does not unpack.
+    [InlineData("0F00640001000000600600060400" + "00")] // A frame block, which only the server may send.
+    public void GarbageClosesThatConnectionAlone(string hex)
+    {
+        bad.Send(Convert.FromHexString(hex));
+        AssertOnlyTheBadOneIsClosed(CloseReason.Garbage);
+    }
+
+    [Fact]
+    public void AFloodClosesThatConnectionAlone()
+    {
+        byte[] move = Records.BytesOf(new MoveDes(1, 1));
+        bad.Send([.. Enumerable.Repeat(move, 5000).SelectMany(bytes => bytes)]);
+        AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
+    }
+
+    [Fact]
+    public void AClientThatStopsReadingIsClosedAlone()
+    {
+        // Each of these asks for a snapshot, which fills the buffers sooner than frames would.
+        RunUntil(() => closings.Count > 0, () => Repeat(10, () => bad.Send(new ReqSelectHero(0))));
+        AssertOnlyTheBadOneIsClosed(CloseReason.NotReading);
+    }
+
+    [Fact]
+    public void ALinkThatBreaksInsideARecordIsClosedAloneAndTheLastToGoEndsTheRoom()
+    {
+        bad.Send(Records.BytesOf(new PlaySkill(0, 1)).AsSpan(0, 7));
+        bad.Socket.Close(timeout: 0);
+        AssertOnlyTheBadOneIsClosed(CloseReason.Gone);
+
+        good.Socket.Shutdown(SocketShutdown.Send);
+        RunUntil(() => lobby.RoomCount == 0);
+    }
+
+    [Fact]
+    public void RecordsSplitAtAnyByteArriveWholeAndABusyPlayerIsNoFlood()
+    {
+        foreach (byte single in Records.BytesOf(new PlaySkill(0, 1001)))
+        {
+            bad.Send([single]);
+            Step();
+        }
+
+        // Two hundred commands a second for a minute.
+        Repeat(
+            1200,
+            () =>
+            {
+                Repeat(10, () => bad.Send(new MoveDes(1, 1)));
+                Step();
+            }
+        );
+        RunUntil(() => good.Inbox.Commands.Count() == 12_001 || closings.Count > 0);
+
+        Assert.Empty(closings);
+        Assert.Equal(new RspPlaySkill(1, 1001), good.Inbox.Commands.First());
+    }
+
+    private static void Repeat(int times, Action action)
+    {
+        for (int i = 0; i < times; i++)
+            action();
+    }
+
+    private void AssertOnlyTheBadOneIsClosed(CloseReason reason)
+    {
+        RunUntil(() => closings.Count > 0);
+        good.Send(new PlaySkill(0, 1005));
+        RunUntil(() => good.Inbox.Commands.Any());
+
+        Assert.Equal([reason], closings);
+        Assert.Equal([new RspPlaySkill(0, 1005)], good.Inbox.Commands);
+    }
+
+    private void RunUntil(Func<bool> done, Action? eachStep = null)
+    {
+        for (var waited = Stopwatch.StartNew(); !done(); Step())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "Timed out.");
+            eachStep?.Invoke();
+        }
+    }
+
+    private void Step()
+    {
+        server.Pump(now += Lobby.NormalFrameTime);
+        good.Read();
+    }
+
+    private sealed class Client : IRecordSink
+    {
+        public Client(IPEndPoint server) => Socket.Connect(server);
+
+        public Socket Socket { get; } = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+
+        public Inbox Inbox { get; } = new();
+
+        public void Send(ReadOnlySpan<byte> bytes) => Socket.Send(bytes);
+
+        public Inbox Read()
+        {
+            var bytes = new byte[Socket.Available];
+            if (bytes.Length > 0)
+                Inbox.Send(bytes.AsSpan(0, Socket.Receive(bytes)));
+            return Inbox;
+        }
+    }
+}

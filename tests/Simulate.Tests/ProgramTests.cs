@@ -1,0 +1,40 @@
+namespace Evenstep.Tests.Simulate;
+
+public sealed class ProgramTests : ContentTest
+{
+    [Fact]
+    public async Task AWonLevelReplaysFromItsDataFolderUnlessTheReplayIsCutShort()
+    {
+        (string fought, string replayed) = (Path.Combine(DataFolder, "a"), Path.Combine(DataFolder, "b"));
+        using ChildProgram battle = Start("battle --type 0 --seed 1", "--data-dir", DataFolder, "--checksums", fought);
+        string line = await battle.SucceedAsync();
+        string[] checksums = File.ReadAllLines(fought);
+        Assert.Equal($"ticks={checksums.Length} defeated=1 checksum={checksums[^1]}", line);
+
+        using ChildProgram replay = Start("replay --level 1", "--data-dir", DataFolder, "--checksums", replayed);
+        Assert.Equal(line, await replay.SucceedAsync());
+        Assert.Equal(checksums, File.ReadAllLines(replayed));
+
+        string records = Path.Combine(DataFolder, "1.txt");
+        File.WriteAllBytes(records, File.ReadAllBytes(records)[..1001]);
+        using ChildProgram cut = Start("replay --level 1", "--data-dir", DataFolder);
+        Assert.Contains("undecided", await cut.FailAsync());
+    }
+
+    [Theory]
+    [InlineData("battle --type 9 --seed 1", "8 TaFang")]
+    [InlineData("battle --type Boss", "--seed")]
+    [InlineData("battle --type Boss --seed x", "--seed")]
+    [InlineData("battle --type tower --seed 1 --level 99", "no level 99")]
+    [InlineData("battle --type Rank --seed 1 --checksums missing-folder/sums", "missing-folder")]
+    [InlineData("replay --level 2 --data-dir missing-folder", "no replay of level 2")]
+    [InlineData("fight", "--help")]
+    public async Task BadInputGivesOneClearLine(string arguments, string expected)
+    {
+        using ChildProgram simulate = Start(arguments);
+        Assert.Contains(expected, await simulate.FailAsync());
+    }
+
+    private static ChildProgram Start(string words, params string[] more) =>
+        new("Evenstep.Simulate", [.. words.Split(' '), .. more]);
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Evenstep.Tests;
+
+/// <summary>One of the built programs, running as a process of its own. Disposing it kills what is left.</summary>
+public sealed class ChildProgram : IDisposable
+{
+    /// <summary>Only a fault makes a test wait this long.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    private readonly Process process;
+    private readonly Task<string> errors;
+
+    /// <param name="assembly">The name of a program that the test project references.</param>
+    /// <param name="settings">Environment variables, as "NAME=value".</param>
+    public ChildProgram(string assembly, IEnumerable<string> arguments, params string[] settings)
+    {
+        var start = new ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            arguments.Prepend(Path.Combine(AppContext.BaseDirectory, assembly + ".dll"))
+        )
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string[] setting in settings.Select(setting => setting.Split('=')))
+            start.Environment[setting[0]] = setting[1];
+
+        process = Process.Start(start)!;
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public StreamWriter Input => process.StandardInput;
+
+    /// <summary>Reads on to the next line that starts so, and gives the rest of it.</summary>
+    public async Task<string> ReadValueAsync(string prefix)
+    {
+        while (await process.StandardOutput.ReadLineAsync().WaitAsync(Patience) is { } line)
+        {
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+                return line[prefix.Length..];
+        }
+        throw new InvalidOperationException($"The program ended before it wrote \"{prefix}\": {await errors}");
+    }
+
+    /// <summary>Waits for a good end, and gives the output that has not been read.</summary>
+    public async Task<string> SucceedAsync()
+    {
+        string output = await EndAsync();
+        Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {await errors}");
+        return output;
+    }
+
+    /// <summary>Waits for a bad end, and gives the one line that must explain it.</summary>
+    public async Task<string> FailAsync()
+    {
+        await EndAsync();
+        Assert.Equal(1, process.ExitCode);
+        return Assert.Single((await errors).TrimEnd().Split('\n'));
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.Dispose();
+    }
+
+    private async Task<string> EndAsync()
+    {
+        string output = await process.StandardOutput.ReadToEndAsync().WaitAsync(Patience);
+        await process.WaitForExitAsync().WaitAsync(Patience);
+        return output.TrimEnd();
+    }
+}
