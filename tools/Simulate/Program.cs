@@ -19,7 +19,10 @@ internal static class Program
     private static readonly Option<int> Saved = new("--level") { Description = "The level to replay", Required = true };
     private static readonly Option<string> SavedIn = new("--data-dir") { Description = "Its folder", Required = true };
 
-    private static readonly Option<string> Checksums = new("--checksums") { Description = "A file for the checksum of every tick" };
+    private static readonly Option<string> Checksums = new("--checksums")
+    {
+        Description = "A file for the checksum of every tick",
+    };
     private static readonly Option<string> Package = CommandLines.PackageOption();
 
     private static int Main(string[] args)

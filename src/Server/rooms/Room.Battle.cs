@@ -7,10 +7,10 @@ namespace Evenstep.Server;
 // What a room does as time passes, and how a player's battle ends.
 internal sealed partial class Room
 {
-    /// <summary>The others do not wait longer than this for a player who is still loading.</summary>
+    /// <summary>A player who has loaded waits no longer than this for one who has not.</summary>
     private static readonly TimeSpan LoadingTime = TimeSpan.FromSeconds(30);
 
-    /// <summary>The end of the loading time, and later the time of the next frame.</summary>
+    /// <summary>The end of that wait, and later the time of the next frame.</summary>
     public TimeSpan? NextDue { get; private set; }
 
     public void Advance(TimeSpan now)
@@ -25,7 +25,8 @@ internal sealed partial class Room
 
     private void AwaitLoading(TimeSpan now)
     {
-        NextDue ??= now + LoadingTime;
+        bool isAnyoneWaiting = members.Exists(member => member.HasLoaded);
+        NextDue = isAnyoneWaiting ? NextDue ?? now + LoadingTime : null;
         if (now >= NextDue)
             Expel(member => !member.HasLoaded, Refusals.LoadingTooSlow);
         if (members.TrueForAll(member => member.HasLoaded))

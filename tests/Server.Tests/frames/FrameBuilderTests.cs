@@ -26,10 +26,7 @@ public sealed class FrameBuilderTests : IDisposable
     {
         // Random bodies, so that the block hardly compresses.
         var random = new Random(1);
-        RspMoveDes[] moves =
-        [
-            .. Enumerable.Range(0, 2000).Select(_ => new RspMoveDes(Any(), Any(), Any())),
-        ];
+        RspMoveDes[] moves = [.. Enumerable.Range(0, 2000).Select(_ => new RspMoveDes(Any(), Any(), Any()))];
         Array.ForEach(moves, frames.Add);
         Deliver(3);
 

@@ -92,14 +92,11 @@ public sealed class FrameServerTests : ContentTest
         }
 
         // Two hundred commands a second for a minute.
-        Repeat(
-            1200,
-            () =>
-            {
-                Repeat(10, () => bad.Send(new MoveDes(1, 1)));
-                Step();
-            }
-        );
+        Repeat(1200, () =>
+        {
+            Repeat(10, () => bad.Send(new MoveDes(1, 1)));
+            Step();
+        });
         RunUntil(() => good.Inbox.Commands.Count() == 12_001 || closings.Count > 0);
 
         Assert.Empty(closings);
