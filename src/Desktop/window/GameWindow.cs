@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Evenstep.Desktop;
@@ -5,30 +6,99 @@ namespace Evenstep.Desktop;
 /// <summary>The game's window. A process has one at a time, used from its main thread.</summary>
 public sealed class GameWindow : IDisposable
 {
-    private GameWindow() { }
+    private const int SmallestHeight = 320;
+    private const int LeastFrameRate = 60;
 
-    /// <exception cref="HostException">There is no display.</exception>
-    public static GameWindow Open(string title)
+    private readonly FrameRenderer renderer;
+    private readonly WindowInput input = new();
+
+    private GameWindow(Typefaces typefaces) => renderer = new(typefaces);
+
+    private static Letterbox Picture => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Without a graphics card, multisampling doubles the cost of a frame: only many cores can bear that.</summary>
+    private static bool CanAffordSmoothEdges =>
+        !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || Environment.ProcessorCount >= 8;
+
+    /// <summary>Opens a portrait window of a height in pixels, or as large as suits the screen.</summary>
+    /// <exception cref="HostException">There is no display or no Chinese font.</exception>
+    public static GameWindow Open(string title, int? height = null)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new HostException("No display: start the game from a desktop, or under xvfb-run.");
+        using var display = OperatingSystem.IsLinux() ? X11.RequireDisplay() : null;
+        var typefaces = Typefaces.Find();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The loop runs on while the window is minimised: a battle's server does not wait.
+        Raylib.SetConfigFlags(
+            ConfigFlags.ResizableWindow
+                | ConfigFlags.HiddenWindow
+                | ConfigFlags.AlwaysRunWindow
+                | ConfigFlags.VSyncHint
+                | (CanAffordSmoothEdges ? ConfigFlags.Msaa4xHint : 0)
+        );
         Raylib.InitWindow(Canvas.Width, Canvas.Height, title);
-        Raylib.SetTargetFPS(60);
-        return new();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Place(height);
+        return new(typefaces);
     }
 
-    /// <summary>Steps and shows a loop in real time until the game quits or the window is closed.</summary>
+    /// <summary>Steps, shows and sounds a loop in real time until the game quits or the window is closed.</summary>
     public void Run(GameLoop loop)
     {
+        using var speaker = new Speaker();
+        int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
+        var sinceStep = Stopwatch.StartNew();
+        App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
-            loop.Step(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
+            var seconds = (float)sinceStep.Elapsed.TotalSeconds;
+            sinceStep.Restart();
+            Step(loop, seconds);
+            if (shortestFrame - sinceStep.Elapsed is { Ticks: > 0 } spare)
+                Thread.Sleep(spare);
         }
+        App.Copied -= Raylib.SetClipboardText;
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    /// <summary>Hands the loop its input, steps it by a given time and shows the frame, without waiting.</summary>
+    public void Step(GameLoop loop, float seconds)
+    {
+        input.Poll();
+        var picture = Picture;
+        (App.ScreenWidth, App.ScreenHeight) = (picture.Width, picture.Height);
+        loop.Step(seconds);
+        if (Raylib.IsWindowMinimized())
+            return;
+        renderer.Draw(loop, picture);
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Draws the loop as it stands and saves the whole window as a PNG file.</summary>
+    public void SaveScreenshot(GameLoop loop, string path)
+    {
+        renderer.Draw(loop, Picture);
+        Screenshot.Save(path, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void Place(int? wantedHeight)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        int height = Math.Max(SmallestHeight, wantedHeight ?? Letterbox.WindowHeightOn(screen));
+        int width = Letterbox.WidthFor(height);
+        var corner = Raylib.GetMonitorPosition(monitor) + Vector2.Max((screen - new Vector2(width, height)) / 2, default);
+        Raylib.SetWindowMinSize(Letterbox.WidthFor(SmallestHeight), SmallestHeight);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The drawing surface takes its new size at the next swap.
+        Raylib.PollInputEvents();
+        Raylib.SwapScreenBuffer();
+    }
 }

@@ -8,4 +8,11 @@ public readonly record struct Area(Vector2 Position, Vector2 Size)
 
     public bool Contains(Vector2 point) =>
         point.X >= Position.X && point.Y >= Position.Y && point.X < End.X && point.Y < End.Y;
+
+    /// <summary>What this has in common with another area; without size when they do not meet.</summary>
+    public Area Within(Area other)
+    {
+        var corner = Vector2.Max(Position, other.Position);
+        return new(corner, Vector2.Max(Vector2.Min(End, other.End) - corner, Vector2.Zero));
+    }
 }

@@ -8,6 +8,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public static Bounds Around(Vector3 center, Vector3 size) => new(center - size / 2, center + size / 2);
 
+    /// <summary>The smallest box that holds this one and another.</summary>
+    public Bounds Including(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     /// <summary>The smallest such box that holds this one after a transform.</summary>
     public Bounds Transformed(in Matrix4x4 matrix)
     {
