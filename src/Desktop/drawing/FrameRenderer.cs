@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Evenstep.Desktop;
 
-/// <summary>Draws a whole frame: what the main camera sees, then the interface. All blending is premultiplied.</summary>
+/// <summary>Draws what the main camera sees, then the interface. All blending is premultiplied.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly IconTextures icons = new();

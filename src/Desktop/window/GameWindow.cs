@@ -16,7 +16,7 @@ public sealed class GameWindow : IDisposable
 
     private static Letterbox Picture => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Without a graphics card, multisampling doubles the cost of a frame: only many cores can bear that.</summary>
+    /// <summary>Without a graphics card, multisampling doubles a frame's cost: that takes many cores.</summary>
     private static bool CanAffordSmoothEdges =>
         !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || Environment.ProcessorCount >= 8;
 
@@ -92,7 +92,8 @@ public sealed class GameWindow : IDisposable
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         int height = Math.Max(SmallestHeight, wantedHeight ?? Letterbox.WindowHeightOn(screen));
         int width = Letterbox.WidthFor(height);
-        var corner = Raylib.GetMonitorPosition(monitor) + Vector2.Max((screen - new Vector2(width, height)) / 2, default);
+        var corner =
+            Raylib.GetMonitorPosition(monitor) + Vector2.Max((screen - new Vector2(width, height)) / 2, default);
         Raylib.SetWindowMinSize(Letterbox.WidthFor(SmallestHeight), SmallestHeight);
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);

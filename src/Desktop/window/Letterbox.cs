@@ -31,7 +31,7 @@ public readonly record struct Letterbox
 
     public static int WidthFor(int height) => (int)MathF.Round((float)height * Canvas.Width / Canvas.Height);
 
-    /// <summary>A window height that leaves room for title and task bars. A screen as narrow as the game is filled.</summary>
+    /// <summary>Leaves room for title and task bars. A screen as narrow as the game is filled.</summary>
     public static int WindowHeightOn(Vector2 screen)
     {
         // Multiples of 16 make a whole width at 9:16.

@@ -34,7 +34,7 @@ internal static unsafe partial class X11
         throw new HostException("The display has no OpenGL: install libgl1-mesa-dri, or use another display.");
     }
 
-    /// <summary>A queue that receives every change of the primary button in the open window as events are polled.</summary>
+    /// <summary>A queue that gets every change of the open window's primary button as events are polled.</summary>
     public static Queue<(Vector2 Position, bool Down)> WatchPrimaryButton()
     {
         nint display = glXGetCurrentDisplay();

@@ -61,7 +61,10 @@ public class Widget : Component
         var corner = parent.Area.Position + Anchor * parent.Area.Size + offset - (Pivot ?? Anchor) * size;
         float scale = Scale * Owner.LocalScale.X;
         var area = new Area(corner + size * (1 - scale) / 2, size * scale);
-        return new(this, area, parent.Scale * scale, parent.Opacity * Opacity, this as Button ?? parent.Button) { Clip = parent.ClipOfChildren };
+        return new(this, area, parent.Scale * scale, parent.Opacity * Opacity, this as Button ?? parent.Button)
+        {
+            Clip = parent.ClipOfChildren,
+        };
     }
 
     private PlacedWidget Place() => PlaceIn(ParentWidget?.Place() ?? Canvas.WholeScreen(this));

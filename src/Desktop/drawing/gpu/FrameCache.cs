@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Evenstep.Desktop;
 
-/// <summary>Makes a value when it is first asked for, and disposes of it when it has gone unused for some frames.</summary>
+/// <summary>Makes a value when it is first asked for, and disposes of it after some frames unused.</summary>
 public sealed class FrameCache<TKey, TValue>(int idleFrames, Func<TKey, TValue> make) : IDisposable
     where TKey : notnull
     where TValue : IDisposable

@@ -23,15 +23,12 @@ internal sealed class IconTextures : IDisposable
     private static GpuTexture Make((Icon Icon, int Size, bool HasMipmaps) key)
     {
         var texture = new GpuTexture(key.Size);
-        texture.Paint(
-            SKRectI.Create(key.Size, key.Size),
-            canvas =>
-            {
-                canvas.Scale(key.Size / key.Icon.Extent);
-                foreach (var layer in key.Icon.Layers)
-                    Paint(canvas, layer);
-            }
-        );
+        texture.Paint(SKRectI.Create(key.Size, key.Size), canvas =>
+        {
+            canvas.Scale(key.Size / key.Icon.Extent);
+            foreach (var layer in key.Icon.Layers)
+                Paint(canvas, layer);
+        });
         if (key.HasMipmaps)
             texture.MakeMipmaps();
         return texture;

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Evenstep.Desktop;
 
-/// <summary>A character in pixels: its body, or with a width its outline, shifted right by a fraction of a pixel.</summary>
+/// <summary>A character in pixels: its body, or with a width its outline, shifted by a part of a pixel.</summary>
 internal readonly record struct GlyphKey(Rune Rune, bool IsBold, float Size, float OutlineWidth, float Shift);
 
 /// <summary>Where a character lies in the atlas, and its pixels as measured from the pen on the baseline.</summary>
@@ -39,12 +39,14 @@ internal sealed class GlyphAtlas(Typefaces typefaces) : IDisposable
         pixels.Inflate(Padding, Padding);
 
         var region = Reserve(pixels.Size);
-        texture.Paint(
-            region,
-            canvas => canvas.DrawText(text, key.Shift - pixels.Left, -pixels.Top, SKTextAlign.Left, font, pen)
+        texture.Paint(region, canvas =>
+            canvas.DrawText(text, key.Shift - pixels.Left, -pixels.Top, SKTextAlign.Left, font, pen)
         );
         var size = new Vector2(pixels.Width, pixels.Height);
-        return new(new(new Vector2(region.Left, region.Top) / Size, size / Size), new(new(pixels.Left, pixels.Top), size));
+        return new(
+            new(new Vector2(region.Left, region.Top) / Size, size / Size),
+            new(new(pixels.Left, pixels.Top), size)
+        );
     }
 
     private SKRectI Reserve(SKSizeI size)

@@ -6,7 +6,7 @@ namespace Evenstep.Desktop;
 /// <summary>A part of a text, and its width as a multiple of the font size.</summary>
 public readonly record struct TextLine(Range Range, float Width);
 
-/// <summary>Breaks a label's text into lines and finds the size at which they fit. It serves one label at a time.</summary>
+/// <summary>Breaks one label's text at a time into lines, and finds the size at which they fit.</summary>
 /// <param name="advance">The width of a character, bold or not, as a fraction of the font size.</param>
 public sealed class TextLayout(Func<Rune, bool, float> advance)
 {
@@ -78,7 +78,7 @@ public sealed class TextLayout(Func<Rune, bool, float> advance)
         }
     }
 
-    /// <summary>As much as fits, up to the last place for a break if there is one. Spaces at the end take no room.</summary>
+    /// <summary>As much as fits, up to the last place for a break. Spaces at the end take no room.</summary>
     private (int Length, float Width) TakeLine(ReadOnlySpan<char> text, bool isBold, float limit)
     {
         (int Length, float Width) taken = default;

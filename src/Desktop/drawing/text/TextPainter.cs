@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Evenstep.Desktop;
 
-/// <summary>Draws labels character by character from the atlas, so a text may change in every frame at no cost.</summary>
+/// <summary>Draws labels character by character from the atlas, so a changing text costs nothing extra.</summary>
 internal sealed class TextPainter(Typefaces typefaces) : IDisposable
 {
     /// <summary>From the top of a Chinese character down to the baseline, as a fraction of the font size.</summary>
@@ -25,7 +25,12 @@ internal sealed class TextPainter(Typefaces typefaces) : IDisposable
         // All outlines go first, so that none covers the character before it.
         // They fade faster than the text, through which they would otherwise show as a stain.
         if (label.OutlineWidth > 0)
-            DrawLayer(label, spot, label.Outline * Rgba.White.WithAlpha(spot.Tint.A), label.OutlineWidth / label.FontSize);
+            DrawLayer(
+                label,
+                spot,
+                label.Outline * Rgba.White.WithAlpha(spot.Tint.A),
+                label.OutlineWidth / label.FontSize
+            );
         DrawLayer(label, spot, label.Color, relativeOutline: 0);
     }
 

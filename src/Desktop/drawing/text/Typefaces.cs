@@ -27,11 +27,15 @@ internal sealed class Typefaces
         const string advice = "install one, such as the package fonts-wqy-microhei, and start again.";
         try
         {
-            return new(Match(ChineseSample, SKFontStyle.Normal) ?? throw new HostException($"No Chinese font: {advice}"));
+            return new(
+                Match(ChineseSample, SKFontStyle.Normal) ?? throw new HostException($"No Chinese font: {advice}")
+            );
         }
         catch (Exception error) when (error.GetBaseException() is DllNotFoundException)
         {
-            throw new HostException("Fonts cannot be read: install the packages libfontconfig1 and fonts-wqy-microhei.");
+            throw new HostException(
+                "Fonts cannot be read: install the packages libfontconfig1 and fonts-wqy-microhei."
+            );
         }
     }
 

@@ -9,7 +9,14 @@ internal sealed class GraphicPainter(IconTextures icons) : IDisposable
 
     private readonly ShaderProgram panels = new("graphic");
     private readonly ShaderProgram pictures = new("graphic", "Picture");
-    private readonly GpuMesh square = new([Corner(-1, -1), Corner(-1, 1), Corner(1, 1), Corner(-1, -1), Corner(1, 1), Corner(1, -1)]);
+    private readonly GpuMesh square = new([
+        Corner(-1, -1),
+        Corner(-1, 1),
+        Corner(1, 1),
+        Corner(-1, -1),
+        Corner(1, 1),
+        Corner(1, -1),
+    ]);
 
     public void DrawPanel(in PanelStyle style, in Spot spot, Graphic? graphic = null)
     {

@@ -7,7 +7,7 @@ namespace Evenstep.Desktop;
 /// <param name="Tint">Its opacity, and the shade of the button that it lies in.</param>
 internal readonly record struct Spot(Area Area, float Scale, bool IsAtRest, Rgba Tint, Vector2 PictureSize)
 {
-    /// <summary>The next of a few sizes, so that something that swells or shrinks is not painted anew in each frame.</summary>
+    /// <summary>The next of a few sizes, so that what swells or shrinks is not painted anew in each frame.</summary>
     public static float StepUp(float pixels)
     {
         const int stepsPerDoubling = 4;

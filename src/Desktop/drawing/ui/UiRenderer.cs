@@ -99,6 +99,11 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
         var (corner, end) = (Vector2.Round(pixels.Position), Vector2.Round(pixels.End));
         var size = end - corner;
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(picture.Left + (int)corner.X, picture.Bottom + picture.Height - (int)end.Y, (int)size.X, (int)size.Y);
+        Rlgl.Scissor(
+            picture.Left + (int)corner.X,
+            picture.Bottom + picture.Height - (int)end.Y,
+            (int)size.X,
+            (int)size.Y
+        );
     }
 }

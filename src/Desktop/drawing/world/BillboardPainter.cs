@@ -56,7 +56,7 @@ internal sealed class BillboardPainter(Viewpoint viewpoint, IconTextures icons) 
 
     private Vector3 InWorld(Vector2 onScreen) => viewpoint.Right * onScreen.X + viewpoint.Up * onScreen.Y;
 
-    /// <summary>Brings a quad nearer without changing its picture, so that the ground does not cut a puff in half.</summary>
+    /// <summary>Brings a quad nearer without changing its picture, so that the ground does not cut it.</summary>
     private Quad Nearer(in Quad quad, float distance)
     {
         if (viewpoint.Camera.OrthographicHeight != null)

@@ -8,9 +8,8 @@ internal sealed class MeshCache : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> plain = new(IdleFrames, mesh => Upload(mesh, null));
 
     // A mesh that moves under its light map is baked anew in every frame, so these are not kept for long.
-    private readonly FrameCache<(Mesh Mesh, Baking Baking), GpuMesh> baked = new(
-        idleFrames: 30,
-        key => Upload(key.Mesh, key.Baking)
+    private readonly FrameCache<(Mesh Mesh, Baking Baking), GpuMesh> baked = new(idleFrames: 30, key =>
+        Upload(key.Mesh, key.Baking)
     );
 
     public GpuMesh For(MeshView view)

@@ -46,7 +46,8 @@ internal sealed class ParticleSheet : IDisposable
         {
             ParticleLook.Disc => Falloff(0.84f, 1, radius),
             ParticleLook.Ring => Falloff(0.03f, 0.15f, Math.Abs(radius - 0.85f)),
-            ParticleLook.Star => Falloff(0.8f, 1.05f, MathF.Sqrt(point.X) + MathF.Sqrt(point.Y)) * Falloff(0.8f, 1, radius)
+            ParticleLook.Star => Falloff(0.8f, 1.05f, MathF.Sqrt(point.X) + MathF.Sqrt(point.Y))
+                * Falloff(0.8f, 1, radius)
                 + 0.35f * Falloff(0, 0.7f, radius),
             ParticleLook.Shard => Falloff(0.84f, 1, Math.Max(point.X, point.Y)),
             ParticleLook.Streak => Falloff(0.2f, 1, new Vector2(point.X, 1.6f * point.Y).Length()),

@@ -1,6 +1,6 @@
 namespace Evenstep.Desktop;
 
-/// <summary>Aims the shadow map at just the ground on which shadows can be seen, so that they are as sharp as can be.</summary>
+/// <summary>Aims the shadow map at just the place where shadows can be seen, which keeps them sharp.</summary>
 internal sealed class ShadowFit
 {
     /// <summary>Room to grow: every change of the width makes the edges of all shadows jump a little.</summary>

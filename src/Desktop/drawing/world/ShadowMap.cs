@@ -27,7 +27,9 @@ internal sealed class ShadowMap : IDisposable
     {
         int wantedSize = picture.Height <= 1200 ? 1024 : 2048;
         IsInUse =
-            Atmosphere.ShadowStrength > 0 && visible != null && fit.Cover(casters, visible.Value, viewpoint, wantedSize);
+            Atmosphere.ShadowStrength > 0
+            && visible != null
+            && fit.Cover(casters, visible.Value, viewpoint, wantedSize);
         if (!IsInUse)
             return;
         if (size != wantedSize)

@@ -121,7 +121,7 @@ internal sealed class WorldRenderer : IDisposable
     private void AddSeeThrough(Component source, Vector3 center, in MeshInstance mesh = default) =>
         seeThrough.Add(new((-viewpoint.DepthOf(center), seeThrough.Count), source, mesh));
 
-    /// <param name="Rank">The lowest is drawn first. The index keeps equals from changing places between frames.</param>
+    /// <param name="Rank">The lowest is drawn first. The index keeps equals in a steady order.</param>
     private readonly record struct Item((float Depth, int Index) Rank, Component Source, MeshInstance Mesh)
     {
         public static int ByRank(Item a, Item b) => a.Rank.CompareTo(b.Rank);
