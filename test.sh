@@ -11,3 +11,6 @@ dotnet tool restore
 dotnet csharpier check .
 dotnet build -c Release
 dotnet test -c Release --no-build
+
+# The same bits without optimisation. Built apart, so that the package keeps its Release module.
+dotnet test tests/Simulate.Tests -c Debug --artifacts-path "$PWD/artifacts/debug" --filter PinnedChecksumTests

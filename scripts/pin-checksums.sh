@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Fights the pinned battles again and records their checksums. Run it only after a change of rules or content that is
+# meant to change them: saved replays and older clients no longer agree from then on. To pin another battle, add a line
+# with its arguments first.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+pins=tests/Simulate.Tests/pinned.txt
+ticks=artifacts/pinned-ticks.txt
+draft=artifacts/pinned.txt
+
+dotnet build tools/Simulate -c Release -v quiet -nologo
+while read -r pin; do
+  read -ra arguments <<<"${pin%% => *}"
+  last_line=$(dotnet artifacts/bin/Simulate/release/Evenstep.Simulate.dll "${arguments[@]}" --checksums "$ticks")
+  echo "${arguments[*]} => $last_line all=$(sha256sum "$ticks" | cut -c1-12)"
+done <"$pins" >"$draft"
+mv "$draft" "$pins"
+cat "$pins"
