@@ -1,0 +1,80 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Evenstep.Client;
+using Evenstep.Pack;
+
+namespace Evenstep.Tests.Pack;
+
+public sealed class ReleaseTests : IDisposable
+{
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("evenstep-");
+    private readonly Release release;
+
+    public ReleaseTests()
+    {
+        Directory.CreateDirectory(At("package/Cfg"));
+        Directory.CreateDirectory(At("package/Tree"));
+        File.WriteAllText(At("package/Tree/1.json"), "[]");
+        release = new(root.FullName);
+    }
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    [Fact]
+    public void AnUpdateHoldsTheResourceSetAloneUnderAPlainSignature()
+    {
+        Build("first");
+        release.Publish(12);
+
+        using var archive = ZipFile.OpenRead(At("web/12.zip"));
+        Assert.Equal(
+            ["Cfg/Actor.byte", "Hotcode.dll.bytes", "Tree/1.json", "prefabs", "version.txt"],
+            archive.Entries.Select(entry => entry.FullName)
+        );
+        using var key = ECDsa.Create();
+        key.ImportFromPem(File.ReadAllText(At("package/public-key.pem")));
+        byte[] signed = [.. "12\n"u8, .. File.ReadAllBytes(At("web/12.zip"))];
+        Assert.True(key.VerifyData(signed, File.ReadAllBytes(At("web/12.zip.sig")), HashAlgorithmName.SHA256));
+        Assert.Equal(256, key.KeySize);
+        Assert.ThrowsAny<CryptographicException>(key.ExportPkcs8PrivateKey);
+    }
+
+    [Fact]
+    public void ABuildOutranksTheLastUpdateOnlyOnceItDiffersFromIt()
+    {
+        Assert.Equal(1, Build("first"));
+        Assert.Equal(1, Build("edited"));
+        Assert.Equal(2, release.Publish());
+        Assert.Equal(1, Build("edited"));
+        Assert.Equal(3, Build("edited again"));
+        Assert.Equal(3, Build("and again"));
+        Assert.Throws<InvalidDataException>(() => release.Publish(3));
+        Assert.Equal(4, release.Publish());
+    }
+
+    [Fact]
+    public void TheKeyAndTheOperatorsSettingsOutliveBuildsAndUpdates()
+    {
+        Build("first");
+        string publicKey = File.ReadAllText(At("package/public-key.pem"));
+        File.WriteAllText(At("web/server4.txt"), "host:1:1:2.5:0:9");
+        Build("edited");
+        release.Publish();
+
+        Assert.Equal("host:1:2:2.5:0:9", File.ReadAllText(At("web/server4.txt")));
+        Assert.Equal(publicKey, File.ReadAllText(At("package/public-key.pem")));
+        string privateKey = Assert.Single(Directory.GetFiles(At("keys")));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(privateKey));
+    }
+
+    private string At(string path) => Path.Combine(root.FullName, path);
+
+    /// <summary>Packs a release with this table, and gives its packaged version.</summary>
+    private int Build(string table)
+    {
+        File.WriteAllText(At("package/Cfg/Actor.byte"), table);
+        release.Pack([1, 2, 3], ScramblingKey.Default);
+        return int.Parse(File.ReadAllText(At("package/version.txt")));
+    }
+}
