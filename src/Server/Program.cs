@@ -71,12 +71,13 @@ internal static class Program
 
     private static void Serve(ParseResult options)
     {
-        // Tables that a game on this machine has downloaded are no business of the server's.
         string package = options.GetRequiredValue(Package);
-        DataFolders.Persistent = package;
+        string webFolder = options.GetRequiredValue(Web);
+
+        // Tables in the data folder would win over both the package and an update. The web folder has none.
+        DataFolders.Persistent = webFolder;
         CommandLines.LoadContent(package);
 
-        string webFolder = options.GetRequiredValue(Web);
         var content = new CurrentContent(package, webFolder, Console.Error);
         var lobby = new Lobby
         {
