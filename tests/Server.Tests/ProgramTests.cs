@@ -58,5 +58,6 @@ public sealed class ProgramTests
         Assert.Contains(expected, await server.FailAsync());
     }
 
-    private static ChildProgram Start(string arguments) => new("Evenstep.Server", $"--web-port 0 {arguments}".Split(' '));
+    private static ChildProgram Start(string arguments) =>
+        new("Evenstep.Server", $"--web-port 0 {arguments}".Split(' '));
 }

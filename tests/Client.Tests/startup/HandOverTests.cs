@@ -61,7 +61,10 @@ public sealed class HandOverTests : StartUpTest
         RunUntilLogged("Nobody is logged in.");
 
         AssertHalted("拉起登录...");
-        Assert.Equal(["encounter exception:80002 message:The player cancelled the login.", "登录取消"], Game.Log.SkipLast(1).TakeLast(2));
+        Assert.Equal(
+            ["encounter exception:80002 message:The player cancelled the login.", "登录取消"],
+            Game.Log.SkipLast(1).TakeLast(2)
+        );
         Assert.Single(Game.Errors);
         Assert.False(Preferences.Has("openId"));
     }

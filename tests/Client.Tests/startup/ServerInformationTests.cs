@@ -112,7 +112,13 @@ public sealed class ServerInformationTests : StartUpTest
     [InlineData("3", "4\n", 4, true, 0)]
     [InlineData("3", "junk", 3, true, 1)]
     [InlineData("junk", "4", 0, true, 1)]
-    public void TheLocalVersionIsTheHigherOneAndAnOvertakenDownloadIsDeleted(string packaged, string downloaded, int expected, bool isKept, int errors)
+    public void TheLocalVersionIsTheHigherOneAndAnOvertakenDownloadIsDeleted(
+        string packaged,
+        string downloaded,
+        int expected,
+        bool isKept,
+        int errors
+    )
     {
         Write("app/version.txt", packaged);
         Write("data/version.txt", downloaded);

@@ -63,7 +63,8 @@ public abstract class StartUpTest : IDisposable
         StartUp = Assert.Single(Scenes.All<LoadDll>());
     }
 
-    protected void RunUntilLogged(string fragment) => Game.RunUntil(() => Game.Log.Any(line => line.Contains(fragment)));
+    protected void RunUntilLogged(string fragment) =>
+        Game.RunUntil(() => Game.Log.Any(line => line.Contains(fragment)));
 
     /// <summary>Gives the start-up time to go on, and checks that it has not.</summary>
     protected void AssertHalted(string progress)
@@ -99,7 +100,10 @@ public abstract class StartUpTest : IDisposable
 
     /// <summary>All that lies in the data folder, in order and separated by spaces.</summary>
     protected string DataEntries() =>
-        string.Join(' ', Directory.GetFileSystemEntries(At("data")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        string.Join(
+            ' ',
+            Directory.GetFileSystemEntries(At("data")).Select(Path.GetFileName).Order(StringComparer.Ordinal)
+        );
 
     private static void CopyFolder(string from, string to)
     {

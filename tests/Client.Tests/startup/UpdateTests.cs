@@ -144,7 +144,10 @@ public sealed class UpdateTests : StartUpTest
         Game.RunUntil(() => isComplete);
 
         Assert.Contains($"dll:Hotcode.dll.bytes  size:{ModuleImage.Length}", Game.Log);
-        Assert.Equal(File.ReadAllBytes(At("app/mscorlib.dll.bytes")), LoadDll.ReadBytesFromStreamingAssets("mscorlib.dll.bytes"));
+        Assert.Equal(
+            File.ReadAllBytes(At("app/mscorlib.dll.bytes")),
+            LoadDll.ReadBytesFromStreamingAssets("mscorlib.dll.bytes")
+        );
         Assert.Throws<KeyNotFoundException>(() => LoadDll.ReadBytesFromStreamingAssets("prefabs"));
     }
 
@@ -174,7 +177,10 @@ public sealed class UpdateTests : StartUpTest
         switch (fault)
         {
             case "tampered":
-                File.WriteAllBytes(At("web/3.zip"), Zip(("version.txt", "3"), ("planted-first", "y"), (lastEntry, "x")));
+                File.WriteAllBytes(
+                    At("web/3.zip"),
+                    Zip(("version.txt", "3"), ("planted-first", "y"), (lastEntry, "x"))
+                );
                 break;
             case "unsigned":
                 File.Delete(At("web/3.zip.sig"));

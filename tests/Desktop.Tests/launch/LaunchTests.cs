@@ -1,0 +1,75 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Evenstep.Tests.Desktop;
+
+public sealed class LaunchTests : IDisposable
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("evenstep-");
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("game.test", "http://game.test:8620")]
+    [InlineData("10.0.0.2:80", "http://10.0.0.2")]
+    [InlineData("https://game.test/evenstep/", "https://game.test/evenstep")]
+    public void AServerIsNamedByHostPortOrWebAddress(string given, string expected)
+    {
+        LaunchOptions? options = null;
+        LaunchOptions.Run(["--server", given, "--name", "甲"], parsed => options = parsed);
+        Assert.Equal((expected, "甲"), (options?.ServerUrl, options?.PlayerName));
+    }
+
+    [Theory]
+    [InlineData("--colour", "--colour")]
+    [InlineData("--server", "--server")]
+    [InlineData("--server host:port", "--server needs")]
+    [InlineData("--server file:///etc", "--server needs")]
+    [InlineData("--port 65536", "--port takes")]
+    [InlineData("--name a-name-that-is-too-long", "--name needs")]
+    public async Task BadInputGivesOneClearLine(string arguments, string expected) =>
+        Assert.Contains(expected, await Complaint(data.FullName, arguments));
+
+    [Fact]
+    public async Task ADataFolderThatCannotBeWrittenGivesOneClearLine()
+    {
+        // Nobody, however privileged, can make a folder under a file.
+        string file = Path.Combine(data.FullName, "file");
+        File.WriteAllText(file, "");
+        Assert.Contains("--data-dir", await Complaint(Path.Combine(file, "data"), "--port 0"));
+    }
+
+    [Fact]
+    public async Task ATakenPortSaysHowToJoinOrAvoidIt()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        int port = ((IPEndPoint)other.LocalEndpoint).Port;
+        Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.FullName, $"--port {port}"));
+    }
+
+    [Fact]
+    public void TheChildServerListensUntilItIsLetGo()
+    {
+        int port;
+        using (var server = ChildServer.Start(0))
+        {
+            port = new Uri(server.WaitUntilReady()).Port;
+            new TcpClient("127.0.0.1", port).Dispose();
+        }
+        Assert.ThrowsAny<SocketException>(() => new TcpClient("127.0.0.1", port));
+    }
+
+    [Fact]
+    public void AChildServerThatCannotStartGivesItsOwnReason()
+    {
+        using var server = ChildServer.Start(0, "--web", data.FullName);
+        Assert.Contains("holds no server4.txt", Assert.Throws<HostException>(server.WaitUntilReady).Message);
+    }
+
+    private static async Task<string> Complaint(string dataFolder, string arguments)
+    {
+        using var game = new ChildProgram("Evenstep.Desktop", ["--data-dir", dataFolder, .. arguments.Split(' ')]);
+        return await game.FailAsync();
+    }
+}
