@@ -34,7 +34,7 @@ public sealed class PinnedChecksumTests : ContentTest
         Assert.Equal(pins, await Task.WhenAll(pins.Select(pin => FightAsync(pin.Split(" => ")[0], settings))));
     }
 
-    /// <summary>The line of pinned.txt for this battle: its arguments, its last line, and a hash of all its ticks.</summary>
+    /// <summary>This battle's line of pinned.txt: its arguments, its last line, and a hash of all its ticks.</summary>
     private async Task<string> FightAsync(string arguments, string[] settings)
     {
         string file = Path.Combine(DataFolder, Path.GetRandomFileName());

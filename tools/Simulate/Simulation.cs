@@ -11,7 +11,7 @@ public static class Simulation
     private const string PlayerName = "勇者";
 
     /// <summary>One automatic battle, to the end of its deciding frame. A won level saves its replay.</summary>
-    /// <exception cref="CommandException">There is no such battle, or it is still undecided at the frame limit.</exception>
+    /// <exception cref="CommandException">There is no such battle, or it is undecided at the frame limit.</exception>
     public static Outcome Fight(
         BattleChoice choice,
         int seed,

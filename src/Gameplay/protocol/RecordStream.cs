@@ -60,7 +60,7 @@ public sealed class RecordStream : IRecordSink, IDisposable
         return error is SocketError.Success or SocketError.WouldBlock;
     }
 
-    /// <summary>Reads what has arrived, once all whole records have been taken. False when the connection is gone.</summary>
+    /// <summary>Reads on, once all whole records have been taken. False when the connection is gone.</summary>
     public bool ReadFrom(Socket socket, out int received)
     {
         inbox.AsSpan(inboxStart..inboxEnd).CopyTo(inbox);

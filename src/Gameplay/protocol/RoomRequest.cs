@@ -3,7 +3,7 @@ using Evenstep.Messages;
 
 namespace Evenstep.Protocol;
 
-/// <summary>The record with which a client asks for a battle: its kind names the type, its first field the level.</summary>
+/// <summary>The record that asks for a battle: its kind names the type, its first field the level.</summary>
 public static class RoomRequest
 {
     public static void Send(IRecordSink server, BattleChoice choice)

@@ -12,7 +12,7 @@ public sealed partial class BattleSession
     /// <summary>The battle has stopped, and its result is on its way to the server.</summary>
     public event Action? Decided;
 
-    /// <summary>The battle from <see cref="Begin"/> on. Unlike the driver's, it can still be read after the end.</summary>
+    /// <summary>The battle from <see cref="Begin"/> on. Unlike the driver's, it outlasts the end.</summary>
     public Battle? Battle { get; private set; }
 
     /// <summary>This player's own actor.</summary>
@@ -67,7 +67,7 @@ public sealed partial class BattleSession
         }
     }
 
-    /// <summary>Stopping inside the deciding tick makes that tick the last on every client, however far behind.</summary>
+    /// <summary>Stopping inside the deciding tick makes that tick the last on every client.</summary>
     private void Decide(BattleResult result)
     {
         Result = result;

@@ -4,7 +4,7 @@ using Evenstep.Protocol;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The network client: the connection to the server, the player that it sent, and the battle under way.</summary>
+/// <summary>The network client: the connection, the player that the server sent, and the battle under way.</summary>
 /// <remarks>
 /// All of it runs on the main thread. Its events, and those of a <see cref="BattleSession"/>, are raised from this
 /// component's frame callbacks: never inside a battle tick, and never inside the call that asked for them.

@@ -19,7 +19,7 @@ internal sealed class ServerLink : IDisposable
 
     public bool IsConnected => connecting is { IsCompleted: true, Result: true };
 
-    /// <summary>Sends what is queued and reads what has arrived. Gives the failure if the link is of no more use.</summary>
+    /// <summary>Sends what is queued and reads what has arrived. Gives the failure if the link is gone.</summary>
     public NetworkFailure? Exchange()
     {
         if (!connecting.IsCompleted)

@@ -28,7 +28,7 @@ public sealed class FrameBuilder : IDisposable
     public void Add<T>(T command)
         where T : unmanaged, IMessage => waiting.AddOne(command);
 
-    /// <summary>The next frame block, valid until the next call. What a receiver could not unpack waits its turn.</summary>
+    /// <summary>The next frame block, valid until the next call. What does not fit waits its turn.</summary>
     public unsafe ReadOnlySpan<byte> Next()
     {
         if (IsSpent)

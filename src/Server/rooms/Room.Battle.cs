@@ -52,7 +52,7 @@ internal sealed partial class Room
             member.Guest.Refuse(reason);
     }
 
-    /// <summary>A result ends the battle for its sender alone: the others reach the same one from the same frames.</summary>
+    /// <summary>A result ends the battle for its sender alone: the others reach it from the same frames.</summary>
     private void Settle(Guest guest, BattleResult result)
     {
         int expected = SafeProxy.GetCrc32(new BattleResult(result.Level, result.defeated, id));

@@ -5,7 +5,7 @@ using Evenstep.Protocol;
 
 namespace Evenstep.Server;
 
-/// <summary>One battle's players: it gathers them, waits while they load, and then sends them all the same frames.</summary>
+/// <summary>One battle's players: it gathers them, waits while they load, and sends all the same frames.</summary>
 internal sealed partial class Room(int id, BattleChoice choice, int seed, TimeSpan frameTime) : IDisposable
 {
     private readonly List<Member> members = [];

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 
 namespace Evenstep.Server;
 
-/// <summary>Puts a <see cref="Lobby"/> on a TCP port. One thread serves everyone, and never waits for a client.</summary>
+/// <summary>Puts a <see cref="Lobby"/> on a TCP port. One thread serves all, and waits for none.</summary>
 public sealed class FrameServer : IDisposable
 {
     public const int MaxConnections = 256;
@@ -51,7 +51,7 @@ public sealed class FrameServer : IDisposable
         }
     }
 
-    /// <summary>Does all that is due by this time and returns at once, so that a host can supply its own clock.</summary>
+    /// <summary>Does all that is due by this time and returns at once, so a host can supply the clock.</summary>
     public void Pump(TimeSpan now)
     {
         for (int i = 0; i < MaxConnections && listener.Poll(0, SelectMode.SelectRead); i++)
