@@ -9,6 +9,9 @@ internal sealed class ShadowFit
     /// <summary>A fraction of the width, kept free for the soft edges.</summary>
     private const float Margin = 0.02f;
 
+    /// <summary>A fraction of the shadow distance. A smaller map would give a lone model hard edges.</summary>
+    private const float LeastWidth = 0.25f;
+
     private static readonly Bounds Nothing = new(new(float.MaxValue), new(float.MinValue));
 
     private Matrix4x4 toSunSpace;
@@ -38,6 +41,7 @@ internal sealed class ShadowFit
             return false;
 
         float needed = Math.Max(max.X - min.X, max.Y - min.Y) * (1 + Margin);
+        needed = Math.Max(needed, LeastWidth * Atmosphere.ShadowDistance);
         if (needed > width || needed * Slack * Slack < width)
             width = needed * Slack;
         TexelSize = width / texels;

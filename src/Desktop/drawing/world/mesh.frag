@@ -22,9 +22,10 @@ uniform float shadowDistance;
 in vec3 sunShare;
 in vec3 shadowPoint;
 
-vec3 splineWeights(float f)
+// How much of each of three texels lies under a window two texels wide.
+vec3 texelWeights(float f)
 {
-    return vec3(0.5 * (1.0 - f) * (1.0 - f), 0.5 + f - f * f, 0.5 * f * f);
+    return vec3(1.0 - f, 1.0, f) * 0.5;
 }
 
 float blockedInRow(ivec2 middle, float pointDepth, vec3 weights)
@@ -36,18 +37,18 @@ float blockedInRow(ivec2 middle, float pointDepth, vec3 weights)
     return dot(step(depths, vec3(pointDepth)), weights);
 }
 
-// Nine texels, weighed so that an edge is soft and shows no steps.
+// Nine texels, weighed so that an edge is soft.
 float blocked()
 {
     vec2 at = clamp(shadowPoint.xy, 1.0, shadowMapSize - 2.0);
     ivec2 texel = ivec2(at);
     float pointDepth = min(shadowPoint.z, 0.9999);
-    vec3 across = splineWeights(fract(at.x));
+    vec3 across = texelWeights(fract(at.x));
     vec3 rows = vec3(
         blockedInRow(texel - ivec2(0, 1), pointDepth, across),
         blockedInRow(texel, pointDepth, across),
         blockedInRow(texel + ivec2(0, 1), pointDepth, across));
-    return at == shadowPoint.xy ? dot(rows, splineWeights(fract(at.y))) : 0.0;
+    return at == shadowPoint.xy ? dot(rows, texelWeights(fract(at.y))) : 0.0;
 }
 #endif
 
