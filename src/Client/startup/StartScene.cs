@@ -23,8 +23,8 @@ public static class StartScene
         var quit = AddButton(panel, "quit", 108, "退出", "Quit", Rgba.Hex(0x5F5A9E));
 
         // Over the panel, not in it: news of a download shows while the panel is hidden.
-        var notice = AddLine(canvas, "notice", 770, 21, Rgba.White);
-        notice.Size = new(430, 76);
+        var notice = AddLine(canvas, "notice", 770, 20, Rgba.White);
+        notice.Size = new(440, 76);
         notice.Wraps = true;
 
         new SceneObject(nameof(LoadDll)).Add(
