@@ -75,7 +75,7 @@ public sealed class HeadlessGame : IDisposable
             Step();
     }
 
-    /// <exception cref="TimeoutException">The condition never came true. The message holds the end of the log.</exception>
+    /// <exception cref="TimeoutException">It never came true. The message holds the end of the log.</exception>
     public void RunUntil(Func<bool> condition)
     {
         var waited = Stopwatch.StartNew();

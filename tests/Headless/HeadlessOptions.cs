@@ -7,7 +7,7 @@ namespace Evenstep.Headless;
 /// <summary>How a <see cref="HeadlessGame"/> differs from the game as it was built.</summary>
 public sealed record HeadlessOptions
 {
-    /// <summary>An outside server. Without one the game runs its own, in this process and on the engine's clock.</summary>
+    /// <summary>An outside server. Without one the game runs its own, in process, on the engine's clock.</summary>
     public string? WebUrl { get; init; }
 
     /// <summary>The rules of the game's own server, for instance with a fixed seed.</summary>
@@ -23,7 +23,7 @@ public sealed record HeadlessOptions
 
     public string PlayerName { get; init; } = ClientSettings.DefaultPlayerName;
 
-    /// <summary>The module as the caller links it, to run in place of the packed one: then both see the same types.</summary>
+    /// <summary>The caller's linked module, to run in place of the packed one so that they share types.</summary>
     public Assembly? Module { get; init; }
 
     /// <summary>Swaps some of the desktop's services for others.</summary>

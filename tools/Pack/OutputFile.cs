@@ -3,7 +3,7 @@ namespace Evenstep.Pack;
 /// <summary>Writes files that a running game, a server or another build may be reading.</summary>
 internal static class OutputFile
 {
-    /// <summary>A reader sees the old file or the new one, whole. A file that is right already is not touched.</summary>
+    /// <summary>A reader sees the old file or the new one, whole. An unchanged file is not touched.</summary>
     public static void Write(string path, byte[] bytes)
     {
         if (Holds(path, bytes))

@@ -52,7 +52,7 @@ public sealed partial class LoadDll
         }
     }
 
-    /// <summary>Reads the packaged bundle, module and metadata into memory. The start-up itself has no need to.</summary>
+    /// <summary>Reads the packaged bundle, module and metadata into memory. The start-up does not use it.</summary>
     public IEnumerator DownLoadAssets(Action onDownloadComplete)
     {
         string[] names = [ResourceSet.Prefabs, ResourceSet.Module, .. AOTMetaAssemblyFiles];

@@ -26,7 +26,7 @@ public sealed partial class LoadDll
     /// <summary>Whether the module file's byte at this index is inverted.</summary>
     public static bool Getcode(int index) => Settings.ScramblingKey.Inverts(index);
 
-    /// <summary>Loads the code module, runs its entry and begins the login. Errors are the caller's to handle.</summary>
+    /// <summary>Loads the code module, runs its entry and begins the login. Errors reach the caller.</summary>
     public void StartGame()
     {
         PackagedFiles.Initialize();

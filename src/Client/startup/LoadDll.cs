@@ -123,7 +123,7 @@ public sealed partial class LoadDll : Component
         return Download.Start(address);
     }
 
-    /// <summary>The fields are address, port, resource version, lowest app version, and maybe open flag and "afd".</summary>
+    /// <summary>Takes address, port, resource version, lowest app version, and maybe open flag and "afd".</summary>
     private void ActOn(string[] fields)
     {
         int resourceVersion = ParseInt(fields[2]);

@@ -3,7 +3,7 @@ using Evenstep.Server;
 
 namespace Evenstep.Desktop;
 
-/// <summary>Points the game at its folders, and finds out now what would otherwise fail in the middle of play.</summary>
+/// <summary>Points the game at its folders, and finds out now what would otherwise fail during play.</summary>
 internal static class GameFolders
 {
     /// <exception cref="HostException">The package is missing, or the data folder cannot be written.</exception>

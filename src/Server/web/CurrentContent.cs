@@ -3,7 +3,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Server;
 
-/// <summary>Keeps the server on the tables that its clients are told to use. Belongs to the server's own thread.</summary>
+/// <summary>Keeps the server on the tables that its clients are told to use. For the frame thread only.</summary>
 public sealed class CurrentContent(string packageFolder, string webFolder, TextWriter errors)
 {
     private int loadedVersion;

@@ -1,6 +1,6 @@
 namespace Evenstep.Server;
 
-/// <summary>The line that a game reads first: address, port, resource version, lowest app version and open flag.</summary>
+/// <summary>What a game reads first: address, port, resource version, lowest app version and open flag.</summary>
 internal static class ServerInformation
 {
     public const string FileName = "server4.txt";

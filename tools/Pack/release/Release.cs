@@ -30,7 +30,7 @@ public sealed class Release(string root)
             ? int.Parse(File.ReadAllText(file), CultureInfo.InvariantCulture)
             : FirstVersion;
 
-    /// <summary>Writes all that the app ships with, except the tables and trees, which must be packed already.</summary>
+    /// <summary>Writes all that the app ships with, except the tables and trees, which are packed first.</summary>
     public void Pack(byte[] moduleImage, ScramblingKey scramblingKey)
     {
         byte[] module = [.. moduleImage];

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Evenstep.Pack;
 
-/// <summary>The key that signs updates. It is made on first use, readable by its owner alone, and never packaged.</summary>
+/// <summary>The key that signs updates. Made on first use, readable by its owner alone, never packaged.</summary>
 public static class SigningKey
 {
     private const string FileName = "private-key.pem";
