@@ -21,6 +21,7 @@ public static class ClientApp
         (Settings, Services) = (settings, services);
         LoadDll.ForgetLastRun();
         Scenes.Register(StartScene.Name, StartScene.Build);
+        TestScenes.Register();
         Scenes.Load(StartScene.Name);
     }
 

@@ -1,3 +1,5 @@
+using static Evenstep.Client.Look;
+
 namespace Evenstep.Client;
 
 /// <summary>The first scene: the title screen, with the widgets that <see cref="LoadDll"/> drives.</summary>
@@ -5,25 +7,21 @@ public static class StartScene
 {
     public const string Name = "Start";
 
-    private static readonly Rgba Ink = Rgba.Hex(0x161230);
-    private static readonly Rgba Gold = Rgba.Hex(0xFFD98A);
-    private static readonly Rgba Mist = Rgba.Hex(0xCFC8F0);
-
     internal static void Build()
     {
         var canvas = Canvas.Create(Name);
         StartBackdrop.Paint(canvas);
         AddTitle(canvas);
-        var progress = AddLine(canvas, "progress", 838, 20, Mist);
-        AddLine(canvas, "version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
+        var progress = canvas.AddLine("progress", 838, 20, Mist);
+        canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
 
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         var panel = AddNoticePanel(canvas);
-        var join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Rgba.Hex(0xE8963A));
-        var quit = AddButton(panel, "quit", 108, "退出", "Quit", Rgba.Hex(0x5F5A9E));
+        var join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
+        var quit = AddButton(panel, "quit", 108, "退出", "Quit", Violet);
 
         // Over the panel, not in it: news of a download shows while the panel is hidden.
-        var notice = AddLine(canvas, "notice", 770, 20, Rgba.White);
+        var notice = canvas.AddLine("notice", 770, 20, Rgba.White);
         notice.Size = new(440, 76);
         notice.Wraps = true;
 
@@ -41,10 +39,10 @@ public static class StartScene
 
     private static void AddTitle(Canvas canvas)
     {
-        var title = AddLine(canvas, "title", 168, 84, Gold);
+        var title = canvas.AddLine("title", 168, 84, Gold);
         (title.Text, title.Bold) = ("同步远征", true);
         (title.Outline, title.OutlineWidth) = (Ink, 5);
-        AddLine(canvas, "subtitle", 246, 26, Rgba.White).Text = "E V E N S T E P";
+        canvas.AddLine("subtitle", 246, 26, Rgba.White).Text = "E V E N S T E P";
 
         foreach (float side in (float[])[-1, 1])
         {
@@ -59,19 +57,6 @@ public static class StartScene
             );
         }
     }
-
-    private static Label AddLine(Canvas canvas, string name, float y, float fontSize, Rgba color) =>
-        canvas.Add(
-            new Label
-            {
-                Anchor = Anchors.Top,
-                Pivot = Anchors.Center,
-                Offset = new(0, y),
-                FontSize = fontSize,
-                Color = color,
-            },
-            name
-        );
 
     private static Panel AddNoticePanel(Canvas canvas)
     {
@@ -97,37 +82,8 @@ public static class StartScene
 
     private static Button AddButton(Panel panel, string name, float x, string caption, string english, Rgba color)
     {
-        var button = new Button
-        {
-            Anchor = Anchors.Bottom,
-            Offset = new(x, -22),
-            Size = new(196, 64),
-            Style = new(color.Lighter(0.1f))
-            {
-                FillBottom = color.Darker(0.2f),
-                Radius = 16,
-                Shadow = color.Darker(0.6f),
-                ShadowDrop = 4,
-            },
-        };
-        panel.Add(button, name);
-        button.Add(
-            new Label
-            {
-                Text = caption,
-                FontSize = 23,
-                Bold = true,
-                Offset = new(0, -9),
-            }
-        );
-        button.Add(
-            new Label
-            {
-                Text = english,
-                FontSize = 13,
-                Offset = new(0, 17),
-            }
-        );
+        var button = panel.AddButton(name, caption, english, color);
+        (button.Anchor, button.Offset, button.Size) = (Anchors.Bottom, new(x, -22), new(196, 64));
         return button;
     }
 }
