@@ -26,7 +26,7 @@ public sealed partial class NodeList
     {
         lock (this)
         {
-            ObjectDisposedException.ThrowIf(!IsCreated, this);
+            ThrowIfDisposed();
             stopped = false;
             if (sizeNew <= 0)
                 return sizeNew;
@@ -35,18 +35,18 @@ public sealed partial class NodeList
             while (rest.Length >= Head.ByteCount)
             {
                 Head head = Head.Of(rest);
-                bool possible = IsPossible(head);
-                if (possible && head.Size > rest.Length)
+                stopped = !IsPossible(head);
+                if (stopped || head.Size > rest.Length)
                     break;
 
-                stopped = !possible || !Accept(head, rest[..head.Size], battleList);
+                stopped = !Accept(head, rest[..head.Size], battleList);
                 if (stopped)
-                    return sizeNew;
+                    break;
 
                 rest = rest[head.Size..];
             }
 
-            return sizeNew - rest.Length;
+            return stopped ? sizeNew : sizeNew - rest.Length;
         }
     }
 

@@ -51,7 +51,7 @@ public sealed unsafe partial class NodeList : IDisposable
 
     public byte* GetPtr()
     {
-        ObjectDisposedException.ThrowIf(!IsCreated, this);
+        ThrowIfDisposed();
         return Ptr;
     }
 
@@ -77,58 +77,10 @@ public sealed unsafe partial class NodeList : IDisposable
     {
         lock (this)
         {
-            LastPost = count = 0;
-            NativeMemory.Clear(block, (nuint)(GetPtr() - block + Length));
+            ThrowIfDisposed();
+            NativeMemory.Clear(block, (nuint)(Ptr - block + Length));
             Ptr = block;
-        }
-    }
-
-    /// <summary>Appends the <c>Size</c> bytes of a record.</summary>
-    public void AddOne(Head* one) => Append(new ReadOnlySpan<byte>(one, one->Size), 1);
-
-    /// <summary>Appends the bytes as one record, unless they are fewer than a head.</summary>
-    public void AddOne(ReadOnlySpan<byte> puckData) => AddOneBuff(puckData, 1);
-
-    /// <summary>Appends a record; always true.</summary>
-    public bool AddOne<T>(T one)
-        where T : unmanaged, IMessage
-    {
-        Append(new ReadOnlySpan<byte>(&one, sizeof(T)), 1);
-        return true;
-    }
-
-    /// <summary>Appends the bytes as <paramref name="mycount"/> records, unless they are fewer than a head.</summary>
-    public void AddOneBuff(ReadOnlySpan<byte> puckData, int mycount)
-    {
-        ObjectDisposedException.ThrowIf(!IsCreated, this);
-        if (puckData.Length >= Head.ByteCount)
-            Append(puckData, mycount);
-    }
-
-    /// <summary>
-    /// Appends a record, or overwrites the newest of its kind once <paramref name="numMax"/> of them wait. This suits
-    /// commands of which only the latest matters.
-    /// </summary>
-    public void AddOrReplce<T>(T one, int numMax)
-        where T : unmanaged, IMessage
-    {
-        lock (this)
-        {
-            int waiting = 0;
-            int newest = 0;
-            for (var scan = new RecordScan(GetBuffer()); scan.MoveNext(); )
-            {
-                if (Head.Of(scan.Current).Equals(MsgSzieHelp.HeadOf<T>()))
-                {
-                    waiting++;
-                    newest = LastPost - scan.Rest.Length - sizeof(T);
-                }
-            }
-
-            if (waiting < Math.Max(numMax, 1))
-                AddOne(one);
-            else
-                MemoryMarshal.Write(new Span<byte>(Ptr + newest, sizeof(T)), in one);
+            LastPost = count = 0;
         }
     }
 
@@ -169,30 +121,7 @@ public sealed unsafe partial class NodeList : IDisposable
     // The spare head keeps GetHeadOne inside the block however small the list is.
     private static byte* Allocate(int length) => (byte*)NativeMemory.AllocZeroed(2 * (nuint)length + Head.ByteCount);
 
-    private void Append(ReadOnlySpan<byte> bytes, int records)
-    {
-        lock (this)
-        {
-            ReadOnlySpan<byte> held = GetBuffer();
-            byte* outgrown = null;
-            if (bytes.Length >= Length - LastPost)
-            {
-                int length = checked(Length + Math.Max(bytes.Length + 1, Length / 5));
-                outgrown = block;
-                Ptr = block = Allocate(length);
-                Length = length;
-                held.CopyTo(new Span<byte>(Ptr, length));
-            }
-
-            bytes.CopyTo(new Span<byte>(Ptr + LastPost, bytes.Length));
-            LastPost += bytes.Length;
-            count += records;
-
-            // Freed last, since the bytes may be one of this list's own records.
-            if (outgrown != null)
-                NativeMemory.Free(outgrown);
-        }
-    }
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(!IsCreated, this);
 
     private void SlideBack()
     {

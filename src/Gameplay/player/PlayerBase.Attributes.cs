@@ -48,14 +48,17 @@ public partial class PlayerBase
     {
         const int FractionBits = 23;
         const int ExponentBias = 127;
+        const int SaturatingExponent = 32;
 
         int exponent = score.RawExponent - ExponentBias;
         if (exponent < 0 || score.IsNaN())
             return 0;
 
         long significand = Math.Abs(score.Mantissa);
-        long magnitude = (significand << Math.Min(exponent, 32)) >> FractionBits;
-        return (uint)(score < sfloat.Zero ? Math.Max(-magnitude, int.MinValue) : Math.Min(magnitude, uint.MaxValue));
+        long magnitude = (significand << Math.Min(exponent, SaturatingExponent)) >> FractionBits;
+        if (score < sfloat.Zero)
+            return (uint)int.CreateSaturating(-magnitude);
+        return uint.CreateSaturating(magnitude);
     }
 
     private static void AddEquipParam(ref CfgActor one, ref EquipTypeRun equipTypeRun, sfloat Xadd)

@@ -42,6 +42,7 @@ public partial class PlayerBase
         else
             data.m_cfgActor = totals;
 
+        // A pet whose rating is out of range has no actor, so it stays out.
         int lastPetSlot = IsTaf ? 1 : petRun.Length - 1;
         for (int slot = petRun.Length - 1; slot >= lastPetSlot; slot--)
         {
@@ -64,7 +65,8 @@ public partial class PlayerBase
             if ((ItemClass)row.iType != ItemClass.Skill)
                 continue;
 
-            (int id, int level) = (FullSkillId.BaseId(row.iParam), FullSkillId.Level(row.iParam));
+            int id = FullSkillId.BaseId(row.iParam);
+            int level = FullSkillId.Level(row.iParam);
             int index = ids[..found].IndexOf(id);
             if (index >= 0)
             {
@@ -72,7 +74,8 @@ public partial class PlayerBase
             }
             else if (found < MaxItemSkills)
             {
-                (ids[found], levels[found]) = (id, level);
+                ids[found] = id;
+                levels[found] = level;
                 found++;
             }
         }

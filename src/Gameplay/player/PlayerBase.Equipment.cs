@@ -91,8 +91,7 @@ public partial class PlayerBase
             return;
 
         ref CfgEquipTraining cost = ref Row<CfgEquipTraining>(piece.iEquipId);
-        if (CheckItiemNum(cost.iItemId, cost.iNum))
-            SubItems(cost.iItemId, cost.iNum);
+        PayIfAffordable(cost.iItemId, cost.iNum);
 
         if (outcome.equipTypeRun.IsEmpty())
         {
@@ -111,6 +110,7 @@ public partial class PlayerBase
         if (choice.equipNew != 1 || tempSelectEquipNew.IsEmpty())
             return;
 
+        // A slot outside the array raises here. One past the used slots would leave a gap in the bag.
         ref EquipTypeRun slot = ref Bag[choice.equipIndex];
         if (choice.equipIndex >= EquipBagNum)
             return;

@@ -38,21 +38,23 @@ public partial class PlayerBase
     public void RspDo(UpskillLvl upgrade)
     {
         ref CfgSkillUp cost = ref Row<CfgSkillUp>(FullSkillId.Level(upgrade.SkillIndex));
-        if (CheckItiemNum(cost.iItemId, cost.iItemNum))
-            SubItems(cost.iItemId, cost.iItemNum);
+        PayIfAffordable(cost.iItemId, cost.iItemNum);
     }
 
     /// <summary>Whether there is a next level and the player holds its cost.</summary>
     public bool CheckUpLvl()
     {
         ref CfgActorUp next = ref Row<CfgActorUp>(Ilvl + 1);
+        if (next.IsEmpty())
+            return false;
+
         for (int i = 0; i < next.iItemId.Items.Length; i++)
         {
             if (!CheckItiemNum(next.iItemId[i], next.iItemNum[i]))
                 return false;
         }
 
-        return !next.IsEmpty();
+        return true;
     }
 
     /// <summary>Takes the record's level and pays for the one above the old level.</summary>
@@ -62,13 +64,16 @@ public partial class PlayerBase
     {
         ref CfgActorUp next = ref Row<CfgActorUp>(Ilvl + 1);
         Ilvl = upLvl.lvl;
+        if (next.IsEmpty())
+            return;
+
         for (int i = 0; i < next.iItemId.Items.Length; i++)
         {
             int itemId = next.iItemId[i];
             if (expUp || itemId != ExperienceItemId)
                 Charge(itemId, next.iItemNum[i]);
-            else if (FindItemX(itemId).num < 1)
-                RemoveItem(FindItem(itemId)); // Not charged, but a used-up stack still goes.
+            else if (FindItem(itemId) >= 0)
+                Charge(itemId, 0); // It costs nothing, but a used-up stack still goes.
         }
     }
 }

@@ -62,55 +62,24 @@ public partial class PlayerBase
     }
 
     /// <summary>A copy of the stack of this item, or an empty one.</summary>
-    public ItemRun FindItemX(int itemId) => FindItem(itemId) is int index and >= 0 ? Items[index] : default;
-
-    /// <summary>Whether a stack holds at least this many of the item.</summary>
-    public bool CheckItiemNum(int itemid, int num)
+    public ItemRun FindItemX(int itemId)
     {
-        foreach (ItemRun item in HeldItems)
-        {
-            if (item.id == itemid && item.num >= num)
-                return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Whether the player holds a whole cost. Entries with id 0 ask for nothing.</summary>
-    public bool CheckItiemNum(Array4<int> id, Array4<int> num)
-    {
-        for (int i = 0; i < id.Items.Length; i++)
-        {
-            if (id[i] != 0 && !CheckItiemNum(id[i], num[i]))
-                return false;
-        }
-
-        return true;
-    }
-
-    /// <summary>Takes items, if their stack is there, and drops it once it is used up. Sets no change flag.</summary>
-    public void SubItem(int itemid, int num)
-    {
-        int index = FindItem(itemid);
-        if (index >= 0 && (Items[index].num -= num) < 1)
-            DropStack(index);
-    }
-
-    /// <summary>Pays a cost as far as it can, without checking the holdings first.</summary>
-    public void SubItems(Array4<int> id, Array4<int> num)
-    {
-        for (int i = 0; i < id.Items.Length; i++)
-        {
-            if (id[i] != 0)
-                SubItem(id[i], num[i]);
-        }
+        int index = FindItem(itemId);
+        return index >= 0 ? Items[index] : default;
     }
 
     /// <summary>Removes a held stack and sets the change flag.</summary>
-    public void RemoveItem(int itemIndex) => m_DataChange |= DropStack(itemIndex);
+    public void RemoveItem(int itemIndex)
+    {
+        if (!IsHeld(itemIndex))
+            return;
 
-    /// <summary>Removes a held stack without setting the change flag.</summary>
-    public void DelItem_(DelItem delItem) => DropStack(delItem.itemIndex);
+        DropStack(itemIndex);
+        m_DataChange = true;
+    }
+
+    /// <summary>Removes a held stack, unless its id is 0, without setting the change flag.</summary>
+    public void DelItem_(DelItem delItem) => DeleteStack(delItem.itemIndex);
 
     /// <summary>Merges two items of a stack into one of the next id.</summary>
     /// <exception cref="IndexOutOfRangeException">The result would be the 129th stack; nothing is paid.</exception>
@@ -123,7 +92,7 @@ public partial class PlayerBase
         ItemRun stack = Items[index];
         if (stack.num == ItemsPerMerge)
         {
-            DropStack(index);
+            DeleteStack(index);
             AddItemsOne(stack.id + 1, 1);
         }
         else if (stack.num > ItemsPerMerge)
@@ -178,22 +147,18 @@ public partial class PlayerBase
         }
     }
 
-    /// <summary>Takes items that the server says are held, and raises an index error if they are not.</summary>
-    private void Charge(int itemId, int num)
+    private bool IsHeld(int index) => index >= 0 && index < HeldItems.Length;
+
+    private void DeleteStack(int index)
     {
-        int index = FindItem(itemId);
-        if ((Items[index].num -= num) < 1)
-            RemoveItem(index);
+        if (IsHeld(index) && !Items[index].IsEmpty())
+            DropStack(index);
     }
 
-    private bool DropStack(int index)
+    private void DropStack(int index)
     {
         Span<ItemRun> held = HeldItems;
-        if (index < 0 || index >= held.Length)
-            return false;
-
         CloseGap(held, index);
         ItemUseNum = held.Length - 1;
-        return true;
     }
 }

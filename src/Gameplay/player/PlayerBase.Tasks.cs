@@ -13,13 +13,13 @@ public partial class PlayerBase
             EnumTaskGuild.MainTaskSce => MainTaskId > cfgTaskGuide.param,
             EnumTaskGuild.strengthen when !IsWorn(cfgTaskGuide.param) => false,
             EnumTaskGuild.PetLvl when petRun[^1].Id == 0 => false,
-            _ => GuideProgress(cfgTaskGuide) is var (reached, goal) && reached >= goal,
+            _ => GuideProgress(cfgTaskGuide) is (int reached, int goal) && reached >= goal,
         };
 
     /// <summary>The progress of a guide task, such as "(4/5)"; empty for an unknown kind.</summary>
     /// <exception cref="IndexOutOfRangeException">A strengthening task names no worn position.</exception>
     public string GetTaskGuide(ref CfgTaskGuide cfgTaskGuide) =>
-        GuideProgress(cfgTaskGuide) is var (reached, goal)
+        GuideProgress(cfgTaskGuide) is (int reached, int goal)
             ? string.Create(CultureInfo.InvariantCulture, $"({reached}/{goal})")
             : "";
 
@@ -59,6 +59,7 @@ public partial class PlayerBase
 
     public void DoRsp(GetLeftTime time) => LLeftStartTime = time.type;
 
+    /// <summary>The two numbers of a task's progress; null for an unknown kind.</summary>
     private (int Reached, int Goal)? GuideProgress(in CfgTaskGuide task) =>
         (EnumTaskGuild)task.iType switch
         {

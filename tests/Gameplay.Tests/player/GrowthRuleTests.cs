@@ -84,6 +84,15 @@ public class GrowthRuleTests : PlayerFixture
     }
 
     [Fact]
+    public void AUsedUpStackOfExperienceGoesEvenWhenItIsNotCharged()
+    {
+        Hold((50, 9), (1001, 0), (51, 9));
+        Player.RspUpLvl(new UpLvl(1), false);
+        AssertHolds((50, 7), (51, 8));
+        AssertFlagged(true);
+    }
+
+    [Fact]
     public void PetsSwapIntoTheActiveSlotAndShareOneLevel()
     {
         Tables.With(

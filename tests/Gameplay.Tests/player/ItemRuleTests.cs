@@ -107,6 +107,17 @@ public class ItemRuleTests : PlayerFixture
     }
 
     [Fact]
+    public void AReceivedStackWithoutAnIdGoesOnlyByRemoveItem()
+    {
+        Hold((0, 2), (5, 1));
+        Player.DelItem_(new DelItem(0));
+        AssertHolds((0, 2), (5, 1));
+
+        Player.RemoveItem(0);
+        AssertHolds((5, 1));
+    }
+
+    [Fact]
     public void MergingTurnsTwoIntoOneOfTheNextId()
     {
         Hold((300, 4), (7, 1));

@@ -67,10 +67,8 @@ public struct RspGameGuildList(
     // Each count comes from the wire by itself. Editing only some of the arrays would mix up the guilds.
     private bool HasEntry(int i)
     {
-        foreach (
-            int count in (ReadOnlySpan<int>)
-                [Guid.Count, Name.Count, playName.Count, lvl.Count, CurNum.Count, maxNum.Count]
-        )
+        ReadOnlySpan<int> counts = [Guid.Count, Name.Count, playName.Count, lvl.Count, CurNum.Count, maxNum.Count];
+        foreach (int count in counts)
         {
             if (i < 0 || i >= count || count > Array32<int>.max)
                 return false;
