@@ -1,14 +1,117 @@
+using Evenstep.Client;
+using Evenstep.Protocol;
+
 namespace Evenstep.Hotcode;
 
-/// <summary>Owns the screens once the player is logged in. The start object carries it.</summary>
+/// <summary>Leads from screen to screen once the player is logged in, and shows the messages that outlast a screen.</summary>
 public sealed class UiManager : Component
 {
-    private const string LobbyScene = "Lobby";
+    internal const string LobbyScene = "Lobby";
+    internal const string BattleScene = "Battle";
+    internal const string ReplayScene = "Replay";
+
+    /// <summary>A replay passes through this scene on its way to the lobby.</summary>
+    private const string EmptyScene = "Empty";
+    private const string HeroPreference = "hero";
+    private const int OverlayOrder = 100;
+    private const float CurtainSeconds = 0.4f;
+    private const float ToastSeconds = 2.5f;
+
+    private Canvas overlay = null!;
+    private Panel curtain = null!;
+    private Dialog? message;
+
+    internal ClientSocketConponet Client { get; private set; } = null!;
+
+    /// <summary>The hero that the player chose last: 0 or 1.</summary>
+    internal static byte Hero => (byte)Math.Clamp(Preferences.GetInt(HeroPreference), 0, 1);
+
+    internal void SelectHero(byte hero)
+    {
+        Preferences.SetInt(HeroPreference, hero);
+        Client.SelectHero(hero);
+    }
+
+    /// <summary>Asks the server for a battle, whose screen opens as soon as it is set up.</summary>
+    internal void Enter(BattleChoice choice)
+    {
+        BattleSession session = Client.Enter(choice);
+        session.SetUp += () => Open(BattleScene, () => new SceneObject(BattleScene).Add(new LiveScreen(this, session)));
+
+        // Any other room starts within moments, too soon to be worth showing.
+        if (session.Seats > 1)
+            RoomDialog.Open(session, onLeave: ReturnFromBattle);
+    }
+
+    internal void PlayReplay(int level)
+    {
+        Client.Session?.Leave();
+        Open(ReplayScene, () => new SceneObject(ReplayScene).Add(new ReplayScreen(this, level)));
+    }
+
+    internal void OpenTestScene(string name)
+    {
+        Client.Session?.Leave();
+        Scenes.Load(name);
+        LiftCurtain();
+    }
+
+    internal void ShowLobby()
+    {
+        Client.Session?.Leave();
+        Scenes.Load(LobbyScene);
+    }
+
+    /// <summary>Tells the player what has gone wrong, in place of any earlier message.</summary>
+    internal void ShowMessage(Words text)
+    {
+        message?.Close();
+        var dialog = message = Dialog.Saying(overlay, "message", new("提示", "Notice"), text);
+        dialog.AddButton("ok", 0, 1, Theme.Primary, dialog.Close).Captioned(new("确定", "OK")).Keyed(Key.Enter);
+    }
+
+    /// <summary>Mentions something for a moment, without asking for a click.</summary>
+    internal void ShowToast(Words text)
+    {
+        var toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, "toast");
+        toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
+        toast
+            .Animate(ToastSeconds, Ease.Linear, t => toast.Opacity = Math.Min(1, 8 * Math.Min(t, 1 - t)))
+            .OnComplete(toast.Owner.Destroy);
+    }
 
     protected override void OnStart()
     {
         Owner.KeepAcrossScenes = true;
-        Scenes.Register(LobbyScene, () => Canvas.Create(LobbyScene).Add(new Label { Text = "大厅" }));
-        Scenes.Load(LobbyScene);
+        overlay = Canvas.Create("Overlay", OverlayOrder, Owner);
+        curtain = overlay.AddPanel(Box.Screen, new(Theme.Ink));
+
+        Client = ClientSocketConponet.Ins!;
+        Client.Failed += OnFailure;
+        Client.LogIn(ClientApp.Settings.PlayerName, Hero);
+
+        Scenes.Register(EmptyScene, () => { });
+        Open(LobbyScene, () => new SceneObject(LobbyScene).Add(new LobbyScreen(this)));
+    }
+
+    private void Open(string scene, Action build)
+    {
+        Scenes.Register(scene, build + LiftCurtain);
+        Scenes.Load(scene);
+    }
+
+    private void LiftCurtain() => curtain.Animate(CurtainSeconds, Ease.Smooth, t => curtain.Opacity = 1 - t);
+
+    private void OnFailure(NetworkFailure failure)
+    {
+        ShowMessage(new(failure.Text, failure.English));
+        ReturnFromBattle();
+    }
+
+    /// <summary>Replays and test scenes need no server, so they go on.</summary>
+    private void ReturnFromBattle()
+    {
+        if (Scenes.Current == BattleScene)
+            ShowLobby();
     }
 }

@@ -9,6 +9,10 @@ public readonly record struct Area(Vector2 Position, Vector2 Size)
     public bool Contains(Vector2 point) =>
         point.X >= Position.X && point.Y >= Position.Y && point.X < End.X && point.Y < End.Y;
 
+    /// <summary>Areas that only touch do not overlap.</summary>
+    public bool Overlaps(Area other) =>
+        Position.X < other.End.X && other.Position.X < End.X && Position.Y < other.End.Y && other.Position.Y < End.Y;
+
     /// <summary>What this has in common with another area; without size when they do not meet.</summary>
     public Area Within(Area other)
     {

@@ -1,0 +1,95 @@
+using Evenstep.Battles;
+using Evenstep.Tables;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>Everything with which the player takes part in a battle. It only ever sends commands.</summary>
+internal sealed class Controls
+{
+    private const string GroundLayer = "dimian";
+    private const int SkillSlots = 5;
+
+    private static readonly PanelStyle AutomaticOn = Theme.Raised(Rgba.Hex(0x35A855));
+
+    private readonly BattleView view;
+    private readonly BattleActor hero;
+    private readonly HeroOrders orders;
+    private readonly List<SkillButton> skills = [];
+    private readonly Button automatic;
+    private readonly Picture automaticMark;
+    private readonly Caption automaticCaption;
+    private readonly BuffOffers offers;
+    private readonly DefenceControls? defence;
+
+    public Controls(BattleView view, BattleSession session, Battle battle, BattleActor hero)
+    {
+        (this.view, this.hero) = (view, hero);
+        orders = new HeroOrders(session, hero);
+        AddSkills();
+
+        automatic = view.Dock.AddButton("automatic", new(418, 0, 106, 62), AutomaticOn, () =>
+            session.SetAutomatic(!hero.UseAi)
+        );
+        automaticMark = automatic.AddPicture(Box.Square(10, 17, 28), Icons.Cycle);
+        automaticCaption = automatic.AddCaption(new(40, 2, 60, 60), Words.None, Theme.Heading with { Size = 20 });
+        automatic.Keyed(Key.A);
+
+        offers = new BuffOffers(view.Hud, session, battle, hero);
+        Battle.ShowBuffSelectUi = offers.Show;
+        if (session.Choice.Type == BattleType.TaFang)
+            defence = new DefenceControls(view.Hud, session, battle, hero);
+
+        session.SetAutomatic(true);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (Input.PointerPressed && !Input.PointerOverUi && !hero.IsDie())
+            MoveToPointer();
+        orders.Refresh();
+
+        foreach (SkillButton skill in skills)
+            skill.Refresh();
+        ShowAutomatic();
+        offers.Refresh();
+        defence?.Refresh();
+        view.ClearDownTo =
+            offers.IsOpen ? BuffOffers.Top
+            : defence != null ? DefenceControls.Top
+            : view.Dock.Offset.Y;
+    }
+
+    private void AddSkills()
+    {
+        var tray = view.Dock.AddPanel(new(Theme.Margin, 72, Theme.FullWidth, 106), Theme.Glass);
+        tray.BlocksPointer = true;
+        var usable = hero.m_BattleActorSkillMgr.battleSkills.Where(s => s.Skill.iSkillType <= (int)SkillType.BigSkill);
+        foreach (var (index, skill) in usable.Take(SkillSlots).Index())
+            skills.Add(
+                new SkillButton(tray, Box.Inside(tray, 6).Column(index, SkillSlots), index, skill, hero, orders)
+            );
+    }
+
+    private void ShowAutomatic()
+    {
+        automatic.Style = hero.UseAi ? AutomaticOn : Theme.Secondary;
+        automaticCaption.Show(hero.UseAi ? new("自动", "Auto on") : new("手动", "Auto off"));
+        automaticMark.Opacity = hero.UseAi ? 1 : 0.45f;
+        if (hero.UseAi)
+            automaticMark.Angle = (automaticMark.Angle + 150 * Clock.RealFrameTime) % 360;
+    }
+
+    private void MoveToPointer()
+    {
+        if (
+            Camera.Main is { } camera
+            && Collider.Raycast(camera.CanvasToRay(Input.PointerPosition), layer: GroundLayer) is { } hit
+        )
+        {
+            Vector3 point = Field.Clamp(hit.Point);
+            orders.MoveTo(point);
+            Effects.Spawn("move_marker", point);
+        }
+    }
+}

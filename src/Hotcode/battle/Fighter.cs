@@ -1,0 +1,71 @@
+using Evenstep.Battles;
+using GameD;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>An actor as the screen sees it: how large it is, whose side it is on, and the ring that says so.</summary>
+internal sealed class Fighter
+{
+    private const float UsualHeight = 2;
+    private const float RingLift = 0.04f;
+
+    /// <summary>A band with an arrowhead, which points at whom the fighter has turned to.</summary>
+    private static readonly Mesh Ring = new MeshBuilder()
+        .Ring(default, 0.88f, 1, Rgba.White, Rgba.White, 28)
+        .Triangle(new(-0.3f, 0, 0.95f), new(0, 0, 1.38f), new(0.3f, 0, 0.95f), Rgba.White)
+        .Build();
+
+    private static readonly Material RingMaterial = new() { Lit = false };
+
+    private readonly SceneObject ring;
+
+    public Fighter(Actor actor, SceneObject body, BattleActor hero)
+    {
+        (Actor, Body) = (actor, body);
+        IsOwn = actor == hero;
+        IsFoe = actor.Team != hero.Team;
+        Height = actor.m_EffctPos?.headPos is { } head ? head.Position.Y - body.Position.Y : UsualHeight;
+        Radius = 0.3f + 0.32f * Height;
+
+        ring = body.AddChild("Ring", RingLift * Vector3.UnitY);
+        ring.LocalScale = new(Radius);
+        ring.Add(
+            new MeshView
+            {
+                Mesh = Ring,
+                Material = RingMaterial,
+                Tint = IsOwn ? Theme.Gold : Color,
+                CastsShadow = false,
+            }
+        );
+    }
+
+    public Actor Actor { get; }
+
+    public SceneObject Body { get; }
+
+    public bool IsOwn { get; }
+
+    public bool IsFoe { get; }
+
+    public float Height { get; }
+
+    public float Radius { get; }
+
+    public Rgba Color => IsFoe ? Theme.Foe : Theme.Friend;
+
+    public Vector3 Head => Body.Position + Height * Vector3.UnitY;
+
+    public static Vector3 GroundOf(BattleActor actor) => actor.Transform.ToVector3() with { Y = 0 };
+
+    public void Refresh() => ring.Active = !Actor.IsDie();
+
+    public void Celebrate(Camera audience)
+    {
+        if (Actor.IsDie())
+            return;
+        Actor.PlayAnim(AnimaIndex.sWin);
+        var (from, to) = (Body.Rotation, Rotations.Facing(-audience.Owner.Forward with { Y = 0 }));
+        Tween.Over(0.4f, t => Body.Rotation = Quaternion.Slerp(from, to, t)).BoundTo(Body);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Runtime.InteropServices;
+using Evenstep.Battles;
+using GameD;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>Every actor that has a model in the scene, from its entry until the model has gone, and the bars over them.</summary>
+internal sealed class Fighters(Widget barLayer, bool isDefence)
+{
+    private readonly List<Fighter> fighters = [];
+    private readonly List<OverheadBar> bars = [];
+    private int lastId;
+
+    public ReadOnlySpan<Fighter> All => CollectionsMarshal.AsSpan(fighters);
+
+    /// <summary>The boss or rival that entered last, alive or not. The many attackers of a defence do not count.</summary>
+    public BattleActor? Foe { get; private set; }
+
+    public void Track(Battle battle, BattleActor hero)
+    {
+        if (battle.BattleActorid != lastId)
+            AddNewcomers(battle, hero);
+
+        for (int i = fighters.Count - 1; i >= 0; i--)
+        {
+            fighters[i].Refresh();
+            if (fighters[i].Body.IsGone)
+            {
+                bars[i].Destroy();
+                bars.RemoveAt(i);
+                fighters.RemoveAt(i);
+            }
+        }
+    }
+
+    public void PlaceBars(Camera camera)
+    {
+        var all = CollectionsMarshal.AsSpan(bars);
+        for (int i = 0; i < all.Length; i++)
+            all[i].Refresh(camera, earlier: all[..i]);
+    }
+
+    /// <summary>Heroes are told apart by a name, if there is more than one.</summary>
+    private static string TagOf(Fighter fighter, Battle battle)
+    {
+        Actor actor = fighter.Actor;
+        if (actor.BattleActorType != BattleActorType.Hero)
+            return "";
+
+        bool isPlayer =
+            actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
+            && battle.FindActorBy(actor.PlayerIndex) == actor;
+        return isPlayer ? FighterPlate.NameOf(actor) : "伙伴";
+    }
+
+    private void AddNewcomers(Battle battle, BattleActor hero)
+    {
+        foreach (BattleActor entry in battle.BattleActorList)
+        {
+            if (entry.myId <= lastId || entry is not Actor { MyGameObject: { } body } actor)
+                continue;
+
+            var fighter = new Fighter(actor, body, hero);
+            bool isMinor = actor.IsPet || (isDefence && fighter.IsFoe);
+            fighters.Add(fighter);
+            bars.Add(new OverheadBar(barLayer, fighter, TagOf(fighter, battle), isMinor));
+            if (fighter.IsFoe && !isMinor)
+                Foe = actor;
+            if (actor is { IsPet: true, PetIndex: > 0 })
+                Effects.Spawn("summon", body.Position);
+        }
+        lastId = battle.BattleActorid;
+    }
+}

@@ -1,0 +1,51 @@
+using Evenstep.Battles;
+using Evenstep.Tables;
+using static System.FormattableString;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>Names each foe, or each wave of a defence, as it enters.</summary>
+internal sealed class Announcer
+{
+    private const float Seconds = 1.8f;
+
+    private readonly Widget root;
+    private readonly Caption caption;
+    private BattleActor? announcedFoe;
+    private int announcedWave;
+    private float timeLeft;
+
+    public Announcer(Widget hud)
+    {
+        root = hud.AddGroup(Box.Around(Canvas.Width / 2f, 190, 400, 70));
+        root.Opacity = 0;
+        caption = root.AddCaption(Box.Inside(root), Words.None, (Theme.Title with { Size = 32 }).Outlined);
+    }
+
+    public void Refresh(Battle battle, BattleActor? foe)
+    {
+        if (foe != announcedFoe && foe != null)
+        {
+            announcedFoe = foe;
+            Show(new($"{FighterPlate.NameOf(foe)} 来袭", "A foe approaches"));
+        }
+
+        // A defence counts a wave only once its last attacker is out.
+        int wave = battle.m_CutIndex + 1;
+        if (battle.bossNum > 0 && wave != announcedWave)
+        {
+            announcedWave = wave;
+            Show(new(MyTable<CfgScene1v1>.Ins.Find(wave).name.ToString(), Invariant($"Wave {wave}")));
+        }
+
+        timeLeft -= Clock.RealFrameTime;
+        root.Fade(timeLeft > 0);
+        root.Scale = Motion.Follow(root.Scale, 1, 12);
+    }
+
+    private void Show(Words words)
+    {
+        caption.Show(words);
+        (timeLeft, root.Scale) = (Seconds, 1.4f);
+    }
+}

@@ -1,0 +1,81 @@
+using Evenstep.Battles;
+using Evenstep.Tables;
+using static System.FormattableString;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>The three buffs on offer between two bosses. The battle does not wait, so they leave the fight in view.</summary>
+internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battle, BattleActor hero)
+{
+    public const float Top = 526;
+
+    private static readonly Key[] Keys = [Key.Q, Key.W, Key.E];
+
+    private Panel? sheet;
+
+    public bool IsOpen => sheet != null;
+
+    /// <summary>Shows the battle's present offers in place of any that were not taken.</summary>
+    public void Show()
+    {
+        Close();
+        sheet = hud.AddPanel(new(Theme.Margin, Top, Theme.FullWidth, 232), Theme.Sheet, "offers");
+        sheet.BlocksPointer = true;
+        sheet.AddCaption(
+            new(0, 8, Theme.FullWidth, 46),
+            new("选择一项祝福", "Choose a blessing"),
+            Theme.Title with
+            {
+                Size = 22,
+            }
+        );
+
+        var row = new Box(14, 64, Theme.FullWidth - 28, 152);
+        foreach (var (index, offer) in battle.BuffStructs.Take(Keys.Length).Index())
+        {
+            var card = sheet.AddButton($"offer {index + 1}", row.Column(index, Keys.Length, 12), Theme.Card, () =>
+                session.ChooseBuff(index)
+            );
+            Describe(card, offer);
+            card.Keyed(Keys[index]);
+        }
+        sheet.SlideIn(0, 40);
+    }
+
+    /// <summary>The offers go when the choice has come back from the server and the battle has withdrawn them.</summary>
+    public void Refresh()
+    {
+        if (!IsOpen || battle.BuffStructs.Count > 0)
+            return;
+        Close();
+        Effects.Spawn("power_up", Fighter.GroundOf(hero));
+    }
+
+    private static void Describe(Button card, BuffStruct offer)
+    {
+        // A buff's texts are in the item of the same id.
+        CfgItem item = MyTable<CfgItem>.Ins.Find(offer.buffId);
+        var line = Box.Inside(card, 6) with { Height = 24 };
+        card.AddPicture(Box.Around(card.Size.X / 2, 42, 60, 60), Icons.Of(item.strIcon.ToString()));
+        card.AddText(line with { Y = 76 }, item.strName.ToString(), Theme.Heading with { Size = 20 });
+        card.AddText(
+            line with
+            {
+                Y = 99,
+            },
+            Invariant($"Lv.{offer.bufLvl}"),
+            Theme.Note with
+            {
+                Color = Theme.Gold,
+                Bold = true,
+            }
+        );
+        card.AddText(line with { Y = 121 }, item.strDesc.ToString(), Theme.Note with { Size = 13 });
+    }
+
+    private void Close()
+    {
+        sheet?.Owner.Destroy();
+        sheet = null;
+    }
+}

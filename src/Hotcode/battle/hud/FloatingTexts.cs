@@ -1,0 +1,134 @@
+using GameD;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>
+/// Damage numbers and short notes that rise from the fighters. Each takes a place that is free when it appears, and
+/// since all rise alike, none comes to cover another.
+/// </summary>
+internal sealed class FloatingTexts
+{
+    private const int Capacity = 28;
+    private const float Seconds = 0.95f;
+    private const float FadeSeconds = 0.25f;
+    private const float PopSeconds = 0.12f;
+    private const float RiseSpeed = 42;
+    private const float NoteSize = 22;
+
+    /// <summary>The battle's text sizes are small numbers, such as 14.</summary>
+    private const float UnitsPerSize = 1.9f;
+
+    /// <summary>Where a text may begin, nearest first, in its own widths and heights from its point.</summary>
+    private static readonly Vector2[] Places =
+    [
+        new(0, 0),
+        new(0, 1),
+        new(-1, 0.4f),
+        new(1, 0.4f),
+        new(0, 2),
+        new(-1, 1.4f),
+        new(1, 1.4f),
+        new(-1, -0.6f),
+        new(1, -0.6f),
+        new(0, 3),
+    ];
+
+    private readonly Entry[] entries;
+    private int next;
+
+    public FloatingTexts(Widget layer) => entries = [.. Enumerable.Range(0, Capacity).Select(_ => new Entry(layer))];
+
+    public void ShowNote(string text, Vector3 point) => Show(text, point, NoteSize, ColorOfNote(text));
+
+    public void ShowNote(string text, Vector3 point, int size) =>
+        Show(text, point, size * UnitsPerSize, ColorOfNote(text));
+
+    /// <summary>What the players suffer is red, what they deal is white, and a critical hit is larger and louder.</summary>
+    public void ShowDamage(int kind, string amount, Vector3 point, float scale)
+    {
+        // Each kind has a size of its own, which the battle's scale multiplies.
+        var (text, size, color) = (DamageTextKind)kind switch
+        {
+            DamageTextKind.TeamOne => ($"-{amount}", 22, Rgba.Hex(0xFF7A70)),
+            DamageTextKind.TeamOneCritical => ($"-{amount}!", 58, Rgba.Hex(0xFF4545)),
+            DamageTextKind.OtherTeamCritical => ($"{amount}!", 46, Rgba.Hex(0xFFD23E)),
+            _ => (amount, 42, Rgba.White),
+        };
+        Show(text, point, size * scale, color);
+    }
+
+    public void Refresh(Camera camera)
+    {
+        foreach (Entry entry in entries)
+            entry.Refresh(camera);
+    }
+
+    /// <summary>The battle gives its notes no kind, but only healing has a plus sign.</summary>
+    private static Rgba ColorOfNote(string text) => text.Contains('+') ? Rgba.Hex(0x8CF59A) : Theme.Shield;
+
+    private void Show(string text, Vector3 point, float fontSize, Rgba color)
+    {
+        if (Camera.Main is not { } camera || camera.WorldToCanvas(point) is not { } origin)
+            return;
+
+        float ems = 0.3f;
+        foreach (char character in text)
+            ems += char.IsAscii(character) ? 0.6f : 1;
+        var size = new Vector2(ems, 1.05f) * fontSize;
+
+        // In a crowd, one more number would only make the others unreadable.
+        foreach (Vector2 place in Places)
+        {
+            if (IsFree(new Area(origin + place * size - size / 2, size), camera))
+            {
+                entries[next].Begin(text, fontSize, color, point, place * size, size);
+                next = (next + 1) % Capacity;
+                return;
+            }
+        }
+    }
+
+    private bool IsFree(Area area, Camera camera)
+    {
+        foreach (Entry entry in entries)
+        {
+            if (entry.AreaFrom(camera)?.Overlaps(area) == true)
+                return false;
+        }
+        return true;
+    }
+
+    private sealed class Entry(Widget layer)
+    {
+        private readonly Label label = layer.AddText(default, "", Theme.Heading);
+        private Vector3 point;
+        private Vector2 shift;
+        private Vector2 size;
+        private float age = Seconds;
+
+        public void Begin(string text, float fontSize, Rgba color, Vector3 from, Vector2 offset, Vector2 extent)
+        {
+            (label.Text, label.FontSize, label.Color) = (text, MathF.Round(fontSize), color);
+            label.OutlineWidth = MathF.Round(fontSize / 9);
+            (point, shift, size, age) = (from, offset, extent, 0);
+        }
+
+        public Area? AreaFrom(Camera camera) =>
+            age < Seconds && camera.WorldToCanvas(point) is { } origin
+                ? new Area(origin + shift - new Vector2(0, RiseSpeed * age) - size / 2, size)
+                : null;
+
+        public void Refresh(Camera camera)
+        {
+            if (AreaFrom(camera) is not { } area)
+            {
+                label.Opacity = 0;
+                return;
+            }
+            label.Offset = Vector2.Clamp(area.Center, size / 2, Canvas.Extent - size / 2);
+            label.Opacity = Math.Min(1, (Seconds - age) / FadeSeconds);
+            label.Scale = float.Lerp(1.45f, 1, Math.Min(1, age / PopSeconds));
+            age += Clock.RealFrameTime;
+        }
+    }
+}

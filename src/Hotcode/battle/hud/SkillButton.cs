@@ -1,0 +1,76 @@
+using System.Globalization;
+using Evenstep.Battles;
+using Evenstep.Tables;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>One skill of the hero: its picture, its key, and a shade that sweeps away as the cooldown runs out.</summary>
+internal sealed class SkillButton
+{
+    private const float Diameter = 68;
+
+    /// <summary>A shorter cooldown is over before its number could be read.</summary>
+    private const float CountedFrom = 2;
+
+    private readonly BattleSkill skill;
+    private readonly BattleActor hero;
+    private readonly HeroOrders orders;
+    private readonly Button button;
+    private readonly Panel sweep;
+    private readonly Panel glow;
+    private readonly Label seconds;
+    private int shownSeconds;
+
+    public SkillButton(Widget tray, Box cell, int index, BattleSkill skill, BattleActor hero, HeroOrders orders)
+    {
+        (this.skill, this.hero, this.orders) = (skill, hero, orders);
+        var rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
+        var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 4, Diameter);
+        button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Order);
+        button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
+
+        sweep = button.AddPanel(Box.Inside(button), Theme.Round(Theme.Ink.WithAlpha(0.72f)));
+        sweep.FillMode = FillMode.RadialReverse;
+        glow = button.AddPanel(Box.Inside(button, -4), Theme.Ring(Rgba.White, 4));
+        glow.Opacity = 0;
+        seconds = button.AddText(Box.Inside(button), "", Theme.Heading.Outlined with { Size = 26 });
+        button.Keyed(Key.Digit1 + index);
+        tray.AddText(
+            cell with
+            {
+                Y = cell.Y + 74,
+                Height = 20,
+            },
+            skill.Skill.skillname.ToString(),
+            Theme.Note with
+            {
+                Color = Rgba.White,
+            }
+        );
+    }
+
+    public void Refresh()
+    {
+        button.Interactable = !hero.IsDie();
+        if (button.State == ButtonState.Pressed && orders.Skill != skill)
+            Order();
+
+        bool isCooling = skill.IsCding();
+        sweep.FillAmount = isCooling ? Math.Min(1, skill.GetCdPercent()) : 0;
+        glow.Fade(orders.Skill == skill);
+
+        int left = isCooling && skill.Skill.Fcd.GetF >= CountedFrom ? (int)MathF.Ceiling(skill.FRunCd.GetF) : 0;
+        if (left == shownSeconds)
+            return;
+        shownSeconds = left;
+        seconds.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
+        if (left == 0)
+            glow.Opacity = 1;
+    }
+
+    private void Order()
+    {
+        if (!skill.IsCding())
+            orders.Use(skill);
+    }
+}

@@ -1,0 +1,52 @@
+using Evenstep.Battles;
+using Evenstep.Protocol;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>The levels of one battle type, each with its enemies, its start button and any replay.</summary>
+internal static class LevelDialog
+{
+    private const float RulesHeight = 54;
+    private const float RowHeight = 92;
+    private const float FaceSize = 36;
+    private const int MostFaces = 6;
+
+    public static void Open(Widget layer, BattleMode mode, UiManager ui)
+    {
+        List<int> levels = BattleChoice.Levels(mode.Type);
+        float listHeight = levels.Count * (RowHeight + Theme.Gap) - Theme.Gap;
+        var dialog = new Dialog(layer, "levels", mode.Name, RulesHeight + listHeight);
+        dialog.AddMedal(mode.Icon);
+        dialog.Sheet.AddCaption(dialog.Content with { Height = RulesHeight - 14 }, mode.Rules, new(17, Theme.Mist));
+
+        var list = dialog.Content with { Y = dialog.Content.Y + RulesHeight, Height = listHeight };
+        foreach (var (index, level) in levels.Index())
+        {
+            var choice = new BattleChoice(mode.Type, level);
+            var row = dialog.Sheet.AddPanel(list.Row(index, levels.Count), Theme.Well);
+            Describe(row, LevelInfo.Of(choice));
+            row.AddButton($"start {level}", new(330, 17, 108, 58), Theme.Primary, () => Start(choice))
+                .Captioned(new("挑战", "Fight"))
+                .Keyed(Key.Digit1 + index);
+            if (mode.Type == BattleType.Boss && Battle.CheckRePlay(level))
+            {
+                row.AddButton($"replay {level}", new(228, 17, 92, 58), Theme.Secondary, () => ui.PlayReplay(level))
+                    .Captioned(new("回放", "Replay"));
+            }
+        }
+        dialog.AddButton("back", 0, 1, Theme.Secondary, dialog.Close).Captioned(new("返回", "Back")).Keyed(Key.Escape);
+
+        void Start(BattleChoice choice)
+        {
+            dialog.Close();
+            ui.Enter(choice);
+        }
+    }
+
+    private static void Describe(Panel row, LevelInfo level)
+    {
+        row.AddText(new(16, 10, 204, 30), level.Title, Theme.Heading, Anchors.Left);
+        foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
+            row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
+    }
+}

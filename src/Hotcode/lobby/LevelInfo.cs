@@ -1,0 +1,75 @@
+using Evenstep.Battles;
+using Evenstep.Fixed;
+using Evenstep.Players;
+using Evenstep.Protocol;
+using Evenstep.Tables;
+
+namespace Evenstep.Hotcode;
+
+/// <summary>What the tables say of a level: its name, its arena, and the models of the enemies that may come.</summary>
+internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<string> Enemies)
+{
+    public static LevelInfo Of(BattleChoice choice)
+    {
+        int id = choice.Level;
+        return choice.Type switch
+        {
+            BattleType.Boss when Row<CfgScene>(id) is var row => FromStory(row.iStory, [.. row.lstMiniBoss.Items]),
+            BattleType.MutiBoss when Row<CfgSceneMuti>(id) is var row => FromStory(
+                row.iStory,
+                [.. row.lstMiniBoss.Items]
+            ),
+            BattleType.tower when Row<CfgSceneTower>(id) is var row => FromStory(
+                row.iStory,
+                Between(row.lstMiniBoss.Items, row.lstMiniBossx.Items)
+            ),
+            BattleType.RadomBoss when Row<CfgRandomScene>(id) is var row => new(
+                row.name.ToString(),
+                "forest",
+                ModelsOf(Between(row.BossIdMin.Items, row.BossIdMax.Items))
+            ),
+            BattleType.DayBoss when Row<CfgSceneDay>(id) is var row => OneBoss(row.name, "forest", row.BossId),
+            BattleType.GuildBoss when Row<CfgSceneGuildDay>(id) is var row => OneBoss(row.name, "cave", row.BossId),
+            BattleType.WordBoss when Row<CfgSceneWard>(id) is var row => OneBoss(row.name, "volcano", row.BossId),
+            BattleType.Rank => new("英雄竞技场", "ruins", [RivalModel()]),
+            _ => new("守卫营地", "meadow", ModelsOf(Attackers())),
+        };
+    }
+
+    private static T Row<T>(int id)
+        where T : unmanaged, ItfMyData => MyTable<T>.Ins.Find(id);
+
+    private static LevelInfo FromStory(int storyId, IEnumerable<int> bossIds)
+    {
+        var story = Row<CfgiStory>(storyId);
+        return new(story.strCon.ToString(), story.texName.ToString(), ModelsOf(bossIds));
+    }
+
+    private static LevelInfo OneBoss(Arrray16Byte name, string arena, Array2<int> range) =>
+        new(name.ToString(), arena, ModelsOf(Between([range[0]], [range[1]])));
+
+    /// <summary>The rival is always the hero that the player did not choose.</summary>
+    private static string RivalModel() =>
+        Row<CfgActor>(UiManager.Hero == 0 ? PlayerBase.SecondHero : PlayerBase.FirstHero).strModeName.ToString();
+
+    private static IEnumerable<int> Attackers() =>
+        MyTable<CfgScene1v1>.Ins.Data.SelectMany(wave => Between([wave.BossId[0]], [wave.BossId[1]]));
+
+    /// <summary>Every id of some ranges, both ends included.</summary>
+    private static List<int> Between(ReadOnlySpan<int> lowest, ReadOnlySpan<int> highest)
+    {
+        List<int> ids = [];
+        for (int i = 0; i < Math.Min(lowest.Length, highest.Length); i++)
+            ids.AddRange(Enumerable.Range(lowest[i], Math.Max(0, highest[i] - lowest[i] + 1)));
+        return ids;
+    }
+
+    private static string[] ModelsOf(IEnumerable<int> bossIds) =>
+        [
+            .. bossIds
+                .Select(id => Row<CfgActor>(Row<CfgBoss>(id).iActorId))
+                .Where(actor => !actor.IsEmpty())
+                .Select(actor => actor.strModeName.ToString())
+                .Distinct(),
+        ];
+}
