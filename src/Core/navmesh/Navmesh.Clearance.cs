@@ -1,0 +1,86 @@
+using Evenstep.Numerics;
+using Math = Vantrel.Mathematics.Math;
+
+namespace Mirelay.Navmesh;
+
+// The clearance of a triangle's corner is the width of the passage around it: the distance to the nearer of the two
+// other vertices, or to a wall that comes nearer still.
+public unsafe partial struct Navmesh
+{
+    /// <summary>The clearance at b of the triangle a, b, c, which lies to the left of the edge opposite b.</summary>
+    public static sfloat GetLocalClearance(float2 a, float2 b, float2 c, Edge* edge)
+    {
+        sfloat clearance = ShorterSide(a, b, c);
+        Edge* wall = TryGetConstraint(clearance, b, edge);
+        return wall == null ? clearance : math.length(Math.ClosestPointOnLineSegment(b, wall->OrgPoint, wall->DestPoint) - b);
+    }
+
+    /// <summary>The edge if it is a wall, else the first wall beyond it that cuts the corner's circle twice, or null.</summary>
+    /// <param name="mirror">The centre of a second circle that counts as well.</param>
+    internal static Edge* TryGetConstraint(sfloat clearance, float2 corner, Edge* edge, float2? mirror = null) =>
+        edge->Constrained ? edge : CheckTriForConstraint(edge, clearance, corner, mirror);
+
+    /// <summary>Forgets the cached clearances that a wall at s, or the loss of one, can change.</summary>
+    /// <param name="visited">Scratch.</param>
+    internal static void ResetClearance(Edge* s, Collections.HashSet<nint> visited)
+    {
+        float2 perp = Math.PerpCcw(s->DestPoint - s->OrgPoint);
+        visited.Clear();
+        ResetClearance(s->OrgPoint, s->DestPoint, s, perp, visited);
+        visited.Clear();
+        ResetClearance(s->DestPoint, s->OrgPoint, s->Sym, perp, visited);
+    }
+
+    private readonly void ResetClearance(Edge* s) => ResetClearance(s, _visitedEdges);
+
+    private static sfloat ShorterSide(float2 a, float2 b, float2 c) => libm.sqrtf(NearerSq(b, a, c));
+
+    /// <summary>The squared distance from p to the nearer of two points.</summary>
+    private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
+        math.min(math.lengthsq(first - p), math.lengthsq(second - p));
+
+    private static Edge* CheckTriForConstraint(Edge* edge, sfloat clearance, float2 corner, float2? mirror)
+    {
+        Edge* wall = CheckEdgeForContraint(edge->RNext, clearance, corner, mirror);
+        return wall != null ? wall : CheckEdgeForContraint(edge->RNext->RNext, clearance, corner, mirror);
+    }
+
+    private static Edge* CheckEdgeForContraint(Edge* e, sfloat clearance, float2 corner, float2? mirror)
+    {
+        if (!CutsTwice(e, clearance, corner, mirror))
+            return null;
+        return e->Constrained ? e : CheckTriForConstraint(e->Sym, clearance, corner, mirror);
+    }
+
+    private static bool CutsTwice(Edge* e, sfloat radius, float2 corner, float2? mirror) =>
+        Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, corner, radius) == 2
+        || (mirror is { } centre && Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, centre, radius) == 2);
+
+    /// <summary>Spreads from the changed edge o-d through the triangle to the left of t.</summary>
+    private static void ResetClearance(float2 o, float2 d, Edge* t, float2 perp, Collections.HashSet<nint> visited)
+    {
+        if (!visited.TryAdd((nint)t))
+            return;
+
+        float2 apex = t->LNext->DestPoint;
+        sfloat along = Math.ProjectSeg2(o, d, apex, out float2 foot);
+        bool originSideOpen = along >= sfloat.Zero && !t->LPrev->Constrained;
+        bool destinationSideOpen = along <= sfloat.One && !t->LNext->Constrained;
+
+        if (originSideOpen && destinationSideOpen && math.lengthsq(foot - apex) < NearerSq(apex, t->OrgPoint, t->DestPoint))
+            t->DPrev->ClearanceLeft = t->LPrev->ClearanceRight = Edge.UnknownClearance;
+
+        if (originSideOpen && ReachesAcross(o, t->OrgPoint))
+            ResetClearance(o, d, t->ONext, perp, visited);
+        if (destinationSideOpen && ReachesAcross(d, t->DestPoint))
+            ResetClearance(o, d, t->DPrev, perp, visited);
+
+        // Whether a probe on the side from the apex to its far end is nearer to the changed edge than to either.
+        bool ReachesAcross(float2 changedEnd, float2 farEnd)
+        {
+            float2 probe = Math.IntersectLineSegClamped(changedEnd, changedEnd + perp, apex, (farEnd + apex) / (sfloat)2);
+            Math.ProjectSeg2(o, d, probe, out float2 probeFoot);
+            return math.lengthsq(probeFoot - probe) < NearerSq(probe, apex, farEnd);
+        }
+    }
+}

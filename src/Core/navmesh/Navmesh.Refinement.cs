@@ -1,0 +1,132 @@
+using Corvane.Collections.Native;
+using Evenstep.Numerics;
+using Math = Vantrel.Mathematics.Math;
+
+namespace Mirelay.Navmesh;
+
+// A clearance is measured inside its own triangle, so it misses a vertex beyond the exit that narrows the passage
+// along a wall. Refinement splits such walls until every narrow place shows in some triangle's clearance.
+public unsafe partial struct Navmesh
+{
+    private static bool ProjectsInto(float2 p, Edge* e) => Math.ProjectSeg(e->OrgPoint, e->DestPoint, p, out _);
+
+    private void GlobalRefine()
+    {
+        using var disturbances = new NativeList<Disturbance>(10, null);
+        foreach (Edge* edge in GetEdgeEnumerator(sym: true))
+        {
+            if (!edge->Constrained)
+                CheckEdgeForDisturbances(edge, disturbances);
+        }
+
+        V.Clear();
+        foreach (Disturbance disturbance in disturbances.AsSpan())
+            Touch(disturbance.Vertex);
+        LocalRefinement();
+    }
+
+    private readonly void CheckEdgeForDisturbances(Edge* edge, NativeList<Disturbance> disturbances)
+    {
+        if (CheckTraversal(new Traversal(edge, lhs: false), out Disturbance disturbance))
+            disturbances.Add(disturbance);
+        if (CheckTraversal(new Traversal(edge, lhs: true), out disturbance))
+            disturbances.Add(disturbance);
+    }
+
+    /// <summary>Adds to <see cref="V"/> the vertices that disturb a passage along one of the new walls.</summary>
+    private readonly void SearchDisturbances()
+    {
+        foreach (Edge* wall in C)
+        {
+            _visitedEdges.Clear();
+            Propagate(wall, wall);
+            Propagate(wall, wall->Sym);
+        }
+    }
+
+    private void RemoveRefinements()
+    {
+        foreach (Vertex* v in V)
+            RemoveIfEligible(v);
+    }
+
+    private void LocalRefinement()
+    {
+        _refinementQueue.Clear();
+        foreach (nint v in V)
+            _refinementQueue.PushBack(v);
+
+        while (_refinementQueue.Count > 0)
+        {
+            var v = (Vertex*)_refinementQueue.PopFront();
+            foreach (Edge* edge in v->GetEdgeEnumerator())
+            {
+                if (TriDisturbed(edge, out Vertex* added) || TravsDisturbed(edge, out added))
+                {
+                    // The ring that was being walked has just changed.
+                    _refinementQueue.PushBack((nint)v);
+                    _refinementQueue.PushBack((nint)added);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Repairs the first disturbed one of the six traversals of the triangle to the left of the edge.</summary>
+    private bool TriDisturbed(Edge* tri, out Vertex* vRef)
+    {
+        for (int i = 0; i < 3; i++, tri = tri->LNext)
+        {
+            if (!tri->Constrained && (RhsDisturbed(tri, out vRef) || LhsDisturbed(tri->Sym, out vRef)))
+                return true;
+        }
+
+        vRef = null;
+        return false;
+    }
+
+    /// <summary>Repairs the first disturbed one of the traversals further out whose exits face the edge's origin.</summary>
+    private bool TravsDisturbed(Edge* edge, out Vertex* vRef)
+    {
+        float2 p = edge->OrgPoint;
+        for (Edge* e = edge->DPrev; !e->Constrained; e = e->DPrev)
+        {
+            if (!ProjectsInto(p, e) && !Faces(e = e->RNext, p))
+                break;
+            if (RhsDisturbed(e, out vRef))
+                return true;
+        }
+
+        for (Edge* e = edge->LNext; !e->Constrained; e = e->DNext)
+        {
+            if (!ProjectsInto(p, e) && !Faces(e = e->LPrev, p))
+                break;
+            if (LhsDisturbed(e, out vRef))
+                return true;
+        }
+
+        vRef = null;
+        return false;
+
+        static bool Faces(Edge* e, float2 p) => !e->Constrained && ProjectsInto(p, e);
+    }
+
+    private bool RhsDisturbed(Edge* edge, out Vertex* vRef)
+    {
+        edge->ClearanceRight = Edge.UnknownClearance;
+        return Repair(new Traversal(edge, lhs: false), out vRef);
+    }
+
+    private bool LhsDisturbed(Edge* edge, out Vertex* vRef)
+    {
+        edge->ClearanceLeft = Edge.UnknownClearance;
+        return Repair(new Traversal(edge, lhs: true), out vRef);
+    }
+
+    private bool Repair(in Traversal traversal, out Vertex* vRef)
+    {
+        bool disturbed = CheckTraversal(traversal, out Disturbance disturbance);
+        vRef = disturbed ? InsertPointInEdge(disturbance.PRef, disturbance.Edge) : null;
+        return disturbed;
+    }
+}

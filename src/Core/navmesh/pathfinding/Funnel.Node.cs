@@ -1,0 +1,68 @@
+using Evenstep.Numerics;
+using Math = Vantrel.Mathematics.Math;
+
+namespace Mirelay.PathFinding;
+
+internal partial struct Funnel
+{
+    public enum NodeType
+    {
+        /// <summary>The start or the goal, which has no circle.</summary>
+        Point = 0,
+
+        /// <summary>A corner that the agent keeps on its left.</summary>
+        Left = 1,
+
+        /// <summary>A corner that the agent keeps on its right.</summary>
+        Right = 2,
+    }
+
+    /// <summary>The straight piece from the circle of radius r around one corner to that around the next.</summary>
+    public static void PathSegment(float2 v0, float2 v1, NodeType t0, NodeType t1, sfloat r, out float2 from, out float2 to)
+    {
+        (from, to) = (v0, v1);
+        switch (t0, t1)
+        {
+            case (NodeType.Right, NodeType.Right):
+                Math.GetOuterTangentLeft(v0, v1, r, out from, out to);
+                break;
+            case (NodeType.Right, NodeType.Left):
+                Math.GetInnerTangentLeft(v0, v1, r, out from, out to);
+                break;
+            case (NodeType.Right, NodeType.Point):
+                from = Math.GetTangentRight(v1, v0, r);
+                break;
+            case (NodeType.Left, NodeType.Right):
+                Math.GetInnerTangentRight(v0, v1, r, out from, out to);
+                break;
+            case (NodeType.Left, NodeType.Left):
+                Math.GetOuterTangentRight(v0, v1, r, out from, out to);
+                break;
+            case (NodeType.Left, NodeType.Point):
+                from = Math.GetTangentLeft(v1, v0, r);
+                break;
+            case (NodeType.Point, NodeType.Right):
+                to = Math.GetTangentLeft(v0, v1, r);
+                break;
+            case (NodeType.Point, NodeType.Left):
+                to = Math.GetTangentRight(v0, v1, r);
+                break;
+            case (NodeType.Point, NodeType.Point):
+                break;
+            default:
+                throw new ArgumentOutOfRangeException();
+        }
+    }
+
+    private static sfloat DistanceToLineSq(float2 a, float2 b, float2 p) => math.lengthsq(Math.ClosestPointOnLine(p, a, b) - p);
+
+    /// <summary>A corner, and the straight piece of path that arrives at its circle.</summary>
+    public readonly record struct Node(float2 Vertex, float2 From, float2 To, NodeType Type)
+    {
+        public float2 Direction => To - From;
+
+        public sfloat Length => math.length(Direction);
+
+        public override string ToString() => $"{Type} node at {Vertex}";
+    }
+}

@@ -1,0 +1,73 @@
+using Evenstep.Numerics;
+using Mirelay.Collections;
+using Mirelay.PathFinding.Data;
+
+namespace Mirelay.PathFinding;
+
+/// <summary>Finds paths for disc-shaped agents on a navigation mesh. It reuses its storage from query to query.</summary>
+/// <remarks>Queries cache clearances in the mesh, so all queries on one mesh run one after another.</remarks>
+public sealed class PathFinderInstance(Allocator allocator) : IDisposable
+{
+    private readonly List<Gate> _channel = new(64);
+    private Deque<Funnel.Node> _path = new(64, allocator);
+    private Funnel _funnel = new(64, allocator);
+    private ChannelSearch _astar = new(100, 10, allocator);
+    private PathCheck _check = new(allocator);
+    private TangentSearch _tangents = new(allocator);
+
+    /// <param name="segments">The path's pieces are appended to it.</param>
+    /// <param name="triangleIds">Emptied, then filled with the crossed triangles from the goal back to the start.</param>
+    /// <param name="cost">A measure of the work done: 80 plus the search steps expanded.</param>
+    public PathQueryState FindPath(float2 from, float2 to, sfloat radius, List<PathSegmentElement> segments, List<TriangleElement> triangleIds, ref Navmesh.Navmesh navmesh, out int cost)
+    {
+        ObjectDisposedException.ThrowIf(!_path.IsCreated, this);
+        triangleIds.Clear();
+        try
+        {
+            var state = _astar.Search(from, to, ref navmesh, _channel, radius, triangleIds, out cost);
+            if (state != PathQueryState.PathFound)
+                return state;
+
+            if (!TryPullTaut(from, to, radius, ref navmesh))
+            {
+                triangleIds.Clear();
+                return PathQueryState.NoPath;
+            }
+
+            for (int i = 0; i < _path.Count; i++)
+            {
+                Funnel.Node node = _path.FromFront(i);
+                float2 corner = i == 0 ? node.From : _path.FromFront(i - 1).Vertex;
+                segments.Add(new PathSegmentElement { Corner = corner, From = node.From, To = node.To });
+            }
+            return state;
+        }
+        finally
+        {
+            _astar.Clear();
+            _channel.Clear();
+            _funnel.Clear();
+            _path.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        _funnel.Dispose();
+        _astar.Dispose();
+        _path.Dispose();
+        _check.Dispose();
+        _tangents.Dispose();
+    }
+
+    /// <summary>Turns the channel into a path that keeps clear of the walls, if it holds one.</summary>
+    private bool TryPullTaut(float2 from, float2 to, sfloat radius, ref Navmesh.Navmesh navmesh)
+    {
+        _funnel.GetPath(_channel, from, to, radius, _path);
+        if (!PathCheck.CanJudge(radius, ref navmesh))
+            return true;
+
+        _check.Begin(from, to, radius);
+        return _check.IsClear(_path, ref navmesh) || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);
+    }
+}

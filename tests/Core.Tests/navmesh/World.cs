@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using Evenstep.Numerics;
+using Mirelay.Collections;
+using Mirelay.Navmesh;
+using Mirelay.PathFinding;
+using Mirelay.PathFinding.Data;
+using static Evenstep.Tests.Geometry.Plane;
+
+namespace Evenstep.Tests.Navigation;
+
+/// <summary>A square mesh with a path finder, and a record of the outlines that should be in it.</summary>
+internal sealed unsafe class World(double size, double mergeDistance = 0.01, double collinearMargin = 0.001) : IDisposable
+{
+    private readonly PathFinderInstance _finder = new(Allocator.Persistent);
+    private int _lastIndex;
+
+    public Navmesh Mesh = new(new NavmeshComponent { Size = At(size, size), MergePointsDistance = S(mergeDistance), CollinearMargin = S(collinearMargin), ExpectedVerts = 1 });
+
+    public double Size => size;
+
+    /// <summary>By the index of their ids, which count from 1.</summary>
+    public SortedDictionary<int, float2[]> Outlines { get; } = [];
+
+    public static Entity Id(int index) => new(index, 1);
+
+    public static float2[] Box(double minX, double minY, double maxX, double maxY) =>
+        [At(minX, minY), At(maxX, minY), At(maxX, maxY), At(minX, maxY), At(minX, minY)];
+
+    public World Load(params float2[][] outlines)
+    {
+        Insert(outlines, insertions => Mesh.Load(insertions, float4x4.identity));
+        return this;
+    }
+
+    public void Update(int[] removed, params float2[][] outlines)
+    {
+        var removals = removed.Select(index => KeyValuePair.Create(Entity.Null, Id(index)));
+        Insert(outlines, insertions => Mesh.Update(insertions, removals.GetEnumerator(), float4x4.identity));
+        Array.ForEach(removed, index => Outlines.Remove(index));
+    }
+
+    public Route FindPath(float2 from, float2 to, double radius)
+    {
+        var (segments, triangles) = (new List<PathSegmentElement>(), new List<TriangleElement>());
+        var state = _finder.FindPath(from, to, S(radius), segments, triangles, ref Mesh, out int cost);
+        return new Route(state, segments, [.. triangles.Select(triangle => triangle.Value)], cost);
+    }
+
+    public void Dispose()
+    {
+        Mesh.Dispose();
+        _finder.Dispose();
+    }
+
+    private void Insert(float2[][] outlines, Action<IEnumerator<Navmesh.Insertion>> apply)
+    {
+        float2[] points = [.. outlines.SelectMany(outline => outline)];
+        fixed (float2* first = &MemoryMarshal.GetArrayDataReference(points))
+        {
+            var insertions = new List<Navmesh.Insertion>();
+            float2* next = first;
+            foreach (var outline in outlines)
+            {
+                insertions.Add(new(Id(_lastIndex + insertions.Count + 1), float4x4.identity, next, outline.Length));
+                next += outline.Length;
+            }
+            apply(insertions.GetEnumerator());
+        }
+
+        foreach (var outline in outlines)
+            Outlines.Add(++_lastIndex, outline);
+    }
+}
+
+internal sealed record Route(PathQueryState State, List<PathSegmentElement> Segments, int[] Triangles, int Cost);
