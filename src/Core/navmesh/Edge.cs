@@ -88,7 +88,8 @@ public unsafe struct Edge
 
     public readonly bool Constrained => QuadEdge->Crep.Length > 0;
 
-    public readonly ReadOnly<Entity> Constraints => Constrained ? new(QuadEdge->Crep.Ptr, QuadEdge->Crep.Length) : default;
+    public readonly ReadOnly<Entity> Constraints =>
+        Constrained ? new(QuadEdge->Crep.Ptr, QuadEdge->Crep.Length) : default;
 
     internal readonly int Mark
     {
@@ -106,7 +107,8 @@ public unsafe struct Edge
 
     public readonly bool IsConstrainedBy(Entity id) => UnsafeListExtensions.Contains(QuadEdge->Crep, id);
 
-    public readonly bool ConstraintsEqual(Edge* edge) => QuadEdge->Crep.AsSpan().SequenceEqual(edge->QuadEdge->Crep.AsSpan());
+    public readonly bool ConstraintsEqual(Edge* edge) =>
+        QuadEdge->Crep.AsSpan().SequenceEqual(edge->QuadEdge->Crep.AsSpan());
 
     public override readonly string ToString() => $"Edge: {*Org} => {*Dest}";
 

@@ -59,7 +59,8 @@ internal unsafe struct EdgeSearch(int expectedNodes, int intialSteps, Allocator 
         _steps.Dispose();
     }
 
-    private static InfiniteLoopException Runaway(Vertex* start, Vertex* goal) => new($"Edge search from: {*start} to: {*goal}");
+    private static InfiniteLoopException Runaway(Vertex* start, Vertex* goal) =>
+        new($"Edge search from: {*start} to: {*goal}");
 
     private readonly void Open(Vertex* vertex, Vertex* goal, sfloat g, int previous, Edge* edge)
     {
@@ -84,7 +85,8 @@ internal unsafe struct EdgeSearch(int expectedNodes, int intialSteps, Allocator 
 
     /// <summary>A vertex reached along <see cref="Edge"/>, by a chain of length <see cref="G"/>.</summary>
     internal readonly struct Step(Vertex* vertex, int stepId, sfloat g, sfloat h, int previous, Edge* edge)
-        : PriorityQueue<Step>.IElement, IComparable<Step>
+        : PriorityQueue<Step>.IElement,
+            IComparable<Step>
     {
         public readonly Vertex* Vertex = vertex;
         public readonly Edge* Edge = edge;

@@ -12,7 +12,9 @@ public unsafe partial struct Navmesh
     {
         sfloat clearance = ShorterSide(a, b, c);
         Edge* wall = TryGetConstraint(clearance, b, edge);
-        return wall == null ? clearance : math.length(Math.ClosestPointOnLineSegment(b, wall->OrgPoint, wall->DestPoint) - b);
+        return wall == null
+            ? clearance
+            : math.length(Math.ClosestPointOnLineSegment(b, wall->OrgPoint, wall->DestPoint) - b);
     }
 
     /// <summary>The edge if it is a wall, else the first wall beyond it that cuts the corner's circle twice, or null.</summary>
@@ -67,7 +69,11 @@ public unsafe partial struct Navmesh
         bool originSideOpen = along >= sfloat.Zero && !t->LPrev->Constrained;
         bool destinationSideOpen = along <= sfloat.One && !t->LNext->Constrained;
 
-        if (originSideOpen && destinationSideOpen && math.lengthsq(foot - apex) < NearerSq(apex, t->OrgPoint, t->DestPoint))
+        if (
+            originSideOpen
+            && destinationSideOpen
+            && math.lengthsq(foot - apex) < NearerSq(apex, t->OrgPoint, t->DestPoint)
+        )
             t->DPrev->ClearanceLeft = t->LPrev->ClearanceRight = Edge.UnknownClearance;
 
         if (originSideOpen && ReachesAcross(o, t->OrgPoint))
@@ -78,7 +84,12 @@ public unsafe partial struct Navmesh
         // Whether a probe on the side from the apex to its far end is nearer to the changed edge than to either.
         bool ReachesAcross(float2 changedEnd, float2 farEnd)
         {
-            float2 probe = Math.IntersectLineSegClamped(changedEnd, changedEnd + perp, apex, (farEnd + apex) / (sfloat)2);
+            float2 probe = Math.IntersectLineSegClamped(
+                changedEnd,
+                changedEnd + perp,
+                apex,
+                (farEnd + apex) / (sfloat)2
+            );
             Math.ProjectSeg2(o, d, probe, out float2 probeFoot);
             return math.lengthsq(probeFoot - probe) < NearerSq(probe, apex, farEnd);
         }

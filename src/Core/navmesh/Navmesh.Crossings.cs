@@ -14,7 +14,12 @@ public unsafe partial struct Navmesh
             return false;
 
         return Side(edge, point) == 0
-            || (Side(edge->LNext, point) > 0 && Side(edge->LPrev, point) > 0 && Side(edge->RNext, point) < 0 && Side(edge->RPrev, point) < 0);
+            || (
+                Side(edge->LNext, point) > 0
+                && Side(edge->LPrev, point) > 0
+                && Side(edge->RNext, point) < 0
+                && Side(edge->RPrev, point) < 0
+            );
     }
 
     /// <summary>The next vertex at which the way from a to b stops: where it first crosses a wall, or else b.</summary>
@@ -111,7 +116,12 @@ public unsafe partial struct Navmesh
         {
             float2 foot = Math.ProjectLine(a, b, reference->Point);
             var (before, after) = math.dot(b - a, foot - p) < sfloat.Zero ? (foot, p) : (p, foot);
-            return new Point(reference, p) { Modified = true, Before = before, After = after };
+            return new Point(reference, p)
+            {
+                Modified = true,
+                Before = before,
+                After = after,
+            };
         }
 
         public override string ToString() => $"Vert: {*Vertex}, P: {P}";

@@ -9,7 +9,8 @@ public unsafe partial struct Navmesh
     public readonly EdgeEnumerator GetEdgeEnumerator(bool sym = false) => new(_verticesSeq, Extent, sym);
 
     /// <summary>The same with the frame and the edges that reach out to it.</summary>
-    internal readonly EdgeEnumerator AllEdges(bool sym) => new(_verticesSeq, new(sfloat.MaxValue, sfloat.MaxValue), sym);
+    internal readonly EdgeEnumerator AllEdges(bool sym) =>
+        new(_verticesSeq, new(sfloat.MaxValue, sfloat.MaxValue), sym);
 
     /// <summary>Walks the ring of each vertex in turn. It can stand in a <c>foreach</c>, and dies when the mesh changes.</summary>
     public struct EdgeEnumerator
@@ -20,7 +21,8 @@ public unsafe partial struct Navmesh
         private int _vertex;
         private Vertex.EdgeEnumerator _enumerator;
 
-        internal EdgeEnumerator(NativeList<nint> vertices, float2 max, bool sym) => (_vertices, _max, _sym) = (vertices, max, sym);
+        internal EdgeEnumerator(NativeList<nint> vertices, float2 max, bool sym) =>
+            (_vertices, _max, _sym) = (vertices, max, sym);
 
         public readonly Edge* Current => _enumerator.Current;
 

@@ -130,7 +130,9 @@ public unsafe partial struct Navmesh
 
         Edge* nextToFirst = side > 0 ? e1->ONext : e1->OPrev;
         Edge* nextToSecond = side > 0 ? e2->OPrev : e2->ONext;
-        return distance < _collinearMargin && Side(a, b, nextToFirst->DestPoint) == -side && Side(a, b, nextToSecond->DestPoint) == -side;
+        return distance < _collinearMargin
+            && Side(a, b, nextToFirst->DestPoint) == -side
+            && Side(a, b, nextToSecond->DestPoint) == -side;
     }
 
     private void RemoveCollinear(Vertex* v, Edge* e1, Edge* e2)

@@ -116,7 +116,8 @@ public unsafe partial struct Navmesh
     }
 
     /// <summary>A new edge between two vertices of one face.</summary>
-    private Edge* Connect(Vertex* a, Vertex* b) => Connect(GetLeftEdge(a, b->Point)->Sym, GetLeftEdge(b, a->Point)->OPrev);
+    private Edge* Connect(Vertex* a, Vertex* b) =>
+        Connect(GetLeftEdge(a, b->Point)->Sym, GetLeftEdge(b, a->Point)->OPrev);
 
     /// <summary>Without <paramref name="recycleCrep"/>, the caller becomes the owner of the edge's list.</summary>
     private readonly void RemoveEdge(Edge* e, bool recycleCrep)

@@ -58,7 +58,16 @@ internal readonly unsafe struct Traversal(Edge* exit, bool lhs)
     }
 
     /// <summary>Walks from the triangle to the right of <paramref name="tri"/> to a vertex within r1, r2, c.</summary>
-    private static bool TryGetDisturbance(Edge* tri, float2 r1, float2 r2, float2 c, out float2 e, out float2 u, out Vertex* v, bool lhs)
+    private static bool TryGetDisturbance(
+        Edge* tri,
+        float2 r1,
+        float2 r2,
+        float2 c,
+        out float2 e,
+        out float2 u,
+        out Vertex* v,
+        bool lhs
+    )
     {
         while (true)
         {

@@ -24,7 +24,10 @@ internal static unsafe class Judge
                 continue;
 
             Assert.True(e->LNext->LNext->LNext == e && e->LNext->TriangleId == e->TriangleId, "A face is no triangle.");
-            Assert.True(TrueDeterminant.Of(e->OrgPoint, e->DestPoint, e->LNext->DestPoint).Sign > 0, "A face is folded.");
+            Assert.True(
+                TrueDeterminant.Of(e->OrgPoint, e->DestPoint, e->LNext->DestPoint).Sign > 0,
+                "A face is folded."
+            );
             faces[e->TriangleId] = faces.GetValueOrDefault(e->TriangleId) + 1;
         }
 
@@ -50,14 +53,22 @@ internal static unsafe class Judge
         {
             var (outline, edges) = (Line(points), walls[World.Id(index)]);
             var wall = new MultiLineString([.. edges]);
-            Assert.True(Densifier.Densify(outline, 0.5).Coordinates.All(c => new Point(c).IsWithinDistance(wall, WallTolerance)), $"Wall {index} leaves its outline.");
+            Assert.True(
+                Densifier
+                    .Densify(outline, 0.5)
+                    .Coordinates.All(c => new Point(c).IsWithinDistance(wall, WallTolerance)),
+                $"Wall {index} leaves its outline."
+            );
             if (!outline.IsClosed)
                 continue;
 
             var polygonizer = new Polygonizer();
             edges.ForEach(polygonizer.Add);
             double enclosed = polygonizer.GetPolygons().Sum(polygon => polygon.Area);
-            Assert.True(enclosed > 0.9 * new Polygon(new LinearRing(outline.Coordinates)).Area, $"Wall {index} is open.");
+            Assert.True(
+                enclosed > 0.9 * new Polygon(new LinearRing(outline.Coordinates)).Area,
+                $"Wall {index} is open."
+            );
         }
     }
 
@@ -66,7 +77,9 @@ internal static unsafe class Judge
     {
         double half = world.Size / 2;
         var outlines = world.Outlines.Values.Append(World.Box(-half, -half, half, half));
-        return new MultiLineString([.. outlines.Select(points => Line(points.Length > 1 ? points : [.. points, .. points]))]);
+        return new MultiLineString([
+            .. outlines.Select(points => Line(points.Length > 1 ? points : [.. points, .. points])),
+        ]);
     }
 
     /// <summary>The least distance of the path, arcs included, from any wall; 0 when it crosses one or is not finite.</summary>
@@ -99,6 +112,9 @@ internal static unsafe class Judge
             sweep += turn * double.Tau;
 
         double radius = from.Distance(corner);
-        return Enumerable.Range(1, Steps - 1).Select(i => double.SinCos(start + sweep * i / Steps)).Select(at => new Coordinate(corner.X + radius * at.Cos, corner.Y + radius * at.Sin));
+        return Enumerable
+            .Range(1, Steps - 1)
+            .Select(i => double.SinCos(start + sweep * i / Steps))
+            .Select(at => new Coordinate(corner.X + radius * at.Cos, corner.Y + radius * at.Sin));
     }
 }

@@ -54,16 +54,36 @@ internal sealed class Scene(Layout layout, int seed)
         double along = Between(-14, 10);
         return layout switch
         {
-            Layout.Separate => Turned((column - 3.5) * CellSize, (row - 3.5) * CellSize, Between(0.5, 1.6), Between(0.5, 1.6), Between(0, double.Tau)),
+            Layout.Separate => Turned(
+                (column - 3.5) * CellSize,
+                (row - 3.5) * CellSize,
+                Between(0.5, 1.6),
+                Between(0.5, 1.6),
+                Between(0, double.Tau)
+            ),
             Layout.Overlapping => Turned(Between(-18, 13), Between(-18, 13), Between(1, 6), Between(1, 6), 0),
-            Layout.GridAligned => Turned(_random.Next(-18, 14), _random.Next(-18, 14), _random.Next(1, 6), _random.Next(1, 6), 0),
-            Layout.Rotated => Turned(Between(-13, 13), Between(-13, 13), Between(1, 5), Between(1, 5), Between(0, double.Tau)),
+            Layout.GridAligned => Turned(
+                _random.Next(-18, 14),
+                _random.Next(-18, 14),
+                _random.Next(1, 6),
+                _random.Next(1, 6),
+                0
+            ),
+            Layout.Rotated => Turned(
+                Between(-13, 13),
+                Between(-13, 13),
+                Between(1, 5),
+                Between(1, 5),
+                Between(0, double.Tau)
+            ),
             _ => Turned(along * double.Cos(_slant), along * double.Sin(_slant), Between(1, 5), Between(1, 5), _slant),
         };
     }
 
     private float2 NextPoint() =>
-        layout == Layout.GridAligned ? At(_random.Next(-19, 20), _random.Next(-19, 20)) : At(Between(-19, 19), Between(-19, 19));
+        layout == Layout.GridAligned
+            ? At(_random.Next(-19, 20), _random.Next(-19, 20))
+            : At(Between(-19, 19), Between(-19, 19));
 
     private double Between(double min, double max) => min + (max - min) * _random.NextDouble();
 }

@@ -9,12 +9,21 @@ using static Evenstep.Tests.Geometry.Plane;
 namespace Evenstep.Tests.Navigation;
 
 /// <summary>A square mesh with a path finder, and a record of the outlines that should be in it.</summary>
-internal sealed unsafe class World(double size, double mergeDistance = 0.01, double collinearMargin = 0.001) : IDisposable
+internal sealed unsafe class World(double size, double mergeDistance = 0.01, double collinearMargin = 0.001)
+    : IDisposable
 {
     private readonly PathFinderInstance _finder = new(Allocator.Persistent);
     private int _lastIndex;
 
-    public Navmesh Mesh = new(new NavmeshComponent { Size = At(size, size), MergePointsDistance = S(mergeDistance), CollinearMargin = S(collinearMargin), ExpectedVerts = 1 });
+    public Navmesh Mesh = new(
+        new NavmeshComponent
+        {
+            Size = At(size, size),
+            MergePointsDistance = S(mergeDistance),
+            CollinearMargin = S(collinearMargin),
+            ExpectedVerts = 1,
+        }
+    );
 
     public double Size => size;
 

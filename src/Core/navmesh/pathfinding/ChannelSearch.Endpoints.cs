@@ -26,7 +26,10 @@ internal unsafe partial struct ChannelSearch
     /// <summary>Whether no wall reaches into the disc at p. The inside of a closed outline is as valid as its outside.</summary>
     public readonly bool EndpointValid(float2 p, sfloat r, Edge* tri)
     {
-        bool valid = EndpointValidRecursive(p, r, tri->Sym) && EndpointValidRecursive(p, r, tri->LNext->Sym) && EndpointValidRecursive(p, r, tri->LPrev->Sym);
+        bool valid =
+            EndpointValidRecursive(p, r, tri->Sym)
+            && EndpointValidRecursive(p, r, tri->LNext->Sym)
+            && EndpointValidRecursive(p, r, tri->LPrev->Sym);
         _closedEdges.Clear();
         return valid;
     }
@@ -59,7 +62,9 @@ internal unsafe partial struct ChannelSearch
         if (Math.IntersectSegCircle(a, b, p, r) == 0 && math.length(p - a) > r && math.length(p - b) > r)
             return true;
 
-        return !e->Constrained && EndpointValidRecursive(p, r, e->LNext->Sym) && EndpointValidRecursive(p, r, e->LPrev->Sym);
+        return !e->Constrained
+            && EndpointValidRecursive(p, r, e->LNext->Sym)
+            && EndpointValidRecursive(p, r, e->LPrev->Sym);
     }
 
     /// <summary>Whether the leg between an endpoint and an edge of its triangle is too narrow somewhere.</summary>

@@ -12,7 +12,12 @@ internal unsafe partial struct ChannelSearch
     private static Gate GetLast(List<Gate> path) => path[^1];
 
     /// <summary>Writes the gates from the goal backwards, and turns them round at the end.</summary>
-    private readonly void WriteChannel(in Step goalStep, int startId, List<Gate> path, List<TriangleElement> triangleIds)
+    private readonly void WriteChannel(
+        in Step goalStep,
+        int startId,
+        List<Gate> path,
+        List<TriangleElement> triangleIds
+    )
     {
         Edge* edge = null;
         for (int id = goalStep.StepId; id != NoStep; id = _steps[id].Previous)
@@ -49,7 +54,10 @@ internal unsafe partial struct ChannelSearch
             float2 v = _verts[i].Vertex->Point;
             bool ccw = Math.CcwFast(endpoint, nearest, v);
             if (reverse)
-                path.Insert(0, ccw ? new Gate(path[0].Left, v, IsGoalGate: true) : new Gate(v, path[0].Right, IsGoalGate: true));
+                path.Insert(
+                    0,
+                    ccw ? new Gate(path[0].Left, v, IsGoalGate: true) : new Gate(v, path[0].Right, IsGoalGate: true)
+                );
             else
                 path.Add(ccw ? new Gate(v, GetLast(path).Right) : new Gate(GetLast(path).Left, v));
         }
@@ -59,7 +67,11 @@ internal unsafe partial struct ChannelSearch
     private readonly bool TryStraightCorridor(Edge* tri, List<Gate> path)
     {
         float2 way = _goal - _start;
-        Quad corridor = TransformRect((_start + _goal) / (sfloat)2, new float2(Diameter, math.length(way)), Math.Angle(way));
+        Quad corridor = TransformRect(
+            (_start + _goal) / (sfloat)2,
+            new float2(Diameter, math.length(way)),
+            Math.Angle(way)
+        );
         _verts.Clear();
         VerticesInQuad(corridor, tri, _verts);
 

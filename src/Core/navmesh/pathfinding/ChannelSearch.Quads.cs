@@ -52,7 +52,12 @@ internal unsafe partial struct ChannelSearch
     private readonly void VerticesInSweep(Edge* edge, float2 endpoint)
     {
         var (a, b) = (edge->OrgPoint, edge->DestPoint);
-        var sweep = new Quad(a, b, Math.GetTangentRight(b, endpoint, _radius), Math.GetTangentLeft(a, endpoint, _radius));
+        var sweep = new Quad(
+            a,
+            b,
+            Math.GetTangentRight(b, endpoint, _radius),
+            Math.GetTangentLeft(a, endpoint, _radius)
+        );
         _verts.Clear();
         VerticesInQuad(sweep, edge, _verts);
     }

@@ -34,7 +34,15 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
     private readonly sfloat Diameter => 2 * _radius;
 
     /// <summary>Writes the channel into an empty <paramref name="path"/>. Call <see cref="Clear"/> afterwards.</summary>
-    public PathQueryState Search(float2 start, float2 goal, ref Navmesh.Navmesh navmesh, List<Gate> path, sfloat radius, List<TriangleElement> triangleIds, out int cost)
+    public PathQueryState Search(
+        float2 start,
+        float2 goal,
+        ref Navmesh.Navmesh navmesh,
+        List<Gate> path,
+        sfloat radius,
+        List<TriangleElement> triangleIds,
+        out int cost
+    )
     {
         cost = BaseCost;
         if (!navmesh.Contains(start))
@@ -158,7 +166,8 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
 
     /// <summary>A crossing of <see cref="Edge"/> into its left triangle, at a cost of <see cref="G"/> from the start.</summary>
     internal readonly struct Step(Edge* edge, int stepId, sfloat g, sfloat h, int previous, float2 referencePoint)
-        : PriorityQueue<Step>.IElement, IComparable<Step>
+        : PriorityQueue<Step>.IElement,
+            IComparable<Step>
     {
         public readonly Edge* Edge = edge;
         public readonly int StepId = stepId;

@@ -18,7 +18,15 @@ internal partial struct Funnel
     }
 
     /// <summary>The straight piece from the circle of radius r around one corner to that around the next.</summary>
-    public static void PathSegment(float2 v0, float2 v1, NodeType t0, NodeType t1, sfloat r, out float2 from, out float2 to)
+    public static void PathSegment(
+        float2 v0,
+        float2 v1,
+        NodeType t0,
+        NodeType t1,
+        sfloat r,
+        out float2 from,
+        out float2 to
+    )
     {
         (from, to) = (v0, v1);
         switch (t0, t1)
@@ -54,7 +62,8 @@ internal partial struct Funnel
         }
     }
 
-    private static sfloat DistanceToLineSq(float2 a, float2 b, float2 p) => math.lengthsq(Math.ClosestPointOnLine(p, a, b) - p);
+    private static sfloat DistanceToLineSq(float2 a, float2 b, float2 p) =>
+        math.lengthsq(Math.ClosestPointOnLine(p, a, b) - p);
 
     /// <summary>A corner, and the straight piece of path that arrives at its circle.</summary>
     public readonly record struct Node(float2 Vertex, float2 From, float2 To, NodeType Type)

@@ -6,13 +6,15 @@ namespace Mirelay.PathFinding;
 internal partial struct PathCheck
 {
     /// <summary>From p to the nearest point of a segment, which may have no length.</summary>
-    private static float2 Towards(float2 p, float2 a, float2 b) => (a == b ? a : Math.ClosestPointOnLineSegment(p, a, b)) - p;
+    private static float2 Towards(float2 p, float2 a, float2 b) =>
+        (a == b ? a : Math.ClosestPointOnLineSegment(p, a, b)) - p;
 
     /// <summary>Everything within reach of a straight piece.</summary>
     private readonly struct Straight(float2 from, float2 to, sfloat reach) : ISweep
     {
         private readonly sfloat _length = math.length(to - from);
-        private readonly float2 _direction = from == to ? new float2(sfloat.One, sfloat.Zero) : math.normalize(to - from);
+        private readonly float2 _direction =
+            from == to ? new float2(sfloat.One, sfloat.Zero) : math.normalize(to - from);
 
         public bool MayReach(float2 a, float2 b) =>
             Overlaps(Math.PerpDot(_direction, a - from), Math.PerpDot(_direction, b - from), sfloat.Zero)
@@ -48,7 +50,10 @@ internal partial struct PathCheck
             var (arrival, departure) = (node.To - _corner, leavingAt - _corner);
 
             // A short arc may run against the corner's side, where nearly straight pieces overlap by rounding.
-            bool isCounterClockwise = math.dot(arrival, departure) > sfloat.Zero ? Math.PerpDot(arrival, departure) > sfloat.Zero : node.Type == Funnel.NodeType.Left;
+            bool isCounterClockwise =
+                math.dot(arrival, departure) > sfloat.Zero
+                    ? Math.PerpDot(arrival, departure) > sfloat.Zero
+                    : node.Type == Funnel.NodeType.Left;
             (_first, _second) = isCounterClockwise ? (arrival, departure) : (departure, arrival);
         }
 
@@ -60,7 +65,9 @@ internal partial struct PathCheck
         public bool IsBlockedBy(float2 a, float2 b)
         {
             float2 gap = Towards(_corner, a, b);
-            return math.lengthsq(gap) < _reachSq && Math.PerpDot(_first, gap) > sfloat.Zero && Math.PerpDot(gap, _second) > sfloat.Zero;
+            return math.lengthsq(gap) < _reachSq
+                && Math.PerpDot(_first, gap) > sfloat.Zero
+                && Math.PerpDot(gap, _second) > sfloat.Zero;
         }
     }
 }

@@ -29,7 +29,8 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
     private readonly sfloat Reach => _radius - _radius / 16;
 
     /// <summary>Whether the slack of this radius stands clear of the rounding of the mesh's coordinates.</summary>
-    public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) => radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
+    public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) =>
+        radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
 
     public void Begin(float2 start, float2 goal, sfloat radius) => (_start, _goal, _radius) = (start, goal, radius);
 
@@ -77,7 +78,10 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
         if (e->Constrained)
             return !sweep.IsBlockedBy(e->OrgPoint, e->DestPoint);
 
-        return !IsBlockedAt(sweep, e->Org) && !IsBlockedAt(sweep, e->Dest) && IsClearBeyond(sweep, e->DPrev) && IsClearBeyond(sweep, e->ONext);
+        return !IsBlockedAt(sweep, e->Org)
+            && !IsBlockedAt(sweep, e->Dest)
+            && IsClearBeyond(sweep, e->DPrev)
+            && IsClearBeyond(sweep, e->ONext);
     }
 
     // An endpoint may overlap a point obstacle, and the agent must then be free to leave or reach it.

@@ -18,7 +18,15 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
     /// <param name="segments">The path's pieces are appended to it.</param>
     /// <param name="triangleIds">Emptied, then filled with the crossed triangles from the goal back to the start.</param>
     /// <param name="cost">A measure of the work done: 80 plus the search steps expanded.</param>
-    public PathQueryState FindPath(float2 from, float2 to, sfloat radius, List<PathSegmentElement> segments, List<TriangleElement> triangleIds, ref Navmesh.Navmesh navmesh, out int cost)
+    public PathQueryState FindPath(
+        float2 from,
+        float2 to,
+        sfloat radius,
+        List<PathSegmentElement> segments,
+        List<TriangleElement> triangleIds,
+        ref Navmesh.Navmesh navmesh,
+        out int cost
+    )
     {
         ObjectDisposedException.ThrowIf(!_path.IsCreated, this);
         triangleIds.Clear();
@@ -38,7 +46,14 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
             {
                 Funnel.Node node = _path.FromFront(i);
                 float2 corner = i == 0 ? node.From : _path.FromFront(i - 1).Vertex;
-                segments.Add(new PathSegmentElement { Corner = corner, From = node.From, To = node.To });
+                segments.Add(
+                    new PathSegmentElement
+                    {
+                        Corner = corner,
+                        From = node.From,
+                        To = node.To,
+                    }
+                );
             }
             return state;
         }
@@ -68,6 +83,7 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
             return true;
 
         _check.Begin(from, to, radius);
-        return _check.IsClear(_path, ref navmesh) || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);
+        return _check.IsClear(_path, ref navmesh)
+            || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);
     }
 }

@@ -16,7 +16,15 @@ internal struct TangentSearch(Allocator allocator) : IDisposable
     private PriorityQueue<Step> _open = new(64, allocator);
 
     /// <summary>Replaces the path by a clear one. It is left empty when the channel is too narrow after all.</summary>
-    public readonly bool Search(List<Gate> channel, float2 start, float2 goal, sfloat radius, in PathCheck check, ref Navmesh.Navmesh navmesh, Deque<Node> path)
+    public readonly bool Search(
+        List<Gate> channel,
+        float2 start,
+        float2 goal,
+        sfloat radius,
+        in PathCheck check,
+        ref Navmesh.Navmesh navmesh,
+        Deque<Node> path
+    )
     {
         path.Clear();
         _open.Clear();
@@ -79,7 +87,9 @@ internal struct TangentSearch(Allocator allocator) : IDisposable
         }
     }
 
-    private readonly record struct Step(Node Node, sfloat G, sfloat H, int Previous) : PriorityQueue<Step>.IElement, IComparable<Step>
+    private readonly record struct Step(Node Node, sfloat G, sfloat H, int Previous)
+        : PriorityQueue<Step>.IElement,
+            IComparable<Step>
     {
         private readonly sfloat _gPlusH = G + H;
 

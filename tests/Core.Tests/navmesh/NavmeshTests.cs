@@ -1,0 +1,216 @@
+using System.Runtime.CompilerServices;
+using Evenstep.Numerics;
+using Mirelay;
+using Mirelay.Navmesh;
+using Mirelay.PathFinding;
+using static Evenstep.Tests.Geometry.Plane;
+using static Evenstep.Tests.Navigation.World;
+
+namespace Evenstep.Tests.Navigation;
+
+public unsafe class NavmeshTests
+{
+    [Fact]
+    public void ANewMeshIsItsRectangleAndOneDiagonal()
+    {
+        using var world = new World(20);
+        Assert.True(world.Mesh.IsEmpty && world.Mesh.Contains(At(10, -10)) && !world.Mesh.Contains(At(10.5, 0)));
+        Assert.Equal((5, 4), (Edges(world).Count, Edges(world).Count(edge => edge.Constrained)));
+        Assert.Equal(10, Edges(world, sym: true).Count);
+        Assert.True(world.Mesh.DestroyedTriangles.Contains(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Navmesh(new NavmeshComponent { Size = At(1, 1) }));
+    }
+
+    [Fact]
+    public void PointsAreLocatedInTrianglesAndOnEdges()
+    {
+        using var world = new World(20).Load([At(0, 0), At(1, 0), At(0, 1), At(0, 0)]);
+        Edge* inside = world.Mesh.FindTriangleContainingPoint(At(0.25, 0.25), out bool collinear);
+        Assert.True(!collinear && inside->Constrained && inside->LNext->Constrained && inside->LPrev->Constrained);
+
+        Edge* on = world.Mesh.FindTriangleContainingPoint(At(0.5, 0.5), out collinear);
+        Assert.True(collinear);
+        Assert.Contains(on->ToString(), new[] { "Edge: 1.00, 0.00 => 0.00, 1.00", "Edge: 0.00, 1.00 => 1.00, 0.00" });
+    }
+
+    [Fact]
+    public void RemovingObstaclesStraightensWhatTheyCrossedAndReportsTheLostTriangles()
+    {
+        using var world = new World(20).Load([At(-3, 0), At(3, 1)], [At(0, -3), At(1, 3)], [At(5, 5), At(5.005, 5)]);
+        Assert.Equal(8 + 4 + 1 + 1, world.Mesh.Vertices - RefinementPoints(world));
+        int[] before = Triangles(world);
+
+        world.Update([2, 3]);
+        Assert.Single(Edges(world), edge => edge.IsConstrainedBy(Id(1)));
+        Assert.Equal(before.Except(Triangles(world)), before.Intersect(world.Mesh.DestroyedTriangles.ToArray()));
+        Assert.Throws<KeyNotFoundException>(() => world.Update([2]));
+
+        world.Update([1]);
+        Assert.True(world.Mesh.IsEmpty);
+        world.Update([]);
+        Assert.Equal(0, world.Mesh.DestroyedTriangles.Length);
+    }
+
+    [Fact]
+    public void BulkOutlinesAreMappedThroughBothMatricesAndAnUnknownTypeStopsTheBatch()
+    {
+        using var world = new World(20);
+        float2* points = stackalloc float2[] { At(0, 0), At(1, 0), At(0, 2), At(1, 2) };
+        int* amounts = stackalloc int[] { 2, 0, 2 };
+        var bulk = new Navmesh.Insertion(float4x4.Translate(At(5, 9, 1)), points, amounts, 3);
+        var unknown = bulk;
+        Unsafe.AsRef(in unknown.Type) = (InsertionType)2;
+
+        List<Navmesh.Insertion> batch = [bulk, unknown];
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            world.Mesh.Load(batch.GetEnumerator(), float4x4.Translate(At(-2, 0, 0)))
+        );
+        var walls = Edges(world).Where(edge => edge.IsConstrainedBy(Entity.Null) && sfloat.Abs(edge.OrgPoint.x) < 10);
+        Assert.Equal([At(7, 2), At(7, 6)], walls.Select(edge => edge.OrgPoint + edge.DestPoint));
+    }
+
+    [Fact]
+    public void ATruncatedCrossingPointDeletesNoWall()
+    {
+        using var world = new World(100, mergeDistance: 0.001).Load(
+            Box(-2, 4, 1, 5),
+            Box(-3, 1, 1, 6),
+            Box(-4, 0, -1, 5)
+        );
+        Judge.AssertTriangulated(world);
+        Judge.AssertWalls(world);
+    }
+
+    [Theory]
+    [InlineData(double.NaN, 0)]
+    [InlineData(11, 0)]
+    [InlineData(0, -11)]
+    [InlineData(0, double.PositiveInfinity)]
+    public void APointOutsideTheFrameIsRefusedBeforeAnyChange(double x, double y)
+    {
+        using var world = new World(20).Load(Box(-2, -2, 2, 2));
+        int[] before = Triangles(world);
+        var refusal = Assert.Throws<ArgumentException>(() => world.Update([1], Box(4, 4, 5, 5), [At(6, 6), At(x, y)]));
+        Assert.Equal("Trying to add a point outside the navmesh", refusal.Message);
+        Assert.Throws<ArgumentException>(() => world.Mesh.FindTriangleContainingPoint(At(x, y)));
+        Assert.Equal(before, Triangles(world));
+    }
+
+    [Fact]
+    public void PointsThatTheQuadtreeCannotPartAreRefused()
+    {
+        using var world = new World(20);
+        float2[][] beyondTheCorner = [.. Enumerable.Range(1, 12).Select(i => new[] { At(10 + i / 16.0, 10.5) })];
+        var refusal = Assert.Throws<ArgumentException>(() => world.Load(beyondTheCorner));
+        Assert.Equal(Navmesh.PointOutsideNavmeshMessage, refusal.Message);
+        Judge.AssertTriangulated(world);
+    }
+
+    [Fact]
+    public void ObstaclesMayReachPastTheBorderRightUpToTheFrame()
+    {
+        using var world = new World(20).Load(
+            Box(-3, 9, 0, 10.9),
+            Box(1, 8, 2, 10.5),
+            [At(4, 10.99999)],
+            Box(-10.999, -10.999, 10.999, 10.999)
+        );
+        Judge.AssertTriangulated(world);
+        Judge.AssertWalls(world);
+    }
+
+    [Fact]
+    public void RefinementShowsAGapThatNoSingleTriangleMeasures()
+    {
+        // In random scenes, a wall that was split marks a vertex which narrowed a passage from beyond its exit.
+        using var world = new World(Scene.Size).Load(new Scene(Layout.Separate, 1).Obstacles(30));
+        Assert.True(world.Mesh.Vertices > 8 + 30 * 4);
+
+        int refined = world.Mesh.Vertices;
+        Assert.Equal(refined, world.Load().Mesh.Vertices);
+    }
+
+    [Fact]
+    public void LoadingAfterQueriesLeavesNoStaleClearance()
+    {
+        for (int seed = 0; seed < 10; seed++)
+        {
+            var scene = new Scene(Layout.Separate, seed);
+            var (first, second) = (scene.Obstacles(20), scene.Obstacles(20));
+            using World queried = new World(Scene.Size).Load(first),
+                fresh = new World(Scene.Size).Load(first);
+            Clearances(queried);
+            Assert.Equal(Clearances(fresh.Load(second)), Clearances(queried.Load(second)));
+        }
+
+        static List<sfloat> Clearances(World world)
+        {
+            var clearances = new List<sfloat>();
+            foreach (Edge* edge in world.Mesh.GetEdgeEnumerator(sym: true))
+                clearances.AddRange(edge->ClearanceLeft, edge->ClearanceRight);
+            return clearances;
+        }
+    }
+
+    [Fact]
+    public void ClearanceIsTheNearerCornerOrANearerWall()
+    {
+        using var open = new World(100).Load([At(4, 0), At(0, 0), At(0, 3)], [At(5, 4)]);
+        using var closed = new World(100).Load([At(4, 0), At(0, 0), At(0, 3), At(4, 0)]);
+        Assert.Equal(3, AtOrigin(open), 1e-5);
+        Assert.Equal(2.4, AtOrigin(closed), 1e-5);
+
+        static double AtOrigin(World world)
+        {
+            Edge* edge = world.Mesh.FindTriangleContainingPoint(At(0.5, 0.5));
+            while (edge->OrgPoint != At(0, 0))
+                edge = edge->LNext;
+            Assert.Equal(edge->ClearanceRight, edge->ONext->ClearanceLeft);
+            return edge->ClearanceRight.GetF;
+        }
+    }
+
+    [Fact]
+    public void TheEdgeSearchWallsTheShortestChain()
+    {
+        using var world = new World(100).Load([At(-4, 0)], [At(0, 1)], [At(0, -2)], [At(4, 0)]);
+        using var search = new EdgeSearch(1, 1, Mirelay.Collections.Allocator.Persistent);
+        Assert.True(
+            search.Search(world.Mesh.FindClosestVertex(At(-4, 0)), world.Mesh.FindClosestVertex(At(4, 0)), Id(9))
+        );
+
+        var chain = Edges(world)
+            .Where(edge => edge.IsConstrainedBy(Id(9)))
+            .Select(edge => edge.OrgPoint + edge.DestPoint);
+        Assert.Equal([At(-4, 1), At(4, 1)], chain.OrderBy(sum => sum.x));
+    }
+
+    [Fact]
+    public void DisposingFreesEveryBlock()
+    {
+        Assert.True(Corvane.BlockCounter.IsEnabled);
+        int before = Corvane.BlockCounter.Live;
+        foreach (Layout layout in Enum.GetValues<Layout>())
+        {
+            var scene = new Scene(layout, 1);
+            using var world = new World(Scene.Size).Load(scene.Obstacles(30));
+            world.Update(scene.SomeOf(world.Outlines.Keys, 25), scene.Obstacles(5));
+        }
+        Assert.Equal(before, Corvane.BlockCounter.Live);
+    }
+
+    private static List<Edge> Edges(World world, bool sym = false)
+    {
+        var edges = new List<Edge>();
+        foreach (Edge* edge in world.Mesh.GetEdgeEnumerator(sym))
+            edges.Add(*edge);
+        return edges;
+    }
+
+    private static int[] Triangles(World world) =>
+        [.. Edges(world, sym: true).Select(edge => edge.TriangleId).Distinct().Order()];
+
+    /// <summary>The vertices by which refinement has split the border.</summary>
+    private static int RefinementPoints(World world) =>
+        Edges(world).Count(edge => edge.IsConstrainedBy(Entity.Null)) - 4;
+}

@@ -1,0 +1,119 @@
+using Evenstep.Numerics;
+using Mirelay.Collections;
+using Mirelay.PathFinding;
+using Mirelay.PathFinding.Data;
+using static Evenstep.Tests.Geometry.Plane;
+using static Evenstep.Tests.Navigation.World;
+
+namespace Evenstep.Tests.Navigation;
+
+public unsafe class PathTests
+{
+    [Fact]
+    public void APathRoundsABoxAtTheAgentsRadius()
+    {
+        using var world = new World(20).Load(Box(-2, -2, 2, 2));
+        Route route = world.FindPath(At(-6, 1), At(6, 1), 0.5);
+
+        Assert.Equal(PathQueryState.PathFound, route.State);
+        Assert.Equal([At(-6, 1), At(-2, 2), At(2, 2)], route.Segments.Select(segment => segment.Corner));
+        Assert.Equal([true, false, false], route.Segments.Select(segment => segment.InitialSegment));
+        AssertNear(At(-2, 2.5), route.Segments[1].From, 1e-4);
+        AssertNear(At(2, 2.5), route.Segments[1].To, 1e-4);
+        Assert.Equal(world.Mesh.FindTriangleContainingPoint(At(6, 1))->TriangleId, route.Triangles[0]);
+        Assert.Equal(world.Mesh.FindTriangleContainingPoint(At(-6, 1))->TriangleId, route.Triangles[^1]);
+        Assert.InRange(route.Cost, 80 + route.Triangles.Length - 2, 100);
+    }
+
+    [Theory]
+    [InlineData(11, 11, PathQueryState.StartInvalid)]
+    [InlineData(double.NaN, 6, PathQueryState.StartInvalid)]
+    [InlineData(-2.4, 6, PathQueryState.StartInvalid)]
+    [InlineData(-6, 11, PathQueryState.GoalInvalid)]
+    [InlineData(-6, 9.5, PathQueryState.GoalInvalid)]
+    [InlineData(-6, 0, PathQueryState.NoPath)]
+    public void AFailedQueryGivesItsReasonAndNothingElse(double fromX, double toX, PathQueryState expected)
+    {
+        using var world = new World(20).Load(Box(-2, -2, 2, 2));
+        Route route = world.FindPath(At(fromX, 0), At(toX, 0), 0.5);
+        Assert.Equal((expected, 0, 0), (route.State, route.Segments.Count, route.Triangles.Length));
+    }
+
+    [Theory]
+    [InlineData(-6, -5)]
+    [InlineData(-6, -6)]
+    [InlineData(-2.6, -2.6)]
+    [InlineData(-1, -1)]
+    public void WithinOneTriangleThePathIsOnePieceEvenOfNoLength(double fromX, double toX)
+    {
+        using var world = new World(20).Load(Box(-2, -2, 2, 2));
+        Route route = world.FindPath(At(fromX, 0.25), At(toX, 0.25), 0.5);
+        var piece = Assert.Single(route.Segments);
+        Assert.Equal(
+            (At(fromX, 0.25), At(toX, 0.25), 1, 80),
+            (piece.From, piece.To, route.Triangles.Length, route.Cost)
+        );
+    }
+
+    [Theory]
+    [InlineData(0.5, true)]
+    [InlineData(0.501, false)]
+    public void APassageAdmitsAnAgentOfExactlyItsWidth(double radius, bool goesBetween)
+    {
+        using var world = new World(40).Load(Box(-3, -4, 2, 1), Box(3, -2, 8, 1));
+        Route route = world.FindPath(At(-7, 9), At(8, -15), radius);
+        Assert.True(Judge.Clearance(route, Judge.Walls(world)) >= 0.99 * radius);
+        Assert.Equal(goesBetween, route.Segments.Any(segment => segment.Corner == At(2, 1)));
+    }
+
+    [Fact]
+    public void TheFunnelSlimsTheAgentAtAPinch()
+    {
+        using var funnel = new Funnel(2, Allocator.Persistent);
+        using var path = new Deque<Funnel.Node>(2, Allocator.Persistent);
+        funnel.GetPath([new Gate(At(0, 0), At(1, 0))], At(-3, -1), At(4, 1), S(0.5), path);
+
+        Assert.Equal(
+            [At(0, 0), At(1, 0), At(4, 1)],
+            Enumerable.Range(0, path.Count).Select(i => path.FromFront(i).Vertex)
+        );
+        Assert.Equal(0.5 * 255 / 256, math.length(path.Front.To).GetF, 1e-5);
+    }
+
+    [Fact]
+    public void PointObstaclesAreAvoidedUnlessTheAgentStandsOnThem()
+    {
+        using var world = new World(20).Load([At(0, 0)]);
+        Assert.True(Judge.Clearance(world.FindPath(At(-5, 0.1), At(5, 0), 1), Judge.Walls(world)) >= 0.99);
+
+        Route leaving = world.FindPath(At(-0.3, 0.1), At(5, 0), 1);
+        Assert.Equal(PathQueryState.PathFound, leaving.State);
+        Assert.All(leaving.Segments, segment =>
+            Assert.True(world.Mesh.Contains(segment.From) && world.Mesh.Contains(segment.To))
+        );
+    }
+
+    [Fact]
+    public void AWarmQueryAllocatesNothingAndAppendsToTheSegments()
+    {
+        var scene = new Scene(Layout.GridAligned, 3);
+        using var world = new World(Scene.Size).Load(scene.Obstacles(30));
+        using var finder = new PathFinderInstance(Allocator.Persistent);
+        var queries = Enumerable.Range(0, 200).Select(_ => scene.NextQuery()).ToArray();
+        var (segments, triangles) = (new List<PathSegmentElement>(10_000), new List<TriangleElement>());
+
+        Run();
+        int firstRun = segments.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(firstRun > 0);
+        Assert.Equal(segments[..firstRun].Select(s => s.To), segments[firstRun..].Select(s => s.To));
+
+        void Run()
+        {
+            foreach (var (from, to, radius) in queries)
+                finder.FindPath(from, to, S(radius), segments, triangles, ref world.Mesh, out _);
+        }
+    }
+}
