@@ -20,33 +20,34 @@ public readonly partial struct sfloat
 
     public string ToString(IFormatProvider? provider) => ToString(null, provider);
 
-    /// <summary>Rounds to seven significant digits (nine where the format asks for more), then applies the format.</summary>
+    /// <summary>Rounds to seven significant digits (nine if the format asks for more), then formats.</summary>
     /// <param name="provider">The number symbols; the invariant ones when null.</param>
     public string ToString(string? format, IFormatProvider? provider)
     {
         provider ??= Invariant;
-        if (string.IsNullOrEmpty(format) || format is "G" or "G0" || !IsFinite())
+        if (string.IsNullOrEmpty(format) || !IsFinite())
             return GetF.ToString(DefaultFormat, provider);
 
-        char letter = char.ToUpperInvariant(format[0]);
+        var (letter, precision) = ParseFormat(format);
+        if (letter == 'G' && precision == 0)
+            return GetF.ToString($"{format[0]}{SignificantDigits}", provider);
         if (letter == 'R')
         {
             bool readsBack = ((sfloat)float.Parse(ToString(), Invariant)).RawValue == RawValue;
             return GetF.ToString(readsBack ? DefaultFormat : "G9", provider);
         }
 
-        _ = int.TryParse(format.AsSpan(1), NumberStyles.None, Invariant, out int precision);
         bool wantsMore =
             (letter == 'G' && precision > SignificantDigits) || (letter == 'E' && precision >= SignificantDigits);
         string digits = GetF.ToString($"E{(wantsMore ? RoundTripDigits : SignificantDigits) - 1}", Invariant);
 
-        // A decimal holds the rounded digits exactly, but has a smaller range and no exponent in its general format.
-        return letter != 'G' && Exponent is > -60 and < 90
+        // A decimal holds the rounded digits exactly, but has a smaller range.
+        return Exponent is > -60 and < 90
             ? decimal.Parse(digits, NumberStyles.Float, Invariant).ToString(format, provider)
             : double.Parse(digits, Invariant).ToString(format, provider);
     }
 
-    /// <summary>Writes the text of <see cref="ToString(string?, IFormatProvider?)"/>; the default format allocates nothing.</summary>
+    /// <summary>Writes the same text into a span; the default format allocates nothing.</summary>
     public bool TryFormat(
         Span<char> destination,
         out int charsWritten,
@@ -68,7 +69,16 @@ public readonly partial struct sfloat
         return GetF.TryFormat(destination, out charsWritten, DefaultFormat, provider);
     }
 
-    /// <summary>The default text without an exponent, several times faster than the framework's general routine.</summary>
+    /// <summary>The upper-case letter and the digits of a standard format; no letter for a custom one.</summary>
+    private static (char? Letter, int Precision) ParseFormat(string format)
+    {
+        int precision = 0;
+        bool isStandard =
+            format.Length == 1 || int.TryParse(format.AsSpan(1), NumberStyles.None, Invariant, out precision);
+        return (isStandard ? char.ToUpperInvariant(format[0]) : null, precision);
+    }
+
+    /// <summary>The default text without an exponent, much faster than the framework's general routine.</summary>
     private int WritePlain(Span<char> destination)
     {
         const ulong SevenDigits = 1_000_000;
@@ -83,6 +93,7 @@ public readonly partial struct sfloat
         for (; decimals > 0 && digits % 10 == 0; decimals--)
             digits /= 10;
 
+        // From the last digit backwards; place 0 is the units.
         Span<char> text = stackalloc char[LongestPlainText];
         int start = text.Length;
         for (int place = -decimals; place <= 0 || digits != 0; place++)

@@ -161,14 +161,24 @@ public class SfloatTests
             Assert.Equal("0.3333333", third.ToString());
             Assert.Equal("float2(0.3333333f, -2f)", new float2(third, (sfloat)(-2)).ToString());
             Assert.Equal("0,3333333", third.ToString(comma));
-            Assert.Equal("0.333333300", third.ToString("F9"));
-            Assert.Equal("0.333333343", third.ToString("R"));
         }
         finally
         {
             CultureInfo.CurrentCulture = before;
         }
     }
+
+    [Theory]
+    [InlineData(1f / 3, "F9", "0.333333300")]
+    [InlineData(1f / 3, "R", "0.333333343")]
+    [InlineData(1f / 3, "G9", "0.333333343")]
+    [InlineData(1f / 3, "Rate 0.0", "Rate 0.3")]
+    [InlineData(2.675f, "G3", "2.68")]
+    [InlineData(1e-6f, "G3", "1E-06")]
+    [InlineData(1e10f, "G9", "1E+10")]
+    [InlineData(1e10f, "g", "1e+10")]
+    public void AFormatAppliesToTheRoundedDigits(float value, string format, string expected) =>
+        Assert.Equal(expected, ((sfloat)value).ToString(format));
 
     [Fact]
     public void AQuarterTurnAboutZTakesXToY()
