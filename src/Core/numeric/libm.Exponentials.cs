@@ -11,6 +11,7 @@ public static partial class libm
     {
         const uint Overflows = 0x42B17218; // 88.72
         const uint Underflows = 0x42CFF1B5; // 103.97
+        const uint Negligible = 0x39000000; // 2^-13
         const uint HalfLn2 = 0x3EB17218;
         const uint ThreeHalvesLn2 = 0x3F851592;
 
@@ -20,7 +21,7 @@ public static partial class libm
             return x * PowerOfTwo(127);
         if (x.IsNegative() && x.Magnitude >= Underflows)
             return Zero;
-        if (x.Magnitude <= PowerOfTwo(-14).RawValue)
+        if (x.Magnitude <= Negligible)
             return One + x;
 
         // x = k × ln 2 + (hi - lo)
@@ -73,7 +74,9 @@ public static partial class libm
         return x.RawValue == RawOne ? Zero : null;
     }
 
-    /// <summary>Writes x as 2^K × (1 + F) with 1 + F between √2/2 and √2; then ln(1 + F) = F - HalfSquare + Series.</summary>
+    /// <summary>
+    /// Writes x as 2^K × (1 + F) with 1 + F between √2/2 and √2; then ln(1 + F) = F - HalfSquare + Series.
+    /// </summary>
     private static (int K, sfloat F, sfloat HalfSquare, sfloat Series) ReduceLogarithm(sfloat x)
     {
         const uint HalfRootTwo = 0x3F3504F3;

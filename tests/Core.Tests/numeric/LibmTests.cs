@@ -91,6 +91,16 @@ public class LibmTests
         Assert.True(hypotf(sfloat.PositiveInfinity, sfloat.NaN).IsPositiveInfinity());
     }
 
+    [Theory]
+    [InlineData(0x38FFFFFFu)]
+    [InlineData(0xB8800001u)]
+    [InlineData(0xB9000000u)]
+    public void TheExponentialOfATinyNumberIsOnePlusThatNumber(uint bits)
+    {
+        var x = sfloat.FromRaw(bits);
+        Assert.Equal((sfloat.One + x).RawValue, expf(x).RawValue);
+    }
+
     private static bool SameBits(float expected, sfloat actual) =>
         float.IsNaN(expected) ? actual.IsNaN() : ((sfloat)expected).RawValue == actual.RawValue;
 
