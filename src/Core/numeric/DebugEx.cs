@@ -1,6 +1,6 @@
 namespace Evenstep.Numerics;
 
-/// <summary>The library's only way to report: it hands values, unformatted, to whichever callbacks are installed.</summary>
+/// <summary>The library's only way to report: it hands values, unformatted, to the installed callbacks.</summary>
 public static class DebugEx
 {
     /// <summary>The information channel.</summary>

@@ -34,7 +34,7 @@ public class RandomMgr
     }
 
     /// <summary>A number from <paramref name="iLow"/> to <paramref name="iHigh"/>, both included.</summary>
-    /// <remarks>A range of one value or none, or of 2^31 and more, gives <paramref name="iLow"/> without drawing.</remarks>
+    /// <remarks>A range of fewer than 2 values, or of 2^31 and more, gives its low end without drawing.</remarks>
     public virtual int RandomInt(int iLow, int iHigh)
     {
         int count = iHigh - iLow + 1;

@@ -10,9 +10,10 @@ public static partial class libm
     /// <summary>The square root, rounded to nearest.</summary>
     public static sfloat sqrtf(sfloat x)
     {
-        if (x.RawValue - 1 >= RawMaxValue)
+        if (x.IsNegative() || !x.IsFiniteNonZero)
             return x.IsZero() || x.IsPositiveInfinity() ? x : NaN;
 
+        // An odd exponent moves into the significand, so that the rest halves exactly.
         var (significand, exponent) = x.Unpack();
         exponent -= ExponentBias;
         significand <<= 1 + (exponent & 1);
@@ -23,9 +24,11 @@ public static partial class libm
         uint above = RootGuesses[(significand >> 18) + 1];
         ulong guess = below + (((ulong)(above - below) * (significand & 0x3FFFF)) >> 18);
         ulong root = (guess + radicand / guess) >> 1;
-        root -= (radicand - root * root) >> 63;
+        root -= root * root > radicand ? 1u : 0u;
 
-        return Raw((uint)((root + 1) >> 1) + RawHalf + (uint)(exponent >> 1 << MantissaBits));
+        // The root has one bit to spare, for rounding. Its hidden bit carries into the exponent field.
+        uint rounded = (uint)((root + 1) >> 1);
+        return Raw(PowerOfTwo((exponent >> 1) - 1).RawValue + rounded);
     }
 
     /// <summary>The root of x² + y², without overflow on the way.</summary>

@@ -23,7 +23,10 @@ public static partial class libm
         if (exponent == -1)
             return Raw(x.SignBit | RawOne);
 
-        return Raw((x.RawValue + (HiddenBit >> 1 >> exponent)) & ~(FractionMask >> exponent));
+        // A carry out of the fraction raises the exponent, which is the right result too.
+        uint oneHalf = HiddenBit >> (exponent + 1);
+        uint fraction = FractionMask >> exponent;
+        return Raw((x.RawValue + oneHalf) & ~fraction);
     }
 
     /// <summary>The exact remainder with the sign of <paramref name="x"/>; an exact multiple gives +0.</summary>
@@ -40,7 +43,7 @@ public static partial class libm
         return remainder;
     }
 
-    /// <summary>Divides toward zero: the remainder has the sign of <paramref name="x"/>, the quotient keeps its low 31 bits.</summary>
+    /// <summary>Divides toward zero. The remainder has the dividend's sign; the quotient keeps 31 low bits.</summary>
     public static void remquof(sfloat x, sfloat y, out sfloat remainder, out int quotient)
     {
         quotient = 0;
@@ -58,25 +61,26 @@ public static partial class libm
 
         var (rest, exponent) = x.Unpack();
         var (divisor, divisorExponent) = y.Unpack();
-        uint bits = 0;
+        uint quotientBits = 0;
         do
         {
             // Long division, up to 31 bits at a time.
             int step = int.Min(exponent - divisorExponent, 31);
             var (digits, left) = ulong.DivRem((ulong)rest << step, divisor);
-            bits = (bits << step) + (uint)digits;
+            quotientBits = (quotientBits << step) + (uint)digits;
             rest = (uint)left;
             exponent -= step;
         } while (exponent > divisorExponent);
 
         int shift = (int)clz(rest) - ExponentBits;
         remainder = rest == 0 ? Raw(x.SignBit) : Pack(x.SignBit, rest << shift, exponent - shift);
-        quotient = (int)(bits & ~SignMask) * (x.SignBit == y.SignBit ? 1 : -1);
+        quotient = (int)(quotientBits & ~SignMask) * (x.SignBit == y.SignBit ? 1 : -1);
     }
 
     /// <summary><paramref name="x"/> times 2 to the power <paramref name="n"/>.</summary>
     public static sfloat scalbnf(sfloat x, int n)
     {
+        // Up to three factors reach any result. Going down, 2^-102 keeps the steps clear of the subnormals.
         for (int step = 0; step < 2 && n > 127; step++, n -= 127)
             x *= PowerOfTwo(127);
         for (int step = 0; step < 2 && n < -126; step++, n += 102)

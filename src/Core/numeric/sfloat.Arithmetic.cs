@@ -18,6 +18,7 @@ public readonly partial struct sfloat
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator +(sfloat f1, sfloat f2)
     {
+        // The mask is the operands' difference in bits when the second is the larger, and 0 otherwise.
         uint swap = (f1.RawValue ^ f2.RawValue) & (uint)((int)(f1.Magnitude - f2.Magnitude) >> 31);
         uint larger = f1.RawValue ^ swap;
         uint smaller = f2.RawValue ^ swap;
@@ -37,9 +38,9 @@ public readonly partial struct sfloat
             return Zero;
 
         // The hidden bit is left in: it carries into the exponent field and adds the 1 that is missing there.
-        uint magnitude = (uint)WithSignOf((uint)sum, (uint)sum);
+        uint magnitude = MagnitudeOf(sum);
         int zeros = BitOperations.LeadingZeroCount(magnitude);
-        uint bits = ((uint)(exponent + 1 - zeros) << MantissaBits) + (magnitude << zeros >> ExponentBits);
+        uint bits = ((uint)(exponent + 1 - zeros) << MantissaBits) + Normalize(magnitude, zeros);
         return new(((uint)sum & SignMask) | bits);
     }
 
@@ -59,13 +60,15 @@ public readonly partial struct sfloat
         uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
         uint carry = product >> 24;
         uint exponent = exponent1 + exponent2 + carry - ExponentBias;
+
+        // As in the sum, the hidden bit adds 1 to the exponent field.
         return new(signBit | (((exponent - 1) << MantissaBits) + (product >> (int)carry)));
     }
 
     public static sfloat operator /(sfloat f1, sfloat f2)
     {
         uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
-        if (f1.Magnitude - 1 >= RawMaxValue || f2.Magnitude - 1 >= RawMaxValue)
+        if (!f1.IsFiniteNonZero || !f2.IsFiniteNonZero)
             return DivideSpecial(f1, f2, signBit);
 
         var (dividend, exponent1) = f1.Unpack();
@@ -95,7 +98,7 @@ public readonly partial struct sfloat
 
     public static sfloat operator /(int i, sfloat f) => (sfloat)i / f;
 
-    /// <summary>Adds at the edges of the range; the exponent of <paramref name="y"/> is 0 to 25 below that of <paramref name="x"/>.</summary>
+    /// <summary>Adds at the edges of the range; the second exponent is 0 to 25 below the first.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static sfloat InternalAdd(sfloat x, sfloat y)
     {
@@ -108,15 +111,18 @@ public readonly partial struct sfloat
         if (sum == 0)
             return Zero;
 
-        uint magnitude = (uint)int.Abs(sum);
+        uint magnitude = MagnitudeOf(sum);
         int zeros = BitOperations.LeadingZeroCount(magnitude);
-        return Pack((uint)sum & SignMask, magnitude << zeros >> ExponentBits, exponent + 2 - zeros);
+        return Pack((uint)sum & SignMask, Normalize(magnitude, zeros), exponent + 2 - zeros);
     }
 
-    /// <summary>The magnitude of the signed product, rounded toward minus infinity: a negative product rounds away from zero.</summary>
+    /// <summary>The magnitude of the product rounded toward minus infinity: away from zero if it is negative.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint FlooredProduct(uint significand1, uint significand2, uint signBit) =>
-        (uint)(((ulong)significand1 * significand2 + ((uint)((int)signBit >> 31) & FractionMask)) >> MantissaBits);
+    private static uint FlooredProduct(uint significand1, uint significand2, uint signBit)
+    {
+        uint roundUpIfNegative = (uint)((int)signBit >> 31) & FractionMask;
+        return (uint)(((ulong)significand1 * significand2 + roundUpIfNegative) >> MantissaBits);
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static sfloat MultiplyAny(sfloat f1, sfloat f2)

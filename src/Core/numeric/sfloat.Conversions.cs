@@ -15,14 +15,11 @@ public readonly partial struct sfloat
         if (value == 0)
             return Zero;
 
-        uint magnitude = (uint)WithSignOf((uint)value, (uint)value);
+        uint magnitude = MagnitudeOf(value);
         int zeros = BitOperations.LeadingZeroCount(magnitude);
         uint exponent = (uint)(ExponentBias + 31 - zeros);
-        return new(
-            ((uint)value & SignMask)
-                | (exponent << MantissaBits)
-                | ((magnitude << zeros >> ExponentBits) & FractionMask)
-        );
+        uint fraction = Normalize(magnitude, zeros) & FractionMask;
+        return new(((uint)value & SignMask) | (exponent << MantissaBits) | fraction);
     }
 
     /// <summary>Truncates toward zero. Magnitudes of 2^31 and more wrap; infinities and NaN give 0.</summary>
@@ -41,7 +38,8 @@ public readonly partial struct sfloat
         return WithSignOf(f.RawValue, magnitude);
     }
 
-    /// <summary>Copies the bits. A cast from uint, long or double also lands here, by way of a hardware conversion: avoid those.</summary>
+    /// <summary>Copies the bits.</summary>
+    /// <remarks>Casts from uint, long and double land here too, through a hardware conversion: avoid them.</remarks>
     public static explicit operator sfloat(float f) => new(ReinterpretFloatToInt32(f));
 
     public static explicit operator float(sfloat f) => f.GetF;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Evenstep.Numerics;
 
-/// <summary>The bits of an IEEE 754 binary32 number, computed with integers so that every device gives the same result.</summary>
+/// <summary>An IEEE 754 binary32 number, computed with integers so that every device gives the same bits.</summary>
 /// <remarks>
 /// The arithmetic drops low bits instead of rounding to nearest. It is neither associative nor symmetric in sign, so
 /// the order and grouping of an expression are part of its value, and checksums depend on them.
@@ -61,6 +61,9 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
 
     internal uint SignBit => RawValue & SignMask;
 
+    /// <summary>Tested in one comparison: a zero wraps round to the top.</summary>
+    internal bool IsFiniteNonZero => Magnitude - 1 < RawMaxValue;
+
     public static sfloat FromRaw(uint raw) => new(raw);
 
     /// <summary>Assembles a value; surplus high bits of the exponent and the mantissa are dropped.</summary>
@@ -74,7 +77,9 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
     public static int BitScanReverse8(uint b) =>
         b <= byte.MaxValue ? 31 - BitOperations.LeadingZeroCount(b) : throw new IndexOutOfRangeException();
 
-    /// <summary>Splits a finite non-zero value into a significand with bit 23 set and a biased exponent, below 1 for subnormals.</summary>
+    /// <summary>
+    /// Splits a finite non-zero value into a significand with bit 23 set and a biased exponent, below 1 for subnormals.
+    /// </summary>
     internal (uint Significand, int Exponent) Unpack()
     {
         if (RawExponent != 0)
@@ -84,7 +89,7 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
         return (RawMantissa << shift, 1 - shift);
     }
 
-    /// <summary>The reverse of <see cref="Unpack"/>: it overflows to infinity and truncates into the subnormals.</summary>
+    /// <summary>The reverse of <see cref="Unpack"/>: overflows to infinity, truncates into the subnormals.</summary>
     internal static sfloat Pack(uint signBit, uint significand, int exponent) =>
         exponent switch
         {
@@ -94,7 +99,13 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
             _ => new(signBit),
         };
 
-    /// <summary>Negates <paramref name="magnitude"/> when bit 31 of <paramref name="bits"/> is set, without a branch.</summary>
+    /// <summary>Moves the highest set bit to the hidden bit's place, dropping whatever falls off the low end.</summary>
+    private static uint Normalize(uint magnitude, int leadingZeros) => (magnitude << leadingZeros) >> ExponentBits;
+
+    /// <summary>The absolute value, also of the most negative integer, without a branch.</summary>
+    private static uint MagnitudeOf(int value) => (uint)WithSignOf((uint)value, (uint)value);
+
+    /// <summary>Negates the magnitude when bit 31 of <paramref name="bits"/> is set, without a branch.</summary>
     private static int WithSignOf(uint bits, uint magnitude)
     {
         int sign = (int)bits >> 31;

@@ -40,7 +40,7 @@ public unsafe struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<A
     /// <summary>Appends one raw byte; false when the buffer is full.</summary>
     public bool Add(byte item) => InlineList.Add(Bytes, ref len, item);
 
-    /// <summary>Stores the first 24 units of the text. If their encoding does not fit, logs the text and keeps the old one.</summary>
+    /// <summary>Stores the first 24 units. If their encoding does not fit, logs them and keeps the old text.</summary>
     public Arrray16U Set(string? str)
     {
         if (string.IsNullOrEmpty(str))

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Evenstep.Fixed;
 
-/// <summary>Inline UTF-16 text of up to 256 units; unlike in the other buffers, <see cref="len"/> counts units.</summary>
+/// <summary>Inline UTF-16 text of up to 256 units; here <see cref="len"/> counts units, not bytes.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
 public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
 {
