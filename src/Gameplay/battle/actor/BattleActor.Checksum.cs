@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Corvane;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -9,10 +11,14 @@ public partial class BattleActor
 {
     private static readonly sfloat PositionWeight = (sfloat)10;
 
+    // A pair that always belongs together: attribute bytes, at first all zero, and their CRC.
+    private readonly byte[] hashedAttributes = new byte[Unsafe.SizeOf<CfgActor>()];
+    private int attributesCrc = SafeProxy.GetCrc323(default(CfgActor));
+
     /// <summary>The actor's term of the battle checksum: attributes, position, cooldowns and buffs.</summary>
     public int GetCrc32()
     {
-        int crc = SafeProxy.GetCrc323(m_cfgActor);
+        int crc = AttributesCrc();
 
         // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
         crc = (int)(Transform.x * PositionWeight + (sfloat)crc);
@@ -35,5 +41,19 @@ public partial class BattleActor
             $"{a.iActorId},{a.iBlood},{a.iAttack},{a.iDefend},{a.iSoul},{a.FDodge},{a.FHit},{a.FDoubleDamge},"
                 + $"{a.FDoubleDefend},{a.FDamge},{a.FDefend},{a.FCritical},{a.FCritical_D},{a.SuperArmor}"
         );
+    }
+
+    /// <summary>
+    /// Attributes seldom change, and comparing is cheaper than hashing. Every byte is compared, so no write is missed.
+    /// </summary>
+    private int AttributesCrc()
+    {
+        ReadOnlySpan<byte> attributes = MemoryMarshal.AsBytes(new ReadOnlySpan<CfgActor>(in m_cfgActor));
+        if (!attributes.SequenceEqual(hashedAttributes))
+        {
+            attributes.CopyTo(hashedAttributes);
+            attributesCrc = SafeProxy.GetCrc323(m_cfgActor);
+        }
+        return attributesCrc;
     }
 }
