@@ -20,13 +20,16 @@ public partial class BattleBase
 
     private const int IncomingCapacity = 1024;
 
+    /// <summary>Frame numbers have 16 bits, and a frame gives two ticks.</summary>
+    private const int LongestBattleTicks = 2 * ushort.MaxValue;
+
     /// <summary>The length of a logic tick in seconds: 0.025 as the truncating division gives it.</summary>
     public static readonly sfloat TitckTime = sfloat.Dev10000(250);
 
     /// <summary>
     /// One checksum per logic tick. Battles only append; clearing it between them is the caller's job.
     /// </summary>
-    public static readonly List<int> CheckNum = [];
+    public static readonly List<int> CheckNum = new(LongestBattleTicks);
 
     /// <summary>The incoming queue, to which the network frames are appended.</summary>
     public readonly NodeList m_NodeList = new(IncomingCapacity, true);

@@ -107,10 +107,13 @@ public class EffectNodeTests : TreeTest
         CastWith(7500);
 
         Run(new SkillAddBlood { Upv = 5 });
-        Run(new SkillAddBlood { bUseConfig = true });
+        var healing = new SkillAddBlood { bUseConfig = true };
+        Run(healing);
+        CastWith(5000);
+        Run(healing);
 
-        Assert.Equal((1075, 1075), (Caster.GetiBlood(), Caster.MaxBlood));
-        Assert.Equal(["text 治疗+75 14 1.4"], Caster.Shown);
+        Assert.Equal((1125, 1125), (Caster.GetiBlood(), Caster.MaxBlood));
+        Assert.Equal(["text 治疗+75 14 1.4", "text 治疗+50 14 1.4"], Caster.Shown);
     }
 
     [Fact]

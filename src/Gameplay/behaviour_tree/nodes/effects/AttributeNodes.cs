@@ -17,15 +17,21 @@ public sealed class SkillAddBlood : BNode
     [FieldAction("恢复血量")]
     public int Upv;
 
+    /// <summary>The text for <see cref="Upv"/>, kept so that healing the same amount again allocates nothing.</summary>
+    private string? text;
+
     public override ActionResult Excute(BInput input)
     {
         if (!bUseConfig)
             return ActionResult.SUCCESS;
 
         BattleActor caster = input.Caster;
-        Upv = (int)(sfloat.Dev10000(Slot(input, 0)) * caster.GetAttack());
+        int amount = (int)(sfloat.Dev10000(Slot(input, 0)) * caster.GetAttack());
+        if (text is null || amount != Upv)
+            text = string.Create(CultureInfo.InvariantCulture, $"治疗+{amount}");
+        Upv = amount;
         caster.AddBood(Upv);
-        caster.ShowComonText(string.Create(CultureInfo.InvariantCulture, $"治疗+{Upv}"), TextSize, TextHeight);
+        caster.ShowComonText(text, TextSize, TextHeight);
         return ActionResult.SUCCESS;
     }
 }
