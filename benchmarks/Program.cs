@@ -3,7 +3,13 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Evenstep.Benchmarks;
 using Perfolizer.Horology;
+
+if (args is ["endurance"])
+    return Endurance.Run() ? 0 : 1;
+if (args is ["--help"])
+    Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
 
 // Short runs in this process: the figures that matter are ratios within one run, and allocations.
 var job = Job
