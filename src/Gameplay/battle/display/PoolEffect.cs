@@ -24,22 +24,25 @@ public sealed class PoolEffect : Component
         spare.Push(obj);
     }
 
-    /// <summary>
-    /// The effect last put away under that name, moved but still inactive, or else a new one from the client.
-    /// </summary>
-    public static SceneObject? GetGameObject(string? Name, Vector3 v3)
+    /// <summary>A spare effect if there is one, still inactive, or else a new one from the client.</summary>
+    public static SceneObject? GetGameObject(string? Name, Vector3 v3) =>
+        TakeSpare(Name, v3) ?? ActorMgrDisplay.EffectGameObject(Name, v3);
+
+    /// <summary>The effect last put away under that name, moved but still inactive; none when there is none.</summary>
+    /// <remarks>It never calls the client, so the client's own effect callback can use it.</remarks>
+    public static SceneObject? TakeSpare(string? name, Vector3 position)
     {
-        if (Name is not null && Ins is { } pool && pool.dicPool.TryGetValue(Name, out Stack<SceneObject>? spare))
+        if (name is null || Ins is not { } pool || !pool.dicPool.TryGetValue(name, out Stack<SceneObject>? spare))
+            return null;
+
+        while (spare.TryPop(out SceneObject? effect))
         {
-            while (spare.TryPop(out SceneObject? effect))
-            {
-                // One that was put away while it still hung on a model may have gone with that model.
-                if (effect.IsGone)
-                    continue;
-                effect.Position = v3;
-                return effect;
-            }
+            // One that was put away while it still hung on a model may have gone with that model.
+            if (effect.IsGone)
+                continue;
+            effect.Position = position;
+            return effect;
         }
-        return ActorMgrDisplay.EffectGameObject(Name, v3);
+        return null;
     }
 }
