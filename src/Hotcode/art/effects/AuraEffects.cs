@@ -50,8 +50,8 @@ internal static class AuraEffects
             .Lasting()
             .Light(
                 new MeshBuilder()
-                    .Torus(default, 0.5f, 0.015f, Cream.WithAlpha(0.6f))
-                    .Around(3, star => star.At(new(0, 0, 0.5f), new(-30, 0, 0)).Star(default, 0.2f, Spark)),
+                    .Torus(default, 0.62f, 0.02f, Cream.WithAlpha(0.6f))
+                    .Around(3, star => star.At(new(0, 0, 0.62f), new(-60, 0, 0)).Star(default, 0.3f, Gold)),
                 new()
                 {
                     Seconds = 0.9f,
@@ -92,7 +92,7 @@ internal static class AuraEffects
         };
 
     private static void Cross(MeshBuilder shape) =>
-        shape.Box(new(0, 0, 0.85f), new(0.4f, 0.13f, 0.1f), Life).Box(new(0, 0, 0.85f), new(0.13f, 0.4f, 0.1f), Life);
+        shape.Box(new(0, 0, 0.85f), new(0.5f, 0.16f, 0.1f), Life.Lighter(0.6f)).Box(new(0, 0, 0.85f), new(0.16f, 0.5f, 0.1f), Life.Lighter(0.6f));
 
     private static void Arrow(MeshBuilder shape) =>
         shape

@@ -8,8 +8,8 @@ internal static class BlowEffects
     /// <summary>Shown with every hit, so it stays small. Its colour tells which side was hit.</summary>
     public static SceneObject Hit(Rgba color) =>
         new EffectBuilder(Seat.Surface, 0.5f)
-            .Emit(Sprays.Flash(color, 1))
-            .Emit(Sprays.Sparks(color, 7, speed: 8))
+            .Emit(Sprays.Flash(color, 1.5f))
+            .Emit(Sprays.Sparks(color, 7, speed: 11))
             .Build();
 
     public static SceneObject Slash() =>
@@ -73,7 +73,7 @@ internal static class BlowEffects
 
     /// <summary>An arc that passes through the origin.</summary>
     private static MeshBuilder Cut() =>
-        new MeshBuilder().At(new(0, 0, -1.1f)).Add(Glyphs.Crescent(1.5f, 0.6f, 140, Azure).Build());
+        new MeshBuilder().At(new(0, 0, -1.3f)).Add(Glyphs.Crescent(1.8f, 0.95f, 140, Azure).Build());
 
     private static MeshBuilder Blades() =>
         new MeshBuilder().Around(2, blade => blade.Add(Glyphs.Crescent(2.3f, 0.8f, 165, Azure).Build()));

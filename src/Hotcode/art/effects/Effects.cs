@@ -56,9 +56,9 @@ internal static class Effects
     }
 
     /// <summary>Plays an effect on a target or, given some seconds and two actors, flies it from one to the other.</summary>
-    public static void Show(string name, BattleActor from, BattleActor to, float seconds)
+    public static void Show(string? name, BattleActor from, BattleActor to, float seconds)
     {
-        if (ModelOf(from) is not { } source || ModelOf(to) is not { } target)
+        if (name == null || ModelOf(from) is not { } source || ModelOf(to) is not { } target)
             return;
 
         var heading = (target.Feet.Position - source.Feet.Position) with { Y = 0 };

@@ -54,8 +54,9 @@ internal static class FireEffects
 
     public static SceneObject Burn()
     {
-        var flames = Sprays.Rising(Ember, ParticleLook.Disc, radius: 0.65f, seconds: 0.9f);
-        (flames.StartColor, flames.Speed, flames.EndScale) = (Spark, (1, 2.2f), 0.1f);
+        var flames = Sprays.Rising(Ember, ParticleLook.Disc, radius: 0.55f, seconds: 0.9f);
+        (flames.Shape, flames.Size, flames.Gravity) = (EmitterShape.Ring, (0.45f, 0.7f), -7);
+        (flames.StartColor, flames.Speed, flames.EndScale) = (Flame, (0, 0.3f), 0.1f);
         return new EffectBuilder(Seat.Feet, 1.6f).Emit(flames, height: 0.4f).Build();
     }
 

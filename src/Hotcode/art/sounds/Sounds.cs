@@ -41,8 +41,11 @@ internal static class Sounds
             ["defeat"] = () => Mix(Chimes(0.24f, G5 / 2, E5 / 2, C5 / 2, G5 / 4)),
         };
 
-    public static void Play(string name)
+    public static void Play(string? name)
     {
+        if (string.IsNullOrEmpty(name))
+            return;
+
         var source = Speaker();
         if (lastPlayed.TryGetValue(name, out double last) && Clock.RealTime - last < LeastGap)
             return;

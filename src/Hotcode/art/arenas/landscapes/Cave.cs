@@ -19,10 +19,10 @@ internal static class Cave
             ),
             Haze = Rgba.Hex(0x221B45),
             Soil = new(
-                Dark: Rgba.Hex(0x474573),
-                Light: Rgba.Hex(0x5C5A8C),
-                Trail: Rgba.Hex(0x716C98),
-                Paving: Rgba.Hex(0x8885B0),
+                Dark: Rgba.Hex(0x54547F),
+                Light: Rgba.Hex(0x6B6C9B),
+                Trail: Rgba.Hex(0x8583AA),
+                Paving: Rgba.Hex(0x9C9CBE),
                 Wilds: Rgba.Hex(0x2F2A57)
             ),
             Plantings =

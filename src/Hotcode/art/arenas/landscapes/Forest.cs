@@ -22,7 +22,7 @@ internal static class Forest
                 Dark: Rgba.Hex(0x459A58),
                 Light: Rgba.Hex(0x74BA5C),
                 Trail: Rgba.Hex(0xB59C66),
-                Paving: Rgba.Hex(0x9DAA92),
+                Paving: Rgba.Hex(0xBDC2AC),
                 Wilds: Rgba.Hex(0x276650)
             ),
             Plantings =

@@ -18,7 +18,7 @@ internal static class Ruins
                 Dark: Rgba.Hex(0xCFA56A),
                 Light: Rgba.Hex(0xE3C083),
                 Trail: Rgba.Hex(0xBE9668),
-                Paving: Rgba.Hex(0xE6D8BC),
+                Paving: Rgba.Hex(0xB5B4AE),
                 Wilds: Rgba.Hex(0xC08A58)
             ),
             Plantings =
@@ -30,7 +30,7 @@ internal static class Ruins
                 InTheWilds(Plants.Tree(Olive), 1),
                 InTheWilds(Minerals.Boulder(Wood.Lighter(0.3f), Dust, 1.4f), 1),
                 AtTheEdge(Plants.Bush(Olive, Flame), 3),
-                Underfoot(Masonry.Flagstones(Dust), 6),
+                Underfoot(Masonry.Flagstones(Dust), 3),
                 Underfoot(Plants.Grass(Olive), 16),
                 Underfoot(Minerals.Pebbles(Marble), 6),
             ],

@@ -19,10 +19,10 @@ internal static class Volcano
             ),
             Haze = Rgba.Hex(0x7A2E26),
             Soil = new(
-                Dark: Rgba.Hex(0x4C4048),
-                Light: Rgba.Hex(0x655358),
-                Trail: Rgba.Hex(0x7D6560),
-                Paving: Rgba.Hex(0x8F7C78),
+                Dark: Rgba.Hex(0x57505C),
+                Light: Rgba.Hex(0x72666E),
+                Trail: Rgba.Hex(0x8C7C78),
+                Paving: Rgba.Hex(0xA09490),
                 Wilds: Rgba.Hex(0x3A2C35)
             ),
             Plantings =

@@ -42,7 +42,7 @@ internal sealed class Gardener(Layout layout)
         if (layout.IsPaved(point) || layout.DistanceToWay(point) < WayClearance + candidate.Radius / 2)
             return false;
         var top = point + new Vector3(0, candidate.Prop.Height * candidate.Scale, 0);
-        return candidate.Prop.IsLow || !Field.CouldBeHiddenBy(top, candidate.Radius / 2);
+        return candidate.Prop.IsLow || !Field.CouldBeHiddenBy(top, candidate.Radius);
     }
 
     private static bool Crowds(Placement a, Placement b) =>

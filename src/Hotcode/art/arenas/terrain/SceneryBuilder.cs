@@ -7,7 +7,7 @@ namespace Evenstep.Hotcode;
 internal sealed class SceneryBuilder(Landscape landscape, Layout layout)
 {
     private const float TileSide = 15;
-    private const float FogStart = 45;
+    private const float FogStart = 52;
     private const float FogEnd = 125;
 
     private static readonly Material Matte = new();

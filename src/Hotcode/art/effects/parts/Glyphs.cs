@@ -50,7 +50,7 @@ internal static class Glyphs
             .Disc(default, 1, color.WithAlpha(0.1f), rim: color.WithAlpha(0.5f))
             .Ring(default, 0.94f, 1, bright, color)
             .Ring(default, 0.76f, 0.8f, bright, bright)
-            .Around(6, star => star.Box(new(0, 0, 0.39f), new(1.35f, 0.001f, 0.04f), bright));
+            .Around(8, star => star.Box(new(0, 0, 0.55f), new(1.1f, 0.001f, 0.04f), bright));
     }
 
     /// <summary>A tube of light that thins out upwards.</summary>

@@ -25,7 +25,7 @@ internal static class Sprays
         {
             Burst = count,
             Look = ParticleLook.Streak,
-            Size = (0.16f, 0.26f),
+            Size = (0.22f, 0.34f),
             Speed = (speed / 2, speed),
             Drag = 4,
             Gravity = 4,
@@ -82,13 +82,13 @@ internal static class Sprays
     public static ParticleEmitter Rising(Rgba color, ParticleLook look, float radius, float seconds) =>
         new()
         {
-            Rate = 36,
+            Burst = 4, Rate = 30,
             Duration = seconds,
             Look = look,
             Shape = EmitterShape.Fountain,
             Radius = radius,
             Spread = 4,
-            Size = (0.22f, 0.42f),
+            Size = (0.3f, 0.55f),
             EndScale = 0.5f,
             Speed = (2, 4),
             Lifetime = (0.45f, 0.7f),
