@@ -1,6 +1,6 @@
 namespace Evenstep.Client;
 
-/// <summary>Carries a piece of scenery's baked light, sky colour and fog, and gives them to the scene it enters.</summary>
+/// <summary>Gives the baked light, sky colour and fog of a piece of scenery to the scene that it enters.</summary>
 public sealed class PrefabLightmapData : Component
 {
     public RendererInfo[]? m_RendererInfo;

@@ -7,7 +7,9 @@ namespace Evenstep.Tests.Hotcode;
 public sealed class ArenaTests : ArtTest
 {
     public static IEnumerable<object[]> Places =>
- from name in Arenas.Names from isDefence in new[] { false, true } select new object[] { name, isDefence };
+        from name in Arenas.Names
+        from isDefence in new[] { false, true }
+        select new object[] { name, isDefence };
 
     [Theory]
     [MemberData(nameof(Places))]
@@ -29,14 +31,23 @@ public sealed class ArenaTests : ArtTest
         foreach (float yaw in new[] { -Field.MostYaw, 0, Field.MostYaw })
         {
             var sight = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(new(Field.LeastPitch, yaw, 0)));
-            Assert.DoesNotContain(corners, corner => Field.DistanceTo(corner + sight * (knee - corner.Y) / sight.Y) == 0);
+            Assert.DoesNotContain(corners, corner =>
+                Field.DistanceTo(corner + sight * (knee - corner.Y) / sight.Y) == 0
+            );
         }
     }
 
     [Fact]
     public void The_field_holds_the_formations_of_four_players_and_the_places_where_bosses_enter()
     {
-        var formations = new[] { BattleBase.m_SwapOnePos[..15], BattleBase.m_SwapTwoPos[..5], BattleBase.m_SwapThreePos, BattleBase.m_SwapForPos, BattleBase.m_SwapFivePos };
+        var formations = new[]
+        {
+            BattleBase.m_SwapOnePos[..15],
+            BattleBase.m_SwapTwoPos[..5],
+            BattleBase.m_SwapThreePos,
+            BattleBase.m_SwapForPos,
+            BattleBase.m_SwapFivePos,
+        };
         Assert.All(formations.SelectMany(slots => slots), slot => Assert.Equal(0, Field.DistanceTo(slot.ToVector3())));
         Assert.Equal(new(10, 0, 12), Field.Clamp(new(12, 3, 12)), (a, b) => Vector3.Distance(a, b) < 1e-3f);
     }

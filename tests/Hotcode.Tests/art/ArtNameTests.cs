@@ -36,17 +36,14 @@ public sealed class ArtNameTests : ArtTest
 
     [Fact]
     public void Every_sound_is_short_and_audible_and_neither_clips_nor_clicks() =>
-        Assert.All(
-            Sounds.Clips.Names,
-            name =>
-            {
-                float[] samples = Sounds.Clips.Find(name)!.Samples.ToArray();
-                Assert.InRange(samples.Length / (float)SoundMixer.SampleRate, 0.03f, 2);
-                Assert.InRange(Math.Sqrt(samples.Average(sample => sample * sample)), 0.05, 0.6);
-                Assert.All(samples, sample => Assert.InRange(sample, -1, 1));
-                Assert.InRange(Math.Abs(samples[0]) + Math.Abs(samples[^1]), 0, 0.01f);
-            }
-        );
+        Assert.All(Sounds.Clips.Names, name =>
+        {
+            float[] samples = Sounds.Clips.Find(name)!.Samples.ToArray();
+            Assert.InRange(samples.Length / (float)SoundMixer.SampleRate, 0.03f, 2);
+            Assert.InRange(Math.Sqrt(samples.Average(sample => sample * sample)), 0.05, 0.6);
+            Assert.All(samples, sample => Assert.InRange(sample, -1, 1));
+            Assert.InRange(Math.Abs(samples[0]) + Math.Abs(samples[^1]), 0, 0.01f);
+        });
 
     private static void AssertAllExist(string[] used, IEnumerable<string> known)
     {

@@ -6,24 +6,32 @@ namespace Evenstep.Tests.Hotcode;
 
 public sealed class EffectTests : ArtTest
 {
-    private static readonly string[] Lasting = ["Dizzy", "SuperArmor", "fireball", "frost_bolt", "arcane_bolt", "spore", "bone", "rock", "sword_wave"];
+    private static readonly string[] Lasting =
+    [
+        "Dizzy",
+        "SuperArmor",
+        "fireball",
+        "frost_bolt",
+        "arcane_bolt",
+        "spore",
+        "bone",
+        "rock",
+        "sword_wave",
+    ];
 
     [Fact]
     public void Every_effect_shows_something_again_when_it_comes_back_from_the_pool() =>
-        Assert.All(
-            Effects.Names.Except(Lasting),
-            name =>
-            {
-                var effect = Effects.Spawn(name, Vector3.Zero)!;
-                Assert.True(ShowsSomethingAfter(0.1f, effect));
-                Loop.Advance(3);
-                Assert.False(effect.Active);
+        Assert.All(Effects.Names.Except(Lasting), name =>
+        {
+            var effect = Effects.Spawn(name, Vector3.Zero)!;
+            Assert.True(ShowsSomethingAfter(0.1f, effect));
+            Loop.Advance(3);
+            Assert.False(effect.Active);
 
-                Assert.Same(effect, Effects.Spawn(name, Vector3.One));
-                Assert.Equal(Vector3.One, effect.Position);
-                Assert.True(ShowsSomethingAfter(0.1f, effect));
-            }
-        );
+            Assert.Same(effect, Effects.Spawn(name, Vector3.One));
+            Assert.Equal(Vector3.One, effect.Position);
+            Assert.True(ShowsSomethingAfter(0.1f, effect));
+        });
 
     [Fact]
     public void Missiles_and_state_effects_stay_until_their_owner_puts_them_away() =>
@@ -82,6 +90,7 @@ public sealed class EffectTests : ArtTest
     private bool ShowsSomethingAfter(float seconds, SceneObject effect)
     {
         Loop.Advance(seconds);
-        return effect.AllInTree<MeshView>().Any(view => view.IsRunning) || effect.AllInTree<ParticleEmitter>().Any(emitter => !emitter.Particles.IsEmpty);
+        return effect.AllInTree<MeshView>().Any(view => view.IsRunning)
+            || effect.AllInTree<ParticleEmitter>().Any(emitter => !emitter.Particles.IsEmpty);
     }
 }

@@ -17,7 +17,10 @@ public sealed class ModelTests : ArtTest
         var model = Models.Template(name)!.Copy(new Vector3(3, 0, 4));
         var points = model.Get<EffctPos>()!;
 
-        Assert.Equal(9, Enumerable.Range(0, 9).Select(points.GetPosTrans).Distinct().Count(point => point!.IsWithin(model)));
+        Assert.Equal(
+            9,
+            Enumerable.Range(0, 9).Select(points.GetPosTrans).Distinct().Count(point => point!.IsWithin(model))
+        );
         Assert.Equal(model.Position, points.solePos!.Position);
         Assert.InRange(points.headPos!.Position.Y, 1, 4);
         Assert.InRange(points.C_Point!.Position.Y, 0.4f, 2);
@@ -64,5 +67,9 @@ public sealed class ModelTests : ArtTest
     private static SceneObject Wrapped(string name) => Models.Template(name)!.Copy(new SceneObject("wrapper")).Parent!;
 
     private static Vector3[] Corners(SceneObject model) =>
-        [.. model.AllInTree<MeshView>().Select(view => Vector3.Transform(view.Mesh!.Bounds.Max, view.Owner.WorldMatrix))];
+        [
+            .. model
+                .AllInTree<MeshView>()
+                .Select(view => Vector3.Transform(view.Mesh!.Bounds.Max, view.Owner.WorldMatrix)),
+        ];
 }

@@ -24,7 +24,7 @@ internal static class Arenas
 
     public static IReadOnlyCollection<string> Names => Landscapes.Names;
 
-    /// <summary>Fills the current scene with an arena, its light and its camera. An unknown name gives the first.</summary>
+    /// <summary>Fills the scene with an arena, its light and its camera. An unknown name gives the first.</summary>
     public static BattleScene Build(string name, bool towerDefence = false)
     {
         var landscape = Landscapes.Find(name) ?? Landscapes.Find(Names.First())!;

@@ -3,7 +3,7 @@ namespace Evenstep.Hotcode;
 /// <summary>The flat, open ground on which battles are fought, and the directions from which it is watched.</summary>
 internal static class Field
 {
-    /// <summary>The camera looks from the players' side, at least this steeply down and at most this far round.</summary>
+    /// <summary>The camera looks from the players' side, at least this far down and at most this far round.</summary>
     public const float LeastPitch = 35;
     public const float MostYaw = 30;
 
@@ -27,7 +27,7 @@ internal static class Field
     /// <summary>How far outside the field a point lies; 0 within it.</summary>
     public static float DistanceTo(Vector3 point) => Vector3.Distance(Clamp(point), point with { Y = 0 });
 
-    /// <summary>Whether something of a radius, with its top at a point, could stand between a camera and the field.</summary>
+    /// <summary>Whether a thing of a radius, with its top at a point, could hide the field from a camera.</summary>
     public static bool CouldBeHiddenBy(Vector3 top, float radius)
     {
         float reach = top.Y / MathF.Tan(float.DegreesToRadians(LeastPitch));

@@ -23,8 +23,8 @@ internal sealed class Landscape
 /// <summary>The sun, and the light that comes from above and from below.</summary>
 internal readonly record struct Daylight(Rgba Sun, Rgba Sky, Rgba Bounce)
 {
-    /// <summary>From over the camera's left shoulder, so that faces are lit and shadows fall beside their owners.</summary>
-    private static readonly Vector3 SunDirection = new(0.55f, -1, 0.7f);
+    /// <summary>From over the camera's left shoulder, so that faces are lit and shadows fall to one side.</summary>
+    private static readonly Vector3 SunDirection = new(0.72f, -1, 0.55f);
 
     public void Apply()
     {
@@ -39,7 +39,7 @@ internal readonly record struct Daylight(Rgba Sun, Rgba Sky, Rgba Bounce)
 /// <summary>The ground: mottled between two colours, with a trodden way, paving, and wilder land around.</summary>
 internal readonly record struct Soil(Rgba Dark, Rgba Light, Rgba Trail, Rgba Paving, Rgba Wilds);
 
-/// <summary>A prop, strewn at some density to the hundred square units over a band of distances from the field.</summary>
+/// <summary>A prop, strewn so many to the hundred square units over a band of distances from the field.</summary>
 internal readonly record struct Planting(Prop Prop, float Density, float Nearest, float Farthest)
 {
     /// <summary>On the field too, which only suits what is low enough to walk over.</summary>

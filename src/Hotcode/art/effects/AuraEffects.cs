@@ -92,7 +92,9 @@ internal static class AuraEffects
         };
 
     private static void Cross(MeshBuilder shape) =>
-        shape.Box(new(0, 0, 0.85f), new(0.5f, 0.16f, 0.1f), Life.Lighter(0.6f)).Box(new(0, 0, 0.85f), new(0.16f, 0.5f, 0.1f), Life.Lighter(0.6f));
+        shape
+            .Box(new(0, 0, 0.85f), new(0.5f, 0.16f, 0.1f), Life.Lighter(0.6f))
+            .Box(new(0, 0, 0.85f), new(0.16f, 0.5f, 0.1f), Life.Lighter(0.6f));
 
     private static void Arrow(MeshBuilder shape) =>
         shape

@@ -8,7 +8,7 @@ internal static class BlowEffects
     /// <summary>Shown with every hit, so it stays small. Its colour tells which side was hit.</summary>
     public static SceneObject Hit(Rgba color) =>
         new EffectBuilder(Seat.Surface, 0.5f)
-            .Emit(Sprays.Flash(color, 1.5f))
+            .Emit(Sprays.Flash(color, 1.15f))
             .Emit(Sprays.Sparks(color, 7, speed: 11))
             .Build();
 
@@ -66,8 +66,8 @@ internal static class BlowEffects
 
     public static SceneObject Parry() =>
         new EffectBuilder(Seat.Surface, 0.5f)
-            .Emit(Sprays.Flash(Azure, 2, ParticleLook.Ring))
-            .Emit(Sprays.Flash(Spark, 2.4f))
+            .Emit(Sprays.Flash(Azure, 1.5f, ParticleLook.Ring))
+            .Emit(Sprays.Flash(Spark, 1.4f))
             .Emit(Sprays.Sparks(Gold, 16, speed: 13))
             .Build();
 

@@ -55,7 +55,7 @@ internal static class Effects
         return effect;
     }
 
-    /// <summary>Plays an effect on a target or, given some seconds and two actors, flies it from one to the other.</summary>
+    /// <summary>Plays an effect on a target or, given some seconds, flies it there from another actor.</summary>
     public static void Show(string? name, BattleActor from, BattleActor to, float seconds)
     {
         if (name == null || ModelOf(from) is not { } source || ModelOf(to) is not { } target)

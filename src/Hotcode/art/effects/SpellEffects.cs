@@ -40,7 +40,10 @@ internal static class SpellEffects
     public static SceneObject PoisonCloud()
     {
         var fumes = Sprays.Puffs(
-            Arcane.WithAlpha(0.8f), Arcane.Darker(0.4f).WithAlpha(0.6f), count: 8, size: 1,
+            Arcane.WithAlpha(0.8f),
+            Arcane.Darker(0.4f).WithAlpha(0.6f),
+            count: 8,
+            size: 1,
             EmitterShape.Ring
         );
         (fumes.Rate, fumes.Duration, fumes.Lifetime, fumes.Gravity) = (14, 0.8f, (0.7f, 1), -2);

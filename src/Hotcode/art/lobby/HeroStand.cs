@@ -11,7 +11,7 @@ internal static class HeroStand
     public static readonly Vector3 Top = new(0, 0.42f, 0);
 
     private static readonly Mesh Dais = new MeshBuilder()
-        .Cylinder(default, new(0, 0.16f, 0), 1.4f, Stone.Lighter(0.25f), 12, endRadius: 1.34f)
+        .Cylinder(default, new(0, 0.16f, 0), 1.3f, Stone.Lighter(0.25f), 12, endRadius: 1.24f)
         .Cylinder(default, new(0, 0.34f, 0), 1.05f, Bone, 12)
         .Cylinder(new(0, 0.32f, 0), new(0, 0.4f, 0), 1.12f, Gold, 12)
         .Cylinder(new(0, 0.32f, 0), Top, 0.98f, Royal, 12)

@@ -62,7 +62,7 @@ internal static class LobbyScenery
         var land = new MeshBuilder()
             .Disc(default, 200, Lawn)
             .Disc(new(0, 0.02f, 0), 2.9f, Dust, 14)
-            .Quad(new(-1, 0.02f, 0), new(3.7f, 0.02f, 75), new(5.3f, 0.02f, 75), new(1, 0.02f, 0), Dust)
+            .Quad(new(-1, 0.02f, 0), new(0.7f, 0.02f, 75), new(2.3f, 0.02f, 75), new(1, 0.02f, 0), Dust)
             .Lathe(new(-16, 0, 95), hill, Lawn.Darker(0.08f), 9)
             .Lathe(new(22, 0, 105), hill, Lawn.Darker(0.14f), 9);
         foreach (var peak in new Vector3[] { new(-27, 15, 150), new(-11, 11, 140), new(10, 13, 165), new(27, 17, 150) })
@@ -92,7 +92,7 @@ internal static class LobbyScenery
     {
         Prop[] trees = [Plants.Tree(Blossom), Plants.Tree(Moss), Plants.Pine(Moss.Darker(0.3f), Moss.Darker(0.15f))];
         var (banner, bush) = (Masonry.Banner(Royal), Plants.Bush(Moss.Darker(0.1f), Crimson));
-        yield return new(Masonry.Castle(Bone, Crimson), new(4.5f, 0, 75), Yaw: 10, Scale: 0.68f);
+        yield return new(Masonry.Castle(Bone, Crimson), new(1.5f, 0, 75), Yaw: 10, Scale: 0.6f);
         foreach (int side in new[] { -1, 1 })
         {
             yield return new(banner, new(2.9f * side, 0, 6.5f), Scale: 0.72f);
@@ -121,7 +121,7 @@ internal static class LobbyScenery
         for (int i = 0; i < 220; i++)
         {
             var place = new Vector3(14 * random.NextSingle() - 7, 0, 28 * random.NextSingle() - 11);
-            bool isOnPaving = place.Length() < 3.1f || (place.Z > 0 && place.X is > -1.2f and < 2.1f);
+            bool isOnPaving = place.Length() < 3.1f || (place.Z > 0 && place.X is > -1.2f and < 1.4f);
             if (!isOnPaving)
                 yield return new(plants[i % plants.Length], place, Yaw: 47 * i, Scale: 0.6f);
         }

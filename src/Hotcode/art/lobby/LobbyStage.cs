@@ -7,6 +7,7 @@ internal sealed class LobbyStage : Component
 {
     private const float FieldOfView = 36;
     private const float HeroHeight = 2.1f;
+    private const float PetScale = 0.68f;
 
     /// <summary>Low enough to keep the sky in the picture.</summary>
     private const float CameraElevation = 7;
@@ -14,12 +15,13 @@ internal sealed class LobbyStage : Component
     private const float SecondsBetweenGestures = 6;
     private const float ShakeSeconds = 0.3f;
 
+    /// <summary>Where the lobby's panels leave them in sight.</summary>
     private static readonly (string Model, Vector3 Position, float Yaw)[] Pets =
     [
-        ("fox", new(-1.85f, 0, 0.9f), 150),
-        ("turtle", new(1.9f, 0, 0.9f), 215),
-        ("wolf", new(1.6f, 0, 4.2f), 205),
-        ("owl", new(-1.6f, 1.1f, 3), 165),
+        ("fox", new(-1.62f, 0, -0.3f), 150),
+        ("turtle", new(1.72f, 0, -0.3f), 215),
+        ("wolf", new(-1.45f, 0, 5), 165),
+        ("owl", new(-1.1f, 1.9f, 4), 165),
     ];
 
     private ShakeComplete stand = null!;
@@ -35,6 +37,7 @@ internal sealed class LobbyStage : Component
         foreach (var (index, pet) in Pets.Index())
         {
             var model = Models.Template(pet.Model)!.Copy(pet.Position, Rotations.FromEuler(new(0, pet.Yaw, 0)));
+            model.LocalScale = new(PetScale);
             // Arriving one by one, they also breathe out of step.
             model.Add(new Delay { delayTime = 0.1f + 0.13f * index });
         }

@@ -41,6 +41,7 @@ internal static class Cave
             [
                 .. Masonry.Gateway(Rock.Lighter(0.2f), Arcane, Aqua),
                 new(Minerals.Pond(Aqua.Darker(0.25f), Rock, 2.2f), new(-13, 0, 15)),
+                new(Minerals.Crystals(Blush, 3.2f), new(7.5f, 0, 26.5f)),
             ],
             Weather = () => Weather.Drift(Aqua, ParticleLook.Star, count: 80, fall: -0.2f),
         };

@@ -40,6 +40,7 @@ internal static class Forest
             [
                 .. Masonry.Gateway(Rgba.Lerp(Stone, Moss, 0.25f), Needles, Life),
                 new(Minerals.Pond(Azure.Darker(0.2f), Moss, 2), new(-12.8f, 0, 12)),
+                new(Plants.Toadstool(Crimson, 2.6f), new(8, 0, 26.5f)),
             ],
             Weather = () => Weather.Drift(Spark, ParticleLook.Star, count: 90, fall: -0.1f),
         };

@@ -34,13 +34,13 @@ internal static class Ruins
                 Underfoot(Plants.Grass(Olive), 16),
                 Underfoot(Minerals.Pebbles(Marble), 6),
             ],
-            Landmarks =
-            [
-                .. Masonry.Gateway(Marble, Crimson, Flame),
-                .. Enumerable
-                    .Range(0, 4)
-                    .Select(row => new Placement(Masonry.Column(Marble, 3.4f), new(-13.4f, 0, 7 + 4.5f * row))),
-            ],
+            Landmarks = [.. Masonry.Gateway(Marble, Crimson, Flame), .. Colonnade(x: -13.4f), .. Colonnade(x: 13.4f)],
             Weather = () => Weather.Drift(Cream, ParticleLook.Disc, count: 50, fall: 0.1f),
         };
+
+    private static IEnumerable<Placement> Colonnade(float x)
+    {
+        var column = Masonry.Column(Marble, 3.4f);
+        return Enumerable.Range(0, 4).Select(row => new Placement(column, new(x, 0, 7 + 4.5f * row)));
+    }
 }

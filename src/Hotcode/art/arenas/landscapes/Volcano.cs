@@ -40,7 +40,7 @@ internal static class Volcano
             [
                 .. Masonry.Gateway(Rock.Lighter(0.15f), Crimson, Flame),
                 new(Minerals.LavaPool(Charcoal, 2.4f), new(-13, 0, 14)),
-                new(Minerals.LavaPool(Charcoal, 2.2f), new(12.8f, 0, 10)),
+                new(Minerals.LavaPool(Charcoal, 2.2f), new(10.5f, 0, 26)),
             ],
             Weather = () => Weather.Drift(Flame, ParticleLook.Shard, count: 110, fall: -1),
         };

@@ -1,6 +1,6 @@
 namespace Evenstep.Hotcode;
 
-/// <summary>Bakes the soft light of an arena: drifting cloud shade, gloom under tall props, and the glow of shining ones.</summary>
+/// <summary>Bakes an arena's soft light: cloud shade, gloom under tall props, and the glow of shining ones.</summary>
 internal static class BakedLight
 {
     private const int Resolution = 56;

@@ -1,6 +1,6 @@
 namespace Evenstep.Hotcode;
 
-/// <summary>Decides where the props of a landscape stand: always the same, off the way, and never before the fight.</summary>
+/// <summary>Decides where props stand: always in the same places, off the way, and never before the fight.</summary>
 internal sealed class Gardener(Layout layout)
 {
     /// <summary>Crowns and boulders may grow into each other by the rest.</summary>

@@ -2,7 +2,7 @@ using Evenstep.Client;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Stacks shapes and particles into the template of an effect that returns to the pool after some seconds.</summary>
+/// <summary>Stacks shapes and particles into an effect that returns to the pool after some seconds.</summary>
 internal sealed class EffectBuilder
 {
     // Added light turns white on grass and snow, so colours are laid on instead.

@@ -82,7 +82,8 @@ internal static class Sprays
     public static ParticleEmitter Rising(Rgba color, ParticleLook look, float radius, float seconds) =>
         new()
         {
-            Burst = 4, Rate = 30,
+            Burst = 4,
+            Rate = 30,
             Duration = seconds,
             Look = look,
             Shape = EmitterShape.Fountain,

@@ -10,7 +10,8 @@ internal static class UprightMoves
         Advance = -0.15f,
         Lean = -12,
         Twist = 35,
-        RightArm = new(160, 30), Wrist = 65,
+        RightArm = new(160, 30),
+        Wrist = 65,
         LeftArm = new(45),
     };
 
