@@ -26,7 +26,9 @@ public static partial class Math
         static bool OnSegment(sfloat t) => t >= -EndTolerance && t <= sfloat.One + EndTolerance;
     }
 
-    /// <summary>In how many points the line E-L meets the circle around C, and where. Missing ones are (0, 0).</summary>
+    /// <summary>
+    /// In how many points the line E-L meets the circle around C, and where. Missing ones are (0, 0).
+    /// </summary>
     public static int IntersectLineCircle(float2 E, float2 L, float2 C, sfloat r, out float2 r1, out float2 r2)
     {
         r1 = r2 = default;

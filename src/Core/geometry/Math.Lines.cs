@@ -20,7 +20,9 @@ public static partial class Math
     public static bool IntersectSegSeg(float2 p0, float2 p1, float2 p2, float2 p3) =>
         SegmentsMeet(p0, p1, p2, p3, out _, out _);
 
-    /// <summary>Where the line l0-l1 meets the segment s0-s1, clamped to it; its middle when they are parallel.</summary>
+    /// <summary>
+    /// Where the line l0-l1 meets the segment s0-s1, clamped to it; its middle when they are parallel.
+    /// </summary>
     public static float2 IntersectLineSegClamped(float2 l0, float2 l1, float2 s0, float2 s1)
     {
         var (line, segment) = (l1 - l0, s1 - s0);
@@ -44,7 +46,9 @@ public static partial class Math
         return first * (PerpDot(p3 - p1, second) / PerpDot(first, second)) + p1;
     }
 
-    /// <summary>The foot of p on the line v1-v2. It divides last, so its bits differ from the other projections'.</summary>
+    /// <summary>
+    /// The foot of p on the line v1-v2. It divides last, so its bits differ from the other projections'.
+    /// </summary>
     public static float2 ProjectLine(float2 v1, float2 v2, float2 p)
     {
         var line = v2 - v1;

@@ -2,7 +2,9 @@ using Evenstep.Numerics;
 
 namespace Mirelay.Navmesh;
 
-/// <summary>One direction of a <see cref="Mirelay.Navmesh.QuadEdge"/>. An edge with an obstacle's id is a wall.</summary>
+/// <summary>
+/// One direction of a <see cref="Mirelay.Navmesh.QuadEdge"/>. An edge with an obstacle's id is a wall.
+/// </summary>
 /// <remarks>Use it through its address, which is valid until the next load or update of the mesh.</remarks>
 public unsafe struct Edge
 {

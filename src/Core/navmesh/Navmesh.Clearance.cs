@@ -17,7 +17,9 @@ public unsafe partial struct Navmesh
             : math.length(Math.ClosestPointOnLineSegment(b, wall->OrgPoint, wall->DestPoint) - b);
     }
 
-    /// <summary>The edge if it is a wall, else the first wall beyond it that cuts the corner's circle twice, or null.</summary>
+    /// <summary>
+    /// The edge if it is a wall, else the first wall beyond it that cuts the corner's circle twice, or null.
+    /// </summary>
     /// <param name="mirror">The centre of a second circle that counts as well.</param>
     internal static Edge* TryGetConstraint(sfloat clearance, float2 corner, Edge* edge, float2? mirror = null) =>
         edge->Constrained ? edge : CheckTriForConstraint(edge, clearance, corner, mirror);

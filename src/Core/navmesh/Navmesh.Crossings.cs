@@ -60,7 +60,9 @@ public unsafe partial struct Navmesh
         return false;
     }
 
-    /// <summary>Whether p would merge into a vertex. <paramref name="v"/> is that vertex if it is an end of e.</summary>
+    /// <summary>
+    /// Whether p would merge into a vertex. <paramref name="v"/> is that vertex if it is an end of e.
+    /// </summary>
     private readonly bool TryGetPoint(float2 p, Edge* e, out Vertex* v)
     {
         Vertex* closest = FindClosestVertex(p);
@@ -69,7 +71,9 @@ public unsafe partial struct Navmesh
         return merges;
     }
 
-    /// <summary>The vertex on e that stands in for a crossing point which cannot be inserted: the nearest that can be.</summary>
+    /// <summary>
+    /// The vertex on e that stands in for a crossing point which cannot be inserted: the nearest that can be.
+    /// </summary>
     private Vertex* CreatePRef(float2 p, Edge* e)
     {
         sfloat toOrigin = math.length(e->OrgPoint - p) - _e;

@@ -9,7 +9,9 @@ public unsafe partial struct Navmesh
     /// <summary>Where along a wall to split it when the computed point will not do, in eighths.</summary>
     private static ReadOnlySpan<int> FallbackEighths => [4, 2, 6, 3, 5];
 
-    /// <summary>Finds the wall that limits the traversal, a vertex that disturbs it, and a point to split the wall at.</summary>
+    /// <summary>
+    /// Finds the wall that limits the traversal, a vertex that disturbs it, and a point to split the wall at.
+    /// </summary>
     private readonly bool CheckTraversal(in Traversal traversal, out Disturbance disturbance)
     {
         disturbance = default;
@@ -39,7 +41,9 @@ public unsafe partial struct Navmesh
         return true;
     }
 
-    /// <summary>Notes a vertex that disturbs the traversal along the new wall s, or searches on while s is near.</summary>
+    /// <summary>
+    /// Notes a vertex that disturbs the traversal along the new wall s, or searches on while s is near.
+    /// </summary>
     private readonly void CheckTraversal(in Traversal traversal, Edge* s)
     {
         if (!traversal.TryGetMirror(out float2 mirror))
@@ -67,8 +71,10 @@ public unsafe partial struct Navmesh
         CheckTraversal(new Traversal(t->DPrev, lhs: true), s);
     }
 
-    /// <summary>Whether the wall can be split at the point, or else at a fallback to which the point is moved.</summary>
-    private readonly bool ValidateRefinement(ref float2 pRef, Edge* c)
+    /// <summary>
+    /// Whether the wall can be split at the point, or else at a fallback to which the point is moved.
+    /// </summary>
+    internal readonly bool ValidateRefinement(ref float2 pRef, Edge* c)
     {
         if (CanSplit(c, pRef))
             return true;

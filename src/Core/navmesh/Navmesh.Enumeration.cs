@@ -5,14 +5,18 @@ namespace Mirelay.Navmesh;
 
 public unsafe partial struct Navmesh
 {
-    /// <summary>The edges within the covered rectangle: once each, or with <paramref name="sym"/> in both directions.</summary>
+    /// <summary>
+    /// The edges within the covered rectangle: once each, or with <paramref name="sym"/> in both directions.
+    /// </summary>
     public readonly EdgeEnumerator GetEdgeEnumerator(bool sym = false) => new(_verticesSeq, Extent, sym);
 
     /// <summary>The same with the frame and the edges that reach out to it.</summary>
     internal readonly EdgeEnumerator AllEdges(bool sym) =>
         new(_verticesSeq, new(sfloat.MaxValue, sfloat.MaxValue), sym);
 
-    /// <summary>Walks the ring of each vertex in turn. It can stand in a <c>foreach</c>, and dies when the mesh changes.</summary>
+    /// <summary>
+    /// Walks the ring of each vertex in turn. It can stand in a <c>foreach</c>, and dies when the mesh changes.
+    /// </summary>
     public struct EdgeEnumerator
     {
         private readonly NativeList<nint> _vertices;

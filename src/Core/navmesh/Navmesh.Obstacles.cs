@@ -8,7 +8,9 @@ public unsafe partial struct Navmesh
 {
     /// <summary>Inserts a batch of obstacles and then refines the whole mesh.</summary>
     /// <param name="ltwInv">From the world to the mesh's own frame.</param>
-    /// <exception cref="ArgumentException">A point is NaN or a unit or more outside the mesh. Nothing has changed.</exception>
+    /// <exception cref="ArgumentException">
+    /// A point is NaN or a unit or more outside the mesh. Nothing has changed.
+    /// </exception>
     public void Load<T>(T enumerator, in float4x4 ltwInv)
         where T : IEnumerator<Insertion>
     {

@@ -72,7 +72,9 @@ public unsafe partial struct Navmesh
         }
     }
 
-    /// <summary>Repairs the first disturbed one of the six traversals of the triangle to the left of the edge.</summary>
+    /// <summary>
+    /// Repairs the first disturbed one of the six traversals of the triangle to the left of the edge.
+    /// </summary>
     private bool TriDisturbed(Edge* tri, out Vertex* vRef)
     {
         for (int i = 0; i < 3; i++, tri = tri->LNext)
@@ -85,7 +87,9 @@ public unsafe partial struct Navmesh
         return false;
     }
 
-    /// <summary>Repairs the first disturbed one of the traversals further out whose exits face the edge's origin.</summary>
+    /// <summary>
+    /// Repairs the first disturbed one of the traversals further out whose exits face the edge's origin.
+    /// </summary>
     private bool TravsDisturbed(Edge* edge, out Vertex* vRef)
     {
         float2 p = edge->OrgPoint;

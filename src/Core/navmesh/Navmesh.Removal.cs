@@ -119,7 +119,9 @@ public unsafe partial struct Navmesh
         }
     }
 
-    /// <summary>Whether v is within the margin of the line between its neighbours, with no vertex next to it in between.</summary>
+    /// <summary>
+    /// Whether v is within the margin of the line between its neighbours, with no vertex next to it in between.
+    /// </summary>
     private readonly bool CanStraighten(Vertex* v, Edge* e1, Edge* e2, int side)
     {
         var (a, b) = (e1->DestPoint, e2->DestPoint);

@@ -74,7 +74,9 @@ public unsafe partial struct Navmesh
         _creps.Push(crep);
     }
 
-    /// <summary>Makes the edge the owner of the list. Ids that it already carries stay, or their walls would open.</summary>
+    /// <summary>
+    /// Makes the edge the owner of the list. Ids that it already carries stay, or their walls would open.
+    /// </summary>
     private readonly void GiveCrep(Edge* edge, NativeList<Entity> crep)
     {
         foreach (Entity id in edge->Constraints)

@@ -75,7 +75,9 @@ public unsafe partial struct Navmesh
 
     private readonly void DestroyedTriangle(int tri) => DestroyedTriangles.TryAdd(tri);
 
-    /// <summary>Notes that a vertex's surroundings have changed. Refinement takes them in the order of these calls.</summary>
+    /// <summary>
+    /// Notes that a vertex's surroundings have changed. Refinement takes them in the order of these calls.
+    /// </summary>
     private readonly void Touch(Vertex* v) => V.TryAdd((nint)v);
 
     private readonly void Touch(Vertex* first, Vertex* second)

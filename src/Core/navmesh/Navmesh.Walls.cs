@@ -30,7 +30,9 @@ public unsafe partial struct Navmesh
         Connect(a, b, crep);
     }
 
-    /// <summary>Removes the edges in the way up to the next vertex on the line. False when that is the last one.</summary>
+    /// <summary>
+    /// Removes the edges in the way up to the next vertex on the line. False when that is the last one.
+    /// </summary>
     private readonly bool ClearWay(ref SegmentWalk walk)
     {
         while (walk.MoveNext())

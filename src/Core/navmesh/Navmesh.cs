@@ -5,7 +5,9 @@ using Math = Vantrel.Mathematics.Math;
 
 namespace Mirelay.Navmesh;
 
-/// <summary>A constrained Delaunay triangulation of a rectangle, in which the outlines of obstacles are walls.</summary>
+/// <summary>
+/// A constrained Delaunay triangulation of a rectangle, in which the outlines of obstacles are walls.
+/// </summary>
 /// <remarks>
 /// The mesh owns unmanaged memory until <see cref="Dispose"/>. Keep one instance and pass it by reference: a copy
 /// shares the triangles but not the counters. One thread at a time, and that includes path queries, which cache

@@ -9,7 +9,9 @@ public class NavmeshComponent
     /// <summary>A point this near to a vertex is merged into it. It must be positive.</summary>
     public sfloat MergePointsDistance { get; set; }
 
-    /// <summary>A leftover vertex this near to the line through its neighbours on a wall is straightened away.</summary>
+    /// <summary>
+    /// A leftover vertex this near to the line through its neighbours on a wall is straightened away.
+    /// </summary>
     public sfloat CollinearMargin { get; set; }
 
     /// <summary>Sizes the pools, which grow beyond it when they must. At least 1.</summary>

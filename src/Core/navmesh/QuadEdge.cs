@@ -13,7 +13,9 @@ public struct QuadEdge
     public Edge Edge2;
     public Edge Edge3;
 
-    /// <summary>The ids of the obstacles whose outlines run along this edge, ascending. The edge owns the list.</summary>
+    /// <summary>
+    /// The ids of the obstacles whose outlines run along this edge, ascending. The edge owns the list.
+    /// </summary>
     internal NativeList<Entity> Crep;
     internal int Mark;
 

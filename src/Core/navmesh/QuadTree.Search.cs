@@ -52,7 +52,9 @@ internal unsafe partial struct QuadTree
             return _boxMin.x >= min.x && _boxMin.y >= min.y && _boxMax.x < max.x && _boxMax.y < max.y;
         }
 
-        /// <summary>Shortens the range to just beyond the subtree's best vertex, so that ties still fall in visiting order.</summary>
+        /// <summary>
+        /// Shortens the range to just beyond the subtree's best vertex, so that ties still fall in visiting order.
+        /// </summary>
         public void BoundBy(QuadTreeNode* node)
         {
             var probe = this;
@@ -83,7 +85,9 @@ internal unsafe partial struct QuadTree
                 Visit(child);
         }
 
-        /// <summary>Whether one of the node's dividing lines keeps the whole child further away than the best so far.</summary>
+        /// <summary>
+        /// Whether one of the node's dividing lines keeps the whole child further away than the best so far.
+        /// </summary>
         private readonly bool IsOutOfReach(QuadTreeNode* node, QuadTreeNode* child)
         {
             var (left, bottom) = node->QuadrantOf(p);

@@ -4,7 +4,9 @@ using Mirelay.Collections;
 
 namespace Mirelay.Navmesh;
 
-/// <summary>A bucket quadtree over the vertices of a mesh. It owns its nodes and buckets, but not the vertices.</summary>
+/// <summary>
+/// A bucket quadtree over the vertices of a mesh. It owns its nodes and buckets, but not the vertices.
+/// </summary>
 internal unsafe partial struct QuadTree : IDisposable
 {
     private const int NodesPerBlock = 128;

@@ -22,7 +22,9 @@ internal readonly unsafe struct Traversal(Edge* exit, bool lhs)
 
     private Edge* Entry => lhs ? exit->OPrev : exit->ONext;
 
-    /// <summary>Tells whether the traversal can be disturbed at all, and gives the corner's image on the side of C.</summary>
+    /// <summary>
+    /// Tells whether the traversal can be disturbed at all, and gives the corner's image on the side of C.
+    /// </summary>
     public bool TryGetMirror(out float2 mirror)
     {
         mirror = default;

@@ -3,6 +3,7 @@ using Evenstep.Tests.Geometry;
 using Mirelay.Navmesh;
 using NetTopologySuite.Densify;
 using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
 using NetTopologySuite.Operation.Polygonize;
 
 namespace Evenstep.Tests.Navigation;
@@ -36,7 +37,9 @@ internal static unsafe class Judge
         Assert.All(faces.Values, sides => Assert.Equal(3, sides));
     }
 
-    /// <summary>Each outline's edges follow it and, if it is closed, enclose it. No edge carries any other id.</summary>
+    /// <summary>
+    /// Each outline's edges follow it and, if it is closed, enclose it. No edge carries any other id.
+    /// </summary>
     public static void AssertWalls(World world)
     {
         var walls = world.Outlines.Keys.ToDictionary(World.Id, _ => new List<LineString>());
@@ -82,7 +85,9 @@ internal static unsafe class Judge
         ]);
     }
 
-    /// <summary>The least distance of the path, arcs included, from any wall; 0 when it crosses one or is not finite.</summary>
+    /// <summary>
+    /// The least distance of the path, arcs included, from any wall; 0 when it crosses one or is not finite.
+    /// </summary>
     public static double Clearance(Route route, MultiLineString walls)
     {
         var points = new List<Coordinate>();
@@ -95,11 +100,17 @@ internal static unsafe class Judge
         return points.All(point => point.IsValid) ? new LineString([.. points]).Distance(walls) : 0;
     }
 
+    /// <summary>The connected areas in which the centre of a disc can move.</summary>
+    public static MultiPolygon Rooms(MultiLineString walls, double radius) =>
+        new([.. PolygonExtracter.GetPolygons(walls.Envelope.Difference(walls.Buffer(radius))).Cast<Polygon>()]);
+
     public static Coordinate Of(float2 p) => new(p.x.GetF, p.y.GetF);
 
     private static LineString Line(float2[] points) => new([.. points.Select(Of)]);
 
-    /// <summary>Points on the arc around the corner, which goes on the way that the piece before it was heading.</summary>
+    /// <summary>
+    /// Points on the arc around the corner, which goes on the way that the piece before it was heading.
+    /// </summary>
     private static IEnumerable<Coordinate> Arc(Coordinate behind, Coordinate from, Coordinate corner, Coordinate to)
     {
         const int Steps = 12;

@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Mirelay;
 using Mirelay.Navmesh;
-using Mirelay.PathFinding;
 using static Evenstep.Tests.Geometry.Plane;
 using static Evenstep.Tests.Navigation.World;
 
@@ -31,6 +30,26 @@ public unsafe class NavmeshTests
         Edge* on = world.Mesh.FindTriangleContainingPoint(At(0.5, 0.5), out collinear);
         Assert.True(collinear);
         Assert.Contains(on->ToString(), new[] { "Edge: 1.00, 0.00 => 0.00, 1.00", "Edge: 0.00, 1.00 => 1.00, 0.00" });
+    }
+
+    [Fact]
+    public void APinwheelOfWallsDoesNotTrapTheWalk()
+    {
+        using var world = new World(40).Load(
+            [At(1, 1), At(6, 2), At(-1, 1)],
+            [At(-1, 1), At(-2, 6), At(-1, -1)],
+            [At(-1, -1), At(-6, -2), At(1, -1)],
+            [At(1, -1), At(2, -6), At(1, 1)]
+        );
+        Edge* edge = world.Mesh.FindTriangleContainingPoint(At(0, 0), out bool collinear);
+        Assert.True(collinear && edge->OrgPoint == -edge->DestPoint);
+    }
+
+    [Fact]
+    public void AMergeDistanceOfZeroRaisesWhereItWouldStepForEver()
+    {
+        using var world = new World(Scene.Size, mergeDistance: 0);
+        Assert.Throws<InfiniteLoopException>(() => world.Load(new Scene(Layout.SharedLine, 0).Obstacles(12)));
     }
 
     [Fact]
@@ -69,14 +88,13 @@ public unsafe class NavmeshTests
         Assert.Equal([At(7, 2), At(7, 6)], walls.Select(edge => edge.OrgPoint + edge.DestPoint));
     }
 
-    [Fact]
-    public void ATruncatedCrossingPointDeletesNoWall()
+    // At the smaller distance nothing is snapped, so the piece really crosses the wall.
+    [Theory]
+    [InlineData(0.001)]
+    [InlineData(1e-8)]
+    public void ATruncatedCrossingPointDeletesNoWall(double mergeDistance)
     {
-        using var world = new World(100, mergeDistance: 0.001).Load(
-            Box(-2, 4, 1, 5),
-            Box(-3, 1, 1, 6),
-            Box(-4, 0, -1, 5)
-        );
+        using var world = new World(100, mergeDistance).Load(Box(-2, 4, 1, 5), Box(-3, 1, 1, 6), Box(-4, 0, -1, 5));
         Judge.AssertTriangulated(world);
         Judge.AssertWalls(world);
     }
@@ -109,20 +127,36 @@ public unsafe class NavmeshTests
     [Fact]
     public void ObstaclesMayReachPastTheBorderRightUpToTheFrame()
     {
-        using var world = new World(20).Load(
-            Box(-3, 9, 0, 10.9),
-            Box(1, 8, 2, 10.5),
-            [At(4, 10.99999)],
-            Box(-10.999, -10.999, 10.999, 10.999)
+        // Here refinement would like to split a side of the frame.
+        using var world = new World(40).Load(
+            Box(11, 17, 12, 20),
+            Box(9, 19, 11, 20),
+            [At(-20.99, -20.99), At(-19, -20.99)]
         );
+        Judge.AssertTriangulated(world);
+
+        // Its corners merge into the frame's.
+        world.Load(Box(-20.999, -20.999, 20.999, 20.999));
         Judge.AssertTriangulated(world);
         Judge.AssertWalls(world);
     }
 
-    [Fact]
-    public void RefinementShowsAGapThatNoSingleTriangleMeasures()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(6, 2)]
+    [InlineData(3.995, 2)]
+    [InlineData(double.NaN, 2)]
+    public void AWallIsSplitOnlyWellBetweenItsEndsAndElseInItsMiddle(double proposed, double expected)
     {
-        // In random scenes, a wall that was split marks a vertex which narrowed a passage from beyond its exit.
+        using var world = new World(20).Load([At(0, 0), At(4, 0)]);
+        float2 point = At(proposed, 0);
+        Assert.True(world.Mesh.ValidateRefinement(ref point, world.Mesh.FindTriangleContainingPoint(At(1, 0))));
+        Assert.Equal(At(expected, 0), point);
+    }
+
+    [Fact]
+    public void RefinementSplitsWallsUntilNothingIsLeftToSplit()
+    {
         using var world = new World(Scene.Size).Load(new Scene(Layout.Separate, 1).Obstacles(30));
         Assert.True(world.Mesh.Vertices > 8 + 30 * 4);
 

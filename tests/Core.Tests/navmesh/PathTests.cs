@@ -41,10 +41,8 @@ public unsafe class PathTests
 
     [Theory]
     [InlineData(-6, -5)]
-    [InlineData(-6, -6)]
-    [InlineData(-2.6, -2.6)]
-    [InlineData(-1, -1)]
-    public void WithinOneTriangleThePathIsOnePieceEvenOfNoLength(double fromX, double toX)
+    [InlineData(-1, -1.25)]
+    public void WithinOneTriangleThePathIsOnePieceEvenInsideAnOutline(double fromX, double toX)
     {
         using var world = new World(20).Load(Box(-2, -2, 2, 2));
         Route route = world.FindPath(At(fromX, 0.25), At(toX, 0.25), 0.5);
@@ -53,6 +51,23 @@ public unsafe class PathTests
             (At(fromX, 0.25), At(toX, 0.25), 1, 80),
             (piece.From, piece.To, route.Triangles.Length, route.Cost)
         );
+    }
+
+    [Fact]
+    public void AnAgentAtItsGoalStaysThere()
+    {
+        var scene = new Scene(Layout.GridAligned, 1);
+        using var world = new World(Scene.Size).Load(scene.Obstacles(30));
+        for (int i = 0; i < 2000; i++)
+        {
+            var (here, _, radius) = scene.NextQuery();
+            Route route = world.FindPath(here, here, radius);
+            if (route.State == PathQueryState.StartInvalid)
+                continue;
+
+            var piece = Assert.Single(route.Segments);
+            Assert.Equal((here, here, 1, 80), (piece.From, piece.To, route.Triangles.Length, route.Cost));
+        }
     }
 
     [Theory]

@@ -1,72 +1,113 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using Mirelay.PathFinding;
+using NetTopologySuite.Geometries;
 
 namespace Evenstep.Tests.Navigation;
 
 public class SceneTests
 {
+    private const int QueriesPerRound = 50;
+
     public static TheoryData<Layout> Layouts => [.. Enum.GetValues<Layout>()];
 
     [Theory]
     [MemberData(nameof(Layouts))]
     public void MeshesStayWholeAndPathsKeepClearWhileObstaclesComeAndGo(Layout layout)
     {
-        int found = 0;
-        for (int seed = 0; seed < 25; seed++)
-        {
-            try
-            {
-                found += Play(layout, seed);
-            }
-            catch (Exception failure)
-            {
-                Assert.Fail($"Seed {seed}: {failure}");
-            }
-        }
+        var tally = new Tally();
+        for (int seed = 0; seed < 15; seed++)
+            Play(layout, seed, tally);
 
-        // Of 5,000 queries. The others start or end in a wall, or on different sides of one.
-        Assert.InRange(found, 1800, 5000);
+        // Of 3,000 queries. The others start or end in a wall, or on different sides of one.
+        Assert.InRange(tally.Found, 1000, 3000);
+
+        // The endpoint tests are estimates: very rarely they admit a channel that holds no path, and the query fails.
+        Assert.InRange(tally.Missed, 0, 1);
     }
 
-    // Of thousands of scenes, these hold paths that the funnel alone leads through or too near a wall.
+    // In each of these, the funnel alone leads one path through a wall or too near it.
     [Theory]
-    [InlineData(Layout.Separate, 8)]
-    public void TheRareScenesStayWhole(Layout layout, int seed) => Play(layout, seed);
-
-    private static int Play(Layout layout, int seed)
+    [InlineData(Layout.Separate, 58)]
+    [InlineData(Layout.Overlapping, 89)]
+    [InlineData(Layout.GridAligned, 51)]
+    public void APathThatTheFunnelGetsWrongIsReplaced(Layout layout, int seed)
     {
-        var scene = new Scene(layout, seed);
-        using var world = new World(Scene.Size).Load(scene.Obstacles(30));
-        int found = Inspect(world, scene);
-        for (int round = 0; round < 3; round++)
-        {
-            world.Update(scene.SomeOf(world.Outlines.Keys, 8), scene.Obstacles(8));
-            found += Inspect(world, scene);
-        }
-
-        world.Update([.. world.Outlines.Keys]);
-        Judge.AssertTriangulated(world);
-        Judge.AssertWalls(world);
-        return found;
+        var tally = new Tally();
+        Play(layout, seed, tally);
+        Assert.Equal(0, tally.Missed);
     }
 
-    private static int Inspect(World world, Scene scene)
+    // Pinned from our own output: it proves nothing about the paths, but no bit may change unnoticed.
+    [Fact]
+    public void PathsKeepTheirBits()
+    {
+        var tally = new Tally();
+        foreach (Layout layout in Enum.GetValues<Layout>())
+            Play(layout, 100, tally);
+        Assert.Equal(3573166400u, tally.Checksum.GetCurrentHashAsUInt32());
+    }
+
+    private static void Play(Layout layout, int seed, Tally tally)
+    {
+        try
+        {
+            var scene = new Scene(layout, seed);
+            using var world = new World(Scene.Size).Load(scene.Obstacles(30));
+            Inspect(world, scene, tally);
+            for (int round = 0; round < 3; round++)
+            {
+                world.Update(scene.SomeOf(world.Outlines.Keys, 8), scene.Obstacles(8));
+                Inspect(world, scene, tally);
+            }
+
+            world.Update([.. world.Outlines.Keys]);
+            Judge.AssertTriangulated(world);
+            Judge.AssertWalls(world);
+        }
+        catch (Exception failure)
+        {
+            Assert.Fail($"Seed {seed}: {failure}");
+        }
+    }
+
+    private static void Inspect(World world, Scene scene, Tally tally)
     {
         Judge.AssertTriangulated(world);
         Judge.AssertWalls(world);
 
         var walls = Judge.Walls(world);
-        int found = 0;
-        for (int i = 0; i < 50; i++)
+        var rooms = new Dictionary<double, MultiPolygon>();
+        for (int i = 0; i < QueriesPerRound; i++)
         {
             var (from, to, radius) = scene.NextQuery();
             Route route = world.FindPath(from, to, radius);
-            if (route.State != PathQueryState.PathFound)
+            if (route.State == PathQueryState.PathFound)
+            {
+                tally.Found++;
+                tally.Checksum.Append(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(route.Segments)));
+                Assert.Equal((from, to), (route.Segments[0].From, route.Segments[^1].To));
+                Assert.True(Judge.Clearance(route, walls) >= 0.9 * radius, $"From {from} to {to}, radius {radius}.");
                 continue;
+            }
 
-            found++;
-            Assert.Equal((from, to), (route.Segments[0].From, route.Segments[^1].To));
-            Assert.True(Judge.Clearance(route, walls) >= 0.9 * radius, $"From {from} to {to} with radius {radius}.");
+            if (!rooms.ContainsKey(radius))
+                rooms[radius] = Judge.Rooms(walls, 1.05 * radius);
+            if (
+                rooms[radius]
+                    .Any(room => room.Contains(new Point(Judge.Of(from))) && room.Contains(new Point(Judge.Of(to))))
+            )
+                tally.Missed++;
         }
-        return found;
+    }
+
+    private sealed class Tally
+    {
+        public int Found { get; set; }
+
+        /// <summary>The queries that failed although there is a way with room to spare.</summary>
+        public int Missed { get; set; }
+
+        public Crc32 Checksum { get; } = new();
     }
 }

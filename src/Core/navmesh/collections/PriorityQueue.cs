@@ -3,7 +3,9 @@ using Corvane.Collections.Native;
 namespace Mirelay.Collections;
 
 /// <summary>A binary min-heap in unmanaged memory. Copies of the handle share it.</summary>
-/// <remarks>The order in which equal elements come out chooses among paths of equal cost, so it must not change.</remarks>
+/// <remarks>
+/// The order in which equal elements come out chooses among paths of equal cost, so it must not change.
+/// </remarks>
 public unsafe struct PriorityQueue<T> : IDisposable
     where T : unmanaged, PriorityQueue<T>.IElement, IComparable<T>
 {

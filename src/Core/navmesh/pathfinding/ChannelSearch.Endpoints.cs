@@ -8,7 +8,9 @@ namespace Mirelay.PathFinding;
 internal unsafe partial struct ChannelSearch
 {
     /// <summary>Whether the way from s to g passes between v and a wall that is less than d away from it.</summary>
-    /// <param name="opposite">The point across the way from v: on that wall's line, or far enough not to matter.</param>
+    /// <param name="opposite">
+    /// The point across the way from v: on that wall's line, or far enough not to matter.
+    /// </param>
     public static bool CheckForDisturbance(float2 v, float2 s, float2 g, out float2 opposite, Edge* tri, sfloat d)
     {
         Edge* across = EdgeAcrossFrom(v, tri);
@@ -23,7 +25,9 @@ internal unsafe partial struct ChannelSearch
         return math.length(opposite - v) < d && Math.IntersectSegSeg(v, opposite, s, g);
     }
 
-    /// <summary>Whether no wall reaches into the disc at p. The inside of a closed outline is as valid as its outside.</summary>
+    /// <summary>
+    /// Whether no wall reaches into the disc at p. The inside of a closed outline is as valid as its outside.
+    /// </summary>
     public readonly bool EndpointValid(float2 p, sfloat r, Edge* tri)
     {
         bool valid =

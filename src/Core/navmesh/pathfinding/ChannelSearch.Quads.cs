@@ -8,7 +8,9 @@ namespace Mirelay.PathFinding;
 // Finding the vertices within the area that an agent sweeps.
 internal unsafe partial struct ChannelSearch
 {
-    /// <summary>A rectangle of the given size, turned clockwise and centred on <paramref name="translation"/>.</summary>
+    /// <summary>
+    /// A rectangle of the given size, turned clockwise and centred on <paramref name="translation"/>.
+    /// </summary>
     public static Quad TransformRect(float2 translation, float2 size, sfloat angle)
     {
         float2 half = size / (sfloat)2;
@@ -38,7 +40,9 @@ internal unsafe partial struct ChannelSearch
     /// <inheritdoc cref="DebugDraw(float2, float2, Color)"/>
     public static void DebugDraw(Quad quad, Color color) { }
 
-    /// <summary>Appends the vertices in the quad, walking out from the triangle of e. Walls do not stop the walk.</summary>
+    /// <summary>
+    /// Appends the vertices in the quad, walking out from the triangle of e. Walls do not stop the walk.
+    /// </summary>
     public readonly void VerticesInQuad(in Quad r, Edge* e, List<PossibleDisturbance> verts)
     {
         VerticesInQuadCheckOrg(r, e->Sym, verts);
@@ -48,7 +52,9 @@ internal unsafe partial struct ChannelSearch
         _closedVerts.Clear();
     }
 
-    /// <summary>Gathers in <see cref="_verts"/> what the disc can meet between an endpoint and an edge of its triangle.</summary>
+    /// <summary>
+    /// Gathers in <see cref="_verts"/> what the disc can meet between an endpoint and an edge of its triangle.
+    /// </summary>
     private readonly void VerticesInSweep(Edge* edge, float2 endpoint)
     {
         var (a, b) = (edge->OrgPoint, edge->DestPoint);

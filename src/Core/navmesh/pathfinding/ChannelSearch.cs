@@ -33,7 +33,9 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
 
     private readonly sfloat Diameter => 2 * _radius;
 
-    /// <summary>Writes the channel into an empty <paramref name="path"/>. Call <see cref="Clear"/> afterwards.</summary>
+    /// <summary>
+    /// Writes the channel into an empty <paramref name="path"/>. Call <see cref="Clear"/> afterwards.
+    /// </summary>
     public PathQueryState Search(
         float2 start,
         float2 goal,
@@ -154,7 +156,9 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
         _open.Insert(step);
     }
 
-    /// <summary>The cost of reaching the edge: straight towards the goal if that meets it, else at its nearest point.</summary>
+    /// <summary>
+    /// The cost of reaching the edge: straight towards the goal if that meets it, else at its nearest point.
+    /// </summary>
     private readonly sfloat C(float2 from, Edge* edge, out float2 referencePoint)
     {
         float2 margin = math.normalize(edge->DestPoint - edge->OrgPoint) * _radius;
@@ -164,7 +168,9 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
         return math.length(referencePoint - from);
     }
 
-    /// <summary>A crossing of <see cref="Edge"/> into its left triangle, at a cost of <see cref="G"/> from the start.</summary>
+    /// <summary>
+    /// A crossing of <see cref="Edge"/> into its left triangle, at a cost of <see cref="G"/> from the start.
+    /// </summary>
     internal readonly struct Step(Edge* edge, int stepId, sfloat g, sfloat h, int previous, float2 referencePoint)
         : PriorityQueue<Step>.IElement,
             IComparable<Step>

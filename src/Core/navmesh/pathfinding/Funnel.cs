@@ -4,7 +4,9 @@ using Math = Vantrel.Mathematics.Math;
 
 namespace Mirelay.PathFinding;
 
-/// <summary>Pulls a channel taut into straight pieces between circles of the agent's radius around its corners.</summary>
+/// <summary>
+/// Pulls a channel taut into straight pieces between circles of the agent's radius around its corners.
+/// </summary>
 internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
 {
     /// <summary>From the end of the left chain, through the apex, to the end of the right chain.</summary>
@@ -74,7 +76,9 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
 
     private void AddR(float2 v, NodeType type) => Add(new End(_funnel, isLeft: false), v, type);
 
-    /// <summary>Adds a corner at one end, dropping the corners that it hides and moving the apex past those it crosses.</summary>
+    /// <summary>
+    /// Adds a corner at one end, dropping the corners that it hides and moving the apex past those it crosses.
+    /// </summary>
     private void Add(End end, float2 v, NodeType type)
     {
         Node added = Reach(end[0], v, type);

@@ -33,7 +33,9 @@ internal partial struct PathCheck
         private bool IsNear(float2 p, float2 a, float2 b) => math.lengthsq(Towards(p, a, b)) < reach * reach;
     }
 
-    /// <summary>The sector that the agent covers as it turns around a corner. The straight pieces cover its ends.</summary>
+    /// <summary>
+    /// The sector that the agent covers as it turns around a corner. The straight pieces cover its ends.
+    /// </summary>
     private readonly struct Turn : ISweep
     {
         private readonly float2 _corner;

@@ -44,7 +44,9 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
         return true;
     }
 
-    /// <summary>Whether the agent gets round the previous node's corner, if it has one, and along the node's piece.</summary>
+    /// <summary>
+    /// Whether the agent gets round the previous node's corner, if it has one, and along the node's piece.
+    /// </summary>
     public readonly bool IsClear(in Funnel.Node previous, in Funnel.Node node, ref Navmesh.Navmesh navmesh)
     {
         if (!navmesh.Contains(node.From) || !navmesh.Contains(node.To))

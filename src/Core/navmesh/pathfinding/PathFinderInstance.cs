@@ -4,7 +4,9 @@ using Mirelay.PathFinding.Data;
 
 namespace Mirelay.PathFinding;
 
-/// <summary>Finds paths for disc-shaped agents on a navigation mesh. It reuses its storage from query to query.</summary>
+/// <summary>
+/// Finds paths for disc-shaped agents on a navigation mesh. It reuses its storage from query to query.
+/// </summary>
 /// <remarks>Queries cache clearances in the mesh, so all queries on one mesh run one after another.</remarks>
 public sealed class PathFinderInstance(Allocator allocator) : IDisposable
 {
@@ -16,7 +18,9 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
     private TangentSearch _tangents = new(allocator);
 
     /// <param name="segments">The path's pieces are appended to it.</param>
-    /// <param name="triangleIds">Emptied, then filled with the crossed triangles from the goal back to the start.</param>
+    /// <param name="triangleIds">
+    /// Emptied, then filled with the crossed triangles from the goal back to the start.
+    /// </param>
     /// <param name="cost">A measure of the work done: 80 plus the search steps expanded.</param>
     public PathQueryState FindPath(
         float2 from,

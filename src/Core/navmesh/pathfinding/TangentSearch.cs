@@ -5,7 +5,9 @@ using static Mirelay.PathFinding.Funnel;
 namespace Mirelay.PathFinding;
 
 /// <summary>The slow, sure way through a channel: an A* search over the tangents between all its corners.</summary>
-/// <remarks>It takes over when the funnel's path fails the <see cref="PathCheck"/>, and takes only pieces that pass it.</remarks>
+/// <remarks>
+/// It takes over when the funnel's path fails the <see cref="PathCheck"/>, and takes only pieces that pass it.
+/// </remarks>
 internal struct TangentSearch(Allocator allocator) : IDisposable
 {
     private const int NoStep = -1;
