@@ -75,9 +75,7 @@ public sealed class UiManager : Component
     {
         var toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, "toast");
         toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
-        toast
-            .Animate(ToastSeconds, Ease.Linear, t => toast.Opacity = Math.Min(1, 8 * Math.Min(t, 1 - t)))
-            .OnComplete(toast.Owner.Destroy);
+        toast.ShowFor(ToastSeconds);
     }
 
     protected override void OnStart()

@@ -14,29 +14,60 @@ internal sealed class BattleCamera
     /// <summary>A pet further than this from every hero and boss is not worth backing away for.</summary>
     private const float PetReach = 10;
 
+    private const float Pitch = 36;
+    private const float DefencePitch = 46;
+
+    /// <summary>The arenas are built to be seen within this angle of straight ahead.</summary>
+    private const float WidestYaw = 30;
+
+    /// <summary>The other side must be better by this much, or the camera would swing to and fro.</summary>
+    private const float SideLoyalty = 0.35f;
+
+    // Between these two distances of a duel the camera turns from the side to straight ahead.
+    private const float CloseQuarters = 7;
+    private const float FarApart = 22;
+
+    private const float TurnRate = 1.4f;
     private const float PanRate = 3.5f;
     private const float BackAwayRate = 5;
     private const float CloseInRate = 1.6f;
 
     private readonly SceneObject focus = new("Camera focus");
-    private readonly Quaternion rotation;
     private readonly bool isDefence;
     private float distance;
+    private float yaw;
+    private float side = 1;
 
     public BattleCamera(BattleScene scene, bool isDefence)
     {
         this.isDefence = isDefence;
         Lens = scene.camera3!;
-
-        // From the side, a duel runs across the screen and neither hides the other. A defence needs the overview.
-        rotation = Rotations.FromEuler(isDefence ? new(46, 0, 0) : new(36, -30, 0));
-        Lens.Owner.Rotation = rotation;
         scene.SetCame(focus);
     }
 
     public Camera Lens { get; }
 
     public float ClearDownTo { get; set; } = 760;
+
+    private Quaternion Rotation => Rotations.FromEuler(new(isDefence ? DefencePitch : Pitch, yaw, 0));
+
+    /// <summary>
+    /// Swings to the side of a duel as it closes, so that neither fighter hides the other. While they are far apart the
+    /// tall screen holds them better one behind the other.
+    /// </summary>
+    public void TurnTo(Vector3 duel)
+    {
+        if (duel == Vector3.Zero)
+            return;
+
+        float bearing = MathF.Atan2(duel.X, duel.Z);
+        float Breadth(float sign) => Math.Abs(MathF.Sin(bearing - float.DegreesToRadians(sign * WidestYaw)));
+        if (Breadth(-side) > Breadth(side) + SideLoyalty)
+            side = -side;
+
+        float closeness = Math.Clamp((FarApart - duel.Length()) / (FarApart - CloseQuarters), 0, 1);
+        yaw = Motion.Follow(yaw, side * WidestYaw * closeness, TurnRate);
+    }
 
     public void Frame(ReadOnlySpan<Fighter> fighters)
     {
@@ -61,7 +92,7 @@ internal sealed class BattleCamera
     }
 
     private Shot NewShot(float top, float bottom) =>
-        new(Lens.FieldOfView, rotation, new(new(SideMargin, top), new(Canvas.Width - 2 * SideMargin, bottom - top)));
+        new(Lens.FieldOfView, Rotation, new(new(SideMargin, top), new(Canvas.Width - 2 * SideMargin, bottom - top)));
 
     private static void Include(ref Shot shot, Fighter fighter)
     {
@@ -93,6 +124,6 @@ internal sealed class BattleCamera
         bool isFirst = distance == 0;
         focus.Position = isFirst ? point : Vector3.Lerp(focus.Position, point, Motion.Share(PanRate));
         distance = isFirst ? wanted : Motion.Follow(distance, wanted, wanted > distance ? BackAwayRate : CloseInRate);
-        Lens.Owner.LocalPosition = Vector3.Transform(-distance * Vector3.UnitZ, rotation);
+        Lens.Owner.SetLocal(Vector3.Transform(-distance * Vector3.UnitZ, Rotation), Rotation, Vector3.One);
     }
 }

@@ -72,9 +72,13 @@ internal sealed class BattleView
     {
         fighters.Track(battle, hero);
         if (battle.IsResult())
+        {
             camera.CloseInOn(fighters.All, hero);
-        else
-            camera.Frame(fighters.All);
+            return;
+        }
+        if (fighters.Foe is { } foe && !foe.IsDie())
+            camera.TurnTo(Fighter.GroundOf(foe) - Fighter.GroundOf(hero));
+        camera.Frame(fighters.All);
     }
 
     /// <summary>Call it once the camera has moved.</summary>

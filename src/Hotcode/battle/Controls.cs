@@ -8,6 +8,7 @@ internal sealed class Controls
 {
     private const string GroundLayer = "dimian";
     private const int SkillSlots = 5;
+    private const float HintSeconds = 3.5f;
 
     private static readonly PanelStyle AutomaticOn = Theme.Raised(Rgba.Hex(0x35A855));
 
@@ -39,6 +40,7 @@ internal sealed class Controls
         if (session.Choice.Type == BattleType.TaFang)
             defence = new DefenceControls(view.Hud, session, battle, hero);
 
+        AddHint();
         session.SetAutomatic(true);
         Refresh();
     }
@@ -69,6 +71,15 @@ internal sealed class Controls
             skills.Add(
                 new SkillButton(tray, Box.Inside(tray, 6).Column(index, SkillSlots), index, skill, hero, orders)
             );
+    }
+
+    /// <summary>Walking is the one control that has no button to explain it.</summary>
+    private void AddHint()
+    {
+        float bottom = defence != null ? DefenceControls.Top : view.Dock.Offset.Y;
+        var hint = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, bottom - 38, 190, 48), Theme.Glass);
+        hint.AddCaption(Box.Inside(hint), new("点击地面移动", "Click the ground to move"), Theme.Note with { Size = 16 });
+        hint.ShowFor(HintSeconds);
     }
 
     private void ShowAutomatic()

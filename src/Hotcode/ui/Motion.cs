@@ -30,6 +30,12 @@ internal static class Motion
             (widget.Owner.LocalPosition, widget.Opacity) = (new Vector3(x, y, 0) * (1 - t), t)
         );
 
+    /// <summary>Fades a widget in, leaves it for a while, then fades it out and destroys it.</summary>
+    public static void ShowFor(this Widget widget, float seconds) =>
+        widget
+            .Animate(seconds, Ease.Linear, t => widget.Opacity = Math.Min(1, Math.Min(t, 1 - t) * seconds / PopSeconds))
+            .OnComplete(widget.Owner.Destroy);
+
     /// <summary>Starts a tween that lives no longer than the widget, and shows its beginning at once.</summary>
     public static Tween Animate(this Widget widget, float seconds, Ease ease, Action<float> apply)
     {

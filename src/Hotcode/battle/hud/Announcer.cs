@@ -17,7 +17,7 @@ internal sealed class Announcer
 
     public Announcer(Widget hud)
     {
-        root = hud.AddGroup(Box.Around(Canvas.Width / 2f, 190, 400, 70));
+        root = hud.AddGroup(Box.Around(Canvas.Width / 2f, 188, 296, 70));
         root.Opacity = 0;
         caption = root.AddCaption(Box.Inside(root), Words.None, (Theme.Title with { Size = 32 }).Outlined);
     }

@@ -16,7 +16,7 @@ internal sealed class ComboCounter
 
     public ComboCounter(Widget hud)
     {
-        root = hud.AddGroup(new(414, 232, 110, 100), "combo");
+        root = hud.AddGroup(new(420, 148, 110, 100), "combo");
         root.Opacity = 0;
         count = root.AddText(new(0, 0, 110, 60), "", (Theme.Title with { Size = 50 }).Outlined);
         caption = root.AddCaption(new(0, 56, 110, 44), Words.None, Theme.Heading.Outlined);
@@ -24,6 +24,9 @@ internal sealed class ComboCounter
 
     public void Show(Actor target, int hits)
     {
+        if (hits < 2)
+            return;
+
         bool isSuffered = target.Team == EnumTeamType.One;
         count.Text = hits.ToString(CultureInfo.InvariantCulture);
         count.Color = isSuffered ? Theme.Foe : Theme.Gold;

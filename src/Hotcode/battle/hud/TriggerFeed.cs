@@ -13,7 +13,7 @@ internal sealed class TriggerFeed
 
     public TriggerFeed(Widget hud)
     {
-        var list = new Box(Theme.Margin, 236, 108, 120);
+        var list = new Box(Theme.Margin, 156, 100, 114);
         entries = [.. Enumerable.Range(0, Rows).Select(row => new Entry(hud, list.Row(row, Rows, 6)))];
     }
 

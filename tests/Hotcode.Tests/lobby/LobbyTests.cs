@@ -1,0 +1,64 @@
+using Evenstep.Battles;
+using Evenstep.Client;
+using Evenstep.Server;
+
+namespace Evenstep.Tests.Hotcode;
+
+public sealed class LobbyTests : ScreenTest
+{
+    [Fact]
+    public void Choosing_a_hero_shows_its_numbers_and_takes_it_into_battle()
+    {
+        foreach (SampleHero hero in (SampleHero[])[SampleHero.Mage, SampleHero.Knight, SampleHero.Mage])
+        {
+            var player = SamplePlayer.Create("", hero);
+            Click(hero.ToString());
+            Game.RunUntil(() => Client.Player!.ActorId == player.ActorId);
+            Game.Advance(1);
+
+            Assert.Contains($"{player.GetMilitary()}", Texts);
+            Assert.Contains($"{player.GetPlayerToActorData(false).m_cfgActor.iBlood}", Texts);
+        }
+        Assert.Equal("mage", Enter(BattleType.Boss).Hero!.m_cfgActor.strModeName.ToString());
+    }
+
+    [Fact]
+    public void The_volume_follows_the_slider_and_is_kept()
+    {
+        Click("volume");
+        Game.Step();
+
+        Assert.Equal(0.5f, Preferences.GetFloat("Audio"), 0.01f);
+        Assert.Equal(0.5f, AudioV.Audio, 0.01f);
+    }
+
+    [Fact]
+    public void A_team_room_waits_until_it_is_left()
+    {
+        Click("MutiBoss");
+        Click("start 1");
+        Game.RunUntil(() => Texts.Contains("正在等待队友 1/2"));
+        Game.Advance(5);
+        Assert.Equal("Lobby", Scenes.Current);
+
+        Click("leave room");
+        Game.Step();
+        Assert.Null(Client.Session);
+        Assert.False(IsShown("room"));
+    }
+
+    [Theory]
+    [InlineData("TestQuadTree")]
+    [InlineData("World")]
+    public void A_test_scene_opens_and_leads_back(string scene)
+    {
+        Click(scene);
+        WaitForScene(scene);
+        Game.Advance(0.5f);
+        Press(Key.Escape);
+
+        WaitForScene("Lobby");
+        Game.Advance(1);
+        Assert.Contains($"{Client.Player!.GetMilitary()}", Texts);
+    }
+}
