@@ -54,7 +54,7 @@ public sealed class HeadlessGame : IDisposable
     public GameLoop Loop { get; } = new();
 
     /// <summary>The game's own frame server, if it has one. It shares the game's tables.</summary>
-    public FrameServer? Server { get; }
+    public FrameServer? Server { get; private set; }
 
     /// <summary>Every line that has been logged.</summary>
     public IReadOnlyList<string> Log => log;
@@ -108,6 +108,13 @@ public sealed class HeadlessGame : IDisposable
         Input.ReportClick(widget.Area.Center);
         Step();
         Step();
+    }
+
+    /// <summary>Ends the game's own frame server, which drops every connection.</summary>
+    public void StopServer()
+    {
+        Server?.Dispose();
+        Server = null;
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ internal sealed class BattleCamera
 
     /// <summary>A pet further than this from every hero and boss is not worth backing away for.</summary>
     private const float PetReach = 10;
+    private const float EntranceRadius = 2;
 
     private const float Pitch = 36;
     private const float DefencePitch = 46;
@@ -69,9 +70,12 @@ internal sealed class BattleCamera
         yaw = Motion.Follow(yaw, side * WidestYaw * closeness, TurnRate);
     }
 
-    public void Frame(ReadOnlySpan<Fighter> fighters)
+    /// <param name="entrance">Where an enemy is about to enter, so that its entry is seen.</param>
+    public void Frame(ReadOnlySpan<Fighter> fighters, SceneObject? entrance)
     {
         var shot = NewShot(ClearFrom, ClearDownTo);
+        if (entrance != null)
+            shot.Include(entrance.Position + Vector3.UnitY, EntranceRadius);
         foreach (Fighter fighter in fighters)
         {
             if (Matters(fighter, fighters))

@@ -9,6 +9,10 @@ namespace Evenstep.Hotcode;
 /// <summary>What a live battle and a replay have in common: the arena, the camera and all that only shows.</summary>
 internal sealed class BattleView
 {
+    /// <summary>The camera needs this many network frames to back away before an enemy enters.</summary>
+    private const int EntryLeadFrames = 24;
+
+    private readonly SceneObject entrance;
     private readonly BattleCamera camera;
     private readonly Fighters fighters;
     private readonly FloatingTexts texts;
@@ -25,6 +29,9 @@ internal sealed class BattleView
         bool isDefence = choice.Type == BattleType.TaFang;
         BattleScene scene = Arenas.Build(level.Arena, isDefence);
         camera = new BattleCamera(scene, isDefence);
+
+        // Random bosses enter in the middle of the far row, all others at its left end.
+        entrance = scene.GetBPos(choice.Type == BattleType.RadomBoss ? 0 : 3);
 
         Canvas = Canvas.Create("Battle screen");
         Hud = Canvas.AddGroup(Box.Screen, "hud");
@@ -78,7 +85,9 @@ internal sealed class BattleView
         }
         if (fighters.Foe is { } foe && !foe.IsDie())
             camera.TurnTo(Fighter.GroundOf(foe) - Fighter.GroundOf(hero));
-        camera.Frame(fighters.All);
+        
+        bool isEntryNear = battle.SwapTitck - battle.CurMsgIndex is >= 0 and < EntryLeadFrames;
+        camera.Frame(fighters.All, isEntryNear ? entrance : null);
     }
 
     /// <summary>Call it once the camera has moved.</summary>

@@ -21,7 +21,7 @@ public sealed class BattleScreenTests : ScreenTest
         {
             Game.Advance(0.5f);
             var fighters = session.Battle.BattleActorList.Where(actor => !actor.IsPet && !actor.IsDie());
-            foreach (Actor actor in fighters.Where(actor => actor.Team != EnumTeamType.Mid || actor.GetMoveD().GetF > 2))
+            foreach (Actor actor in fighters)
                 Assert.True(clear.Contains(Camera.Main!.WorldToCanvas(actor.MyGameObject!.Position)!.Value));
         }
 
@@ -143,7 +143,7 @@ public sealed class BattleScreenTests : ScreenTest
     public void A_lost_connection_shows_a_message_in_the_lobby()
     {
         Enter(BattleType.Boss);
-        Game.Server!.Dispose();
+        Game.StopServer();
         Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("与服务器的连接已断开"));
 
         Click("ok");
