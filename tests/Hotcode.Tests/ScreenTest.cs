@@ -10,7 +10,13 @@ public abstract class ScreenTest : IDisposable
 
     protected ScreenTest()
     {
-        Game = new(new() { Module = typeof(Entry).Assembly, Lobby = new() { NextSeed = () => 11 } });
+        Game = new(
+            new()
+            {
+                Module = typeof(Entry).Assembly,
+                Lobby = new() { NextSeed = () => 11 },
+            }
+        );
         EngineLog.UnhandledError += unhandled.Add;
         Game.RunToLobby();
         Game.RunUntil(() => Client.Player != null);

@@ -7,9 +7,12 @@ namespace Evenstep.Hotcode;
 internal sealed class BattleCamera
 {
     private const float NearestDistance = 17;
-    private const float FarthestDistance = 62;
-    private const float SideMargin = 26;
-    private const float ClearFrom = 196;
+    private const float FarthestDistance = 58;
+    private const float SideMargin = 40;
+    private const float ClearFrom = 214;
+
+    /// <summary>A defence has no foe's plate at the top.</summary>
+    private const float DefenceClearFrom = 130;
 
     /// <summary>A pet further than this from every hero and boss is not worth backing away for.</summary>
     private const float PetReach = 10;
@@ -73,7 +76,7 @@ internal sealed class BattleCamera
     /// <param name="entrance">Where an enemy is about to enter, so that its entry is seen.</param>
     public void Frame(ReadOnlySpan<Fighter> fighters, SceneObject? entrance)
     {
-        var shot = NewShot(ClearFrom, ClearDownTo);
+        var shot = NewShot(isDefence ? DefenceClearFrom : ClearFrom, ClearDownTo);
         if (entrance != null)
             shot.Include(entrance.Position + Vector3.UnitY, EntranceRadius);
         foreach (Fighter fighter in fighters)
@@ -100,8 +103,10 @@ internal sealed class BattleCamera
 
     private static void Include(ref Shot shot, Fighter fighter)
     {
-        shot.Include(fighter.Body.Position, fighter.Radius);
-        shot.Include(fighter.Head, fighter.Radius);
+        // A pet may stand nearer the edge, which leaves the middle to the duel.
+        float radius = fighter.Actor.IsPet ? fighter.Radius / 2 : fighter.Radius;
+        shot.Include(fighter.Body.Position, radius);
+        shot.Include(fighter.Head, radius);
     }
 
     private bool Matters(Fighter fighter, ReadOnlySpan<Fighter> fighters)

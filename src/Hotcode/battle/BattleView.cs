@@ -85,7 +85,7 @@ internal sealed class BattleView
         }
         if (fighters.Foe is { } foe && !foe.IsDie())
             camera.TurnTo(Fighter.GroundOf(foe) - Fighter.GroundOf(hero));
-        
+
         bool isEntryNear = battle.SwapTitck - battle.CurMsgIndex is >= 0 and < EntryLeadFrames;
         camera.Frame(fighters.All, isEntryNear ? entrance : null);
     }

@@ -78,7 +78,14 @@ internal sealed class Controls
     {
         float bottom = defence != null ? DefenceControls.Top : view.Dock.Offset.Y;
         var hint = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, bottom - 38, 190, 48), Theme.Glass);
-        hint.AddCaption(Box.Inside(hint), new("点击地面移动", "Click the ground to move"), Theme.Note with { Size = 16 });
+        hint.AddCaption(
+            Box.Inside(hint),
+            new("点击地面移动", "Click the ground to move"),
+            Theme.Note with
+            {
+                Size = 16,
+            }
+        );
         hint.ShowFor(HintSeconds);
     }
 

@@ -7,12 +7,20 @@ namespace Evenstep.Hotcode;
 internal sealed class Fighter
 {
     private const float UsualHeight = 2;
-    private const float RingLift = 0.04f;
+    private const float RingLift = 0.07f;
+    private const int RingSides = 28;
+
+    /// <summary>Darker than the band, which would otherwise be lost on ground of its own colour.</summary>
+    private static readonly Rgba RingEdge = Rgba.White.Darker(0.55f);
+
+    /// <summary>Not the green of a friend's blood: most arenas are green.</summary>
+    private static readonly Rgba FriendRing = Rgba.Hex(0x58C4FF);
 
     /// <summary>A band with an arrowhead, which points at whom the fighter has turned to.</summary>
     private static readonly Mesh Ring = new MeshBuilder()
-        .Ring(default, 0.88f, 1, Rgba.White, Rgba.White, 28)
-        .Triangle(new(-0.3f, 0, 0.95f), new(0, 0, 1.38f), new(0.3f, 0, 0.95f), Rgba.White)
+        .Ring(default, 0.86f, 0.97f, Rgba.White, Rgba.White, RingSides)
+        .Ring(default, 0.97f, 1.02f, RingEdge, RingEdge, RingSides)
+        .Triangle(new(-0.3f, 0.01f, 0.9f), new(0, 0.01f, 1.38f), new(0.3f, 0.01f, 0.9f), Rgba.White)
         .Build();
 
     private static readonly Material RingMaterial = new() { Lit = false };
@@ -34,7 +42,7 @@ internal sealed class Fighter
             {
                 Mesh = Ring,
                 Material = RingMaterial,
-                Tint = IsOwn ? Theme.Gold : Color,
+                Tint = IsOwn ? Theme.Armour : IsFoe ? Theme.Foe : FriendRing,
                 CastsShadow = false,
             }
         );

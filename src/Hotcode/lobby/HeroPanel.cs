@@ -10,7 +10,7 @@ namespace Evenstep.Hotcode;
 internal sealed class HeroPanel
 {
     private const string Unknown = "-";
-    private const float ColumnTop = 112;
+    private const float ChoicesTop = 468;
 
     private static readonly (int ActorId, string English)[] Heroes =
     [
@@ -42,16 +42,16 @@ internal sealed class HeroPanel
     public HeroPanel(Canvas canvas, LobbyStage stage, Action<byte> select)
     {
         this.stage = stage;
-        var header = canvas.AddPanel(new(Theme.Margin, Theme.Margin, Theme.FullWidth, 76), Theme.Glass);
-        portrait = header.AddPicture(Box.Square(10, 9, 58), null);
-        name = header.AddText(new(80, 11, 200, 30), "", Theme.Heading with { Size = 22 }, Anchors.Left);
-        level = header.AddText(new(80, 42, 200, 22), "", Theme.Note with { Size = 15 }, Anchors.Left);
-        header.AddCaption(new(280, 14, 84, 48), new("战力", "Combat power"), new(18, Theme.Gold), Anchors.Right);
-        power = header.AddText(new(372, 14, 122, 48), Unknown, Theme.Title with { Size = 36 });
+        var header = canvas.AddPanel(new(Theme.Margin, Theme.Margin, Theme.FullWidth, 148), Theme.Glass);
+        portrait = header.AddPicture(Box.Square(10, 8, 56), null);
+        name = header.AddText(new(78, 9, 200, 30), "", Theme.Heading with { Size = 22 }, Anchors.Left);
+        level = header.AddText(new(78, 39, 200, 22), "", Theme.Note with { Size = 15 }, Anchors.Left);
+        header.AddCaption(new(276, 12, 90, 48), new("战力", "Combat power"), new(18, Theme.Gold), Anchors.Right);
+        power = header.AddText(new(374, 12, 122, 48), Unknown, Theme.Title with { Size = 36 });
         header.SlideIn(0, -30);
 
         AddChoices(canvas, select);
-        AddAttributes(canvas);
+        AddAttributes(header);
     }
 
     /// <param name="player">None until the server has answered.</param>
@@ -71,41 +71,30 @@ internal sealed class HeroPanel
 
     private static string Percent(sfloat rate) => Invariant($"{rate.GetF * 100:0}%");
 
+    /// <summary>One on each side of the stand.</summary>
     private void AddChoices(Canvas canvas, Action<byte> select)
     {
-        var column = canvas.AddGroup(new(Theme.Margin, ColumnTop, 92, 240));
+        var row = new Box(Theme.Margin, ChoicesTop, Theme.FullWidth, 56);
         foreach (var (index, hero) in Heroes.Index())
         {
-            CfgActor row = MyTable<CfgActor>.Ins.Find(hero.ActorId);
-            var box = Box.Inside(column).Row(index, Heroes.Length);
-            var button = column.AddButton(hero.English, box, Theme.Glass, () => select((byte)index));
-            button.AddPicture(Box.Square(16, 9, 60), Icons.Of(row.strModeName.ToString()));
-            button.AddCaption(
-                new(4, 70, 84, 40),
-                new(row.strName.ToString(), hero.English),
-                Theme.Body with
-                {
-                    Bold = true,
-                }
-            );
+            CfgActor actor = MyTable<CfgActor>.Ins.Find(hero.ActorId);
+            var box = row.Column(index, Heroes.Length, gap: 272);
+            var button = canvas.AddButton(hero.English, box, Theme.Glass, () => select((byte)index));
+            button.Captioned(new(actor.strName.ToString(), hero.English), Icons.Of(actor.strModeName.ToString()));
+            button.SlideIn(0, 60);
             choices.Add(button);
         }
-        column.SlideIn(-30, 0);
     }
 
-    private void AddAttributes(Canvas canvas)
+    private void AddAttributes(Panel header)
     {
-        const float width = 136;
-        var panel = canvas.AddPanel(new(Canvas.Width - Theme.Margin - width, ColumnTop, width, 276), Theme.Glass);
+        var well = header.AddPanel(new(8, 72, Theme.FullWidth - 16, 68), Theme.Well with { Radius = 11 });
         foreach (var (index, attribute) in Attributes.Index())
         {
-            var row = Box.Inside(panel, 12).Row(index, Attributes.Length, 2);
-            panel.AddCaption(row, attribute.Name, Theme.Note with { Size = 16 }, Anchors.Left);
-            values.Add(
-                panel.AddText(row with { X = 64, Width = 60 }, Unknown, Theme.Heading with { Size = 19 }, Anchors.Right)
-            );
+            var cell = Box.Inside(well, 3).Column(index, Attributes.Length, 0);
+            values.Add(well.AddText(cell with { Height = 28 }, Unknown, Theme.Heading with { Size = 20 }));
+            well.AddCaption(cell with { Y = 30, Height = 34 }, attribute.Name, Theme.Note);
         }
-        panel.SlideIn(30, 0);
     }
 
     private void ShowHero(int actorId)

@@ -13,7 +13,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
     protected override void OnCreate()
     {
         var canvas = Canvas.Create("Lobby screen");
-        hero = new HeroPanel(canvas, LobbyStage.Build(headY: 170, feetY: 450), ui.SelectHero);
+        hero = new HeroPanel(canvas, LobbyStage.Build(headY: 205, feetY: 452), ui.SelectHero);
         ShowPlayer();
         ui.Client.PlayerChanged += ShowPlayer;
 
@@ -42,7 +42,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
     private static void AddVolume(Widget menu)
     {
         menu.AddPicture(Box.Square(300, 25, 26), Icons.Speaker);
-        menu.AddCaption(new(330, 16, 46, 44), new("音量", "Volume"), Theme.Note with { Size = 15 });
+        menu.AddCaption(new(328, 16, 50, 44), new("音量", "Volume"), Theme.Note with { Size = 15 });
         var slider = Slider.Create(menu, "volume", new(382, 18, 142, 40), Preferences.GetFloat(AudioV.key, 1));
         slider.Released += volume =>
         {

@@ -35,7 +35,7 @@ internal static class Theme
     };
 
     /// <summary>Keeps text readable over the world without hiding it.</summary>
-    public static readonly PanelStyle Glass = new(Rgba.Hex(0x1C1545, 0.86f))
+    public static readonly PanelStyle Glass = new(Rgba.Hex(0x1C1545, 0.9f))
     {
         Radius = 16,
         Border = Mist.WithAlpha(0.18f),

@@ -17,9 +17,9 @@ internal sealed class Announcer
 
     public Announcer(Widget hud)
     {
-        root = hud.AddGroup(Box.Around(Canvas.Width / 2f, 188, 296, 70));
+        root = hud.AddPanel(Box.Around(Canvas.Width / 2f, 185, 270, 58), Theme.Glass with { Radius = 29, Border = Theme.Gold });
         root.Opacity = 0;
-        caption = root.AddCaption(Box.Inside(root), Words.None, (Theme.Title with { Size = 32 }).Outlined);
+        caption = root.AddCaption(Box.Inside(root, 4), Words.None, Theme.Title with { Size = 23 });
     }
 
     public void Refresh(Battle battle, BattleActor? foe)

@@ -23,14 +23,13 @@ internal sealed class FloatingTexts
     [
         new(0, 0),
         new(0, 1),
-        new(-1, 0.4f),
-        new(1, 0.4f),
+        new(0, -1),
+        new(0, -2),
+        new(-1, 0.5f),
+        new(1, 0.5f),
+        new(-1, -0.5f),
+        new(1, -0.5f),
         new(0, 2),
-        new(-1, 1.4f),
-        new(1, 1.4f),
-        new(-1, -0.6f),
-        new(1, -0.6f),
-        new(0, 3),
     ];
 
     private readonly Entry[] entries;
@@ -63,15 +62,15 @@ internal sealed class FloatingTexts
             entry.Refresh(camera);
     }
 
-    /// <summary>The battle gives its notes no kind, but only healing has a plus sign.</summary>
-    private static Rgba ColorOfNote(string text) => text.Contains('+') ? Rgba.Hex(0x8CF59A) : Theme.Shield;
+    /// <summary>The battle gives its notes no kind, but only those of healing end in an amount.</summary>
+    private static Rgba ColorOfNote(string text) => text is [.., >= '0' and <= '9'] ? Rgba.Hex(0x8CF59A) : Theme.Shield;
 
     private void Show(string text, Vector3 point, float fontSize, Rgba color)
     {
         if (Camera.Main is not { } camera || camera.WorldToCanvas(point) is not { } origin)
             return;
 
-        float ems = 0.3f;
+        float ems = 0.7f;
         foreach (char character in text)
             ems += char.IsAscii(character) ? 0.6f : 1;
         var size = new Vector2(ems, 1.05f) * fontSize;

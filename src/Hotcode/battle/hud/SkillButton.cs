@@ -16,6 +16,7 @@ internal sealed class SkillButton
     private readonly BattleActor hero;
     private readonly HeroOrders orders;
     private readonly Button button;
+    private readonly Picture icon;
     private readonly Panel sweep;
     private readonly Panel glow;
     private readonly Label seconds;
@@ -27,7 +28,7 @@ internal sealed class SkillButton
         var rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
         var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 4, Diameter);
         button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Order);
-        button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
+        icon = button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
 
         sweep = button.AddPanel(Box.Inside(button), Theme.Round(Theme.Ink.WithAlpha(0.72f)));
         sweep.FillMode = FillMode.RadialReverse;
@@ -57,6 +58,7 @@ internal sealed class SkillButton
 
         bool isCooling = skill.IsCding();
         sweep.FillAmount = isCooling ? Math.Min(1, skill.GetCdPercent()) : 0;
+        icon.Tint = Rgba.White.Darker(isCooling ? 0.3f : 0);
         glow.Fade(orders.Skill == skill);
 
         int left = isCooling && skill.Skill.Fcd.GetF >= CountedFrom ? (int)MathF.Ceiling(skill.FRunCd.GetF) : 0;

@@ -15,9 +15,10 @@ internal static partial class Icons
                 Shade(Shoulders, 0x2F5FB8, 0x24478C),
                 Shade("M28 17Q26 4 38 4 47 5 49 15 41 9 36 17Z", 0xFF6B5E, 0xD63A3A),
                 Shade("M16 31A16 16 0 0 1 48 31V44L40 51H24L16 44Z", 0xF1F5FB, 0xA5B3C9),
-                Fill("M21 31H43V39L37 46H27L21 39Z", 0xF7CBA4),
-                Pair(5.5f, 37, 2.2f),
-                Line("M17 29H47M32 16V34", 3.5f, 0xFFC94D)
+                Fill("M21 29H43V43L37 50H27L21 43Z", 0xF7CBA4),
+                Pair(5.5f, 38, 2.4f),
+                Line("M17 30Q32 25 47 30", 5, 0x66708C),
+ Line("M32 16V23", 3, 0xFFC94D)
             ),
             Name(
                 "mage",
@@ -34,23 +35,23 @@ internal static partial class Icons
     private static KeyValuePair<string, Icon>[] Pets() =>
         [
             Canine("fox", 0x8C3B3B, fur: 0xFF8A3C, muzzle: 0xFFF3E0, eyes: Dark),
-            Canine("wolf", 0x35507A, fur: 0x9AA8BD, muzzle: 0xE9EFF7, eyes: 0xFFD23E),
+            Canine("wolf", 0x2E3C66, fur: 0x93ABDB, muzzle: 0xE9EFF7, eyes: 0xFFD23E),
             Name(
                 "owl",
-                0x3573AD,
-                Shade("M14 12L25 18H39L50 12 51 36Q50 54 32 54 14 54 13 36Z", 0xEAF6FF, 0x9CCBEE),
-                Pair(9, 32, 8.5f, 0x6FAEDD),
+                0x35478C,
+                Shade("M14 12L25 18H39L50 12 51 36Q50 54 32 54 14 54 13 36Z", 0x9ED6FA, 0x5A9FE6),
+                Pair(9, 32, 8.5f, White),
                 Pair(9, 32, 6, 0xFFE27A),
                 Pair(9, 32, 3.2f),
                 Fill("M28 38H36L32 46Z", 0xF2A03A)
             ),
             Name(
                 "turtle",
-                0x3F9AA0,
-                Shade("M9 42Q10 14 32 14 54 14 55 42Z", 0x3E8F52, 0x25613E),
-                Line("M25 16L22 27 12 31M39 16L42 27 52 31M22 27H42", 2, 0xA9DB8C),
+                0x2F5F8F,
+                Shade("M9 42Q10 14 32 14 54 14 55 42Z", 0x3CC4AE, 0x1D8583),
+                Line("M25 16L22 27 12 31M39 16L42 27 52 31M22 27H42", 2, 0x14605F),
                 Line("M10 42H54", 5, 0xEBD28C),
-                Dot(32, 43, 12, 0x9BD877),
+                Dot(32, 43, 12, 0xB4E37A),
                 Pair(5, 41, 2.2f),
                 Line("M28 48Q32 51 36 48", 1.6f, Dark)
             ),
@@ -63,27 +64,28 @@ internal static partial class Icons
                 0x2F6E6A,
                 Shade(
                     "M32 10Q35 18 44 24 54 32 53 42 52 52 32 52 12 52 11 42 10 32 20 24 29 18 32 10Z",
-                    0xA6F07A,
-                    0x43B54F
+                    0xFF9AC6,
+                    0xD9479A
                 ),
-                Pair(8, 36, 3.5f),
-                Line("M27 44Q32 48 37 44", 2, Dark),
-                Line("M19 32Q21 28 25 26", 2.5f)
+                Pair(8, 37, 3.2f),
+                Line("M27 46Q32 42 37 46", 2, Dark),
+                Line("M19 29L28 33M45 29L36 33", 2, Dark),
+                Fill("M23 21L21 9 28 14 32 6 36 14 43 9 41 21Z", 0xFFC94D)
             ),
             Name(
                 "mushroom",
                 0x4F6B3A,
                 Shade("M21 32H43L45 50Q32 58 19 50Z", 0xFFF3DB, 0xE3CBA0),
-                Shade("M8 33Q10 10 32 10 54 10 56 33 32 40 8 33Z", 0xD85AC0, 0x9A3596),
+                Shade("M8 33Q10 10 32 10 54 10 56 33 32 40 8 33Z", 0xBE62E8, 0x8430B0),
                 Pair(13, 27, 3.8f, 0xFFF3DB),
                 Dot(32, 19, 4.5f, 0xFFF3DB),
                 Pair(6, 43, 2.3f)
             ),
             Name(
                 "boar",
-                0xA8843F,
+                0x5C7A3A,
                 Fill("M11 13L26 18 15 29ZM53 13L38 18 49 29Z", 0x54331F),
-                Shade("M32 14Q51 16 52 37 51 54 32 54 13 54 12 37 13 16 32 14Z", 0x96613C, 0x6B4228),
+                Shade("M32 14Q51 16 52 37 51 54 32 54 13 54 12 37 13 16 32 14Z", 0xB07448, 0x8A5335),
                 Fill("M22 42a10 8 0 1 0 20 0 10 8 0 1 0-20 0Z", 0xEBA08F),
                 Pair(4, 42, 2, 0x7A3B38),
                 Pair(9, 29, 2.5f),
