@@ -8,7 +8,7 @@ internal sealed class BattleCamera
 {
     private const float NearestDistance = 17;
     private const float FarthestDistance = 58;
-    private const float SideMargin = 40;
+    private const float SideMargin = 30;
     private const float ClearFrom = 214;
 
     /// <summary>A defence has no foe's plate at the top.</summary>
@@ -104,9 +104,9 @@ internal sealed class BattleCamera
     private static void Include(ref Shot shot, Fighter fighter)
     {
         // A pet may stand nearer the edge, which leaves the middle to the duel.
-        float radius = fighter.Actor.IsPet ? fighter.Radius / 2 : fighter.Radius;
+        float radius = fighter.Actor.IsPet ? fighter.Radius * 0.7f : fighter.Radius;
         shot.Include(fighter.Body.Position, radius);
-        shot.Include(fighter.Head, radius);
+        shot.Include(fighter.Head, radius / 2);
     }
 
     private bool Matters(Fighter fighter, ReadOnlySpan<Fighter> fighters)

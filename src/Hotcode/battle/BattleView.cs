@@ -36,7 +36,7 @@ internal sealed class BattleView
         Canvas = Canvas.Create("Battle screen");
         Hud = Canvas.AddGroup(Box.Screen, "hud");
         fighters = new Fighters(Hud.AddGroup(Box.Screen), isDefence);
-        texts = new FloatingTexts(Canvas.AddGroup(Box.Screen, "floating texts"));
+        texts = new FloatingTexts(Canvas.AddGroup(Box.Screen, "floating texts"), fighters);
         top = new TopBar(Hud, subtitle with { Chinese = level.Title }, isDefence, leave);
         triggers = new TriggerFeed(Hud);
         combo = new ComboCounter(Hud);

@@ -7,6 +7,7 @@ namespace Evenstep.Hotcode;
 internal sealed class Fighter
 {
     private const float UsualHeight = 2;
+    private const float MinimumRadius = 0.7f;
     private const float RingLift = 0.07f;
     private const int RingSides = 28;
 
@@ -33,10 +34,10 @@ internal sealed class Fighter
         IsOwn = actor == hero;
         IsFoe = actor.Team != hero.Team;
         Height = actor.m_EffctPos?.headPos is { } head ? head.Position.Y - body.Position.Y : UsualHeight;
-        Radius = 0.3f + 0.32f * Height;
+        Radius = Math.Max(RadiusOf(body), MinimumRadius);
 
         ring = body.AddChild("Ring", RingLift * Vector3.UnitY);
-        ring.LocalScale = new(Radius);
+        ring.LocalScale = new(Math.Min(Radius, 0.3f + 0.32f * Height));
         ring.Add(
             new MeshView
             {
@@ -58,6 +59,7 @@ internal sealed class Fighter
 
     public float Height { get; }
 
+    /// <summary>Half of the model's width or length, whichever is greater.</summary>
     public float Radius { get; }
 
     public Rgba Color => IsFoe ? Theme.Foe : Theme.Friend;
@@ -75,5 +77,16 @@ internal sealed class Fighter
         Actor.PlayAnim(AnimaIndex.sWin);
         var (from, to) = (Body.Rotation, Rotations.Facing(-audience.Owner.Forward with { Y = 0 }));
         Tween.Over(0.4f, t => Body.Rotation = Quaternion.Slerp(from, to, t)).BoundTo(Body);
+    }
+
+    private static float RadiusOf(SceneObject body)
+    {
+        var bounds = Bounds.Around(body.Position, Vector3.Zero);
+        foreach (MeshView view in body.AllInTree<MeshView>())
+        {
+            if (view.Mesh is { } mesh)
+                bounds = bounds.Including(mesh.Bounds.Transformed(view.Owner.WorldMatrix));
+        }
+        return Math.Max(bounds.Size.X, bounds.Size.Z) / 2;
     }
 }

@@ -40,17 +40,25 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
             all[i].Refresh(camera, earlier: all[..i]);
     }
 
-    /// <summary>Heroes are told apart by a name, if there is more than one.</summary>
+    public bool HasMajorBarIn(Area area)
+    {
+        foreach (OverheadBar bar in bars)
+        {
+            if (bar.IsMajorIn(area))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Only heroes that people play wear a name. A companion may share its index with one of them.</summary>
     private static string TagOf(Fighter fighter, Battle battle)
     {
         Actor actor = fighter.Actor;
-        if (actor.BattleActorType != BattleActorType.Hero)
-            return "";
-
         bool isPlayer =
-            actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
+            !fighter.IsFoe
+            && actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
             && battle.FindActorBy(actor.PlayerIndex) == actor;
-        return isPlayer ? FighterPlate.NameOf(actor) : "伙伴";
+        return isPlayer ? FighterPlate.NameOf(actor) : "";
     }
 
     private void AddNewcomers(Battle battle, BattleActor hero)

@@ -72,7 +72,7 @@ internal sealed class RoomDialog : Component
         {
             bool isTaken = index < session.Members.Count;
             mark.Icon = isTaken ? Icons.Team : Icons.Cycle;
-            name.Text = isTaken ? session.Members[index] : "空位  Open seat";
+            name.Text = isTaken ? session.Members[index] : "空位 · Open";
             mark.Opacity = name.Opacity = isTaken ? 1 : 0.4f;
         }
     }

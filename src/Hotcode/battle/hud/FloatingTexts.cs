@@ -4,19 +4,19 @@ namespace Evenstep.Hotcode;
 
 /// <summary>
 /// Damage numbers and short notes that rise from the fighters. Each takes a place that is free when it appears, and
-/// since all rise alike, none comes to cover another.
+/// since all rise alike, none comes to cover another. They keep clear of the bars over the heroes and bosses too.
 /// </summary>
 internal sealed class FloatingTexts
 {
     private const int Capacity = 28;
-    private const float Seconds = 0.95f;
+    private const float Seconds = 0.85f;
     private const float FadeSeconds = 0.25f;
     private const float PopSeconds = 0.12f;
-    private const float RiseSpeed = 42;
-    private const float NoteSize = 22;
+    private const float RiseSpeed = 28;
+    private const float NoteSize = 19;
 
     /// <summary>The battle's text sizes are small numbers, such as 14.</summary>
-    private const float UnitsPerSize = 1.9f;
+    private const float UnitsPerSize = 1.6f;
 
     /// <summary>Where a text may begin, nearest first, in its own widths and heights from its point.</summary>
     private static readonly Vector2[] Places =
@@ -30,12 +30,20 @@ internal sealed class FloatingTexts
         new(-1, -0.5f),
         new(1, -0.5f),
         new(0, 2),
+        new(-1, 1.5f),
+        new(1, 1.5f),
+        new(0, -3),
     ];
 
+    private readonly Fighters fighters;
     private readonly Entry[] entries;
     private int next;
 
-    public FloatingTexts(Widget layer) => entries = [.. Enumerable.Range(0, Capacity).Select(_ => new Entry(layer))];
+    public FloatingTexts(Widget layer, Fighters fighters)
+    {
+        this.fighters = fighters;
+        entries = [.. Enumerable.Range(0, Capacity).Select(_ => new Entry(layer))];
+    }
 
     public void ShowNote(string text, Vector3 point) => Show(text, point, NoteSize, ColorOfNote(text));
 
@@ -48,10 +56,10 @@ internal sealed class FloatingTexts
         // Each kind has a size of its own, which the battle's scale multiplies.
         var (text, size, color) = (DamageTextKind)kind switch
         {
-            DamageTextKind.TeamOne => ($"-{amount}", 22, Rgba.Hex(0xFF7A70)),
-            DamageTextKind.TeamOneCritical => ($"-{amount}!", 58, Rgba.Hex(0xFF4545)),
-            DamageTextKind.OtherTeamCritical => ($"{amount}!", 46, Rgba.Hex(0xFFD23E)),
-            _ => (amount, 42, Rgba.White),
+            DamageTextKind.TeamOne => ($"-{amount}", 20, Rgba.Hex(0xFF7A70)),
+            DamageTextKind.TeamOneCritical => ($"-{amount}!", 52, Rgba.Hex(0xFF4545)),
+            DamageTextKind.OtherTeamCritical => ($"{amount}!", 42, Rgba.Hex(0xFFD23E)),
+            _ => (amount, 40, Rgba.White),
         };
         Show(text, point, size * scale, color);
     }
@@ -94,7 +102,10 @@ internal sealed class FloatingTexts
             if (entry.AreaFrom(camera)?.Overlaps(area) == true)
                 return false;
         }
-        return true;
+        var rise = new Vector2(0, RiseSpeed * Seconds);
+        return area.Position.X >= 0
+            && area.End.X <= Canvas.Width
+            && !fighters.HasMajorBarIn(new(area.Position - rise, area.Size + rise));
     }
 
     private sealed class Entry(Widget layer)
@@ -124,9 +135,9 @@ internal sealed class FloatingTexts
                 label.Opacity = 0;
                 return;
             }
-            label.Offset = Vector2.Clamp(area.Center, size / 2, Canvas.Extent - size / 2);
+            label.Offset = area.Center;
             label.Opacity = Math.Min(1, (Seconds - age) / FadeSeconds);
-            label.Scale = float.Lerp(1.45f, 1, Math.Min(1, age / PopSeconds));
+            label.Scale = float.Lerp(1.3f, 1, Math.Min(1, age / PopSeconds));
             age += Clock.RealFrameTime;
         }
     }

@@ -1,3 +1,4 @@
+using Evenstep.Battles;
 using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
@@ -24,11 +25,10 @@ internal sealed class OverheadBar
     public OverheadBar(Widget layer, Fighter fighter, string name, bool isMinor)
     {
         (this.fighter, this.isMinor) = (fighter, isMinor);
-        float width =
-            isMinor ? 38
-            : name == "" ? 84
-            : 66;
-        float height = isMinor ? 6 : 9;
+        var (width, height) =
+            isMinor ? (38f, 6f)
+            : fighter.Actor.BattleActorType == BattleActorType.Boss ? (84, 9)
+            : (62, 9);
         root = layer.AddGroup(new(0, 0, width, height + 6));
         root.Opacity = 0;
         gaugeGroup = root.AddGroup(Box.Inside(root));
@@ -38,6 +38,8 @@ internal sealed class OverheadBar
         var style = new TextStyle(14, fighter.IsOwn || isMinor ? Theme.Gold : Rgba.White, Bold: true).Outlined;
         tag = root.AddText(Box.Around(width / 2, -TagHeight / 2, 0, 0), name, style);
     }
+
+    public bool IsMajorIn(Area area) => !isMinor && claim?.Overlaps(area) == true;
 
     public void Destroy() => root.Owner.Destroy();
 
