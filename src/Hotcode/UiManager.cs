@@ -3,7 +3,9 @@ using Evenstep.Protocol;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Leads from screen to screen once the player is logged in, and shows the messages that outlast a screen.</summary>
+/// <summary>
+/// Leads from screen to screen once the player is logged in, and shows the messages that outlast a screen.
+/// </summary>
 public sealed class UiManager : Component
 {
     internal const string LobbyScene = "Lobby";

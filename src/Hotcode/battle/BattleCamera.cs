@@ -3,7 +3,9 @@ using Evenstep.Client;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Comes as close as it can while every fighter that matters stays in the part of the screen that is clear.</summary>
+/// <summary>
+/// Comes as close as it can while every fighter that matters stays in the part of the screen that is clear.
+/// </summary>
 internal sealed class BattleCamera
 {
     private const float NearestDistance = 17;

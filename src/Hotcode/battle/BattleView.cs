@@ -22,7 +22,9 @@ internal sealed class BattleView
     private readonly FighterPlate heroPlate;
     private readonly Announcer announcer;
 
-    /// <summary>Builds the scene and installs the display callbacks, so the actors can be made right afterwards.</summary>
+    /// <summary>
+    /// Builds the scene and installs the display callbacks, so the actors can be made right afterwards.
+    /// </summary>
     public BattleView(BattleChoice choice, Words subtitle, Action leave)
     {
         var level = LevelInfo.Of(choice);
@@ -56,8 +58,8 @@ internal sealed class BattleView
             texts.ShowDamage,
             combo.Show
         );
-        PlayAudio.CallPlayAudio = Sounds.Play!;
-        PlayEffectX.m_CallShowEffecrt = Effects.Show!;
+        PlayAudio.CallPlayAudio = Sounds.Play;
+        PlayEffectX.m_CallShowEffecrt = Effects.Show;
     }
 
     public Canvas Canvas { get; }

@@ -43,7 +43,10 @@ internal sealed class Fighter
             {
                 Mesh = Ring,
                 Material = RingMaterial,
-                Tint = IsOwn ? Theme.Armour : IsFoe ? Theme.Foe : FriendRing,
+                Tint =
+                    IsOwn ? Theme.Armour
+                    : IsFoe ? Theme.Foe
+                    : FriendRing,
                 CastsShadow = false,
             }
         );

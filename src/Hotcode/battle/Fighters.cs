@@ -4,7 +4,9 @@ using GameD;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Every actor that has a model in the scene, from its entry until the model has gone, and the bars over them.</summary>
+/// <summary>
+/// Every actor that has a model in the scene, from its entry until the model has gone, and the bars over them.
+/// </summary>
 internal sealed class Fighters(Widget barLayer, bool isDefence)
 {
     private readonly List<Fighter> fighters = [];
@@ -13,7 +15,9 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
 
     public ReadOnlySpan<Fighter> All => CollectionsMarshal.AsSpan(fighters);
 
-    /// <summary>The boss or rival that entered last, alive or not. The many attackers of a defence do not count.</summary>
+    /// <summary>
+    /// The boss or rival that entered last, alive or not. The many attackers of a defence do not count.
+    /// </summary>
     public BattleActor? Foe { get; private set; }
 
     public void Track(Battle battle, BattleActor hero)

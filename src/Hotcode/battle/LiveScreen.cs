@@ -2,7 +2,9 @@ using Evenstep.Battles;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>A battle that is being fought through the server: the view, the player's controls, and the result.</summary>
+/// <summary>
+/// A battle that is being fought through the server: the view, the player's controls, and the result.
+/// </summary>
 internal sealed class LiveScreen(UiManager ui, BattleSession session) : Component
 {
     /// <summary>Time to see the last blow before the result covers part of the screen.</summary>

@@ -3,7 +3,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Victory or defeat, a few figures, and where to go next. It leaves the top of the screen to the hero.</summary>
+/// <summary>
+/// Victory or defeat, a few figures, and where to go next. It leaves the top of the screen to the hero.
+/// </summary>
 internal static class ResultPanel
 {
     public const float Top = 596;

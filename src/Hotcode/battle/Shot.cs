@@ -1,6 +1,8 @@
 namespace Evenstep.Hotcode;
 
-/// <summary>Finds the nearest place from which a camera of a fixed direction sees some balls within an area of the canvas.</summary>
+/// <summary>
+/// Finds the nearest place from which a camera of a fixed direction sees some balls within an area of the canvas.
+/// </summary>
 /// <remarks>
 /// In the camera's space each edge of the area is a plane of a known slope through the camera. Every plane is pushed
 /// out until it touches a ball; two opposite planes then meet at the nearest depth from which both hold.
@@ -37,7 +39,9 @@ internal struct Shot
         count++;
     }
 
-    /// <summary>The point to look at, level in depth with the balls, and how far back from it the camera stands.</summary>
+    /// <summary>
+    /// The point to look at, level in depth with the balls, and how far back from it the camera stands.
+    /// </summary>
     public readonly (Vector3 Focus, float Distance) Solve(float nearest, float farthest)
     {
         Vector2 meeting = (low - high) / (highSlope - lowSlope);

@@ -6,7 +6,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The upper half of the lobby: who the player is, the choice of heroes, and the chosen one's numbers.</summary>
+/// <summary>
+/// The upper half of the lobby: who the player is, the choice of heroes, and the chosen one's numbers.
+/// </summary>
 internal sealed class HeroPanel
 {
     private const string Unknown = "-";

@@ -1,6 +1,8 @@
 namespace Evenstep.Hotcode;
 
-/// <summary>How things on the screen move. It is all in real time, so a battle that catches up does not hurry it.</summary>
+/// <summary>
+/// How things on the screen move. It is all in real time, so a battle that catches up does not hurry it.
+/// </summary>
 internal static class Motion
 {
     private const float PopSeconds = 0.26f;

@@ -139,6 +139,22 @@ public sealed class BattleScreenTests : ScreenTest
         Assert.Single(pets, pet => pet.Level == 2);
     }
 
+    [Theory]
+    [InlineData(BattleType.WordBoss)]
+    [InlineData(BattleType.TaFang)]
+    public void A_screen_whose_battle_stands_still_allocates_nothing(BattleType type)
+    {
+        Enter(type);
+        Game.Advance(10);
+
+        // Without the server no frame comes. Effects under way get time to end.
+        Game.Loop.Advance(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Game.Loop.Advance(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_lost_connection_shows_a_message_in_the_lobby()
     {

@@ -15,6 +15,6 @@ public sealed class IconTests : ContentTest
         ];
 
         Assert.NotEmpty(names);
-        Assert.DoesNotContain(names, name => !Icons.Has(name));
+        Assert.DoesNotContain(names, name => Icons.Of(name) == Icons.Of("no such picture"));
     }
 }

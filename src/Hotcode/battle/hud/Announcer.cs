@@ -17,7 +17,14 @@ internal sealed class Announcer
 
     public Announcer(Widget hud)
     {
-        root = hud.AddPanel(Box.Around(Canvas.Width / 2f, 185, 270, 58), Theme.Glass with { Radius = 29, Border = Theme.Gold });
+        root = hud.AddPanel(
+            Box.Around(Canvas.Width / 2f, 185, 270, 58),
+            Theme.Glass with
+            {
+                Radius = 29,
+                Border = Theme.Gold,
+            }
+        );
         root.Opacity = 0;
         caption = root.AddCaption(Box.Inside(root, 4), Words.None, Theme.Title with { Size = 23 });
     }

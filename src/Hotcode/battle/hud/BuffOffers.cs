@@ -4,7 +4,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The three buffs on offer between two bosses. The battle does not wait, so they leave the fight in view.</summary>
+/// <summary>
+/// The three buffs on offer between two bosses. The battle does not wait, so they leave the fight in view.
+/// </summary>
 internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battle, BattleActor hero)
 {
     public const float Top = 526;
@@ -42,7 +44,9 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
         sheet.SlideIn(0, 40);
     }
 
-    /// <summary>The offers go when the choice has come back from the server and the battle has withdrawn them.</summary>
+    /// <summary>
+    /// The offers go when the choice has come back from the server and the battle has withdrawn them.
+    /// </summary>
     public void Refresh()
     {
         if (!IsOpen || battle.BuffStructs.Count > 0)

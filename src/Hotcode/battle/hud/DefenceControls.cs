@@ -4,7 +4,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>Tower defence: the eggs in store, the call for another pet, and the merging of two that are alike.</summary>
+/// <summary>
+/// Tower defence: the eggs in store, the call for another pet, and the merging of two that are alike.
+/// </summary>
 internal sealed class DefenceControls
 {
     public const float Top = 700;
@@ -64,7 +66,9 @@ internal sealed class DefenceControls
             session.MergePets(target.PetIndex, source.PetIndex);
     }
 
-    /// <summary>Two pets of one kind with as many stars. A merge leaves its source, so any two would merge for ever.</summary>
+    /// <summary>
+    /// Two pets of one kind with as many stars. A merge leaves its source, so any two would merge for ever.
+    /// </summary>
     private (BattleActor Target, BattleActor Source)? FindLikePets()
     {
         List<BattleActor> members = battle.BattleActorList.GetBattleActors(team)!;

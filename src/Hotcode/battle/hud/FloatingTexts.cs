@@ -50,7 +50,9 @@ internal sealed class FloatingTexts
     public void ShowNote(string text, Vector3 point, int size) =>
         Show(text, point, size * UnitsPerSize, ColorOfNote(text));
 
-    /// <summary>What the players suffer is red, what they deal is white, and a critical hit is larger and louder.</summary>
+    /// <summary>
+    /// What the players suffer is red, what they deal is white, and a critical hit is larger and louder.
+    /// </summary>
     public void ShowDamage(int kind, string amount, Vector3 point, float scale)
     {
         // Each kind has a size of its own, which the battle's scale multiplies.

@@ -2,7 +2,9 @@ using Evenstep.Battles;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>An actor's blood, with its shield along the top and its armour along the bottom while it has them.</summary>
+/// <summary>
+/// An actor's blood, with its shield along the top and its armour along the bottom while it has them.
+/// </summary>
 internal sealed class Gauges
 {
     /// <summary>A shield of this share of the actor's blood fills its bar, so that a small one is still seen.</summary>

@@ -3,7 +3,9 @@ using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The gauges over a fighter's head, under its name or its stars. It steps up rather than cover another.</summary>
+/// <summary>
+/// The gauges over a fighter's head, under its name or its stars. It steps up rather than cover another.
+/// </summary>
 internal sealed class OverheadBar
 {
     private const float TagHeight = 19;
@@ -21,7 +23,9 @@ internal sealed class OverheadBar
     /// <summary>The room that it has claimed in this frame; none while nothing of it shows.</summary>
     private Area? claim;
 
-    /// <param name="isMinor">Pets and the attackers of a defence are many: their gauges show only once they are hurt.</param>
+    /// <param name="isMinor">
+    /// Pets and the attackers of a defence are many: their gauges show only once they are hurt.
+    /// </param>
     public OverheadBar(Widget layer, Fighter fighter, string name, bool isMinor)
     {
         (this.fighter, this.isMinor) = (fighter, isMinor);

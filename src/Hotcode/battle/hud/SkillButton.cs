@@ -4,7 +4,9 @@ using Evenstep.Tables;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>One skill of the hero: its picture, its key, and a shade that sweeps away as the cooldown runs out.</summary>
+/// <summary>
+/// One skill of the hero: its picture, its key, and a shade that sweeps away as the cooldown runs out.
+/// </summary>
 internal sealed class SkillButton
 {
     private const float Diameter = 68;

@@ -2,7 +2,9 @@ using Evenstep.Battles;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The top of the screen: the way out, the level's name, the progress, and the foe or the camp's lives.</summary>
+/// <summary>
+/// The top of the screen: the way out, the level's name, the progress, and the foe or the camp's lives.
+/// </summary>
 internal sealed class TopBar
 {
     private const float SecondRow = 82;
@@ -15,7 +17,10 @@ internal sealed class TopBar
 
     public TopBar(Widget hud, Words title, bool isDefence, Action leave)
     {
-        hud.AddPanel(new(0, 0, Canvas.Width, 110), new(Theme.Ink.WithAlpha(0.7f)) { FillBottom = Theme.Ink.WithAlpha(0) });
+        hud.AddPanel(
+            new(0, 0, Canvas.Width, 110),
+            new(Theme.Ink.WithAlpha(0.7f)) { FillBottom = Theme.Ink.WithAlpha(0) }
+        );
         var back = hud.AddButton("leave", Box.Square(Theme.Margin, 20, 50), Theme.Secondary, leave);
         back.AddPicture(Box.Inside(back, 12), Icons.Back);
         back.Keyed(Key.Escape);

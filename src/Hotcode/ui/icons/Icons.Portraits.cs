@@ -18,7 +18,7 @@ internal static partial class Icons
                 Fill("M21 29H43V43L37 50H27L21 43Z", 0xF7CBA4),
                 Pair(5.5f, 38, 2.4f),
                 Line("M17 30Q32 25 47 30", 5, 0x66708C),
- Line("M32 16V23", 3, 0xFFC94D)
+                Line("M32 16V23", 3, 0xFFC94D)
             ),
             Name(
                 "mage",

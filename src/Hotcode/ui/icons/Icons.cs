@@ -7,12 +7,11 @@ internal static partial class Icons
     private const uint White = 0xFFFFFF;
     private const uint Dark = 0x221A38;
 
+    private static readonly Icon Blank = OnDisc(0x5F5A9E);
     private static readonly Dictionary<string, Icon> Named = new([.. Emblems(), .. Portraits()]);
 
-    /// <summary>The round picture that a table names for a skill, a buff or a model; a plain star if there is none.</summary>
-    public static Icon Of(string name) => Named.GetValueOrDefault(name) ?? Named["arcane"];
-
-    public static bool Has(string name) => Named.ContainsKey(name);
+    /// <summary>The round picture that a table names for a skill, a buff or a model.</summary>
+    public static Icon Of(string name) => Named.GetValueOrDefault(name) ?? Blank;
 
     /// <summary>Layers on a disc that is lit from above.</summary>
     private static Icon OnDisc(uint color, params IconLayer[] layers)
