@@ -9,6 +9,8 @@ namespace Evenstep.Hotcode;
 /// </summary>
 internal sealed class Fighters(Widget barLayer, bool isDefence)
 {
+    private const int LongestTag = 7;
+
     private readonly List<Fighter> fighters = [];
     private readonly List<OverheadBar> bars = [];
     private int lastId;
@@ -62,7 +64,8 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
             !fighter.IsFoe
             && actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
             && battle.FindActorBy(actor.PlayerIndex) == actor;
-        return isPlayer ? FighterPlate.NameOf(actor) : "";
+        string name = isPlayer ? FighterPlate.NameOf(actor) : "";
+        return name.Length > LongestTag ? $"{name[..(LongestTag - 1)]}…" : name;
     }
 
     private void AddNewcomers(Battle battle, BattleActor hero)

@@ -7,7 +7,7 @@ internal sealed class LobbyStage : Component
 {
     private const float FieldOfView = 36;
     private const float HeroHeight = 2.1f;
-    private const float PetScale = 0.68f;
+    private const float PetScale = 0.8f;
 
     /// <summary>Low enough to keep the sky in the picture.</summary>
     private const float CameraElevation = 7;
@@ -18,10 +18,10 @@ internal sealed class LobbyStage : Component
     /// <summary>Where the lobby's panels leave them in sight.</summary>
     private static readonly (string Model, Vector3 Position, float Yaw)[] Pets =
     [
-        ("fox", new(-1.62f, 0, -0.3f), 150),
-        ("turtle", new(1.72f, 0, -0.3f), 215),
-        ("wolf", new(-1.45f, 0, 5), 165),
-        ("owl", new(-1.1f, 1.9f, 4), 165),
+        ("fox", new(-1.9f, 0, 1.6f), 150),
+        ("turtle", new(1.95f, 0, 1.6f), 215),
+        ("wolf", new(1.55f, 0, 5), 205),
+        ("owl", new(-1.55f, 1.05f, 3), 165),
     ];
 
     private ShakeComplete stand = null!;

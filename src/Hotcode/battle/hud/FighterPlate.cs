@@ -66,7 +66,9 @@ internal sealed class FighterPlate
             portrait.Icon = Icons.Of(actor.m_cfgActor.strModeName.ToString());
         }
 
-        var now = (Blood: Math.Max(0, actor.GetiBlood()), Most: actor.MaxBlood, Shield: actor.GetBloodShield());
+        // Some heals go past the maximum without raising it.
+        long blood = Math.Max(0, actor.GetiBlood());
+        var now = (Blood: blood, Most: Math.Max(blood, actor.MaxBlood), Shield: actor.GetBloodShield());
         if (now != shownNumbers)
         {
             shownNumbers = now;
