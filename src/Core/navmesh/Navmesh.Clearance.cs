@@ -12,9 +12,7 @@ public unsafe partial struct Navmesh
     {
         sfloat clearance = ShorterSide(a, b, c);
         Edge* wall = TryGetConstraint(clearance, b, edge);
-        return wall == null
-            ? clearance
-            : math.length(Math.ClosestPointOnLineSegment(b, wall->OrgPoint, wall->DestPoint) - b);
+        return wall == null ? clearance : DistanceTo(wall, b);
     }
 
     /// <summary>
@@ -39,6 +37,9 @@ public unsafe partial struct Navmesh
 
     private static sfloat ShorterSide(float2 a, float2 b, float2 c) => libm.sqrtf(NearerSq(b, a, c));
 
+    private static sfloat DistanceTo(Edge* e, float2 p) =>
+        math.length(Math.ClosestPointOnLineSegment(p, e->OrgPoint, e->DestPoint) - p);
+
     /// <summary>The squared distance from p to the nearer of two points.</summary>
     private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
         math.min(math.lengthsq(first - p), math.lengthsq(second - p));
@@ -56,9 +57,24 @@ public unsafe partial struct Navmesh
         return e->Constrained ? e : CheckTriForConstraint(e->Sym, clearance, corner, mirror);
     }
 
-    private static bool CutsTwice(Edge* e, sfloat radius, float2 corner, float2? mirror) =>
-        Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, corner, radius) == 2
-        || (mirror is { } centre && Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, centre, radius) == 2);
+    private static bool CutsTwice(Edge* e, sfloat radius, float2 corner, float2? mirror)
+    {
+        if (Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, corner, radius) == 2)
+            return true;
+
+        // Only refinement has a mirror. It goes by the count alone: which walls it splits shapes every path.
+        return mirror is { } centre
+            ? Math.IntersectSegCircle(e->OrgPoint, e->DestPoint, centre, radius) == 2
+            : CutsFromRim(e, radius, corner);
+    }
+
+    /// <summary>Whether the edge has its nearer end right on the circle, and runs clearly through it.</summary>
+    /// <remarks>
+    /// A clearance circle passes through a vertex. On a long edge out of that vertex, rounding can put the crossing
+    /// just beyond the end, and the passage along a wall would then count as wider than it is.
+    /// </remarks>
+    private static bool CutsFromRim(Edge* e, sfloat radius, float2 centre) =>
+        ShorterSide(e->OrgPoint, centre, e->DestPoint) == radius && DistanceTo(e, centre) < radius - radius / 1024;
 
     /// <summary>Spreads from the changed edge o-d through the triangle to the left of t.</summary>
     private static void ResetClearance(float2 o, float2 d, Edge* t, float2 perp, Collections.HashSet<nint> visited)

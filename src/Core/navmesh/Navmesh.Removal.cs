@@ -161,7 +161,7 @@ public unsafe partial struct Navmesh
         FlipQuad();
         RetriangulateFace(RemoveVertex(v));
 
-        if (!CrossesWall(a, b) && VertexJustMissed(a, b) == null)
+        if (!CrossesWall(a, b))
         {
             InsertSegmentNoConstraints(a, b, crep);
             return;

@@ -14,9 +14,8 @@ public unsafe partial struct Navmesh
 
     private void InsertSegment(Vertex* a, Vertex* b, Entity id)
     {
-        for (Vertex* via; (via = VertexJustMissed(a, b)) != null; a = via)
-            InsertSegment(a, via, id);
-        InsertSegmentRecursive(a, b, new Segment(id, math.normalize(b->Point - a->Point), a->Point, b->Point), 0);
+        var segment = new Segment(id, math.normalize(b->Point - a->Point), a->Point, b->Point);
+        InsertSegmentRecursive(a, b, segment, depth: 0);
     }
 
     private void InsertSegmentRecursive(Vertex* a, Vertex* b, in Segment segment, int depth)
@@ -49,10 +48,13 @@ public unsafe partial struct Navmesh
     /// <summary>Inserts a piece between two points of the segment's line, without ever removing a wall.</summary>
     private void InsertPiece(Vertex* a, Vertex* b, in Segment segment, int depth)
     {
-        for (Vertex* via; (via = VertexJustMissed(a, b)) != null; a = via)
+        Vertex* via = VertexJustMissed(a, b);
+        if (via != null)
+        {
             InsertPiece(a, via, segment, depth);
-
-        if (!CrossesWall(a, b))
+            InsertPiece(via, b, segment, depth);
+        }
+        else if (!CrossesWall(a, b))
             InsertSegmentNoConstraints(a, b, segment.Id);
         else if (depth < MaxRecrossingDepth)
             InsertSegmentRecursive(a, b, segment, depth + 1);
@@ -89,7 +91,7 @@ public unsafe partial struct Navmesh
     }
 
     /// <summary>Finds the first point on the way from a to b that would merge into no vertex.</summary>
-    private readonly bool GetSupport(float2 a, float2 b, float2 dir, out float2 p)
+    internal readonly bool GetSupport(float2 a, float2 b, float2 dir, out float2 p)
     {
         if (!(math.dot(b - a, dir) < sfloat.Zero))
         {

@@ -8,8 +8,10 @@ namespace Mirelay.Navmesh;
 // no more than rounding counts as lying on it.
 public unsafe partial struct Navmesh
 {
-    /// <summary>Some dozens of units in the last place of the largest coordinate.</summary>
-    private readonly sfloat RoundingDistance => math.min(math.max(_frameMax.x, _frameMax.y) / (1 << 18), _e);
+    // Of a coordinate's 24 bits, the last 6 count as rounding.
+    private const int TrustedBits = 18;
+
+    private readonly sfloat RoundingDistance => math.min(math.max(_frameMax.x, _frameMax.y) / (1 << TrustedBits), _e);
 
     /// <summary>Whether the foot of p on the line a-b lies strictly between the two.</summary>
     private static bool IsBetween(float2 p, float2 a, float2 b) =>

@@ -50,6 +50,9 @@ public unsafe class NavmeshTests
     {
         using var world = new World(Scene.Size, mergeDistance: 0);
         Assert.Throws<InfiniteLoopException>(() => world.Load(new Scene(Layout.SharedLine, 0).Obstacles(12)));
+
+        // The search for a support steps only when it starts on a vertex.
+        Assert.Throws<InfiniteLoopException>(() => world.Mesh.GetSupport(At(-20, -20), At(-19, -20), At(1, 0), out _));
     }
 
     [Fact]
@@ -202,6 +205,19 @@ public unsafe class NavmeshTests
             Assert.Equal(edge->ClearanceRight, edge->ONext->ClearanceLeft);
             return edge->ClearanceRight.GetF;
         }
+    }
+
+    [Fact]
+    public void ClearanceSeesALongWallThatEndsAtTheNearerCorner()
+    {
+        float2 corner = At(-16.562723, -18.26633);
+        using var world = new World(40).Load([corner], [At(-11.469103, -18.48341)]);
+        Edge* edge = world.Mesh.FindClosestVertex(corner)->Edge;
+        while (edge->DestPoint != At(-20, -20))
+            edge = edge->ONext;
+
+        Assert.False(edge->LNext->Constrained);
+        Assert.Equal(20 - 18.26633, edge->ClearanceRight.GetF, 1e-4);
     }
 
     [Fact]
