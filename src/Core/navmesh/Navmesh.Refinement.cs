@@ -10,6 +10,14 @@ public unsafe partial struct Navmesh
 {
     private static bool ProjectsInto(float2 p, Edge* e) => Math.ProjectSeg(e->OrgPoint, e->DestPoint, p, out _);
 
+    /// <summary>The exit if p projects into it, else the fallback if that is open and p does, else null.</summary>
+    private static Edge* Facing(float2 p, Edge* exit, Edge* fallback)
+    {
+        if (ProjectsInto(p, exit))
+            return exit;
+        return !fallback->Constrained && ProjectsInto(p, fallback) ? fallback : null;
+    }
+
     private void GlobalRefine()
     {
         using var disturbances = new NativeList<Disturbance>(10, null);
@@ -95,7 +103,8 @@ public unsafe partial struct Navmesh
         float2 p = edge->OrgPoint;
         for (Edge* e = edge->DPrev; !e->Constrained; e = e->DPrev)
         {
-            if (!ProjectsInto(p, e) && !Faces(e = e->RNext, p))
+            e = Facing(p, e, e->RNext);
+            if (e == null)
                 break;
             if (RhsDisturbed(e, out vRef))
                 return true;
@@ -103,7 +112,8 @@ public unsafe partial struct Navmesh
 
         for (Edge* e = edge->LNext; !e->Constrained; e = e->DNext)
         {
-            if (!ProjectsInto(p, e) && !Faces(e = e->LPrev, p))
+            e = Facing(p, e, e->LPrev);
+            if (e == null)
                 break;
             if (LhsDisturbed(e, out vRef))
                 return true;
@@ -111,8 +121,6 @@ public unsafe partial struct Navmesh
 
         vRef = null;
         return false;
-
-        static bool Faces(Edge* e, float2 p) => !e->Constrained && ProjectsInto(p, e);
     }
 
     private bool RhsDisturbed(Edge* edge, out Vertex* vRef)

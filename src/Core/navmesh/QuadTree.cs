@@ -122,9 +122,8 @@ internal unsafe partial struct QuadTree : IDisposable
         if (node->IsLeaf)
             return;
 
-        foreach (
-            QuadTreeNode* child in (ReadOnlySpan<nint>)[(nint)node->BL, (nint)node->TL, (nint)node->BR, (nint)node->TR]
-        )
+        ReadOnlySpan<nint> children = [(nint)node->BL, (nint)node->TL, (nint)node->BR, (nint)node->TR];
+        foreach (QuadTreeNode* child in children)
         {
             Collapse(child);
             if (child != node->BL)

@@ -54,12 +54,15 @@ internal unsafe partial struct ChannelSearch
             float2 v = _verts[i].Vertex->Point;
             bool ccw = Math.CcwFast(endpoint, nearest, v);
             if (reverse)
-                path.Insert(
-                    0,
-                    ccw ? new Gate(path[0].Left, v, IsGoalGate: true) : new Gate(v, path[0].Right, IsGoalGate: true)
-                );
+            {
+                // Seen from the goal, the agent's sides are swapped.
+                var gate = ccw ? new Gate(path[0].Left, v) : new Gate(v, path[0].Right);
+                path.Insert(0, gate with { IsGoalGate = true });
+            }
             else
+            {
                 path.Add(ccw ? new Gate(v, GetLast(path).Right) : new Gate(GetLast(path).Left, v));
+            }
         }
     }
 

@@ -52,7 +52,7 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
         _radius = radius;
         _isPinched = false;
         _apex = new Node(start, start, start, NodeType.Point);
-        _funnel.PushFront(_apex);
+        AddLeft(_apex);
 
         AddL(channel[0].Left);
         AddR(channel[0].Right, NodeType.Right);
@@ -72,9 +72,9 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
         AddP(goal);
     }
 
-    private void AddL(float2 v) => Add(new End(_funnel, isLeft: true), v, NodeType.Left);
+    private void AddL(float2 v) => Add(new End(this, isLeft: true), v, NodeType.Left);
 
-    private void AddR(float2 v, NodeType type) => Add(new End(_funnel, isLeft: false), v, type);
+    private void AddR(float2 v, NodeType type) => Add(new End(this, isLeft: false), v, type);
 
     /// <summary>
     /// Adds a corner at one end, dropping the corners that it hides and moving the apex past those it crosses.
@@ -82,7 +82,7 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
     private void Add(End end, float2 v, NodeType type)
     {
         Node added = Reach(end[0], v, type);
-        for (; end[0].Vertex != end.Far.Vertex; added = Reach(end[0], v, type))
+        while (Left.Vertex != Right.Vertex)
         {
             bool isAtApex = end[0].Vertex == _apex.Vertex;
             Node neighbour = end[isAtApex ? 1 : 0];
@@ -91,19 +91,20 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
                 break;
 
             end.Pop();
-            if (!isAtApex)
-                continue;
-
-            AddToPath(_apex);
-            if (LiesOnPieceTo(neighbour, added))
+            if (isAtApex)
             {
-                // The path meets the new corner first, so that becomes the apex.
-                end.Pop();
-                end.Push(Reach(added with { Type = end.OwnType }, neighbour.Vertex, end.OtherType));
-                _apex = added;
-                break;
+                AddToPath(_apex);
+                if (LiesOnPieceTo(neighbour, added))
+                {
+                    // The path meets the new corner first, so that becomes the apex.
+                    end.Pop();
+                    end.Push(Reach(added with { Type = end.OwnType }, neighbour.Vertex, end.OtherType));
+                    _apex = added;
+                    break;
+                }
+                _apex = neighbour;
             }
-            _apex = neighbour;
+            added = Reach(end[0], v, type);
         }
         end.Push(added);
     }
@@ -117,10 +118,10 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
     {
         AddR(v, NodeType.Point);
         int i = 0;
-        while (_funnel.FromFront(i).Vertex != _apex.Vertex)
+        while (FromLeft(i).Vertex != _apex.Vertex)
             i++;
         for (; i < _funnel.Count; i++)
-            AddToPath(_funnel.FromFront(i));
+            AddToPath(FromLeft(i));
 
         // The start's own node leads nowhere.
         _output.PopFront();
@@ -149,29 +150,5 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
 
         PathSegment(previous.Vertex, v, previous.Type, type, _radius, out float2 from, out float2 to);
         return new Node(v, from, to, type);
-    }
-
-    /// <summary>The funnel as seen from its left or its right end.</summary>
-    private readonly struct End(Deque<Node> funnel, bool isLeft)
-    {
-        public bool IsLeft => isLeft;
-
-        public NodeType OwnType => isLeft ? NodeType.Left : NodeType.Right;
-
-        public NodeType OtherType => isLeft ? NodeType.Right : NodeType.Left;
-
-        public Node Far => isLeft ? funnel.Back : funnel.Front;
-
-        public Node this[int i] => isLeft ? funnel.FromFront(i) : funnel.FromBack(i);
-
-        public void Pop() => _ = isLeft ? funnel.PopFront() : funnel.PopBack();
-
-        public void Push(Node node)
-        {
-            if (isLeft)
-                funnel.PushFront(node);
-            else
-                funnel.PushBack(node);
-        }
     }
 }
