@@ -11,9 +11,9 @@ draft=artifacts/pinned.txt
 
 dotnet build tools/Simulate -c Release -v quiet -nologo
 while read -r pin; do
-  read -ra arguments <<<"${pin%% => *}"
-  last_line=$(dotnet artifacts/bin/Simulate/release/Evenstep.Simulate.dll "${arguments[@]}" --checksums "$ticks")
-  echo "${arguments[*]} => $last_line all=$(sha256sum "$ticks" | cut -c1-12)"
+    read -ra arguments <<<"${pin%% => *}"
+    last_line=$(dotnet artifacts/bin/Simulate/release/Evenstep.Simulate.dll "${arguments[@]}" --checksums "$ticks")
+    echo "${arguments[*]} => $last_line all=$(sha256sum "$ticks" | cut -c1-12)"
 done <"$pins" >"$draft"
 mv "$draft" "$pins"
 cat "$pins"

@@ -5,18 +5,7 @@ namespace Evenstep.Desktop;
 /// <summary>The game in a window.</summary>
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        try
-        {
-            return LaunchOptions.Run(args, Play);
-        }
-        catch (HostException error)
-        {
-            Console.Error.WriteLine(error.Message);
-            return 1;
-        }
-    }
+    private static int Main(string[] args) => LaunchOptions.Run(args, Play);
 
     private static void Play(LaunchOptions options)
     {

@@ -46,7 +46,7 @@ internal static class Program
         DefaultValueFactory = _ => 1,
     }.Within(1, MaxSpeed);
 
-    private static readonly Option<string> Package = CommandLines.PackageOption();
+    private static readonly PackageOption Package = new();
 
     private static readonly Option<bool> EndWithInput = new("--end-with-input")
     {
@@ -71,14 +71,13 @@ internal static class Program
 
     private static void Serve(ParseResult options)
     {
-        string package = options.GetRequiredValue(Package);
         string webFolder = options.GetRequiredValue(Web);
 
         // Tables in the data folder would win over both the package and an update. The web folder has none.
         DataFolders.Persistent = webFolder;
-        CommandLines.LoadContent(package);
+        Package.LoadContent(options);
 
-        var content = new CurrentContent(package, webFolder, Console.Error);
+        var content = new CurrentContent(options.GetRequiredValue(Package), webFolder, Console.Error);
         var lobby = new Lobby
         {
             FrameTime = Lobby.NormalFrameTime / options.GetValue(Speed),

@@ -28,6 +28,8 @@ public sealed class ProgramTests : ContentTest
     [InlineData("battle --type tower --seed 1 --level 99", "no level 99")]
     [InlineData("battle --type Rank --seed 1 --checksums missing-folder/sums", "missing-folder")]
     [InlineData("replay --level 2 --data-dir missing-folder", "no replay of level 2")]
+    [InlineData("battle --type Boss --seed 1 --checksums ", "--checksums cannot be empty")]
+    [InlineData("battle --type Boss --seed 1 --data-dir pinned.txt/under-a-file", "cannot be written")]
     [InlineData("fight", "--help")]
     public async Task BadInputGivesOneClearLine(string arguments, string expected)
     {

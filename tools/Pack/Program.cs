@@ -1,26 +1,19 @@
 using System.CommandLine;
-using Evenstep.Pack;
+using Evenstep.Server;
 
-var root = new RootCommand("Turns the game's sources into the files that it ships.")
-{
-    ContentCommand.Create(),
-    ReleaseCommands.Package(),
-    ReleaseCommands.Publish(),
-};
+namespace Evenstep.Pack;
 
-ParseResult parsed = root.Parse(args);
-if (parsed.Errors is [var first, ..])
+/// <summary>The packer, which the build runs and by which updates are published.</summary>
+internal static class Program
 {
-    Console.Error.WriteLine(first.Message);
-    return 2;
-}
-
-try
-{
-    return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
-}
-catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine(error.Message);
-    return 1;
+    private static int Main(string[] args)
+    {
+        var command = new RootCommand("Turns the game's sources into the files that it ships.")
+        {
+            ContentCommand.Create(),
+            ReleaseCommands.Package(),
+            ReleaseCommands.Publish(),
+        };
+        return CommandLines.Run(command, args);
+    }
 }

@@ -10,24 +10,36 @@ namespace Evenstep.Simulate;
 /// <summary>Battles and replays from the command line.</summary>
 internal static class Program
 {
-    private static readonly Option<BattleType> Type = Named("--type", "The battle type", BattleChoice.Types);
+    private static readonly Option<BattleType> Type = Named(
+        "--type",
+        "The battle type",
+        BattleChoice.Types,
+        isRequired: true
+    );
     private static readonly Option<SampleHero> Hero = Named("--hero", "The hero", Enum.GetValues<SampleHero>());
     private static readonly Option<int> Seed = new("--seed") { Description = "The battle's seed", Required = true };
     private static readonly Option<int?> Level = new("--level") { Description = "The scene; else the type's first" };
     private static readonly Option<string> SaveTo = new("--data-dir") { Description = "Keeps a won level's replay" };
 
-    private static readonly Option<int> Saved = new("--level") { Description = "The level to replay", Required = true };
-    private static readonly Option<string> SavedIn = new("--data-dir") { Description = "Its folder", Required = true };
+    private static readonly Option<int> SavedLevel = new("--level")
+    {
+        Description = "The level to replay",
+        Required = true,
+    };
+    private static readonly Option<string> SavedIn = new("--data-dir")
+    {
+        Description = "The folder in which its replay was kept",
+        Required = true,
+    };
 
     private static readonly Option<string> Checksums = new("--checksums")
     {
         Description = "A file for the checksum of every tick",
     };
-    private static readonly Option<string> Package = CommandLines.PackageOption();
+    private static readonly PackageOption Package = new();
 
     private static int Main(string[] args)
     {
-        Type.Required = true;
         var battle = new Command("battle", "Fights one automatic battle, to the end of its deciding frame.")
         {
             Type,
@@ -40,34 +52,46 @@ internal static class Program
         };
         battle.SetAction(Fight);
 
-        var replay = new Command("replay", "Plays the saved replay of a level.") { Saved, SavedIn, Checksums, Package };
-        replay.SetAction(options =>
-            Run(options, options.GetRequiredValue(SavedIn), () => Simulation.Replay(options.GetValue(Saved)))
-        );
+        var replay = new Command("replay", "Plays the saved replay of a level.")
+        {
+            SavedLevel,
+            SavedIn,
+            Checksums,
+            Package,
+        };
+        replay.SetAction(Replay);
 
         return CommandLines.Run(new RootCommand("Evenstep's battles without a window.") { battle, replay }, args);
     }
 
     private static void Fight(ParseResult options)
     {
+        if (options.GetValue(SaveTo) is { } folder)
+        {
+            CommandLines.RequireWritable(folder);
+            FightIn(folder, options);
+            return;
+        }
+
         // With no folder named, the player's own replays must not be overwritten.
-        string? kept = options.GetValue(SaveTo);
-        DirectoryInfo folder = kept is null ? Directory.CreateTempSubdirectory("evenstep-") : FolderAt(kept);
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("evenstep-");
         try
         {
-            Run(options, folder.FullName, () =>
-                Simulation.Fight(ChoiceOf(options), options.GetValue(Seed), options.GetValue(Hero))
-            );
+            FightIn(scratch.FullName, options);
         }
         finally
         {
-            if (kept is null)
-                folder.Delete(recursive: true);
+            scratch.Delete(recursive: true);
         }
     }
 
-    private static DirectoryInfo FolderAt(string path) =>
-        path == "" ? throw new CommandException("--data-dir takes a folder.") : Directory.CreateDirectory(path);
+    private static void FightIn(string dataFolder, ParseResult options) =>
+        Run(options, dataFolder, () =>
+            Simulation.Fight(ChoiceOf(options), options.GetValue(Seed), options.GetValue(Hero))
+        );
+
+    private static void Replay(ParseResult options) =>
+        Run(options, options.GetRequiredValue(SavedIn), () => Simulation.Replay(options.GetValue(SavedLevel)));
 
     private static BattleChoice ChoiceOf(ParseResult options)
     {
@@ -78,7 +102,7 @@ internal static class Program
     private static void Run(ParseResult options, string dataFolder, Func<Outcome> simulate)
     {
         DataFolders.Persistent = dataFolder;
-        CommandLines.LoadContent(options.GetRequiredValue(Package));
+        Package.LoadContent(options);
         Outcome outcome = simulate();
 
         if (options.GetValue(Checksums) is { } file)
@@ -87,7 +111,7 @@ internal static class Program
     }
 
     /// <summary>An option that takes one of some enumeration values, by name or by number.</summary>
-    private static Option<T> Named<T>(string name, string description, IReadOnlyList<T> values)
+    private static Option<T> Named<T>(string name, string description, IReadOnlyList<T> values, bool isRequired = false)
         where T : struct, Enum
     {
         string list = string.Join(", ", values.Select(value => $"{value:D} {value}"));
@@ -95,6 +119,7 @@ internal static class Program
         {
             Description = $"{description}, by number or name: {list}",
             HelpName = name.TrimStart('-'),
+            Required = isRequired,
             CustomParser = result =>
             {
                 if (!Enum.TryParse(result.Tokens[0].Value, ignoreCase: true, out T value) || !values.Contains(value))

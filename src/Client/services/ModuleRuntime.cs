@@ -14,11 +14,10 @@ public sealed class ModuleRuntime : IModuleRuntime
 
     public int LoadMetadata(byte[] metadata, MetadataMode mode)
     {
+        string[] names = Encoding.UTF8.GetString(metadata).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         try
         {
-            foreach (
-                string name in Encoding.UTF8.GetString(metadata).Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            )
+            foreach (string name in names)
                 Assembly.Load(name);
             return Loaded;
         }

@@ -75,8 +75,8 @@ internal sealed class TestScreen
 
     private void AddBar(float top, float height, float edge)
     {
-        Canvas.Add(Strip(top, height, new(Rgba.Hex(0x2B2559)) { FillBottom = Rgba.Hex(0x1D1842) })).BlocksPointer =
-            true;
+        var bar = Canvas.Add(Strip(top, height, new(Rgba.Hex(0x2B2559)) { FillBottom = Rgba.Hex(0x1D1842) }));
+        bar.BlocksPointer = true;
         Canvas.Add(Strip(edge - 1, 2, new(Look.Gold.WithAlpha(0.6f))));
 
         static Panel Strip(float top, float height, PanelStyle style) =>

@@ -84,7 +84,10 @@ public sealed class ChildServer : IDisposable
     {
         process.StandardInput.Close();
         if (!process.WaitForExit(StopTimeout))
+        {
             process.Kill();
+            process.WaitForExit();
+        }
         process.Dispose();
     }
 

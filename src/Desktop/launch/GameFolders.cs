@@ -6,20 +6,12 @@ namespace Evenstep.Desktop;
 /// <summary>Points the game at its folders, and finds out now what would otherwise fail during play.</summary>
 internal static class GameFolders
 {
-    /// <exception cref="HostException">The package is missing, or the data folder cannot be written.</exception>
+    /// <exception cref="CommandException">The package is missing, or the data folder cannot be written.</exception>
     public static void Prepare(string dataFolder)
     {
         (DataFolders.Packaged, DataFolders.Persistent) = (PackagedContent.DefaultFolder, dataFolder);
         if (!File.Exists(Path.Combine(DataFolders.Packaged, ResourceSet.Module)))
             throw new HostException($"The game's files are missing from {DataFolders.Packaged}: run 'dotnet build'.");
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-            File.Create(Path.Combine(dataFolder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new HostException($"The data folder {dataFolder} cannot be written: choose another with --data-dir.");
-        }
+        CommandLines.RequireWritable(dataFolder);
     }
 }

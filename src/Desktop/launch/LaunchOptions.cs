@@ -17,27 +17,26 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
     {
         var server = new Option<string?>("--server")
         {
-            Description = "Join this server instead of starting one.",
+            Description = "Join this server instead of starting one",
             HelpName = "host[:port]",
             CustomParser = ParseServer,
         };
         var port = new Option<int>("--port")
         {
-            Description = "The port of the game's own server; 0 for any free one.",
+            Description = "The port of the game's own server; 0 for any free one",
             DefaultValueFactory = _ => WebServer.DefaultPort,
         }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
         var dataFolder = new Option<string>("--data-dir")
         {
-            Description = "Where updates, replays and preferences are kept.",
+            Description = "Where updates, replays and preferences are kept",
             HelpName = "folder",
             DefaultValueFactory = _ => DataFolders.Persistent,
-            CustomParser = result => ParseText(result, int.MaxValue, "--data-dir needs a folder."),
         };
         var name = new Option<string>("--name")
         {
-            Description = "The player's name.",
+            Description = "The player's name",
             DefaultValueFactory = _ => ClientSettings.DefaultPlayerName,
-            CustomParser = result => ParseText(result, MaxNameLength, $"--name needs 1 to {MaxNameLength} characters."),
+            CustomParser = ParseName,
         };
 
         var command = new RootCommand("Plays Evenstep in a window.") { server, port, dataFolder, name };
@@ -57,9 +56,8 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
     private static string? ParseServer(ArgumentResult result)
     {
         string text = result.Tokens[0].Value;
-        string address = text.Contains("://")
-            ? text
-            : $"http://{text}{(text.Contains(':') ? "" : $":{WebServer.DefaultPort}")}";
+        string hostAndPort = text.Contains(':') ? text : $"{text}:{WebServer.DefaultPort}";
+        string address = text.Contains("://") ? text : $"http://{hostAndPort}";
 
         // The server information separates its fields with colons, so it cannot name an IPv6 address.
         if (
@@ -71,11 +69,11 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
         return null;
     }
 
-    private static string ParseText(ArgumentResult result, int maxLength, string complaint)
+    private static string ParseName(ArgumentResult result)
     {
         string text = result.Tokens[0].Value;
-        if (string.IsNullOrWhiteSpace(text) || text.Length > maxLength || text.Any(char.IsControl))
-            result.AddError(complaint);
+        if (string.IsNullOrWhiteSpace(text) || text.Length > MaxNameLength || text.Any(char.IsControl))
+            result.AddError($"--name needs 1 to {MaxNameLength} characters.");
         return text;
     }
 }

@@ -56,11 +56,13 @@ internal sealed class ServerLink : IDisposable
             RecordStream.Prepare(socket);
             return true;
         }
-        catch (Exception error)
-            when (error is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException
-            )
+        catch (Exception error) when (MeansUnreachable(error))
         {
             return false;
         }
     }
+
+    /// <summary>No answer, none in time, a link closed meanwhile, or an address that is none.</summary>
+    private static bool MeansUnreachable(Exception error) =>
+        error is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException;
 }

@@ -6,9 +6,8 @@ namespace Evenstep.Server;
 /// <summary>Gives the packed tables and trees to a process that has no client code module to do it.</summary>
 public static class PackagedContent
 {
-    /// <summary>Where the build packs the content, as seen from artifacts/bin/project/configuration.</summary>
-    public static string DefaultFolder { get; } =
-        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "package"));
+    /// <summary>Where the build packs the content.</summary>
+    public static string DefaultFolder => Artifacts.Package;
 
     /// <summary>Installs the file-opening callback for a package folder, and reads every table.</summary>
     /// <exception cref="IOException">A table file is missing or cannot be read.</exception>

@@ -41,7 +41,9 @@ public sealed class CurrentContent(string packageFolder, string webFolder, TextW
             foreach (var entry in archive.Entries)
             {
                 using var stream = entry.Open();
-                stream.ReadExactly(files[entry.FullName] = new byte[entry.Length]);
+                byte[] bytes = new byte[entry.Length];
+                stream.ReadExactly(bytes);
+                files[entry.FullName] = bytes;
             }
         }
         TableRead.openReadCall = name =>

@@ -40,7 +40,7 @@ public sealed partial class WebServer : IDisposable
     }
 
     /// <summary>Where the build and the packer put what is to be served.</summary>
-    public static string DefaultFolder => Path.GetFullPath(Path.Combine(PackagedContent.DefaultFolder, "..", "web"));
+    public static string DefaultFolder => Artifacts.Web;
 
     public string Url { get; }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Evenstep.Server;
 
 namespace Evenstep.Pack;
 
@@ -9,13 +10,13 @@ public static class ContentCommand
     {
         var source = new Option<string>("--source")
         {
-            Description = "The folder that holds tables/ and trees/.",
-            DefaultValueFactory = _ => "content",
+            Description = "The folder that holds tables/ and trees/",
+            DefaultValueFactory = _ => Path.GetFullPath(Path.Combine(Artifacts.Folder, "..", "content")),
         };
         var output = new Option<string>("--output")
         {
-            Description = "The folder whose Cfg/ and Tree/ are replaced.",
-            DefaultValueFactory = _ => Path.Combine("artifacts", "package"),
+            Description = "The folder whose Cfg/ and Tree/ are replaced",
+            DefaultValueFactory = _ => Artifacts.Package,
         };
         var command = new Command("content", "Checks the tables and behaviour trees, and packs them.")
         {

@@ -25,10 +25,18 @@ public sealed class Release(string root)
 
     private string Keys => Path.Combine(root, "keys");
 
-    private int PackagedVersion =>
-        Path.Combine(Package, ResourceSet.Version) is var file && File.Exists(file)
-            ? int.Parse(File.ReadAllText(file), CultureInfo.InvariantCulture)
-            : FirstVersion;
+    private int PackagedVersion
+    {
+        get
+        {
+            string file = Path.Combine(Package, ResourceSet.Version);
+            if (!File.Exists(file))
+                return FirstVersion;
+            return int.TryParse(File.ReadAllText(file), CultureInfo.InvariantCulture, out int version)
+                ? version
+                : throw new InvalidDataException($"{file} holds no version: delete it and build again.");
+        }
+    }
 
     /// <summary>Writes all that the app ships with, except the tables and trees, which are packed first.</summary>
     public void Pack(byte[] moduleImage, ScramblingKey scramblingKey)

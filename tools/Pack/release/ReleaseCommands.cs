@@ -1,24 +1,25 @@
 using System.CommandLine;
 using Evenstep.Client;
+using Evenstep.Server;
 
 namespace Evenstep.Pack;
 
 /// <summary>The commands that complete the app's package and publish updates.</summary>
 public static class ReleaseCommands
 {
-    private static readonly Option<string> Artifacts = new("--artifacts")
+    private static readonly Option<string> Root = new("--artifacts")
     {
-        Description = "The folder that holds package/, web/ and keys/.",
-        DefaultValueFactory = _ => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../..")),
+        Description = "The folder that holds package/, web/ and keys/",
+        DefaultValueFactory = _ => Artifacts.Folder,
     };
 
     public static Command Package()
     {
-        var module = new Option<string>("--module") { Description = "The built Hotcode.dll.", Required = true };
+        var module = new Option<string>("--module") { Description = "The built Hotcode.dll", Required = true };
         var command = new Command("package", "Packs the code module, start object, version and public key.")
         {
             module,
-            Artifacts,
+            Root,
         };
         command.SetAction(parsed =>
             ReleaseOf(parsed).Pack(File.ReadAllBytes(parsed.GetRequiredValue(module)), ScramblingKey.Default)
@@ -30,7 +31,7 @@ public static class ReleaseCommands
     {
         var version = new Argument<int?>("version")
         {
-            Description = "The update's resource version; by default the next one.",
+            Description = "The update's resource version; by default the next one",
             Arity = ArgumentArity.ZeroOrOne,
         };
         var command = new Command(
@@ -39,7 +40,7 @@ public static class ReleaseCommands
         )
         {
             version,
-            Artifacts,
+            Root,
         };
         command.SetAction(parsed =>
         {
@@ -51,5 +52,5 @@ public static class ReleaseCommands
         return command;
     }
 
-    private static Release ReleaseOf(ParseResult parsed) => new(parsed.GetRequiredValue(Artifacts));
+    private static Release ReleaseOf(ParseResult parsed) => new(parsed.GetRequiredValue(Root));
 }

@@ -7,14 +7,23 @@ public static class SigningKey
 {
     private const string FileName = "private-key.pem";
 
+    /// <exception cref="InvalidDataException">The key's file is damaged.</exception>
     public static ECDsa LoadOrCreate(string folder)
     {
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
             Create(path);
         var key = ECDsa.Create();
-        key.ImportFromPem(File.ReadAllText(path));
-        return key;
+        try
+        {
+            key.ImportFromPem(File.ReadAllText(path));
+            return key;
+        }
+        catch (Exception error) when (error is ArgumentException or CryptographicException)
+        {
+            key.Dispose();
+            throw new InvalidDataException($"{path} holds no key: restore it, or delete it to start with a new one.");
+        }
     }
 
     private static void Create(string path)

@@ -45,7 +45,8 @@ internal static class CrowdScene
         var fish = SceneObject.CreateTemplate("Agent");
         fish.Add(new SpriteView { Icon = PondIcons.Fish, Size = new(0.72f) });
         fish.LocalEuler = new(0, 0, -90);
-        root.Add(new CrowdView(root.Add(new World { itemAgentGo = fish, agentCnt = AgentCount })));
+        var world = root.Add(new World { itemAgentGo = fish, agentCnt = AgentCount });
+        root.Add(new CrowdView(world));
     }
 
     private static void AddMap(SceneObject map)

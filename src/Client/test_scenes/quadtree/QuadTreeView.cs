@@ -38,7 +38,8 @@ internal sealed partial class QuadTreeView(TestQuadTree test) : Component
     {
         var tab = screen.Canvas.AddButton($"case{setUp}", caption, english, Look.Violet, fontSize: 19);
         (tab.Anchor, tab.Offset, tab.Size) = (Anchors.Top, new((tabs.Count - 1.5f) * TabPitch, 802), new(116, 60));
-        tab.Clicked += run + ShowSetUp;
+        tab.Clicked += run;
+        tab.Clicked += ShowSetUp;
         tabs[setUp] = tab;
     }
 

@@ -35,8 +35,8 @@ public sealed partial class TestQuadTree
         if (Debug)
             _quadTree2.Output(OutputTime);
 
-        float2 min = ToPlane(new Vector2(5)),
-            max = ToPlane(new Vector2(10));
+        float2 min = ToPlane(new Vector2(5));
+        float2 max = ToPlane(new Vector2(10));
         _quadTree2.FindAllObjectsInRect(in min, in max, _quadTree2.FindT);
         PaintFound(MatNearnestObstacles);
 
@@ -51,8 +51,8 @@ public sealed partial class TestQuadTree
         for (int i = 0; i < ObjectCount; i++)
             tree.AddObject(new(), DrawBlock(SmallestTurnedBlock).Turned);
 
-        float2 min = float2.zero,
-            max = MapCorner;
+        float2 min = float2.zero;
+        float2 max = MapCorner;
         tree.RemoveAllObjectsInRect(in min, in max);
         MakeMarkers();
     }
@@ -68,8 +68,8 @@ public sealed partial class TestQuadTree
         tree.AddObject(new(), new Block(wall, offset, new(5, 1)).Turned);
         tree.AddObject(last, new Block(wall, Vector2.Zero, new(-1, 2)).Turned);
 
-        float2 min = -MapCorner,
-            max = MapCorner;
+        float2 min = -MapCorner;
+        float2 max = MapCorner;
         tree.RemoveObjectInRect(last, in min, in max);
         MakeMarkers();
     }
@@ -86,8 +86,8 @@ public sealed partial class TestQuadTree
             _quadTree2.AddObject(MakeObstacle(i, block), block.Turned);
         }
 
-        float2 min = float2.zero,
-            max = MapCorner;
+        float2 min = float2.zero;
+        float2 max = MapCorner;
         _quadTree2.FindAllObjectsInRect(in min, in max, _quadTree2.FindT);
         foreach (var found in _quadTree2.FindT)
         {
