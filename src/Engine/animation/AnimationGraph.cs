@@ -1,15 +1,14 @@
 namespace Evenstep.Engine;
 
-/// <summary>The states of an animator, shared by all who play them. The first state is where an animator begins.</summary>
+/// <summary>
+/// The states of an animator, shared by all who play them. The first state is where an animator begins.
+/// </summary>
 public sealed class AnimationGraph(params AnimationState[] states)
 {
     public IReadOnlyList<AnimationState> States { get; } = states;
 
     /// <summary>Tried in order, once a frame.</summary>
     public IReadOnlyList<AnimationTransition> Transitions { get; init; } = [];
-
-    /// <summary>The seconds over which the pose follows a change of state, unless a cross-fade gives its own.</summary>
-    public float BlendTime { get; init; } = 0.08f;
 
     public AnimationState? Find(string name)
     {
@@ -38,8 +37,6 @@ public sealed record AnimationState(string Name, AnimationClip Clip)
     /// <summary>The state that follows a clip that does not loop. Without one, the last pose is held.</summary>
     public string? Next { get; init; }
 
-    public float Speed { get; init; } = 1;
-
     /// <summary>A float parameter that, once set, multiplies the speed.</summary>
     public string? SpeedParameter { get; init; }
 
@@ -49,7 +46,9 @@ public sealed record AnimationState(string Name, AnimationClip Clip)
 /// <summary>Goes from one state (any other, when null) to another while a bool parameter has a value.</summary>
 public sealed record AnimationTransition(string? From, string To, string Parameter, bool When = true);
 
-/// <summary>Hears an animator enter and leave a state. One instance serves every animator that shares the graph.</summary>
+/// <summary>
+/// Hears an animator enter and leave a state. One instance serves every animator that shares the graph.
+/// </summary>
 public abstract class StateScript
 {
     public virtual void OnEnter(Animator animator, AnimationState state) { }

@@ -1,20 +1,25 @@
 namespace Evenstep.Engine;
 
-/// <summary>Plays the states of a graph on the parts under its object. Their placement at its first frame is the rest pose.</summary>
+/// <summary>
+/// Plays the states of a graph on the parts under its object. Their placement at its first frame is the rest pose.
+/// </summary>
 public sealed class Animator : Component
 {
+    /// <summary>The seconds over which the pose follows a change of state, unless a cross-fade gives its own.</summary>
+    private const float UsualBlendTime = 0.08f;
+
     private readonly Dictionary<string, float> parameters = [];
     private Rig? rig;
     private float blendTime;
     private float blendElapsed;
     private int nextEvent;
 
-    /// <summary>Counts changes of state, to notice one that a script or a receiver makes in the middle of another.</summary>
+    /// <summary>
+    /// Counts changes of state, to notice one that a script or a receiver makes in the middle of another.
+    /// </summary>
     private int changes;
 
     public AnimationGraph Graph { get; init; } = new();
-
-    public float Speed { get; set; } = 1;
 
     /// <summary>The state being played, or faded to. Enabling the animator begins the graph's first state.</summary>
     public AnimationState? State { get; private set; }
@@ -25,9 +30,11 @@ public sealed class Animator : Component
     public bool IsIn(string state) => State?.Name == state;
 
     /// <summary>Plays a state from its beginning; false, and no change, when the graph has none of that name.</summary>
-    public bool Play(string state) => Enter(Graph.Find(state), Graph.BlendTime);
+    public bool Play(string state) => Enter(Graph.Find(state), UsualBlendTime);
 
-    /// <summary>Like <see cref="Play"/>, blending over a fraction of the length of the clip that is left behind.</summary>
+    /// <summary>
+    /// Like <see cref="Play"/>, blending over a fraction of the length of the clip that is left behind.
+    /// </summary>
     public bool CrossFade(string state, float fraction) =>
         Enter(Graph.Find(state), fraction * (State?.Clip.Length ?? 0));
 
@@ -84,7 +91,10 @@ public sealed class Animator : Component
     private void RunScripts(AnimationState state, Action<StateScript, Animator, AnimationState> call)
     {
         for (int i = 0; i < state.Scripts.Count; i++)
-            EngineLog.Guard((call, state.Scripts[i], this, state), static c => c.call(c.Item2, c.Item3, c.state));
+        {
+            var hearing = (Call: call, Script: state.Scripts[i], Animator: this, State: state);
+            EngineLog.Guard(hearing, static it => it.Call(it.Script, it.Animator, it.State));
+        }
     }
 
     private void FollowTransitions()
@@ -92,7 +102,8 @@ public sealed class Animator : Component
         for (int i = 0; i < Graph.Transitions.Count; i++)
         {
             var (from, to, parameter, when) = Graph.Transitions[i];
-            if ((from == null ? !IsIn(to) : IsIn(from)) && GetBool(parameter) == when && Play(to))
+            bool applies = from == null ? !IsIn(to) : IsIn(from);
+            if (applies && GetBool(parameter) == when && Play(to))
                 return;
         }
     }
@@ -101,7 +112,7 @@ public sealed class Animator : Component
     {
         var clip = state.Clip;
         float factor = state.SpeedParameter is { } name ? parameters.GetValueOrDefault(name, 1) : 1;
-        Time += Math.Max(0, Clock.FrameTime * Speed * state.Speed * factor);
+        Time += Math.Max(0, Clock.FrameTime * factor);
         while (SendDueEvents(clip) && Time + Clock.Tolerance >= clip.Length)
         {
             if (!clip.Loops)
@@ -128,7 +139,7 @@ public sealed class Animator : Component
             for (int i = 0; i < Owner.Components.Count; i++)
             {
                 if (Owner.Components[i] is IAnimationEventReceiver receiver)
-                    EngineLog.Guard((receiver, item), static c => c.receiver.OnAnimationEvent(c.item));
+                    EngineLog.Guard((receiver, item), static it => it.receiver.OnAnimationEvent(it.item));
             }
         }
         return change == changes;

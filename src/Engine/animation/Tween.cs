@@ -1,6 +1,8 @@
 namespace Evenstep.Engine;
 
-/// <summary>A value that moves over game time. A tween runs from the moment it is made; the default ease is Out.</summary>
+/// <summary>
+/// A value that moves over game time. A tween runs from the moment it is made; the default ease is Out.
+/// </summary>
 public sealed class Tween : Job
 {
     private readonly float duration;
@@ -37,10 +39,9 @@ public sealed class Tween : Job
         Between(() => target.LocalPosition, value => target.LocalPosition = value, to, seconds, Vector3.Lerp)
             .BoundTo(target);
 
-    /// <summary>A gap in a sequence.</summary>
-    public static Tween Pause(float seconds) => new(seconds, null);
-
-    /// <summary>Takes over tweens that were just made and runs them one after another, losing no time between them.</summary>
+    /// <summary>
+    /// Takes over tweens that were just made and runs them one after another, losing no time between them.
+    /// </summary>
     public static Tween Sequence(params Tween[] parts)
     {
         foreach (var part in parts)

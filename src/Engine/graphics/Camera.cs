@@ -5,22 +5,8 @@ public sealed class Camera : Listed<Camera>
 {
     private const float Aspect = (float)Canvas.Width / Canvas.Height;
 
-    /// <summary>The camera that is shown: the running one of highest priority, and among equals the one enabled first.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? best = null;
-            foreach (var camera in Running)
-            {
-                if (best == null || camera.Priority > best.Priority)
-                    best = camera;
-            }
-            return best;
-        }
-    }
-
-    public int Priority { get; set; }
+    /// <summary>The camera that is shown: of those that are running, the one enabled first.</summary>
+    public static Camera? Main => Running.IsEmpty ? null : Running[0];
 
     /// <summary>From top to bottom, in degrees.</summary>
     public float FieldOfView { get; set; } = 50;
@@ -35,7 +21,9 @@ public sealed class Camera : Listed<Camera>
     /// <summary>What shows where nothing is drawn.</summary>
     public Rgba Background { get; set; } = Rgba.Hex(0x1B2233);
 
-    /// <summary>When set, the background runs from this at the top of the screen to its own colour half way down.</summary>
+    /// <summary>
+    /// When set, the background runs from this at the top of the screen to its own colour half way down.
+    /// </summary>
     public Rgba? SkyTop { get; set; }
 
     /// <summary>Takes the world into the camera's space. The object's scale takes no part.</summary>

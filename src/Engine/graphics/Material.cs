@@ -12,13 +12,17 @@ public enum Blend
     Additive,
 }
 
-/// <summary>How a mesh is shaded. Copies of a template share it, unless a <see cref="ModelSkin"/> gives them their own.</summary>
+/// <summary>
+/// How a mesh is shaded. Copies of a template share it, unless a <see cref="ModelSkin"/> gives them their own.
+/// </summary>
 public sealed class Material
 {
     /// <summary>The float property that whitens a surface, from 0 (the default) to 1.</summary>
     public const string Flash = "_Hit";
 
-    /// <summary>The float property for the percentage that has not dissolved, from <see cref="Whole"/> (the default) to 0.</summary>
+    /// <summary>
+    /// The float property for the percentage that has not dissolved, from <see cref="Whole"/> (the default) to 0.
+    /// </summary>
     public const string Fill = "_Fill";
 
     public const float Whole = 100;

@@ -90,7 +90,9 @@ public sealed partial class MeshBuilder
     public MeshBuilder Disc(Vector3 center, float radius, Rgba color, int sides = 24, Rgba? rim = null) =>
         Ring(center, 0, radius, color, rim ?? color, sides);
 
-    /// <summary>A level band that faces up: a whole ring, or an arc of some degrees whose middle lies forward.</summary>
+    /// <summary>
+    /// A level band that faces up: a whole ring, or an arc of some degrees whose middle lies forward.
+    /// </summary>
     public MeshBuilder Ring(
         Vector3 center,
         float innerRadius,
@@ -109,7 +111,9 @@ public sealed partial class MeshBuilder
             degrees
         );
 
-    /// <summary>An outline in the xy plane with a thickness along z. The mean of its points must see them all.</summary>
+    /// <summary>
+    /// An outline in the xy plane with a thickness along z. The mean of its points must see them all.
+    /// </summary>
     public MeshBuilder Slab(Vector3 center, ReadOnlySpan<Vector2> outline, float thickness, Rgba color)
     {
         var mean = Vector2.Zero;

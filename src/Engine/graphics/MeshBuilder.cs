@@ -55,7 +55,9 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>Moves every corner so far at random by up to a distance on each axis. Corners that met still meet.</summary>
+    /// <summary>
+    /// Moves every corner so far at random by up to a distance on each axis. Corners that met still meet.
+    /// </summary>
     public MeshBuilder Roughen(float distance, int seed = 0)
     {
         const float weldsPerUnit = 512;
@@ -67,6 +69,7 @@ public sealed partial class MeshBuilder
 
         Vector3 Shift(Vector3 corner)
         {
+            // Adding zero turns -0 into 0, so that both give one key.
             var key = Vector3.Round(corner * weldsPerUnit) + Vector3.Zero;
             if (!moved.TryGetValue(key, out var target))
                 moved[key] = target = corner + random.InCube() * distance;

@@ -1,6 +1,6 @@
 namespace Evenstep.Engine;
 
-/// <summary>One speck of an emitter, in the world, or in the emitter's own space when it follows the emitter.</summary>
+/// <summary>One speck of an emitter, in the world: it stays behind when its emitter moves on.</summary>
 public record struct Particle(Vector3 Position, Vector3 Velocity, float Size, float Angle, float Lifetime, Rgba Color)
 {
     public float Age { get; set; }

@@ -65,9 +65,6 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
 
     public bool Additive { get; set; } = true;
 
-    /// <summary>Particles move with the object, where otherwise they stay behind as a trail.</summary>
-    public bool FollowsEmitter { get; set; }
-
     public bool IsEmitting { get; private set; }
 
     public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(particles);
@@ -166,7 +163,7 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
             EmitterShape.Ring => direction,
             _ => direction * MathF.Cbrt(random.NextSingle()),
         };
-        var space = FollowsEmitter ? Matrix4x4.Identity : Owner.WorldMatrix;
+        var space = Owner.WorldMatrix;
         return new(
             Vector3.Transform(offset * Radius, space),
             Vector3.TransformNormal(direction * random.Between(Speed), space),

@@ -10,9 +10,6 @@ public sealed class SpriteView : Listed<SpriteView>
 
     public Rgba Tint { get; set; } = Rgba.White;
 
-    /// <summary>Ignores the object's rotation and stands square to the camera.</summary>
-    public bool FacesCamera { get; set; }
-
     /// <summary>In the world.</summary>
     public Bounds Bounds => Bounds.Around(Vector3.Zero, new(Size, 0)).Transformed(Owner.WorldMatrix);
 }

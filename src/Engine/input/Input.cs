@@ -32,9 +32,6 @@ public static class Input
 
     public static bool IsHeld(Key key) => heldKeys.Contains(key);
 
-    /// <summary>The key went down in this frame.</summary>
-    public static bool WasPressed(Key key) => pressedKeys.Contains(key);
-
     public static void ReportPointer(Vector2 position) => reportedPosition = position;
 
     /// <summary>Reports the primary button at the position reported last.</summary>

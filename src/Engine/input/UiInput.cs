@@ -46,7 +46,7 @@ internal sealed class UiInput
     {
         for (int i = placed.Count - 1; i >= 0; i--)
         {
-            if (placed[i].Widget.BlocksPointer && placed[i].Covers(point))
+            if (placed[i].Widget.BlocksPointer && placed[i].Area.Contains(point))
                 return placed[i].Widget;
         }
         return null;

@@ -1,14 +1,20 @@
 namespace Evenstep.Engine;
 
-/// <summary>The time of the current frame, in seconds. Game time is real time multiplied by <see cref="TimeScale"/>.</summary>
+/// <summary>
+/// The time of the current frame, in seconds. Game time is real time multiplied by <see cref="TimeScale"/>.
+/// </summary>
 public static class Clock
 {
     public const float FixedStep = 0.025f;
 
-    /// <summary>After a stall, game time beyond this many fixed steps is dropped, so that the loop can recover.</summary>
+    /// <summary>
+    /// After a stall, game time beyond this many fixed steps is dropped, so that the loop can recover.
+    /// </summary>
     public const int MaxFixedStepsPerFrame = 16;
 
-    /// <summary>Sums of single-precision frame times fall just short of round numbers; this much still counts.</summary>
+    /// <summary>
+    /// Sums of single-precision frame times fall just short of round numbers; this much still counts.
+    /// </summary>
     internal const double Tolerance = 1e-5;
 
     private static double unstepped;

@@ -62,7 +62,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs an action early in the next frame. Any thread may call this.</summary>
     public void Post(Action action) => mainThread.Post(static state => ((Action)state!)(), action);
 
-    /// <summary>Starts an asynchronous call whose waits resume within frames. Its failure is logged as unhandled.</summary>
+    /// <summary>
+    /// Starts an asynchronous call whose waits resume within frames. Its failure is logged as unhandled.
+    /// </summary>
     public Task RunAsync(Func<Task> call)
     {
         using var scope = mainThread.Enter();

@@ -27,7 +27,9 @@ public sealed class Routine : Job
         return routine;
     }
 
-    /// <summary>A timer: calls an action once after some game time, unless it is stopped or its owner is gone.</summary>
+    /// <summary>
+    /// A timer: calls an action once after some game time, unless it is stopped or its owner is gone.
+    /// </summary>
     public static Routine After(float seconds, Action action, IMortal? owner = null)
     {
         return Start(Steps(), owner);

@@ -17,7 +17,9 @@ internal enum Callback
     Destroy,
 }
 
-/// <summary>Calls components in the order of their creation. One that overrides no callback costs nothing per frame.</summary>
+/// <summary>
+/// Calls components in the order of their creation. One that overrides no callback costs nothing per frame.
+/// </summary>
 internal sealed class Scheduler
 {
     private const int RepeatedCount = (int)Callback.Create;
@@ -34,9 +36,7 @@ internal sealed class Scheduler
     {
         var type = component.GetType();
         if (!overridden.TryGetValue(type, out var callbacks))
-            overridden[type] = callbacks = [
-                .. Enum.GetValues<Callback>().Take(RepeatedCount).Where(c => Overrides(type, c)),
-            ];
+            overridden[type] = callbacks = OverriddenBy(type);
         foreach (var callback in callbacks)
             listeners[(int)callback].Add(component);
     }
@@ -45,7 +45,9 @@ internal sealed class Scheduler
 
     public void NoteRemoval() => hasRemovals = true;
 
-    /// <summary>Starts the new components, then gives one callback to all. Those made meanwhile join the next round.</summary>
+    /// <summary>
+    /// Starts the new components, then gives one callback to all. Those made meanwhile join the next round.
+    /// </summary>
     public void Run(Callback callback)
     {
         StartNewcomers();
@@ -77,6 +79,9 @@ internal sealed class Scheduler
             component.Call(Callback.Start);
         }
     }
+
+    private static Callback[] OverriddenBy(Type type) =>
+        [.. Enum.GetValues<Callback>().Take(RepeatedCount).Where(callback => Overrides(type, callback))];
 
     private static bool Overrides(Type type, Callback callback) =>
         type.GetMember($"On{callback}", MemberTypes.Method, BindingFlags.Instance | BindingFlags.NonPublic)

@@ -1,25 +1,14 @@
 namespace Evenstep.Engine;
 
-/// <summary>A condition for a routine to yield.</summary>
+/// <summary>A span of game time for a routine to yield.</summary>
 public sealed class Wait : IWaitable
 {
-    private readonly Func<bool> condition;
+    private readonly double end;
 
-    private Wait(Func<bool> condition) => this.condition = condition;
+    private Wait(double end) => this.end = end;
 
-    public bool IsDone => condition();
+    public bool IsDone => Clock.Time >= end;
 
-    public static Wait Until(Func<bool> condition) => new(condition);
-
-    /// <summary>Game time, counted from now.</summary>
-    public static Wait Seconds(float seconds) => Elapsed(() => Clock.Time, seconds);
-
-    /// <summary>Time that the time scale does not touch, counted from now.</summary>
-    public static Wait RealSeconds(float seconds) => Elapsed(() => Clock.RealTime, seconds);
-
-    private static Wait Elapsed(Func<double> now, float seconds)
-    {
-        double end = now() + seconds - Clock.Tolerance;
-        return new(() => now() >= end);
-    }
+    /// <summary>Counted from now.</summary>
+    public static Wait Seconds(float seconds) => new(Clock.Time + seconds - Clock.Tolerance);
 }

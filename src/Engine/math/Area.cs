@@ -12,11 +12,4 @@ public readonly record struct Area(Vector2 Position, Vector2 Size)
     /// <summary>Areas that only touch do not overlap.</summary>
     public bool Overlaps(Area other) =>
         Position.X < other.End.X && other.Position.X < End.X && Position.Y < other.End.Y && other.Position.Y < End.Y;
-
-    /// <summary>What this has in common with another area; without size when they do not meet.</summary>
-    public Area Within(Area other)
-    {
-        var corner = Vector2.Max(Position, other.Position);
-        return new(corner, Vector2.Max(Vector2.Min(End, other.End) - corner, Vector2.Zero));
-    }
 }

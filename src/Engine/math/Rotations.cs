@@ -5,14 +5,18 @@ public static class Rotations
 {
     private const float Tiny = 1e-12f;
 
-    /// <summary>Rolls about z, then pitches about x (positive looks down), then yaws about y (positive turns right).</summary>
+    /// <summary>
+    /// Rolls about z, then pitches about x (positive looks down), then yaws about y (positive turns right).
+    /// </summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
         var radians = Vector3.DegreesToRadians(degrees);
         return Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
     }
 
-    /// <summary>The inverse of <see cref="FromEuler"/>, with pitch within ±90 and yaw and roll within ±180 degrees.</summary>
+    /// <summary>
+    /// The inverse of <see cref="FromEuler"/>, with pitch within ±90 and yaw and roll within ±180 degrees.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);

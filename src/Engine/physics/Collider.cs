@@ -3,13 +3,12 @@ namespace Evenstep.Engine;
 /// <summary>Where a ray met a collider.</summary>
 public readonly record struct RayHit(Collider Collider, Vector3 Point, float Distance);
 
-/// <summary>A shape that rays can hit, in the local space of its object.</summary>
+/// <summary>A shape that rays can hit, centred in the local space of its object.</summary>
 public abstract class Collider : Listed<Collider>
 {
-    public Vector3 Center { get; set; }
-
     /// <summary>
-    /// The nearest hit within a distance, on objects of one layer or of all. A ray that starts inside a shape misses it.
+    /// The nearest hit within a distance, on objects of one layer or of all. A ray that starts inside a shape
+    /// misses it.
     /// </summary>
     public static RayHit? Raycast(Ray ray, float maxDistance = float.PositiveInfinity, string? layer = null)
     {
@@ -22,7 +21,7 @@ public abstract class Collider : Listed<Collider>
             if (!Matrix4x4.Invert(collider.Owner.WorldMatrix, out var toLocal))
                 continue;
             // The local direction keeps its scaled length, so distances along it are those of the world.
-            var origin = Vector3.Transform(ray.Origin, toLocal) - collider.Center;
+            var origin = Vector3.Transform(ray.Origin, toLocal);
             float distance = collider.Entry(new(origin, Vector3.TransformNormal(ray.Direction, toLocal)));
             if (distance >= 0 && distance <= maxDistance)
                 (nearest, maxDistance) = (new(collider, ray.At(distance), distance), distance);
@@ -30,7 +29,7 @@ public abstract class Collider : Listed<Collider>
         return nearest;
     }
 
-    /// <summary>How far along a ray, given relative to the centre, the shape begins; negative or NaN for a miss.</summary>
+    /// <summary>How far along a ray in local space the shape begins; negative or NaN for a miss.</summary>
     private protected abstract float Entry(Ray ray);
 }
 
@@ -38,9 +37,6 @@ public abstract class Collider : Listed<Collider>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
-
-    /// <summary>In the world.</summary>
-    public Bounds Bounds => Bounds.Around(Center, Size).Transformed(Owner.WorldMatrix);
 
     private protected override float Entry(Ray ray)
     {
@@ -60,19 +56,5 @@ public sealed class BoxCollider : Collider
             leave = Math.Min(leave, Math.Max(first, second));
         }
         return enter <= leave ? enter : float.NaN;
-    }
-}
-
-/// <summary>A ball.</summary>
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-
-    private protected override float Entry(Ray ray)
-    {
-        float a = ray.Direction.LengthSquared();
-        float b = Vector3.Dot(ray.Origin, ray.Direction);
-        float c = ray.Origin.LengthSquared() - Radius * Radius;
-        return (-b - MathF.Sqrt(b * b - a * c)) / a;
     }
 }

@@ -7,12 +7,16 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The engine's log. Lines go to the console unless someone listens; listeners last as long as the loop.</summary>
+/// <summary>
+/// The engine's log. Lines go to the console unless someone listens; listeners last as long as the loop.
+/// </summary>
 public static class EngineLog
 {
     public static event Action<LogLevel, string>? Written;
 
-    /// <summary>An error has escaped from a callback, a routine, a tween or an asynchronous call. It is logged too.</summary>
+    /// <summary>
+    /// An error has escaped from a callback, a routine, a tween or an asynchronous call. It is logged too.
+    /// </summary>
     public static event Action<Exception>? UnhandledError;
 
     public static void Info(object? message) => Write(LogLevel.Info, message);

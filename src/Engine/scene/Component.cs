@@ -37,10 +37,14 @@ public abstract class Component : IMortal
     /// <summary>Removes this component alone, at the end of the frame.</summary>
     public void Destroy() => GameLoop.Current.Stage.DestroyLater(this);
 
-    /// <summary>Runs a routine up to its first wait, and on from there until it ends or this component is gone.</summary>
+    /// <summary>
+    /// Runs a routine up to its first wait, and on from there until it ends or this component is gone.
+    /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Routine.Start(steps, this);
 
-    /// <summary>Calls an action after some game time, even if the object is then inactive, unless this component is gone.</summary>
+    /// <summary>
+    /// Calls an action after some game time, even if the object is then inactive, unless this component is gone.
+    /// </summary>
     public Routine After(float seconds, Action action) => Routine.After(seconds, action, this);
 
     /// <summary>Once, when the object is first live, even if this component is disabled.</summary>

@@ -12,7 +12,9 @@ public sealed partial class SceneObject
     /// <summary>Adds a component of a type that is known only at run time.</summary>
     public Component Add(Type type) => Add(Component.Construct(type));
 
-    /// <summary>Adds a new component that the caller has set up. On a live object its callbacks begin at once.</summary>
+    /// <summary>
+    /// Adds a new component that the caller has set up. On a live object its callbacks begin at once.
+    /// </summary>
     public T Add<T>(T component)
         where T : Component
     {
@@ -50,7 +52,9 @@ public sealed partial class SceneObject
     /// <summary>Puts a copy of this branch into the scene, with the same local placement.</summary>
     public SceneObject Copy(SceneObject? parent = null) => Release(TemplateCopier.Copy(this), parent, false);
 
-    /// <summary>Puts a copy of this branch into the scene at a world position, and a world rotation if one is given.</summary>
+    /// <summary>
+    /// Puts a copy of this branch into the scene at a world position, and a world rotation if one is given.
+    /// </summary>
     public SceneObject Copy(Vector3 position, Quaternion? rotation = null, SceneObject? parent = null)
     {
         var copy = TemplateCopier.Copy(this);

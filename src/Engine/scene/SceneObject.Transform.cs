@@ -53,7 +53,9 @@ public sealed partial class SceneObject
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>The product of the scales from the root down; exact unless a turned child lies under an uneven scale.</summary>
+    /// <summary>
+    /// The product of the scales from the root down; exact unless a turned child lies under an uneven scale.
+    /// </summary>
     public Vector3 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
 
     /// <summary>The world direction of the local z axis. Setting a zero direction changes nothing.</summary>

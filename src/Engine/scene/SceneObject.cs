@@ -1,6 +1,8 @@
 namespace Evenstep.Engine;
 
-/// <summary>A named thing in the scene: a place in the hierarchy, a transform, and the components that it carries.</summary>
+/// <summary>
+/// A named thing in the scene: a place in the hierarchy, a transform, and the components that it carries.
+/// </summary>
 public sealed partial class SceneObject : IMortal
 {
     private readonly List<SceneObject> children = [];
@@ -57,7 +59,9 @@ public sealed partial class SceneObject : IMortal
     public SceneObject AddChild(string name, Vector3 localPosition = default) =>
         new(name, this) { LocalPosition = localPosition };
 
-    /// <summary>Becomes the last child of a parent, or of the scene itself, by default staying where it is in the world.</summary>
+    /// <summary>
+    /// Becomes the last child of a parent, or of the scene itself, by default staying where it is in the world.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
     {
         if (IsGone)
@@ -84,7 +88,9 @@ public sealed partial class SceneObject : IMortal
     /// <summary>The first object of that name in <see cref="SelfAndDescendants"/>.</summary>
     public SceneObject? Find(string name) => SelfAndDescendants().FirstOrDefault(item => item.Name == name);
 
-    /// <summary>This object and all under it, inactive ones too: depth first, each parent before its children.</summary>
+    /// <summary>
+    /// This object and all under it, inactive ones too: depth first, each parent before its children.
+    /// </summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         var found = new List<SceneObject>();

@@ -1,11 +1,13 @@
 namespace Evenstep.Engine;
 
-/// <summary>Sums the playing sounds for a host, which may ask from its audio thread. Unheard sounds just wait.</summary>
+/// <summary>
+/// Sums the playing sounds for a host, which may ask from its audio thread. Unheard sounds just wait.
+/// </summary>
 public static class SoundMixer
 {
     public const int SampleRate = 44100;
 
-    /// <summary>One more sound replaces the oldest that does not loop.</summary>
+    /// <summary>One more sound replaces the oldest.</summary>
     public const int MaxVoices = 24;
 
     private static readonly List<Voice> voices = [];
@@ -27,15 +29,13 @@ public static class SoundMixer
             sample = Math.Clamp(sample, -1, 1);
     }
 
-    internal static void Start(SoundSource source, SoundClip clip, float volume, float pitch, bool loops)
+    internal static void Start(SoundSource source, SoundClip clip)
     {
-        if (clip.Samples.IsEmpty)
-            return;
         lock (gate)
         {
             if (voices.Count == MaxVoices)
-                voices.RemoveAt(Math.Max(0, voices.FindIndex(voice => !voice.Loops)));
-            voices.Add(new(source, clip, volume, (double)pitch * clip.SampleRate / SampleRate, loops));
+                voices.RemoveAt(0);
+            voices.Add(new(source, clip));
         }
     }
 
@@ -45,29 +45,19 @@ public static class SoundMixer
             voices.RemoveAll(voice => voice.Source == source);
     }
 
-    private sealed record Voice(SoundSource Source, SoundClip Clip, float Volume, double Stride, bool Loops)
+    private sealed class Voice(SoundSource source, SoundClip clip)
     {
-        private double position;
+        private int position;
+
+        public SoundSource Source => source;
 
         /// <summary>False when the clip has run out.</summary>
         public bool AddTo(Span<float> output)
         {
-            var samples = Clip.Samples;
-            float gain = Volume * Source.Volume;
-            foreach (ref float sum in output)
-            {
-                if (position >= samples.Length)
-                {
-                    if (!Loops)
-                        return false;
-                    position %= samples.Length;
-                }
-                int index = (int)position;
-                float next = samples[Math.Min(index + 1, samples.Length - 1)];
-                sum += gain * float.Lerp(samples[index], next, (float)(position - index));
-                position += Stride;
-            }
-            return true;
+            var samples = clip.Samples;
+            for (int i = 0; i < output.Length && position < samples.Length; i++)
+                output[i] += source.Volume * samples[position++];
+            return position < samples.Length;
         }
     }
 }

@@ -10,7 +10,9 @@ public sealed class NotCopiedAttribute : Attribute;
 /// <summary>Marks a plain class whose instances are copied with the component that holds them, not shared.</summary>
 public interface ITemplateData;
 
-/// <summary>A public field or property that can be both read and written: what a template decides about a component.</summary>
+/// <summary>
+/// A public field or property that can be both read and written: what a template decides about a component.
+/// </summary>
 internal sealed record Setting(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;

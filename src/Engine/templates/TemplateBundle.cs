@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Evenstep.Engine;
 
-/// <summary>A file of object templates, in JSON. It can ask only for the component types that its reader lists.</summary>
+/// <summary>
+/// A file of object templates, in JSON. It can ask only for the component types that its reader lists.
+/// </summary>
 public sealed class TemplateBundle
 {
     private const string Format = "evenstep-templates-1";
@@ -34,7 +36,9 @@ public sealed class TemplateBundle
             : throw new InvalidDataException("The file is not a template bundle of a known format.");
 
     /// <summary>Builds a template, to be copied into the scene.</summary>
-    /// <exception cref="InvalidDataException">It is missing, or names a type or a setting that is not on offer.</exception>
+    /// <exception cref="InvalidDataException">
+    /// It is missing, or names a type or a setting that is not on offer.
+    /// </exception>
     public SceneObject Load(string name)
     {
         var record = templates.FirstOrDefault(template => template?.Name == name)

@@ -9,7 +9,9 @@ public enum ButtonState
     Disabled,
 }
 
-/// <summary>A panel that can be clicked: pressed and released within it. Its caption is a child label or picture.</summary>
+/// <summary>
+/// A panel that can be clicked: pressed and released within it. Its caption is a child label or picture.
+/// </summary>
 public sealed class Button : Panel
 {
     public Button() => BlocksPointer = true;

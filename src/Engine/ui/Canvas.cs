@@ -1,6 +1,8 @@
 namespace Evenstep.Engine;
 
-/// <summary>The root of a layer of widgets. It covers the screen, which is always 540 by 960 canvas units, y down.</summary>
+/// <summary>
+/// The root of a layer of widgets. It covers the screen, which is always 540 by 960 canvas units, y down.
+/// </summary>
 public sealed class Canvas : Widget
 {
     public const int Width = 540;
@@ -29,7 +31,8 @@ public sealed class Canvas : Widget
 
     internal static PlacedWidget WholeScreen(Widget widget) => new(widget, new(Vector2.Zero, Extent), 1, 1, null);
 
-    protected override void OnEnable() => running.Insert(running.FindLastIndex(c => c.Order <= Order) + 1, this);
+    protected override void OnEnable() =>
+        running.Insert(running.FindLastIndex(other => other.Order <= Order) + 1, this);
 
     protected override void OnDisable() => running.Remove(this);
 

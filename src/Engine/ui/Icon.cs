@@ -1,6 +1,8 @@
 namespace Evenstep.Engine;
 
-/// <summary>A vector picture: layers, from back to front, in a square of <paramref name="extent"/> units with y down.</summary>
+/// <summary>
+/// A vector picture: layers, from back to front, in a square of <paramref name="extent"/> units with y down.
+/// </summary>
 public sealed class Icon(float extent, params IconLayer[] layers)
 {
     public float Extent { get; } = extent;

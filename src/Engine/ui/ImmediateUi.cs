@@ -5,7 +5,9 @@ namespace Evenstep.Engine;
 /// <summary>An immediate-mode button, or a label when it has no state.</summary>
 public readonly record struct ImmediateItem(string Text, Area Area, float FontSize, ButtonState? State);
 
-/// <summary>Buttons and labels for tools: declared anew every frame, stacked in a column, drawn over every canvas.</summary>
+/// <summary>
+/// Buttons and labels for tools: declared anew every frame, stacked in a column, drawn over every canvas.
+/// </summary>
 public sealed class ImmediateUi
 {
     private const float Gap = 8;

@@ -1,6 +1,8 @@
 namespace Evenstep.Engine;
 
-/// <summary>A text, aligned within its widget. With a size of zero it is aligned about that point and never limited.</summary>
+/// <summary>
+/// A text, aligned within its widget. With a size of zero it is aligned about that point and never limited.
+/// </summary>
 public sealed class Label : Widget
 {
     /// <summary>A line feed begins a new line.</summary>

@@ -7,7 +7,9 @@ namespace Evenstep.Engine;
 /// </summary>
 public class Widget : Component
 {
-    /// <summary>The point of the parent from which this is placed, in fractions of its size; see <see cref="Anchors"/>.</summary>
+    /// <summary>
+    /// The point of the parent from which this is placed, in fractions of its size; see <see cref="Anchors"/>.
+    /// </summary>
     public Vector2 Anchor { get; set; } = Anchors.Center;
 
     /// <summary>The widget's own point that lies on the anchor; by default the same fractions as the anchor.</summary>
@@ -29,9 +31,6 @@ public class Widget : Component
 
     /// <summary>Keeps the pointer from what lies behind. On by default for buttons only.</summary>
     public bool BlocksPointer { get; set; }
-
-    /// <summary>What the widgets in this one have outside its rectangle is neither drawn nor hit.</summary>
-    public bool ClipsChildren { get; set; }
 
     /// <summary>The object's <see cref="SceneObject.Active"/> switch.</summary>
     [NotCopied]
@@ -61,25 +60,16 @@ public class Widget : Component
         var corner = parent.Area.Position + Anchor * parent.Area.Size + offset - (Pivot ?? Anchor) * size;
         float scale = Scale * Owner.LocalScale.X;
         var area = new Area(corner + size * (1 - scale) / 2, size * scale);
-        return new(this, area, parent.Scale * scale, parent.Opacity * Opacity, this as Button ?? parent.Button)
-        {
-            Clip = parent.ClipOfChildren,
-        };
+        return new(this, area, parent.Scale * scale, parent.Opacity * Opacity, this as Button ?? parent.Button);
     }
 
     private PlacedWidget Place() => PlaceIn(ParentWidget?.Place() ?? Canvas.WholeScreen(this));
 }
 
-/// <summary>A widget as it is shown: its area, its whole scale and opacity, and the button that it is or lies in.</summary>
-public readonly record struct PlacedWidget(Widget Widget, Area Area, float Scale, float Opacity, Button? Button)
-{
-    /// <summary>When set, the only part of the canvas in which the widget shows.</summary>
-    public Area? Clip { get; init; }
-
-    internal Area? ClipOfChildren => Widget.ClipsChildren ? Area.Within(Clip ?? Area) : Clip;
-
-    internal bool Covers(Vector2 point) => Area.Contains(point) && Clip?.Contains(point) != false;
-}
+/// <summary>
+/// A widget as it is shown: its area, its whole scale and opacity, and the button that it is or lies in.
+/// </summary>
+public readonly record struct PlacedWidget(Widget Widget, Area Area, float Scale, float Opacity, Button? Button);
 
 /// <summary>The usual anchors, pivots and text alignments.</summary>
 public static class Anchors

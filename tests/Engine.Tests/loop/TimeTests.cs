@@ -29,15 +29,14 @@ public sealed class TimeTests : EngineTest
             Note(name);
         }
         Routine.Start(Sleep("routine", Wait.Seconds(1)));
-        Routine.Start(Sleep("real", Wait.RealSeconds(1)));
         Routine.After(1, () => Note("timer"));
-        Tween.Pause(1).OnComplete(() => Note("tween"));
-        Tween.Pause(1).InRealTime().OnComplete(() => Note("realTween"));
+        Tween.Over(1, _ => { }).OnComplete(() => Note("tween"));
+        Tween.Over(1, _ => { }).InRealTime().OnComplete(() => Note("realTween"));
 
         Loop.Advance(0.5f);
         Clock.TimeScale = 4;
         Loop.Advance(1);
-        AssertTrace("routine@25 timer@25 tween@25 real@40 realTween@40");
+        AssertTrace("routine@25 timer@25 tween@25 realTween@40");
     }
 
     [Fact]

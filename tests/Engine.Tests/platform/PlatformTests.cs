@@ -74,23 +74,17 @@ public sealed class PlatformTests : EngineTest
     [Fact]
     public void TheMixerSumsSoundsUntilTheyEndOrTheirSourceStops()
     {
-        var source = new SceneObject("sound").Add(
-            new SoundSource
-            {
-                Clip = new([0.5f, -0.5f]),
-                Loops = true,
-                PlayOnEnable = true,
-                Volume = 0.5f,
-            }
-        );
-        source.PlayOnce(new([0, 1], SoundMixer.SampleRate / 2));
-        var output = new float[6];
+        var source = new SceneObject("sound").Add(new SoundSource { Volume = 0.5f });
+        source.PlayOnce(new([0.5f, -0.5f, 0.5f, -0.5f, 0.5f, -0.5f]));
+        source.PlayOnce(new([0, 1]));
+
+        var output = new float[4];
         SoundMixer.Mix(output);
-        Assert.Equal([0.25f, 0, 0.75f, 0.25f, 0.25f, -0.25f], output);
+        Assert.Equal([0.25f, 0.25f, 0.25f, -0.25f], output);
 
         source.Owner.Active = false;
         SoundMixer.Mix(output);
-        Assert.Equal(new float[6], output);
+        Assert.Equal(new float[4], output);
     }
 
     private static async Task<Download> Finish(Download download)

@@ -52,7 +52,8 @@ public sealed class LifecycleTests : EngineTest
         Loop.Step(0);
 
         AssertTrace(
-            "a.frame b.frame c.frame a.after b.after c.after b.disable b.destroy c.disable c.destroy a.disable a.destroy"
+            "a.frame b.frame c.frame a.after b.after c.after "
+                + "b.disable b.destroy c.disable c.destroy a.disable a.destroy"
         );
         Assert.False(child.Exists() || child.Owner.Exists() || a.Exists());
         Assert.Empty(Assert.Single(Scenes.Roots).Components);

@@ -47,10 +47,10 @@ public sealed class TransformTests : EngineTest
     public void ARayFindsTheNearestColliderOfItsLayer()
     {
         var ground = new SceneObject("ground") { Layer = "floor", LocalScale = new(10, 2, 10) }.Add<BoxCollider>();
-        var ball = new SceneObject("ball") { LocalPosition = new(0, 5, 0), LocalScale = new(4) }.Add<SphereCollider>();
+        var crate = new SceneObject("crate") { LocalPosition = new(0, 5, 0), LocalScale = new(4) }.Add<BoxCollider>();
         var down = new Ray(new(0, 20, 0), new(0, -3, 0));
 
-        Assert.Equal(new RayHit(ball, new(0, 7, 0), 13), Collider.Raycast(down));
+        Assert.Equal(new RayHit(crate, new(0, 7, 0), 13), Collider.Raycast(down));
         Assert.Equal(new RayHit(ground, new(0, 1, 0), 19), Collider.Raycast(down, 100, "floor"));
         Assert.Null(Collider.Raycast(down, 18, "floor"));
         Assert.Null(Collider.Raycast(down with { Origin = new(5.5f, 20, 0) }));

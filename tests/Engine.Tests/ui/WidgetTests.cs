@@ -33,18 +33,6 @@ public sealed class WidgetTests : EngineTest
     }
 
     [Fact]
-    public void WhatIsClippedAwayCannotBeClicked()
-    {
-        var outer = Canvas.Create("ui").Add(new Widget { Size = new(10, 100), ClipsChildren = true });
-        var inner = outer.Add(new Widget { Size = new(100, 10), ClipsChildren = true });
-        var center = AddButton("ok", inner).Area.Center;
-        Click(center + new Vector2(8, 0));
-        Click(center + new Vector2(0, 8));
-        Click(center + new Vector2(4, 4));
-        AssertTrace("ok");
-    }
-
-    [Fact]
     public void AClickNeedsPressAndReleaseOnAnInteractableButton()
     {
         var button = AddButton("ok", Canvas.Create("ui"));

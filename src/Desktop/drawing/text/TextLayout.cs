@@ -35,7 +35,8 @@ public sealed class TextLayout(Func<Rune, bool, float> advance)
         {
             Break(label, label.Wraps && box.X > 0 ? box.X / FontSize : float.PositiveInfinity);
             float fit = label.ShrinksToFit ? Fit(box) : 1;
-            if (fit is not < 1 - Tolerance)
+            bool overflows = fit < 1 - Tolerance;
+            if (!overflows)
                 return;
             // Smaller text wraps into fewer lines, so it may fit long before it has shrunk by all of the excess.
             FontSize *= label.Wraps ? Math.Max(fit, ShrinkStep) : fit;

@@ -24,7 +24,6 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
     private readonly List<PlacedWidget> placed = [];
     private readonly Label caption = new() { Wraps = true };
     private Letterbox picture;
-    private Area? clip;
 
     public void Draw(ImmediateUi immediate, Letterbox into)
     {
@@ -33,7 +32,6 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
         Canvas.Arrange(placed);
         foreach (var place in placed)
             Draw(place);
-        ClipTo(null);
         foreach (var item in immediate.Items)
             Draw(item);
         Quads.Flush();
@@ -49,7 +47,6 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
     {
         if (place.Widget is not (Label or Graphic { FillAmount: > 0 }))
             return;
-        ClipTo(place.Clip);
         var spot = SpotOf(place.Area, place.Scale, place.Opacity, place.Button?.State);
         if (place.Widget is Label label)
             text.Draw(label, spot);
@@ -82,28 +79,5 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
             area = area with { Position = area.Position + new Vector2(0, PressDepth) };
         var tint = new Rgba(shade, shade, shade, Math.Min(opacity, 1));
         return new(picture.ToPixels(area), scale * picture.Scale, scale == 1, tint, picture.Size);
-    }
-
-    private void ClipTo(Area? area)
-    {
-        if (area == clip)
-            return;
-        clip = area;
-        Quads.Flush();
-        if (area == null)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        var pixels = picture.ToPixels(area.Value);
-        var (corner, end) = (Vector2.Round(pixels.Position), Vector2.Round(pixels.End));
-        var size = end - corner;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(
-            picture.Left + (int)corner.X,
-            picture.Bottom + picture.Height - (int)end.Y,
-            (int)size.X,
-            (int)size.Y
-        );
     }
 }

@@ -12,8 +12,6 @@ internal sealed class BillboardPainter(Viewpoint viewpoint, IconTextures icons) 
     {
         ref readonly var toWorld = ref sprite.Owner.WorldMatrix;
         var (right, up) = (toWorld.X.AsVector3(), toWorld.Y.AsVector3());
-        if (sprite.FacesCamera)
-            (right, up) = (viewpoint.Right * right.Length(), viewpoint.Up * up.Length());
         var quad = Quad.Around(toWorld.Translation, right * sprite.Size.X, -up * sprite.Size.Y);
         uint texture = sprite.Icon == null ? Quads.Blank : icons.AtAnySize(sprite.Icon).Id;
         Quads.Add(texture, Quads.WholeTexture, quad, sprite.Tint.Premultiplied());
@@ -21,19 +19,16 @@ internal sealed class BillboardPainter(Viewpoint viewpoint, IconTextures icons) 
 
     public void Draw(ParticleEmitter emitter)
     {
-        var toWorld = emitter.FollowsEmitter ? emitter.Owner.WorldMatrix : Matrix4x4.Identity;
-        float scale = toWorld.Y.Length();
         var source = ParticleSheet.AreaOf(emitter.Look);
         foreach (ref readonly var particle in emitter.Particles)
         {
             var (size, color) = emitter.Appearance(particle);
-            size *= scale;
             var along =
                 emitter.Look == ParticleLook.Streak
-                    ? StreakAlong(Vector3.TransformNormal(particle.Velocity, toWorld), size)
+                    ? StreakAlong(particle.Velocity, size)
                     : Turned(particle.Angle) * size;
             var across = Vector2.Normalize(new(along.Y, -along.X)) * size;
-            var quad = Quad.Around(Vector3.Transform(particle.Position, toWorld), InWorld(along), InWorld(across));
+            var quad = Quad.Around(particle.Position, InWorld(along), InWorld(across));
             color = color.Premultiplied();
             Quads.Add(sheet.Id, source, Nearer(quad, size / 2), emitter.Additive ? color.WithAlpha(0) : color);
         }
