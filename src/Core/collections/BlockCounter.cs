@@ -15,8 +15,6 @@ internal static class BlockCounter
     public static void Count(int change)
     {
         if (IsEnabled)
-        {
             live += change;
-        }
     }
 }

@@ -50,9 +50,7 @@ internal static unsafe class CrcFolding
             }
 
             for (; next < blocks; next++)
-            {
                 sum = Fold(sum, ByOneBlock, Block(start, next));
-            }
         }
 
         return CrcSlicing.Update(CrcSlicing.Reduce(sum[0], sum[1]), bytes[(blocks * BlockBytes)..]);

@@ -23,14 +23,10 @@ internal static class CrcSlicing
         }
 
         for (; bytes.Length >= sizeof(uint); bytes = bytes[sizeof(uint)..])
-        {
             register = ReduceWord(BinaryPrimitives.ReadUInt32LittleEndian(bytes) ^ register, 0);
-        }
 
         foreach (byte value in bytes)
-        {
             register = Entry(0, (byte)(register ^ value)) ^ (register >> 8);
-        }
 
         return register;
     }
@@ -45,9 +41,7 @@ internal static class CrcSlicing
     public static uint Shift(uint register, int bits)
     {
         for (int i = 0; i < bits; i++)
-        {
             register = (register >> 1) ^ ((register & 1) * SafeProxy.Poly);
-        }
 
         return register;
     }
@@ -65,9 +59,7 @@ internal static class CrcSlicing
     {
         var tables = new uint[StepBytes * TableLength];
         for (int i = 0; i < tables.Length; i++)
-        {
             tables[i] = Shift(i < TableLength ? (uint)i : tables[i - TableLength], 8);
-        }
 
         return tables;
     }

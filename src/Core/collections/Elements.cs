@@ -12,9 +12,7 @@ internal static unsafe class Elements<T>
         while (elements.MoveNext())
         {
             if (EqualityComparer<T>.Default.Equals(elements.Current, item))
-            {
                 return true;
-            }
         }
 
         return false;
@@ -52,9 +50,7 @@ internal static unsafe class Elements<T>
     {
         ArgumentNullException.ThrowIfNull(array);
         if ((uint)arrayIndex > (uint)array.Length)
-        {
             throw new ArgumentOutOfRangeException(nameof(arrayIndex));
-        }
 
         return array.AsSpan(arrayIndex);
     }
@@ -67,8 +63,6 @@ internal static unsafe class Elements<T>
         where TEnumerator : struct, IEnumerator<T>
     {
         for (int i = 0; i < target.Length && elements.MoveNext(); i++)
-        {
             target[i] = elements.Current;
-        }
     }
 }

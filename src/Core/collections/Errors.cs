@@ -16,25 +16,19 @@ internal static class Errors
     public static void CheckIndex(int index, int count)
     {
         if ((uint)index >= (uint)count)
-        {
             ThrowIndexOutOfRange();
-        }
     }
 
     public static void CheckPositive(int value, [CallerArgumentExpression(nameof(value))] string name = "")
     {
         if (value <= 0)
-        {
             throw new ArgumentOutOfRangeException(name, $"{name} must be greater than zero.");
-        }
     }
 
     public static void CheckNonNegative(int value, [CallerArgumentExpression(nameof(value))] string name = "")
     {
         if (value < 0)
-        {
             throw new ArgumentOutOfRangeException(name, $"{name} must be non-negative.");
-        }
     }
 
     /// <summary>Checks the raw memory that a collection is about to copy itself into.</summary>

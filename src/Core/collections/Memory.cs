@@ -64,9 +64,7 @@ public static unsafe partial class Memory
     public static void Set(void* ptr, byte t, long size)
     {
         if (size > 0)
-        {
             NativeMemory.Fill(ptr, (nuint)CheckedSize(size), t);
-        }
     }
 
     /// <summary>Copies bytes as if through a temporary, so the ranges may overlap.</summary>
@@ -126,9 +124,7 @@ public static unsafe partial class Memory
     internal static int CheckedSize(long size)
     {
         if ((ulong)size > int.MaxValue)
-        {
             throw Errors.BadByteSize(size);
-        }
 
         return (int)size;
     }

@@ -12,9 +12,7 @@ public static class SafeProxy
     public static uint Append(uint crc, ReadOnlySpan<byte> input, int offset, int length)
     {
         if (offset < 0 || length < 0 || length > input.Length - offset)
-        {
             Errors.ThrowIndexOutOfRange();
-        }
 
         return ~Update(~crc, input.Slice(offset, length));
     }

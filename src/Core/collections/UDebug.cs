@@ -17,9 +17,7 @@ public static class UDebug
     public static void Assert([DoesNotReturnIf(false)] bool condition, string message, string format, object?[] args)
     {
         if (!condition)
-        {
             Fail($"{message} {Format(format, args)}");
-        }
     }
 
     [DoesNotReturn]
@@ -31,25 +29,19 @@ public static class UDebug
     public static void Always([DoesNotReturnIf(false)] bool condition)
     {
         if (!condition)
-        {
             throw new AssertException();
-        }
     }
 
     public static void Always([DoesNotReturnIf(false)] bool condition, string error)
     {
         if (!condition)
-        {
             Fail(error);
-        }
     }
 
     public static void Always([DoesNotReturnIf(false)] bool condition, string format, params object?[] args)
     {
         if (!condition)
-        {
             Fail(format, args);
-        }
     }
 
     private static string Format(string format, object?[] args) =>

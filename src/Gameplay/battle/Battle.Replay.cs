@@ -58,9 +58,7 @@ public partial class Battle
     private protected override void OnFrameRecorded()
     {
         if (isSaveDue)
-        {
             SaveHead();
-        }
     }
 
     /// <summary>A damaged head can hold a text of negative length, which would raise when it is shown.</summary>

@@ -22,9 +22,7 @@ public partial class Battle : BattleBase
     {
         base.OnDie(battleActor);
         if (battleConfig?.battleType == BattleType.RadomBoss && EndsWave(battleActor))
-        {
             ShowSelectBuf();
-        }
     }
 
     public void ShowSelectBuf() => ShowBuffSelectUi?.Invoke();
@@ -41,9 +39,7 @@ public partial class Battle : BattleBase
 
         // Read after Send, which may have set it.
         if (DefeatedTeam != (byte)EnumTeamType.One && Config.battleType == BattleType.Boss)
-        {
             SaveHead();
-        }
     }
 
     /// <summary>

@@ -13,13 +13,9 @@ public partial class BattleBase
     {
         int sum = Random.CheckX();
         foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
             sum += actor.GetCrc32();
-        }
         foreach (BTreeRun tree in m_lstTrees)
-        {
             sum += tree.GetBInput().bullet?.GetCrc32() ?? 0;
-        }
         return sum;
     }
 
@@ -28,13 +24,9 @@ public partial class BattleBase
     {
         var text = new StringBuilder();
         foreach (BTree tree in m_lstTrees.OfType<BTree>())
-        {
             text.Append(tree.Serreal());
-        }
         foreach (BattleActor actor in BattleActorList)
-        {
             text.Append(actor.Serreal());
-        }
         return text.Append(m_BattleRandomMgr?.CheckX().ToString(CultureInfo.InvariantCulture)).ToString();
     }
 }

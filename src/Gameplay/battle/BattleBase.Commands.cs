@@ -69,9 +69,7 @@ public unsafe partial class BattleBase
     {
         // Bosses keep the index -1, and no player may steer them.
         if (modes.playerIndex >= 0)
-        {
             FindActorBy(modes.playerIndex)?.Do(modes);
-        }
     }
 
     public void Do(PlayAutoBatle playAutoBatle) =>
@@ -83,9 +81,7 @@ public unsafe partial class BattleBase
         BattleActor? caller = FindLeader(EnumTeamType.One, playCall.playId)
             ?? FindLeader(EnumTeamType.Two, playCall.playId);
         if (caller is not null)
-        {
             SwapPetNew(caller);
-        }
     }
 
     /// <summary>Merges two pets of team One when its leader asks, and of team Two when anyone else does.</summary>
@@ -95,18 +91,14 @@ public unsafe partial class BattleBase
             ? EnumTeamType.Two
             : EnumTeamType.One;
         if (HasPlayer(team))
-        {
             BattleActorList.MergePet(team, rspPlaySkill.desIndex, rspPlaySkill.Index);
-        }
     }
 
     /// <summary>Grants one of the buffs on offer to an actor of team One, and withdraws the offer.</summary>
     public void Do(BattleAddbuff battleAddbuff)
     {
         if ((uint)battleAddbuff.buffIndex >= (uint)BuffStructs.Count)
-        {
             return;
-        }
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (actor.PlayerIndex == battleAddbuff.playId && actor.Team == EnumTeamType.One)

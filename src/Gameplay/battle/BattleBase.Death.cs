@@ -19,9 +19,7 @@ public partial class BattleBase
     public virtual void OnDie(BattleActor battleActor)
     {
         if (battleActor.IsPet)
-        {
             Retire(battleActor);
-        }
 
         switch (battleConfig?.battleType)
         {
@@ -36,9 +34,7 @@ public partial class BattleBase
                 break;
             case BattleType.Rank:
                 if (!battleActor.IsPet)
-                {
                     TriggerBattleResult(battleActor);
-                }
                 break;
             case BattleType.TaFang:
                 OnDefenceDeath(battleActor);
@@ -76,9 +72,7 @@ public partial class BattleBase
     {
         BuffStructs.Clear();
         for (int i = 0; i < OfferedBuffs; i++)
-        {
             BuffStructs.Add(RadomBuffStruct());
-        }
     }
 
     private void OnDefenceDeath(BattleActor dead)
@@ -99,15 +93,11 @@ public partial class BattleBase
     private void DecideIfLastOfTeam(BattleActor dead)
     {
         if (dead.Team == EnumTeamType.Two)
-        {
             dead.Hide();
-        }
         foreach (BattleActor other in BattleActorList.AsSpan())
         {
             if (other != dead && other.Team == dead.Team && !other.IsPet && !other.IsDie())
-            {
                 return;
-            }
         }
         TriggerBattleResult(dead);
     }

@@ -32,9 +32,7 @@ public partial class BattleBase
     public static float3 GetSwapPos(int index, EnumTeamType enumTeamType, int HeroIndex)
     {
         if (enumTeamType == EnumTeamType.Two)
-        {
             return m_SwapTwoPos[index];
-        }
         float3[] formation = HeroIndex switch
         {
             0 => m_SwapOnePos,

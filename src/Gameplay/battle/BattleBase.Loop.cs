@@ -65,9 +65,7 @@ public partial class BattleBase
         while (m_NodeList.GetUseLength() > 0)
         {
             if (!CheckMsgEnd(CurMsgIndex))
-            {
                 return false;
-            }
             FixUpdate();
             CurMsgIndex++;
             FixUpdateLogic();
@@ -115,9 +113,7 @@ public partial class BattleBase
         // An actor that leaves the list during this pass makes the pass skip the one that moves up. Every peer and
         // every saved replay skips it too, so this must stay a plain index over the live list.
         for (int i = 0; i < BattleActorList.Count; i++)
-        {
             BattleActorList[i].OnFixedUpdate(TitckTime);
-        }
 
         SwapNewBossTick();
         CheckNum.Add(CheckBattleCrc());
@@ -131,9 +127,7 @@ public partial class BattleBase
         QuadTree.FakeClear();
         QuadTree.Init2(QuadTreeExtent, QuadTreeExtent);
         foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
             QuadTree.AddObject(actor, new ParallelRect(ActorHalfSize, actor.Get2dPos()));
-        }
     }
 
     private void RunBullets()

@@ -20,9 +20,7 @@ public partial class BattleBase
     {
         EnumTeamType team = battleActor.Team;
         if (!HasPlayer(team) || !BattleActorList.CanAddPet(team))
-        {
             return;
-        }
 
         int cost = PetCallCost(team);
         if (dan < cost)
@@ -35,9 +33,7 @@ public partial class BattleBase
         dan -= cost;
         ReadOnlySpan<PetRunBattle> pets = PetsOf(team);
         if (pets.IsEmpty)
-        {
             return;
-        }
 
         // The pet is drawn first, then its cell, which entering the team draws and which gives the position.
         PetRunBattle chosen = pets[Random.RandomInt(0, pets.Length - 1)];
@@ -54,9 +50,7 @@ public partial class BattleBase
     {
         EnumTeamType team = battleActor.Team;
         if (!HasPlayer(team) || PetsOf(team) is not [var first, ..])
-        {
             return;
-        }
 
         BattleActor pet = NewActor(team, GetSwapPos(1, team, (int)team), battleActor.SpawnRot);
         pet.PlayerIndex = PackSwapPos(1, team, (int)team);

@@ -90,9 +90,7 @@ public partial class BattleBase
         MyTable<CfgSceneDay> table = MyTable<CfgSceneDay>.Ins;
         CfgSceneDay scene = default;
         for (int id = 1; id <= table.Data.Count && table.Find(id).limLvl <= playerLevel; id++)
-        {
             scene = table.Find(id);
-        }
         return scene;
     }
 }

@@ -12,9 +12,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (actor.PlayerIndex == playerIndex)
-            {
                 return actor;
-            }
         }
         return null;
     }
@@ -25,9 +23,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (actor.Team == team && (havePet || !actor.IsPet))
-            {
                 return actor;
-            }
         }
         return null;
     }
@@ -38,9 +34,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (actor.Team == team && actor.IsPet)
-            {
                 return actor;
-            }
         }
         return null;
     }
@@ -51,9 +45,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (actor.Parent == actorme)
-            {
                 return actor;
-            }
         }
         return null;
     }
@@ -70,9 +62,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (IsOpponent(actor, team, bHavePet))
-            {
                 desActor.Add(actor);
-            }
         }
     }
 
@@ -87,9 +77,7 @@ public partial class BattleBase
         foreach (BattleActor actor in BattleActorList.AsSpan())
         {
             if (!IsOpponent(actor, team, havePet))
-            {
                 continue;
-            }
             sfloat distance = Ground.Offset(pos, actor.Get2dPos()).length2();
             if (distance < nearestDistance)
             {

@@ -24,9 +24,7 @@ public partial class BattleBase
         CheckPlayerCount(battleConfig, checkBattle);
         this.battleConfig = battleConfig.DeepCopy();
         if (checkBattle is not null)
-        {
             this.battleConfig.m_BattlePlayToActor = checkBattle;
-        }
 
         switch (battleConfig.battleType)
         {
@@ -74,9 +72,7 @@ public partial class BattleBase
 
         // A companion may share its index with a player's hero; commands reach the hero, which is earlier in the list.
         for (int index = 1; index < num; index++)
-        {
             SpawnCompanion(players[(index - 1) % players.Length], GetSwapPos(PackSwapPos(0, team, index)), index, 0);
-        }
     }
 
     /// <summary>Enters the pets that the hero of slot <paramref name="i"/> brings.</summary>
@@ -121,9 +117,7 @@ public partial class BattleBase
     private static void CheckPlayerCount(BattleConfig battleConfig, List<PlayerToActorData>? checkBattle)
     {
         if (battleConfig.IsEmpty() || checkBattle is [])
-        {
             throw new ArgumentException("A battle needs at least one player.", nameof(battleConfig));
-        }
 
         int count = battleConfig.m_BattlePlayToActor.Count;
         int places = battleConfig.battleType switch
@@ -151,18 +145,14 @@ public partial class BattleBase
             BattleActor hero = SpawnHero(ref players[slot], team, GetSwapPos(slot + 1, team, slot), slot, slot);
             SwapPet(slot, ref players[slot], hero);
             if (team == EnumTeamType.Two)
-            {
                 hero.InitAi();
-            }
         }
     }
 
     private void SpawnWorldBossCompanions(Span<PlayerToActorData> players)
     {
         for (int slot = players.Length; slot < Math.Min(2 * players.Length, WorldBossTeamSize); slot++)
-        {
             SpawnCompanion(players[slot - players.Length], default, slot, slot);
-        }
     }
 
     /// <summary>Enters a copy of a player's hero, played by the battle, and its pets.</summary>

@@ -37,9 +37,7 @@ public partial class BattleBase
     public void SwapNewBossTick()
     {
         if (SwapTitck != CurMsgIndex)
-        {
             return;
-        }
         switch (Config.battleType)
         {
             case BattleType.Boss:
@@ -112,9 +110,7 @@ public partial class BattleBase
         {
             int bossId = m_CfgSceneMuti.lstMiniBoss[m_CutIndex];
             if (TrySpawnBoss(bossId, 0, BossPosition))
-            {
                 DebugEx.LogError(Invariant($"bosId+{bossId}"));
-            }
             m_CutIndex++;
         }
     }
@@ -146,9 +142,7 @@ public partial class BattleBase
         BattleActor boss = NewActor(EnumTeamType.Mid, BossPosition, Turned(HalfTurn));
         CfgBoss row = MyTable<CfgBoss>.Ins.Find(bossId);
         if (row.IsEmpty())
-        {
             DebugEx.LogError(Invariant($"boss is empty {bossId}"));
-        }
         boss.Init(row, wave.bosLvl, DefenceAi);
         boss.m_cfgActor.fMove *= sfloat.half;
         AddBattleActor(boss);
@@ -182,18 +176,14 @@ public partial class BattleBase
     private void SpawnBossOrReport(int bossId, int level, float3 position)
     {
         if (!TrySpawnBoss(bossId, level, position))
-        {
             DebugEx.LogError(Invariant($"CfgBoss not+{bossId}"));
-        }
     }
 
     private bool TrySpawnBoss(int bossId, int level, float3 position)
     {
         CfgBoss row = MyTable<CfgBoss>.Ins.Find(bossId);
         if (row.IsEmpty())
-        {
             return false;
-        }
         BattleActor boss = NewActor(EnumTeamType.Two, position, Turned(HalfTurn));
         boss.Init(row, level, null);
         AddBattleActor(boss);

@@ -84,9 +84,7 @@ public partial class BattleConfig : ItfMyData
         for (int slot = 0; slot < m_BattlePlayToActor.Count; slot++)
         {
             if (m_BattlePlayToActor[slot].playerName == name)
-            {
                 return slot;
-            }
         }
         return -1;
     }

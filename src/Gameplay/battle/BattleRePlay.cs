@@ -15,9 +15,7 @@ public class BattleRePlay : Battle
     public override void TriggerBattleResult(BattleActor defeated)
     {
         if (!IsResult())
-        {
             DefeatedTeam = (byte)defeated.Team;
-        }
     }
 
     public override string GetBattleProgress() => "";

@@ -96,9 +96,7 @@ internal sealed class ReplayFiles(int level)
         catch (Exception error) when (IsFileError(error))
         {
             while (done.TryPop(out (string From, string To) move))
-            {
                 File.Move(move.To, move.From);
-            }
             throw;
         }
         Discard(headPath + OldSuffix);
@@ -107,9 +105,7 @@ internal sealed class ReplayFiles(int level)
         void StepAside(string path)
         {
             if (File.Exists(path))
-            {
                 Move(path, path + OldSuffix);
-            }
         }
 
         void Move(string from, string to)

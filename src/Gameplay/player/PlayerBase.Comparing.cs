@@ -60,7 +60,9 @@ public partial class PlayerBase
                 && !FindEquipById(item.id)
                 && (ItemClass)Row<CfgItem>(item.id).iType == ItemClass.Equipment
             )
+            {
                 return i;
+            }
         }
 
         return -1;
@@ -76,7 +78,9 @@ public partial class PlayerBase
                 && used[other].iType == Bag[slot].iType
                 && NeedDel(Bag[slot].iEquipId, used[other].iEquipId)
             )
+            {
                 return true;
+            }
         }
 
         return false;

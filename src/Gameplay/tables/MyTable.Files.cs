@@ -60,9 +60,11 @@ public sealed partial class MyTable<T>
     public MyTable<T> Change()
     {
         if (TableRead.openReadCall is null)
+        {
             throw new InvalidOperationException(
                 $"Cannot reload {typeof(T).Name}: no file-opening callback is installed."
             );
+        }
         if (myPath is null)
             throw new InvalidOperationException($"Cannot reload {typeof(T).Name}: it was never loaded from a file.");
 

@@ -143,9 +143,7 @@ public class CommandTests : WorldTest
         battle.DefeatedTeam = 0;
         battle.dan = 1000;
         for (int frame = 0; frame < 300; frame++)
-        {
             battle.Play([.. Enumerable.Range(0, random.Next(5)).Select(_ => RandomRecord(random))]);
-        }
         return [.. BattleBase.CheckNum];
     }
 }

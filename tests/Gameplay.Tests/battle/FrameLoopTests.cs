@@ -133,9 +133,7 @@ public class FrameLoopTests : WorldTest
         Round();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
-        {
             Round();
-        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         void Round()

@@ -130,9 +130,7 @@ public class ReplayTests : WorldTest
         byte[] damaged = [.. file];
         Array.Resize(ref damaged, random.Next(4) == 0 ? random.Next(1, 2 * file.Length) : file.Length);
         for (int i = random.Next(changes); i >= 0; i--)
-        {
             damaged[random.Next(damaged.Length)] = (byte)random.Next(256);
-        }
         return damaged;
     }
 
@@ -143,9 +141,7 @@ public class ReplayTests : WorldTest
         replay.LoadData(12);
         replay.InitConfig();
         while (replay.HaveMsg() || !replay.bIsMsg)
-        {
             replay.RunTick();
-        }
         return replay;
     }
 

@@ -176,12 +176,14 @@ public class AttributeTests : PlayerFixture
             }
         );
         foreach (var (slot, rating) in ((int, byte)[])[(0, 1), (1, 10), (6, 0), (7, 11), (31, 1)])
+        {
             Player.petRun[slot] = new PetRun
             {
                 Id = 7,
                 starRating = rating,
                 Lvl = 2,
             };
+        }
         Player.petLvl = 9;
 
         PlayerToActorData data = Player.GetPlayerToActorData(towerDefence);

@@ -81,9 +81,7 @@ internal unsafe struct QueueSegment
             {
                 item = ring.Slot(head)->Item;
                 if (!_preserved)
-                {
                     ring.Release(head);
-                }
 
                 return true;
             }

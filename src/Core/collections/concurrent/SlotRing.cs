@@ -10,9 +10,7 @@ internal static unsafe class SlotRing
     public static void ResetSequenceNumbers(void* slots, int length, int stride, int offset)
     {
         for (int i = 0; i < length; i++)
-        {
             *(int*)((byte*)UnsafeBuffer.Element(slots, i, stride) + offset) = i;
-        }
     }
 
     /// <summary>The items between two positions. Different positions in the same slot mean a full ring.</summary>
@@ -43,9 +41,7 @@ internal readonly unsafe ref struct SlotRing<T>(ref HeadAndTail positions, void*
             QueueSlot<T>* slot = Slot(tail);
             int lead = slot->SequenceNumber - tail;
             if (lead < 0)
-            {
                 return false;
-            }
 
             if (lead == 0 && Interlocked.CompareExchange(ref positions.Tail, tail + 1, tail) == tail)
             {
@@ -68,17 +64,13 @@ internal readonly unsafe ref struct SlotRing<T>(ref HeadAndTail positions, void*
             head = positions.Head;
             int lead = Slot(head)->SequenceNumber - (head + 1);
             if (lead == 0)
-            {
                 return true;
-            }
 
             if (lead < 0)
             {
                 int claimed = positions.Tail - head;
                 if ((claimed == 0 || claimed == 2 * Length) && positions.Head == head)
-                {
                     return false;
-                }
 
                 spinner.SpinOnce(sleep1Threshold: -1);
             }
@@ -93,9 +85,7 @@ internal readonly unsafe ref struct SlotRing<T>(ref HeadAndTail positions, void*
         while (TryFindHead(out int head))
         {
             if (TryRead(head, out item))
-            {
                 return true;
-            }
         }
 
         item = default;
@@ -111,9 +101,7 @@ internal readonly unsafe ref struct SlotRing<T>(ref HeadAndTail positions, void*
         {
             SpinWait spinner = default;
             while (Slot(position)->SequenceNumber == position)
-            {
                 spinner.SpinOnce(sleep1Threshold: -1);
-            }
 
             if (TryRead(position, out T item))
             {

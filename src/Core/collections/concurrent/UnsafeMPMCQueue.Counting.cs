@@ -19,14 +19,10 @@ public unsafe partial struct UnsafeMPMCQueue
         int end = headSeg == tailSeg ? tailSeg_Tail - headSeg->FreezeOffset : headSeg->FrozenTail;
         long count = end - headSeg_Head > 0 ? SlotRing.Count(headSeg_Head, end, headSeg->Mask) : 0;
         if (headSeg == tailSeg)
-        {
             return count;
-        }
 
         for (QueueSegment* segment = headSeg->_nextSegment; segment != tailSeg; segment = segment->_nextSegment)
-        {
             count += segment->FrozenTail;
-        }
 
         return count + (tailSeg_Tail - tailSeg->FreezeOffset);
     }
@@ -41,17 +37,13 @@ public unsafe partial struct UnsafeMPMCQueue
             if (head == tail || head->_nextSegment == tail)
             {
                 if (TryMeasure(head, tail, withCount) is { } unlocked)
-                {
                     return unlocked;
-                }
             }
             else
             {
                 using var chainLock = new ChainLock(ref _crossSegmentLock);
                 if (TryMeasure(_head, _tail, withCount) is { } locked)
-                {
                     return locked;
-                }
             }
         }
     }
@@ -63,9 +55,7 @@ public unsafe partial struct UnsafeMPMCQueue
         (int Head, int Tail) last = PositionsOf(tail);
         bool moved = withCount && (first != PositionsOf(head) || last != PositionsOf(tail));
         if (moved || head != _head || tail != _tail)
-        {
             return null;
-        }
 
         int count = GetCount(head, first.Head, first.Tail);
         int capacity = head->Capacity;

@@ -8,9 +8,7 @@ public unsafe partial struct UnsafeMPMCQueue
 
         // The lock holds the head still, and a thread that arrives after this test starts from the head or beyond.
         if (_visitors == 0)
-        {
             FreeSegmentsBefore(_head);
-        }
     }
 
     private void FreeSegmentsBefore(QueueSegment* end)
@@ -32,17 +30,13 @@ public unsafe partial struct UnsafeMPMCQueue
         {
             this.queue = ref queue;
             if (!queue._fixedSize)
-            {
                 Interlocked.Increment(ref queue._visitors);
-            }
         }
 
         public void Dispose()
         {
             if (!queue._fixedSize && Interlocked.Decrement(ref queue._visitors) == 0 && queue._oldest != queue._head)
-            {
                 queue.FreeDrainedSegments();
-            }
         }
     }
 

@@ -35,9 +35,7 @@ public unsafe partial struct UnsafeMPMCQueue
         headSeg = _head;
         tailSeg = _tail;
         for (QueueSegment* segment = headSeg; segment != null; segment = segment->_nextSegment)
-        {
             segment->_preserved = true;
-        }
 
         tailSeg->EnsureFrozenForEnqueues();
 
@@ -54,9 +52,7 @@ public unsafe partial struct UnsafeMPMCQueue
         int slot = index & segment->Mask;
         SpinWait spinner = default;
         while (Volatile.Read(ref *segment->SequenceNumber(slot)) != index + 1)
-        {
             spinner.SpinOnce(sleep1Threshold: -1);
-        }
 
         return segment->Element<T>(slot);
     }

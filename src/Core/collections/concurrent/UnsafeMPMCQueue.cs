@@ -87,9 +87,7 @@ public unsafe partial struct UnsafeMPMCQueue
         where T : unmanaged
     {
         if (_fixedSize)
-        {
             return false;
-        }
 
         for (QueueSegment* tail = _tail; !tail->TryEnqueue(item); tail = _tail)
         {
@@ -118,20 +116,14 @@ public unsafe partial struct UnsafeMPMCQueue
             QueueSegment* head = _head;
             QueueSegment* next = head->_nextSegment;
             if (head->TryDequeue(out result))
-            {
                 return true;
-            }
 
             if (head->_nextSegment == null)
-            {
                 return false;
-            }
 
             using var chainLock = new ChainLock(ref _crossSegmentLock);
             if (next != null && head == _head)
-            {
                 _head = next;
-            }
         }
     }
 
@@ -144,14 +136,10 @@ public unsafe partial struct UnsafeMPMCQueue
         {
             QueueSegment* next = segment->_nextSegment;
             if (segment->TryPeek(out result, useResult))
-            {
                 return true;
-            }
 
             if (segment->_nextSegment == null)
-            {
                 return false;
-            }
 
             segment = next != null ? next : segment;
         }

@@ -32,9 +32,7 @@ public unsafe partial struct UnsafeMPSCQueue
     public static void Free(UnsafeMPSCQueue* queue)
     {
         if (queue != null)
-        {
             UnsafeBuffer.FreeWithHeader(queue, &queue->_items);
-        }
     }
 
     public static int GetCapacity(UnsafeMPSCQueue* queue) => queue->_items.Length;

@@ -29,9 +29,7 @@ public unsafe partial struct UnsafeSPSCQueue
     public static void Free(UnsafeSPSCQueue* queue)
     {
         if (queue != null)
-        {
             UnsafeBuffer.FreeWithHeader(queue, &queue->_items);
-        }
     }
 
     public static int GetCapacity(UnsafeSPSCQueue* queue) => queue->_items.Length - SpareSlots;
@@ -55,9 +53,7 @@ public unsafe partial struct UnsafeSPSCQueue
         where T : unmanaged
     {
         if (!TryEnqueue(queue, item))
-        {
             throw Errors.FixedSizeFull();
-        }
     }
 
     public static bool TryEnqueue<T>(UnsafeSPSCQueue* queue, T item)
@@ -66,9 +62,7 @@ public unsafe partial struct UnsafeSPSCQueue
         int tail = queue->_headAndTail.Tail;
         int next = GetNext(tail, queue->_items.Length);
         if (next == queue->_headAndTail.Head)
-        {
             return false;
-        }
 
         *queue->_items.Element<T>(tail) = item;
         queue->_headAndTail.Tail = next;
@@ -83,9 +77,7 @@ public unsafe partial struct UnsafeSPSCQueue
         where T : unmanaged
     {
         if (!TryPeek(queue, out result))
-        {
             return false;
-        }
 
         queue->_headAndTail.Head = GetNext(queue->_headAndTail.Head, queue->_items.Length);
         return true;

@@ -9,15 +9,11 @@ public partial struct NativeArray<T>
     public static bool WriteInt32ToBuf(int m, byte[]? dstBuf, int offset)
     {
         if (dstBuf is null || dstBuf.Length < sizeof(int))
-        {
             return false;
-        }
 
         // Byte by byte: an offset too near the end raises only after the bytes that fit have been written.
         for (int i = 0; i < sizeof(int); i++)
-        {
             dstBuf[offset + i] = (byte)(m >> (8 * i));
-        }
 
         return true;
     }

@@ -59,9 +59,7 @@ public unsafe struct NativeBitSet(int size) : IDisposable, IEnumerable<(int bit,
     {
         var bytes = new byte[Size];
         foreach ((int bit, bool set) in this)
-        {
             bytes[bit] = set ? (byte)1 : (byte)0;
-        }
 
         return bytes;
     }

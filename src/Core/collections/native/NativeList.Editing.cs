@@ -20,14 +20,10 @@ public unsafe partial struct NativeList<T>
         // A list that is added to itself is walked only after its storage has been replaced.
         int needed = Count + items.Count;
         if ((uint)needed > (uint)Capacity)
-        {
             SetCapacity(needed);
-        }
 
         foreach (T item in items)
-        {
             Add(item);
-        }
     }
 
     /// <summary>Removes an element and keeps the order of the rest.</summary>
@@ -60,8 +56,6 @@ public unsafe partial struct NativeList<T>
     {
         SetCapacity(newSize);
         while (Count < newSize)
-        {
             Add(DefaultT);
-        }
     }
 }

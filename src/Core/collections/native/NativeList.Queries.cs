@@ -14,9 +14,7 @@ public unsafe partial struct NativeList<T>
         int low = 0;
         int high = Count - 1;
         if (high < 0)
-        {
             return ref DefaultT;
-        }
 
         T* items = Ptr;
         Compare<T, int> compare = m_CompareId!;
@@ -26,18 +24,12 @@ public unsafe partial struct NativeList<T>
             int middle = (low + high) >>> 1;
             int order = compare(items[middle], id);
             if (order == 0)
-            {
                 return ref items[middle];
-            }
 
             if (order > 0)
-            {
                 high = middle - 1;
-            }
             else
-            {
                 low = middle + 1;
-            }
         }
 
         return ref DefaultT;

@@ -48,9 +48,7 @@ internal unsafe struct HeapStorage
     public static void Free(HeapStorage* heap)
     {
         if (heap != null)
-        {
             UnsafeBuffer.FreeWithHeader(heap, &heap->_items);
-        }
     }
 
     public static void Expand(HeapStorage* heap) => UnsafeBuffer.Double(&heap->_items);
@@ -73,16 +71,12 @@ internal unsafe struct HeapStorage
         where V : unmanaged
     {
         if (Count == 0)
-        {
             throw Errors.Empty("Heap");
-        }
 
         Get(Top, out key, out value);
         Get(_count - 1, out K lastKey, out V lastValue);
         if (--_count > Top)
-        {
             Replace(Top, lastKey, lastValue, order);
-        }
     }
 
     public void Clear() => _count = Top;
@@ -109,21 +103,15 @@ internal unsafe struct HeapStorage
     {
         Errors.CheckIndex(slot - Top, Count);
         while (slot > Top && Precedes(key, *_items.Element<K>(slot / 2), order))
-        {
             slot = FillFrom(slot, slot / 2);
-        }
 
         for (int child = 2 * slot; child < _count; child = 2 * slot)
         {
             if (child + 1 < _count && Precedes(*_items.Element<K>(child + 1), *_items.Element<K>(child), order))
-            {
                 child++;
-            }
 
             if (!Precedes(*_items.Element<K>(child), key, order))
-            {
                 break;
-            }
 
             slot = FillFrom(slot, child);
         }

@@ -46,9 +46,7 @@ public unsafe partial struct UnsafeArray
         where T : unmanaged
     {
         if ((ulong)index >= (ulong)array->_length)
-        {
             Errors.ThrowIndexOutOfRange();
-        }
 
         return (T*)array->_buffer + index;
     }
@@ -83,9 +81,7 @@ public unsafe partial struct UnsafeArray
         for (int i = 0; i < array->_length; i++)
         {
             if (predicate(Get<T>(array, i)))
-            {
                 return i;
-            }
         }
 
         return -1;
@@ -97,9 +93,7 @@ public unsafe partial struct UnsafeArray
         for (int i = array->_length - 1; i >= 0; i--)
         {
             if (predicate(Get<T>(array, i)))
-            {
                 return i;
-            }
         }
 
         return -1;
@@ -125,9 +119,7 @@ public unsafe partial struct UnsafeArray
         Errors.CheckNonNegative(destinationIndex);
         Errors.CheckNonNegative(count);
         if (source.Length - sourceIndex < count || destination.Length - destinationIndex < count)
-        {
             throw Errors.DestinationTooShort();
-        }
 
         source.Slice(sourceIndex, count).CopyTo(destination[destinationIndex..]);
     }

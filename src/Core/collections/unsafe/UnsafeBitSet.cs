@@ -52,13 +52,9 @@ public unsafe partial struct UnsafeBitSet
     public static void Set(UnsafeBitSet* set, int bit, bool state)
     {
         if (state)
-        {
             Set(set, bit);
-        }
         else
-        {
             Clear(set, bit);
-        }
     }
 
     public static bool IsSet(UnsafeBitSet* set, int bit) => (WordOf(set, bit) & MaskOf(bit)) != WORD_ZERO;
@@ -66,25 +62,19 @@ public unsafe partial struct UnsafeBitSet
     public static void Or(UnsafeBitSet* set, UnsafeBitSet* other)
     {
         for (int i = CommonWordCount(set, other) - 1; i >= 0; i--)
-        {
             set->_bits[i] |= other->_bits[i];
-        }
     }
 
     public static void And(UnsafeBitSet* set, UnsafeBitSet* other)
     {
         for (int i = CommonWordCount(set, other) - 1; i >= 0; i--)
-        {
             set->_bits[i] &= other->_bits[i];
-        }
     }
 
     public static void Xor(UnsafeBitSet* set, UnsafeBitSet* other)
     {
         for (int i = CommonWordCount(set, other) - 1; i >= 0; i--)
-        {
             set->_bits[i] ^= other->_bits[i];
-        }
     }
 
     public static bool AnySet(UnsafeBitSet* set) => set->Words.ContainsAnyExcept(WORD_ZERO);
@@ -99,23 +89,17 @@ public unsafe partial struct UnsafeBitSet
     public static int ToArray(UnsafeBitSet* set, UnsafeArray* array)
     {
         if (UnsafeArray.GetLength(array) < set->_sizeBits)
-        {
             throw new InvalidOperationException(Errors.DestinationTooShortText);
-        }
 
         if (UnsafeArray.GetTypeHandle(array) != typeof(int).TypeHandle.Value)
-        {
             throw new ArgumentException("The array's elements must be of type int.", nameof(array));
-        }
 
         Span<int> positions = UnsafeArray.AsSpan<int>(array);
         int count = 0;
         for (int i = 0; i < set->_sizeBuckets; i++)
         {
             for (ulong word = set->_bits[i]; word != WORD_ZERO; word &= word - 1)
-            {
                 positions[count++] = i * WORD_SIZE_BITS + BitOperations.TrailingZeroCount(word);
-            }
         }
 
         return count;

@@ -58,9 +58,7 @@ internal unsafe struct UnsafeBuffer
         where THeader : unmanaged
     {
         if (!slots->IsFixed)
-        {
             Free(slots);
-        }
 
         *header = default;
         Memory.Free(header);
@@ -69,14 +67,10 @@ internal unsafe struct UnsafeBuffer
     public static void Free(UnsafeBuffer* buffer)
     {
         if (buffer == null)
-        {
             return;
-        }
 
         if (buffer->IsFixed)
-        {
             throw Errors.FixedBuffer();
-        }
 
         Memory.Free(buffer->Ptr);
         *buffer = default;
@@ -100,9 +94,7 @@ internal unsafe struct UnsafeBuffer
     public static void CheckResize(UnsafeBuffer buffer, long length)
     {
         if (buffer.IsFixed)
-        {
             throw Errors.FixedBuffer();
-        }
 
         Memory.CheckedSize(length * buffer.Stride);
     }
@@ -143,16 +135,12 @@ internal unsafe struct UnsafeBuffer
         where T : unmanaged
     {
         if (source.Length == 0)
-        {
             return -1;
-        }
 
         for (int i = startIndex; i < startIndex + count; i++)
         {
             if (EqualityComparer<T>.Default.Equals(*source.Element<T>(i), item))
-            {
                 return i;
-            }
         }
 
         return -1;
@@ -162,9 +150,7 @@ internal unsafe struct UnsafeBuffer
     public readonly void CheckGrowable()
     {
         if (IsFixed)
-        {
             throw Errors.FixedSizeFull();
-        }
     }
 
     /// <summary>Zeroes the slots.</summary>

@@ -65,13 +65,9 @@ public unsafe partial struct UnsafeDictionary
         int hash = UnsafeHashCollection.HashOf(key);
         Entry* entry = UnsafeHashCollection.Find(&map->_collection, key, hash);
         if (entry == null)
-        {
             entry = UnsafeHashCollection.Insert(&map->_collection, key, hash);
-        }
         else if (behaviour != MapInsertionBehaviour.Overwrite)
-        {
             return behaviour == MapInsertionBehaviour.ThrowIfExists ? throw Errors.DuplicateKey(key) : false;
-        }
 
         *GetValue<V>(map->_valueOffset, entry) = value;
         return true;
@@ -83,9 +79,7 @@ public unsafe partial struct UnsafeDictionary
         where V : unmanaged
     {
         if (!TryAdd(map, key, value))
-        {
             value = Get<K, V>(map, key);
-        }
     }
 
     public static V Get<K, V>(UnsafeDictionary* map, K key)

@@ -18,9 +18,7 @@ internal unsafe partial struct UnsafeHashCollection
     {
         Entry* entry = *Bucket(collection, valueHash);
         while (entry != null && !Holds(collection, entry, key, valueHash))
-        {
             entry = entry->Next;
-        }
 
         return entry;
     }
@@ -94,9 +92,7 @@ internal unsafe partial struct UnsafeHashCollection
             {
                 Current = GetEntry(Collection, _index);
                 if (Current->State == EntryState.Used)
-                {
                     return true;
-                }
             }
 
             Current = null;

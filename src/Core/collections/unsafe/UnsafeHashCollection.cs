@@ -40,9 +40,7 @@ internal unsafe partial struct UnsafeHashCollection
         foreach (int prime in _primeTable)
         {
             if (prime >= value)
-            {
                 return prime;
-            }
         }
 
         throw new InvalidOperationException(
@@ -74,15 +72,11 @@ internal unsafe partial struct UnsafeHashCollection
         where TOwner : unmanaged
     {
         if (owner == null)
-        {
             return;
-        }
 
         var collection = (UnsafeHashCollection*)owner;
         if (!collection->Entries.IsFixed)
-        {
             Free(collection);
-        }
 
         *owner = default;
         Memory.Free(owner);

@@ -36,9 +36,7 @@ public unsafe partial struct UnsafeHashSet
     {
         int hash = UnsafeHashCollection.HashOf(key);
         if (UnsafeHashCollection.Find(&set->_collection, key, hash) != null)
-        {
             return false;
-        }
 
         UnsafeHashCollection.Insert(&set->_collection, key, hash);
         return true;
@@ -58,9 +56,7 @@ public unsafe partial struct UnsafeHashSet
         foreach (T key in GetEnumerator<T>(set))
         {
             if (!Contains(other, key))
-            {
                 Remove(set, key);
-            }
         }
     }
 
@@ -69,9 +65,7 @@ public unsafe partial struct UnsafeHashSet
         where T : unmanaged
     {
         foreach (T key in GetEnumerator<T>(other))
-        {
             Add(set, key);
-        }
     }
 
     /// <summary>Removes the keys of the other set.</summary>
@@ -79,9 +73,7 @@ public unsafe partial struct UnsafeHashSet
         where T : unmanaged
     {
         foreach (T key in GetEnumerator<T>(other))
-        {
             Remove(set, key);
-        }
     }
 
     /// <summary>Leaves the keys that exactly one of the two sets has.</summary>
@@ -91,9 +83,7 @@ public unsafe partial struct UnsafeHashSet
         foreach (T key in GetEnumerator<T>(other))
         {
             if (!Remove(set, key))
-            {
                 Add(set, key);
-            }
         }
     }
 

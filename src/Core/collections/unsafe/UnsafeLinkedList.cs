@@ -39,9 +39,7 @@ public unsafe partial struct UnsafeLinkedList
     public static void Clear(UnsafeLinkedList* list)
     {
         while (list->_head != null)
-        {
             list->DeleteNode(list->_head, null);
-        }
     }
 
     public static T GetFirst<T>(UnsafeLinkedList* list)
@@ -79,9 +77,7 @@ public unsafe partial struct UnsafeLinkedList
         for (Node* current = list->_head; current != node; current = current->_next)
         {
             if (current == null)
-            {
                 return false;
-            }
 
             previous = current;
         }
@@ -97,9 +93,7 @@ public unsafe partial struct UnsafeLinkedList
     {
         Node* node = Find(list, item, out Node* previous);
         if (node != null)
-        {
             list->DeleteNode(node, previous);
-        }
 
         return node != null;
     }
@@ -128,9 +122,7 @@ public unsafe partial struct UnsafeLinkedList
         ref Node* link = ref node == _head ? ref _head : ref prev->_next;
         link = node->_next;
         if (node->_next == null)
-        {
             _tail = prev;
-        }
 
         Memory.Free(node);
         _count--;
@@ -146,9 +138,7 @@ public unsafe partial struct UnsafeLinkedList
         node->_next = *link;
         *link = node;
         if (node->_next == null)
-        {
             list->_tail = node;
-        }
 
         list->_count++;
     }

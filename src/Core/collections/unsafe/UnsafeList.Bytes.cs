@@ -14,9 +14,7 @@ public unsafe partial struct UnsafeList
     {
         long length = filestream?.Length ?? 0;
         if (filestream is null || length <= 0)
-        {
             throw new ArgumentNullException(nameof(filestream));
-        }
 
         int count = Memory.CheckedSize(length) / sizeof(T);
         UnsafeList* list = Create<T>(count, fixedSize: false);
@@ -53,8 +51,6 @@ public unsafe partial struct UnsafeList
     private readonly void CheckCount(int count)
     {
         if ((uint)count > (uint)_count)
-        {
             throw Errors.CountOutOfRange();
-        }
     }
 }

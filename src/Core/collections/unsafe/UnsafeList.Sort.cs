@@ -20,9 +20,7 @@ public unsafe partial struct UnsafeList
             for (int i = 0; i < last; i++)
             {
                 if (comparison(s[i], s[i + 1]) > 0)
-                {
                     (s[i], s[i + 1]) = (s[i + 1], s[i]);
-                }
             }
         }
     }

@@ -26,9 +26,7 @@ public unsafe partial struct UnsafeList
     public static void Free(UnsafeList* list)
     {
         if (list != null)
-        {
             UnsafeBuffer.FreeWithHeader(list, &list->_items);
-        }
     }
 
     public static int GetCount(UnsafeList* list) => list->_count;
@@ -47,9 +45,7 @@ public unsafe partial struct UnsafeList
     public static void TrimExcess(UnsafeList* list)
     {
         if (!IsFixedSize(list) && list->_count < 2L * list->_items.Length / 3)
-        {
             SetCapacity(list, list->_count);
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -58,9 +54,7 @@ public unsafe partial struct UnsafeList
     {
         int count = list->_count;
         if (count >= list->_items.Length)
-        {
             Grow(list);
-        }
 
         ((T*)list->_items.Ptr)[(uint)count] = item;
         list->_count = count + 1;
@@ -103,9 +97,7 @@ public unsafe partial struct UnsafeList
     public static void RemoveLast(UnsafeList* list)
     {
         if (list->_count > 0)
-        {
             list->_count--;
-        }
     }
 
     public static int IndexOf<T>(UnsafeList* list, T item)
@@ -117,9 +109,7 @@ public unsafe partial struct UnsafeList
     {
         int index = IndexOf(list, item);
         if (index < 0)
-        {
             return false;
-        }
 
         RemoveAt(list, index);
         return true;

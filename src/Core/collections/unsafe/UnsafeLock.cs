@@ -12,17 +12,13 @@ public struct UnsafeLock
     public void Lock()
     {
         while (Interlocked.CompareExchange(ref _lock, Locked, Unlocked) != Unlocked)
-        {
             Thread.SpinWait(1);
-        }
     }
 
     public void Unlock()
     {
         if (Interlocked.CompareExchange(ref _lock, Unlocked, Locked) != Locked)
-        {
             throw new UnsafeLockException("Trying to unlock a lock that was not locked.");
-        }
     }
 }
 

@@ -17,9 +17,7 @@ internal unsafe partial struct UnsafeOrderedCollection
     {
         int index = DeletePerform(collection, key);
         if (index != 0)
-        {
             FreeEntry(collection, index);
-        }
 
         return index != 0;
     }
@@ -31,9 +29,7 @@ internal unsafe partial struct UnsafeOrderedCollection
         Span<int> path = stackalloc int[MAX_DEPTH];
         int found = Descend(collection, insertKey, path, out int depth);
         if (found != 0)
-        {
             return update ? GetEntry(collection, found) : null;
-        }
 
         Entry* created = CreateEntry(collection, insertKey, out int index);
         Link(collection, path[..depth], index);
@@ -59,19 +55,13 @@ internal unsafe partial struct UnsafeOrderedCollection
         Span<int> path = stackalloc int[MAX_DEPTH];
         int found = Descend(collection, deleteKey, path, out int depth);
         if (found == 0)
-        {
             return 0;
-        }
 
         Entry* entry = GetEntry(collection, found);
         if (entry->Left != 0 && entry->Right != 0)
-        {
             depth = ReplaceBySuccessor(collection, found, path, depth);
-        }
         else
-        {
             Link(collection, path[..depth], entry->Left != 0 ? entry->Left : entry->Right);
-        }
 
         for (bool lower = true; lower && depth > 0; )
         {
@@ -96,9 +86,7 @@ internal unsafe partial struct UnsafeOrderedCollection
         path[depth++] = -index;
         int successor = GetEntry(collection, index)->Right;
         for (int left; (left = GetEntry(collection, successor)->Left) != 0; successor = left)
-        {
             path[depth++] = successor;
-        }
 
         Link(collection, path[..depth], GetEntry(collection, successor)->Right);
         *GetEntry(collection, successor) = *GetEntry(collection, index);
@@ -117,9 +105,7 @@ internal unsafe partial struct UnsafeOrderedCollection
         {
             int order = Comparer<K>.Default.Compare(key, GetKey<K>(collection, index));
             if (order == 0)
-            {
                 break;
-            }
 
             path[depth++] = order < 0 ? index : -index;
             Entry* entry = GetEntry(collection, index);
@@ -133,16 +119,10 @@ internal unsafe partial struct UnsafeOrderedCollection
     private static void Link(UnsafeOrderedCollection* collection, ReadOnlySpan<int> path, int child)
     {
         if (path.IsEmpty)
-        {
             collection->Root = child;
-        }
         else if (path[^1] > 0)
-        {
             GetEntry(collection, path[^1])->Left = child;
-        }
         else
-        {
             GetEntry(collection, -path[^1])->Right = child;
-        }
     }
 }

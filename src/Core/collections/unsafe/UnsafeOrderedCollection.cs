@@ -37,9 +37,7 @@ internal unsafe partial struct UnsafeOrderedCollection
         where TOwner : unmanaged
     {
         if (owner != null)
-        {
             UnsafeBuffer.FreeWithHeader(owner, &((UnsafeOrderedCollection*)owner)->Entries);
-        }
     }
 
     public static Entry* GetEntry(UnsafeOrderedCollection* collection, int index) =>
@@ -132,14 +130,10 @@ internal unsafe partial struct UnsafeOrderedCollection
         public bool MoveNext()
         {
             if (Current != null)
-            {
                 _index = Current->Right;
-            }
 
             for (; _index != 0; _index = GetEntry(Collection, _index)->Left)
-            {
                 _stack[_depth++] = _index;
-            }
 
             _index = _depth > 0 ? _stack[--_depth] : 0;
             Current = GetEntry(Collection, _index);

@@ -29,9 +29,7 @@ public unsafe struct UnsafeQueue
     public static void Free(UnsafeQueue* queue)
     {
         if (queue != null)
-        {
             UnsafeBuffer.FreeWithHeader(queue, &queue->_items);
-        }
     }
 
     public static int GetCapacity(UnsafeQueue* queue) => queue->_items.Length;
@@ -61,9 +59,7 @@ public unsafe struct UnsafeQueue
         where T : unmanaged
     {
         if (!TryEnqueue(queue, item))
-        {
             throw Errors.FixedSizeFull();
-        }
     }
 
     /// <summary>False only when a queue of fixed size is full.</summary>
@@ -73,9 +69,7 @@ public unsafe struct UnsafeQueue
         if (queue->_count == queue->_items.Length)
         {
             if (IsFixedSize(queue))
-            {
                 return false;
-            }
 
             Expand(queue, Math.Max(SmallestGrownCapacity, checked(2 * queue->_count)));
         }
@@ -93,9 +87,7 @@ public unsafe struct UnsafeQueue
         where T : unmanaged
     {
         if (!TryPeek(queue, out item))
-        {
             return false;
-        }
 
         MoveNext(queue->_items.Length, ref queue->_head);
         queue->_count--;

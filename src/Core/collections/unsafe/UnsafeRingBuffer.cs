@@ -30,9 +30,7 @@ public unsafe struct UnsafeRingBuffer
     public static void Free(UnsafeRingBuffer* ring)
     {
         if (ring != null)
-        {
             UnsafeBuffer.FreeWithHeader(ring, &ring->_items);
-        }
     }
 
     public static int GetCapacity(UnsafeRingBuffer* ring) => ring->_items.Length;
@@ -83,9 +81,7 @@ public unsafe struct UnsafeRingBuffer
         where T : unmanaged
     {
         if (!Peek(ring, out item))
-        {
             return false;
-        }
 
         MoveNext(ring->_items.Length, ref ring->_head);
         ring->_count--;

@@ -68,9 +68,7 @@ public unsafe partial struct UnsafeSortedDictionary
             behaviour == MapInsertionBehaviour.Overwrite
         );
         if (entry == null)
-        {
             return behaviour == MapInsertionBehaviour.ThrowIfExists ? throw Errors.DuplicateKey(key) : false;
-        }
 
         *GetValue<V>(map->_valueOffset, entry) = value;
         return true;

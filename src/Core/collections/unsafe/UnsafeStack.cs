@@ -27,9 +27,7 @@ public unsafe partial struct UnsafeStack
     public static void Free(UnsafeStack* stack)
     {
         if (stack != null)
-        {
             UnsafeBuffer.FreeWithHeader(stack, &stack->_items);
-        }
     }
 
     public static int GetCapacity(UnsafeStack* stack) => stack->_items.Length;
@@ -51,9 +49,7 @@ public unsafe partial struct UnsafeStack
         where T : unmanaged
     {
         if (!TryPush(stack, item))
-        {
             throw Errors.FixedSizeFull();
-        }
     }
 
     /// <summary>False only when a stack of fixed size is full.</summary>
@@ -67,9 +63,7 @@ public unsafe partial struct UnsafeStack
         }
 
         if (IsFixedSize(stack))
-        {
             return false;
-        }
 
         ResizeAndPush(stack, item);
         return true;
@@ -90,9 +84,7 @@ public unsafe partial struct UnsafeStack
         where T : unmanaged
     {
         if (!TryPeek(stack, out item))
-        {
             return false;
-        }
 
         stack->_count--;
         return true;

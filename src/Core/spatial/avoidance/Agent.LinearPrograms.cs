@@ -111,7 +111,9 @@ public sealed partial class Agent
                 Violation(lines[i], result) > sfloat.Zero
                 && !linearProgram1(lines, i, radius, optVelocity, directionOpt, ref result)
             )
+            {
                 return i;
+            }
         }
         return linesNum;
     }
@@ -146,7 +148,9 @@ public sealed partial class Agent
                 linearProgram2(projected, radius, line.direction.TurnedLeft, directionOpt: true, ref candidate, count)
                 == count
             )
+            {
                 result = candidate;
+            }
             worst = Violation(line, result);
         }
     }

@@ -27,7 +27,9 @@ public sealed partial class Agent
                 det(start - line.point, line.direction) - margin >= -EPSILON
                 && det(end - line.point, line.direction) - margin >= -EPSILON
             )
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -52,9 +54,11 @@ public sealed partial class Agent
         if (isBefore && absSq(toLeft) <= radiusSq)
             return left.convex_ ? new Line(normalize(toLeft.TurnedLeft), default) : null;
         if (isBeyond && absSq(toRight) <= radiusSq)
+        {
             return right.convex_ && det(toRight, right.direction_) >= sfloat.Zero
                 ? new Line(normalize(toRight.TurnedLeft), default)
                 : null;
+        }
         if (along >= sfloat.Zero && along < sfloat.One && touchesLine)
             return new Line(-left.direction_, default);
 

@@ -76,9 +76,7 @@ public partial class BattleActor
         foreach (BattleActorRunProty entry in battleActorRunProties)
         {
             if (entry.type == ty)
-            {
                 return entry.value;
-            }
         }
         return 0;
     }
@@ -142,9 +140,7 @@ public partial class BattleActor
             ref sfloat timeLeft = ref CollectionsMarshal.AsSpan(battleActorRunProties)[i].endTime;
             timeLeft -= elapsed;
             if (timeLeft < sfloat.Zero)
-            {
                 battleActorRunProties.RemoveAt(i);
-            }
         }
     }
 }

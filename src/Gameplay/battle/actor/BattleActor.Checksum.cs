@@ -26,9 +26,7 @@ public partial class BattleActor
 
         crc += m_BattleActorSkillMgr.GetCrc32();
         foreach (ref readonly CfgBuff buff in m_ActorBuffMgr.Buffs.Items)
-        {
             crc += SafeProxy.GetCrc323(buff);
-        }
         return crc;
     }
 

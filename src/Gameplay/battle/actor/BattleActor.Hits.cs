@@ -88,14 +88,10 @@ public partial class BattleActor
     public virtual bool SubSuperArmor(int superArmor)
     {
         if (m_cfgActor.SuperArmor == 0)
-        {
             return false;
-        }
         m_cfgActor.SuperArmor -= superArmor;
         if (m_cfgActor.SuperArmor > 0)
-        {
             return false;
-        }
 
         m_cfgActor.SuperArmor = 0;
         SuperArmorZeroTime = Battle.CurMsgIndex + ArmorRecoveryWaitFrames;
@@ -126,9 +122,7 @@ public partial class BattleActor
     private void TakeHit(int damage, BattleActor? attacker, bool triggersSkills, bool isCritical)
     {
         if (IsDie())
-        {
             return;
-        }
 
         if (Invincibility)
         {
@@ -149,9 +143,7 @@ public partial class BattleActor
 
         // These skills start before the death is reported, so one that heals can still save the actor.
         if (triggersSkills)
-        {
             TriggerSkillType(SkillType.BeHit, new CastSkillParam { Des = attacker });
-        }
         OnMsg(attacker);
     }
 }

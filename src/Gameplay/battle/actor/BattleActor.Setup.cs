@@ -77,9 +77,7 @@ public partial class BattleActor
     {
         ref readonly CfgActorBossUp growth = ref MyTable<CfgActorBossUp>.Ins.Find(cfgBossActor.iActorId);
         if (bosslvl == 0 || growth.IsEmpty())
-        {
             return cfgBossActor;
-        }
 
         var level = (sfloat)bosslvl;
         return cfgBossActor with
@@ -127,8 +125,6 @@ public partial class BattleActor
     private void AddSkills(ReadOnlySpan<int> skillIds)
     {
         foreach (int skillId in skillIds)
-        {
             m_BattleActorSkillMgr.AddSkill(skillId);
-        }
     }
 }

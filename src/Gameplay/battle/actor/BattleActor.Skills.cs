@@ -24,9 +24,7 @@ public partial class BattleActor
     public void PlayerSkill(int skillId, CastSkillParam castSkillParam)
     {
         if (m_BattleActorSkillMgr.FindBattleSkill(skillId) is not { } skill)
-        {
             return;
-        }
 
         float2? aim = castSkillParam.skillSelectType switch
         {
@@ -36,13 +34,9 @@ public partial class BattleActor
         };
         sfloat range = skill.Skill.sfRange;
         if (aim is { } point && Ground.Offset(Get2dPos(), point).length2() > range * range)
-        {
             moveAgent.SetMoveDe(point);
-        }
         else if (!ForceSkill && !IsDie())
-        {
             PlayerSkill(skill, castSkillParam);
-        }
     }
 
     /// <summary>Starts a skill's tree and runs it once. The cooldown is left to the tree's own nodes.</summary>
@@ -50,9 +44,7 @@ public partial class BattleActor
     public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)
     {
         if (!battleSkill.CanUsing() || !Battle.SkillChain.TryEnter(battleSkill.Skill.iSkillId))
-        {
             return false;
-        }
 
         try
         {
@@ -72,9 +64,7 @@ public partial class BattleActor
 
         // A skill that triggers this actor again refills the list, and this pass goes on over the new content.
         for (int i = 0; i < outTrgger.Count; i++)
-        {
             PlayerSkill(outTrgger[i], battleActorDes);
-        }
     }
 
     /// <summary>Counts a landed hit and starts the skills that it triggers.</summary>
@@ -94,9 +84,7 @@ public partial class BattleActor
     public void DelRunSkill(int skillId)
     {
         if (IndexOfSkill(skillId) is var index and >= 0)
-        {
             EndSkillAt(index);
-        }
     }
 
     /// <summary>Hands a bullet tree to the battle.</summary>
@@ -114,9 +102,7 @@ public partial class BattleActor
         tree.SetCast(this, skill, target);
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)
-        {
             m_lstTrees.Add(tree);
-        }
         return result;
     }
 
@@ -125,9 +111,7 @@ public partial class BattleActor
         for (int i = 0; i < m_lstTrees.Count; i++)
         {
             if (m_lstTrees[i].GetSkillId() == skillId)
-            {
                 return i;
-            }
         }
         return -1;
     }
@@ -143,9 +127,7 @@ public partial class BattleActor
             // A tree that has stopped itself is no longer in the list when its run returns.
             BTreeRun tree = m_lstTrees[nextTreeIndex++];
             if (tree.Run() != ActionResult.RUNNING && m_lstTrees.IndexOf(tree) is var index and >= 0)
-            {
                 EndSkillAt(index);
-            }
         }
     }
 
@@ -154,9 +136,7 @@ public partial class BattleActor
         BTreeRun tree = m_lstTrees[index];
         m_lstTrees.RemoveAt(index);
         if (index < nextTreeIndex)
-        {
             nextTreeIndex--;
-        }
         Battle.treeMgr.Recive(tree);
     }
 }

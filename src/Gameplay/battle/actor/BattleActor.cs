@@ -138,9 +138,7 @@ public partial class BattleActor : IQuadTreeData
         foreach (GemstoneData gemstone in lstGemstoneData)
         {
             if (gemstone.SkillId == iSkillId)
-            {
                 return intIndex == 0 ? gemstone.extendParam1 : gemstone.extendParam2;
-            }
         }
         return 0;
     }

@@ -26,9 +26,7 @@ public class BattleActorSkillMgr
     {
         ref CfgSkill row = ref MyTable<CfgSkill>.Ins.Find(skillId);
         if (!row.IsEmpty())
-        {
             battleSkills.Add(new BattleSkill(ref row));
-        }
     }
 
     public void RemoveSkill(int skillid) => Remove(FindBattleSkill(skillid));
@@ -54,9 +52,7 @@ public class BattleActorSkillMgr
     {
         int count = 0;
         foreach (BattleSkill skill in Skills)
-        {
             count += skill.IsActive ? 1 : 0;
-        }
         return count;
     }
 
@@ -68,9 +64,7 @@ public class BattleActorSkillMgr
         for (int i = 0; i < battleSkills.Count; i++)
         {
             if (battleSkills[i].Skill.iSkillType == skillType)
-            {
                 skillNu[count++] = i;
-            }
         }
         return count;
     }
@@ -81,9 +75,7 @@ public class BattleActorSkillMgr
         foreach (BattleSkill skill in Skills)
         {
             if (skill.Type == skillType)
-            {
                 outTrgger.Add(skill);
-            }
         }
     }
 
@@ -93,9 +85,7 @@ public class BattleActorSkillMgr
     public void PlaySkill(int skillId)
     {
         foreach (BattleSkill skill in Skills)
-        {
             skill.Busing |= skill.Skill.iSkillId == skillId;
-        }
     }
 
     public void SetNomalSpeed(sfloat speed) => namel = speed;
@@ -104,30 +94,22 @@ public class BattleActorSkillMgr
     public void ToCd(int skillId)
     {
         if (FindBattleSkillX(skillId) is { } skill)
-        {
             ToCd(skill);
-        }
     }
 
     /// <summary>Starts a skill's cooldown; that of a general attack is scaled by <see cref="namel"/>.</summary>
     public void ToCd(BattleSkill battleSkill)
     {
         if (battleSkill.Type == SkillType.GeneralAttack)
-        {
             battleSkill.ToCd(namel);
-        }
         else
-        {
             battleSkill.ToCd();
-        }
     }
 
     public void OnSkillCdUpdate(sfloat elaspedTime)
     {
         foreach (BattleSkill skill in Skills)
-        {
             skill.OnFixedUpdate(elaspedTime);
-        }
     }
 
     /// <summary>Ends every cooldown but those of type 3.</summary>
@@ -143,9 +125,7 @@ public class BattleActorSkillMgr
     {
         sfloat sum = sfloat.Zero;
         foreach (BattleSkill skill in Skills)
-        {
             sum += skill.FRunCd;
-        }
         return (int)(sum * CooldownWeight);
     }
 
@@ -153,9 +133,7 @@ public class BattleActorSkillMgr
     {
         var text = new StringBuilder();
         foreach (BattleSkill skill in battleSkills.Where(skill => skill.IsActive))
-        {
             text.Append(CultureInfo.InvariantCulture, $"id:{skill.Skill.iSkillId} cd:{skill.FRunCd}\n");
-        }
         return text.ToString();
     }
 
@@ -165,9 +143,7 @@ public class BattleActorSkillMgr
         foreach (BattleSkill skill in Skills)
         {
             if (matches(skill, key))
-            {
                 return skill;
-            }
         }
         return null;
     }
@@ -175,9 +151,7 @@ public class BattleActorSkillMgr
     private void Remove(BattleSkill? skill)
     {
         if (skill is not null)
-        {
             battleSkills.Remove(skill);
-        }
     }
 
     private void ResetCooldowns(Predicate<BattleSkill> matches)
@@ -185,9 +159,7 @@ public class BattleActorSkillMgr
         foreach (BattleSkill skill in Skills)
         {
             if (matches(skill))
-            {
                 skill.ResetCd();
-            }
         }
     }
 }

@@ -38,9 +38,7 @@ public class BattleSkill(ref CfgSkill skill)
     public void OnFixedUpdate(sfloat elaspedTime)
     {
         if (IsCding())
-        {
             FRunCd -= elaspedTime;
-        }
     }
 
     /// <summary>

@@ -36,13 +36,9 @@ public class MoveAgent
     {
         BattleActor actor = battleActor;
         if (actor.IsDie() || (actor.Move && (!MoveStop || actor.ForceSkill)))
-        {
             Stop();
-        }
         if (MoveStop)
-        {
             return;
-        }
 
         float2 position = actor.Get2dPos();
         float2 offset = Ground.Offset(position, Des);

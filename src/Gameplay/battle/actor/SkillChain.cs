@@ -25,9 +25,7 @@ internal sealed class SkillChain
             DebugEx.LogError(Invariant($"Skill {skillId} is part of an endless chain of triggers, which was cut."));
         }
         if (isCut)
-        {
             return false;
-        }
         length++;
         return true;
     }
@@ -35,8 +33,6 @@ internal sealed class SkillChain
     public void Leave()
     {
         if (--length == 0)
-        {
             isCut = false;
-        }
     }
 }

@@ -31,9 +31,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     {
         ref readonly CfgBuff row = ref MyTable<CfgBuff>.Ins.Find(buffId);
         if (row.IsEmpty())
-        {
             return UnknownBuff;
-        }
 
         var type = (BuffType)row.iType;
         switch (type)
@@ -52,9 +50,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
         buff.FTime = fTime == sfloat.Zero ? row.FTime : fTime;
         buff.iMyParry = ++buffIndx;
         if (type == BuffType.Damge)
-        {
             buff.NextPar = TakeOverPulse();
-        }
         Buffs.Add(buff);
         return buffIndx;
     }
@@ -64,9 +60,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     {
         int handle = AddBuff(buffId, 1, sfloat.Zero);
         if (IndexOf(handle) is var index and >= 0)
-        {
             Buffs.Get(index).iBlood = bLood;
-        }
         return handle;
     }
 
@@ -75,9 +69,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     {
         int handle = AddBuff(buffId, lvl, time);
         if (IndexOf(handle) is var index and >= 0)
-        {
             Buffs.Get(index).iAttack = attack;
-        }
         return handle;
     }
 
@@ -86,9 +78,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     {
         int handle = AddBuff(buffId, lvl, time);
         if (IndexOf(handle) is var index and >= 0)
-        {
             Buffs.Get(index).iDefend = iDefend;
-        }
         return handle;
     }
 
@@ -96,18 +86,14 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public void RemoveBuff(int buffIndx)
     {
         if (IndexOf(buffIndx) is var index and >= 0)
-        {
             Buffs.RemoveAt(index);
-        }
     }
 
     /// <summary>A buff row scaled to a level.</summary>
     public CfgBuff XBuf(CfgBuff cfgBuff, int lvl)
     {
         if (lvl == 1)
-        {
             return cfgBuff;
-        }
 
         cfgBuff.iAttack *= lvl;
         cfgBuff.iDefend *= lvl;
@@ -132,9 +118,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
         foreach (ref readonly CfgBuff buff in Buffs.Items)
         {
             if (buff.RunState == (int)runState)
-            {
                 return true;
-            }
         }
         return false;
     }
@@ -149,9 +133,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
         for (int i = 0; i < Buffs.Count; i++)
         {
             if (Buffs.Get(i).iMyParry == handle)
-            {
                 return i;
-            }
         }
         return -1;
     }

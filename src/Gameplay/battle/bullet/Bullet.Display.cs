@@ -25,9 +25,7 @@ public partial class Bullet
     public void ShowEffect(string? strEffct, int pos)
     {
         if (strEffct is null || AttachPointsOf(caster) is not { } points)
-        {
             return;
-        }
         HideEffect();
         strEffctName = strEffct;
         v3Pos = points.GetPos(pos);
@@ -46,20 +44,14 @@ public partial class Bullet
     public void OnMoveShow()
     {
         if (obj is null)
-        {
             return;
-        }
 
         // Not GetDis: it stores the destination, which is in the checksum and must not depend on what is shown.
         float2 toDestination = Ground.Offset(Ground.Of(obj.Position.ToFloat3()), CurrentDestination);
         if (MoveFinish || toDestination.length2() < HideDistanceSquared)
-        {
             HideEffect();
-        }
         else if (MoveTarget is not null)
-        {
             FlyEffectTo(MoveTarget, obj);
-        }
     }
 
     private static EffctPos? AttachPointsOf(BattleActor? actor) =>
@@ -92,9 +84,7 @@ public partial class Bullet
     private void ReturnEffect()
     {
         if (obj.Exists() && strEffctName is not null)
-        {
             PoolEffect.PusGameObject(strEffctName, obj);
-        }
         obj = null;
     }
 }

@@ -87,9 +87,7 @@ public partial class Bullet : IPoolInit
     public void OnMove()
     {
         if (MoveFinish)
-        {
             return;
-        }
 
         bool isTooSlow = Speed <= sfloat.half;
         if (!isTooSlow)

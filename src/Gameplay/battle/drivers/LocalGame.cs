@@ -25,9 +25,7 @@ public class LocalGame : BattleDriver<Battle>
 
         // No further step will end a catch-up that is under way.
         if (Clock.TimeScale == CatchUpTimeScale)
-        {
             Clock.TimeScale = NormalTimeScale;
-        }
     }
 
     /// <summary>Does nothing: <see cref="InitGame"/> takes the set-up.</summary>
@@ -46,9 +44,7 @@ public class LocalGame : BattleDriver<Battle>
 
         // The result callback may have stopped the driver during that tick.
         if (Battle is not null)
-        {
             Clock.TimeScale = Battle.NeedAdd() ? CatchUpTimeScale : NormalTimeScale;
-        }
     }
 
     protected override void OnFrame() => ApplyArrivedFrame();
@@ -59,9 +55,7 @@ public class LocalGame : BattleDriver<Battle>
     {
         base.OnDestroy();
         if (Ins == this)
-        {
             Ins = null;
-        }
     }
 
     /// <summary>
@@ -70,8 +64,6 @@ public class LocalGame : BattleDriver<Battle>
     private void ApplyArrivedFrame()
     {
         if (Battle is { bIsMsg: true })
-        {
             RunTick();
-        }
     }
 }

@@ -45,8 +45,6 @@ public class LocalGameRePlay : BattleDriver<BattleRePlay>
     {
         base.OnDestroy();
         if (Ins == this)
-        {
             Ins = null;
-        }
     }
 }

@@ -20,21 +20,13 @@ public partial class AllBattleActors
     )
     {
         if (GetBattleActors(team) is not { } members)
-        {
             return;
-        }
         if (mutiTarget)
-        {
             AppendPets(desActor, members, team, randomMaCount, m_BattleRandomMgr);
-        }
         else if (randomTarget)
-        {
             AppendRandom(desActor, members, BattleActorType.Pet, fromEnd: false, m_BattleRandomMgr);
-        }
         else if (members.Find(static member => member.IsPet) is { } first)
-        {
             desActor.Add(first);
-        }
     }
 
     /// <summary>Appends the team's leading boss, with or without other members, or a random boss.</summary>
@@ -49,9 +41,7 @@ public partial class AllBattleActors
     )
     {
         if (GetBattleActors(team) is not { } members)
-        {
             return;
-        }
         if (mutiTarget && !bIsMyNear)
         {
             // Pets, not bosses: every peer and saved replay picks them here.
@@ -68,9 +58,7 @@ public partial class AllBattleActors
             for (int i = 0; i < members.Count && desActor.Count < wanted; i++)
             {
                 if (members[i] != leader)
-                {
                     desActor.Add(members[i]);
-                }
             }
         }
     }
@@ -87,14 +75,10 @@ public partial class AllBattleActors
         foreach (BattleActor member in members)
         {
             if (member.Team == team && member.IsPet)
-            {
                 targets.Add(member);
-            }
         }
         while (targets.Count > Math.Max(0, limit))
-        {
             targets.RemoveAt(random.RandomInt(0, targets.Count - 1));
-        }
     }
 
     private static void AppendRandom(
@@ -111,9 +95,7 @@ public partial class AllBattleActors
         {
             int position = fromEnd ? members.Count - 1 - i : i;
             if (members[position].BattleActorType == type)
-            {
                 candidates[found++] = position;
-            }
         }
         if (found > 0)
         {

@@ -29,26 +29,18 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
     {
         battleActorList.Add(myActor);
         if (GridTeam(myActor.Team) is { } team)
-        {
             team.Add(myActor, randomMgr);
-        }
         else
-        {
             GetBattleActors(myActor.Team)?.Add(myActor);
-        }
     }
 
     public void Remove(BattleActor battleActor)
     {
         battleActorList.Remove(battleActor);
         if (GridTeam(battleActor.Team) is { } team)
-        {
             team.Remove(battleActor);
-        }
         else
-        {
             GetBattleActors(battleActor.Team)?.Remove(battleActor);
-        }
     }
 
     public BattleActor? Find(Predicate<BattleActor> value) => battleActorList.Find(value);

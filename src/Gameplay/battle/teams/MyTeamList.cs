@@ -34,18 +34,14 @@ public class MyTeamList
     public int Add(BattleActor myActor, RandomMgr? randomMgr)
     {
         if (TeamList.Count >= maxCount)
-        {
             return NotEntered;
-        }
         if (myActor.BattleActorType == BattleActorType.Hero)
         {
             TeamList.Add(myActor);
             return 0;
         }
         if (!myActor.IsPet || randomMgr is null)
-        {
             return NotEntered;
-        }
 
         int freeCellsToGo = randomMgr.RandomInt(1, maxCount - TeamList.Count);
         for (int cell = 1; cell < Cells; cell++)
@@ -64,9 +60,7 @@ public class MyTeamList
     public void Remove(BattleActor Actor)
     {
         if (PetIn(Actor.PetIndex) == Actor)
-        {
             Cell(Actor.PetIndex) = null;
-        }
         TeamList.Remove(Actor);
     }
 
@@ -74,9 +68,7 @@ public class MyTeamList
     public bool MergeActor(int DesIndex, int Index)
     {
         if (PetIn(DesIndex) is not { } target || PetIn(Index) is not { } source || !Absorbs(target, source))
-        {
             return false;
-        }
         Cell(Index) = null;
         return true;
     }
@@ -85,9 +77,7 @@ public class MyTeamList
     public bool MergeActor(BattleActor DesActor, BattleActor myActor)
     {
         if (!Absorbs(DesActor, myActor))
-        {
             return false;
-        }
         Remove(myActor);
         return true;
     }

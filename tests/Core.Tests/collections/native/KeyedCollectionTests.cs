@@ -120,13 +120,17 @@ public class KeyedCollectionTests : CollectionTest
             bool known = model.Contains(item);
             Assert.Equal(known, set.Contains(item));
             if (random.Next(3) == 0)
+            {
                 Assert.Equal(model.Remove(item), set.Remove(item));
+            }
             else
+            {
                 AddToBoth(
                     known || !fixedSize || model.Count < FixedCapacity,
                     () => model.Add(item),
                     () => set.Add(item)
                 );
+            }
         }
 
         using NativeArray<short> copy = set.ToNativeArray();

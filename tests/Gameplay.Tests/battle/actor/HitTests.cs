@@ -101,9 +101,7 @@ public class HitTests : WorldTest
         Assert.Equal((125, 300), (actor.SuperArmorZeroTime, actor.SuperArmorZeroTimeMax));
         Assert.Equal(["text 破防 14 1.4"], actor.Shown);
         if (staysStunned)
-        {
             actor.AddBuff(ArmorBroken, 1);
-        }
 
         Assert.InRange(battle.PlayUntil(() => actor.GetSuperArmor() == 6), earliest, latest);
     }

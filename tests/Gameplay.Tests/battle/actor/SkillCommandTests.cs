@@ -53,13 +53,9 @@ public class SkillCommandTests : WorldTest
         void Command()
         {
             if (atActor)
-            {
                 hero.Do(new PlaySkill2(0, Long, target.PlayerIndex));
-            }
             else
-            {
                 hero.Do(new PlaySkill3(0, Long, 60_000, 80_000));
-            }
         }
     }
 

@@ -124,9 +124,7 @@ public class BuffTests : WorldTest
     {
         World.With(Row(1, BuffType.Fixed) with { iAttack = 1, iDefend = 1 });
         for (int handle = 1; handle <= 32; handle++)
-        {
             Assert.Equal(handle, buffs.AddBuffChangeDefend(1, 10, sfloat.Zero, 2));
-        }
         Assert.Equal(33, buffs.AddBuffChangeAttack(1, 5000, sfloat.Zero, 1));
 
         Tick();
@@ -159,8 +157,6 @@ public class BuffTests : WorldTest
     private void Tick(int ticks = 1, float seconds = 0.025f)
     {
         for (int i = 0; i < ticks; i++)
-        {
             buffs.Tick(F(seconds));
-        }
     }
 }

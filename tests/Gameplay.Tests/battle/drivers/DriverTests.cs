@@ -98,9 +98,7 @@ public class DriverTests : WorldTest
         driver.InitGame(Config(BattleType.Boss, Fighter()));
         driver.Battle!.Queue(1, new BattleRandom(1).Bytes(), new PlayAutoBatle(0, 1).Bytes());
         for (int frame = 2; frame <= frames; frame++)
-        {
             driver.Battle!.Queue(frame);
-        }
         return driver;
     }
 }

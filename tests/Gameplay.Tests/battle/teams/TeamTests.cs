@@ -77,9 +77,7 @@ public class TeamTests : WorldTest
     {
         EnterPets(4, EnumTeamType.Mid);
         foreach (float walked in (float[])[0, 5, 9, 9])
-        {
             battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss).moveAgent.moveDes = F(walked);
-        }
         var draws = new GivenDraws(1, 1, 1, 0);
         battle.m_BattleRandomMgr = draws;
 
