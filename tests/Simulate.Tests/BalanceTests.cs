@@ -28,7 +28,7 @@ public sealed class BalanceTests : ContentTest
     [InlineData(SampleHero.Mage)]
     public void EverySceneLastsTwentyToNinetySecondsOnAverage(SampleHero hero)
     {
-        var choices = BattleChoice.Types.SelectMany(BattleChoice.Levels, (type, level) =>
+        IEnumerable<BattleChoice> choices = BattleChoice.Types.SelectMany(BattleChoice.Levels, (type, level) =>
             new BattleChoice(type, level)
         );
         Assert.All(choices, choice =>

@@ -20,7 +20,7 @@ public sealed class BinaryHeap<T>
     public BinaryHeap(IReadOnlyList<T> list, Compare compare)
         : this(list.Count, compare)
     {
-        foreach (var item in list)
+        foreach (T item in list)
             Push(item);
     }
 
@@ -51,7 +51,7 @@ public sealed class BinaryHeap<T>
 
     public T Pop()
     {
-        var top = Peek();
+        T top = Peek();
         RemoveAt(0);
         return top;
     }

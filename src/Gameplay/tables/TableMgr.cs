@@ -64,7 +64,7 @@ public sealed class TableMgr : IDisposable
     public void ReloaDAllTable()
     {
         // The pet table goes last. The order decides which tables are already new when a reload fails.
-        var reloaded = Catalogue.Where(table => table.IsReloaded);
+        IEnumerable<TableEntry> reloaded = Catalogue.Where(table => table.IsReloaded);
         foreach (TableEntry table in reloaded.OrderBy(table => table.RecordType == typeof(CfgBossPet)))
             table.Reload();
     }

@@ -74,7 +74,7 @@ public class InlineListTests
     public void ADamagedCountOrIndexNeverReachesOutside(int damaged)
     {
         var list = new Array4<int> { t1 = 1, len = damaged };
-        var before = list;
+        Array4<int> before = list;
         Assert.False(list.Add(2));
         list.Insert(0, 2);
         list.RemoveAt(0);

@@ -29,10 +29,10 @@ public sealed class InlineTextTests : IDisposable
     [Fact]
     public void ComparisonsSeeStaleBytesAndOnlyEqualsSeesTheLength()
     {
-        var longer = new Arrray16Byte().Set("abcdef");
-        var reused = longer;
+        Arrray16Byte longer = new Arrray16Byte().Set("abcdef");
+        Arrray16Byte reused = longer;
         reused.Set("ab");
-        var fresh = new Arrray16Byte().Set("ab");
+        Arrray16Byte fresh = new Arrray16Byte().Set("ab");
 
         Assert.Equal("ab", reused.ToString());
         Assert.True(reused != fresh && reused == longer && !reused.Equals(longer));
@@ -42,7 +42,7 @@ public sealed class InlineTextTests : IDisposable
     [Fact]
     public void AnEncodingThatDoesNotFitKeepsTheOldText()
     {
-        var text = new Arrray16U().Set("一二三四五六七八");
+        Arrray16U text = new Arrray16U().Set("一二三四五六七八");
         text.Set("一二三四五六七八九");
 
         Assert.Equal("一二三四五六七八", text.ToString());

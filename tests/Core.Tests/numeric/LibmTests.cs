@@ -97,7 +97,7 @@ public class LibmTests
     [InlineData(0xB9000000u)]
     public void TheExponentialOfATinyNumberIsOnePlusThatNumber(uint bits)
     {
-        var x = sfloat.FromRaw(bits);
+        sfloat x = sfloat.FromRaw(bits);
         Assert.Equal((sfloat.One + x).RawValue, expf(x).RawValue);
     }
 

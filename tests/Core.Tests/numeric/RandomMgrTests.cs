@@ -11,7 +11,7 @@ public class RandomMgrTests
     [InlineData(int.MinValue)]
     public void TheseSeedsShareTheKnownSequence(int seed)
     {
-        var random = Seeded(seed);
+        RandomMgr random = Seeded(seed);
         Assert.Equal([893351816, 197493099, 1624379149, 1137522503, 1998097157], Draw(5, random.GenerateRandomNumber));
         Assert.Equal(2064373908, random.CheckX());
     }
@@ -22,7 +22,7 @@ public class RandomMgrTests
     [InlineData(0, 1 << 30, new[] { 893351816, 197493099, 823564440, 143542612 })]
     public void RangesAreInclusiveAndRejectBiasedDraws(int low, int high, int[] expected)
     {
-        var random = Seeded(1);
+        RandomMgr random = Seeded(1);
         Assert.Equal(expected, Draw(expected.Length, () => random.RandomInt(low, high)));
     }
 

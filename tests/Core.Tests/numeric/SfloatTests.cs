@@ -86,7 +86,7 @@ public class SfloatTests
             sfloat.NegativeInfinity,
             sfloat.One,
         ];
-        var values = Gen.OneOf(Any, Gen.Int[0, special.Length - 1].Select(i => special[i]));
+        Gen<sfloat> values = Gen.OneOf(Any, Gen.Int[0, special.Length - 1].Select(i => special[i]));
         Gen.Select(values, values)
             .Sample(
                 (a, b) =>
@@ -153,8 +153,8 @@ public class SfloatTests
     public void TextIgnoresTheCurrentCultureButHonoursAProvider()
     {
         var comma = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
-        var third = sfloat.FromRaw(0x3EAAAAAB);
-        var before = CultureInfo.CurrentCulture;
+        sfloat third = sfloat.FromRaw(0x3EAAAAAB);
+        CultureInfo before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = comma;
         try
         {
@@ -184,7 +184,7 @@ public class SfloatTests
     public void AQuarterTurnAboutZTakesXToY()
     {
         sfloat component = libm.sqrtf(sfloat.half);
-        var turned = math.rotate(
+        float3 turned = math.rotate(
             new quaternion(sfloat.Zero, sfloat.Zero, component, component),
             new float3(sfloat.One, sfloat.Zero, sfloat.Zero)
         );

@@ -23,7 +23,7 @@ public class BinaryHeapTests
                 (values, removals) =>
                 {
                     var heap = new BinaryHeap<int>(values, (a, b) => a < b);
-                    var remaining = values.Order().ToList();
+                    List<int> remaining = values.Order().ToList();
                     Assert.All(removals, value => Assert.Equal(remaining.Remove(value), heap.Remove(value)));
                     Assert.Equal(remaining, remaining.Select(_ => heap.Pop()).ToList());
 

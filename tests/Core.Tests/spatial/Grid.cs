@@ -30,15 +30,15 @@ internal static class Grid
 
     public static void Add(this QuadTree<Thing> tree, Thing thing, int x0, int y0, int x1, int y1)
     {
-        int2 min = new(x0, y0),
-            max = new(x1, y1);
+        int2 min = new(x0, y0);
+        int2 max = new(x1, y1);
         tree.AddRect(thing, in min, in max);
     }
 
     public static void Add(this SimplifyQuadTree tree, int x0, int y0, int x1, int y1)
     {
-        int2 min = new(x0, y0),
-            max = new(x1, y1);
+        int2 min = new(x0, y0);
+        int2 max = new(x1, y1);
         tree.AddRect(in min, in max);
     }
 

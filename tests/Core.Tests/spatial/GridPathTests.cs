@@ -12,7 +12,7 @@ public class GridPathTests
     [Fact]
     public void WaypointsLieOnTheLastRowOrColumnOfTheNodeBeingLeft()
     {
-        var tree = FlagTree(7, 7);
+        SimplifyQuadTree tree = FlagTree(7, 7);
         Assert.Equal([At(1, 1), At(6, 2)], Path(tree, At(1, 1), At(6, 2)));
 
         tree.Add(0, 4, 3, 7);
@@ -24,7 +24,7 @@ public class GridPathTests
     [Fact]
     public void TheToleranceRescuesABlockedStartOrEnd()
     {
-        var tree = FlagTree(7, 7);
+        SimplifyQuadTree tree = FlagTree(7, 7);
         tree.Add(4, 0, 7, 7);
         Assert.Empty(Path(tree, At(1, 1), At(5, 1)));
         Assert.Empty(Path(tree, At(5, 1), At(1, 1)));
@@ -39,7 +39,7 @@ public class GridPathTests
     public void AMissingRootGivesNullAndANegativeToleranceRaises()
     {
         _finder.AllowError = new int2(-1, 0);
-        var tree = Tree(3, 3);
+        QuadTree<Thing> tree = Tree(3, 3);
         var error = Assert.Throws<InvalidOperationException>(() => Path(tree, At(0, 0), At(1, 1)));
         Assert.Equal("AllowError不能小于0", error.Message);
 
@@ -65,9 +65,9 @@ public class GridPathTests
                         free.ExceptWith(CellsOf(x, y, x + width, y + height));
                     }
 
-                    foreach (var map in new IQuadTree[] { tree, flagTree })
+                    foreach (IQuadTree map in new IQuadTree[] { tree, flagTree })
                     {
-                        var path = Path(map, At(start.Item1, start.Item2), At(end.Item1, end.Item2));
+                        float2[] path = Path(map, At(start.Item1, start.Item2), At(end.Item1, end.Item2));
                         Assert.Equal(Flood(free, start).Contains(end), path.Length > 0);
                         AssertCrossesOnlyFreeCells(map, path, free);
                     }
@@ -85,7 +85,7 @@ public class GridPathTests
             int2 cell = new((int)path[i].x, (int)path[i].y);
             var nodes = new List<IQuadTreeNode>();
             tree.FindNodesWithoutObjects(tree.Head!, in cell, in cell, nodes);
-            var node = Assert.Single(nodes);
+            IQuadTreeNode node = Assert.Single(nodes);
             Assert.True(free.IsSupersetOf(CellsOf(node)));
             if (i == 0)
                 continue;

@@ -49,9 +49,9 @@ public class IntersectionTests
     [Fact]
     public void TurnedBoxesAgreeWithAGeometryLibrary()
     {
-        var place = Gen.Int[-300, 300].Select(n => n / 100f);
-        var size = Gen.Int[10, 300].Select(n => n / 100f);
-        var box = Gen.Select(place, place, size, size, place, (x, y, width, height, angle) =>
+        Gen<float> place = Gen.Int[-300, 300].Select(n => n / 100f);
+        Gen<float> size = Gen.Int[10, 300].Select(n => n / 100f);
+        Gen<Box> box = Gen.Select(place, place, size, size, place, (x, y, width, height, angle) =>
             new Box(x, y, width, height, angle)
         );
         Gen.Select(box, box)
@@ -96,8 +96,8 @@ public class IntersectionTests
 
         public NetTopologySuite.Geometries.Geometry Outline(double growth)
         {
-            double x = HalfWidth + growth,
-                y = HalfHeight + growth;
+            double x = HalfWidth + growth;
+            double y = HalfHeight + growth;
             var upright = GeometryFactory.Default.ToGeometry(new Envelope(-x, x, -y, y));
             return AffineTransformation.RotationInstance(Angle).Translate(X, Y).Transform(upright);
         }

@@ -38,10 +38,10 @@ public class QuadTreeModelTests
         Scripts.Sample(
             (maxX, edits) =>
             {
-                var tree = Tree(maxX, MaxY, find: true);
+                QuadTree<Thing> tree = Tree(maxX, MaxY, find: true);
                 Thing[] things = [new(0), new(1), new(2)];
                 var model = things.ToDictionary(thing => thing, _ => new HashSet<(int X, int Y)>());
-                foreach (var edit in edits)
+                foreach (Edit edit in edits)
                 {
                     Apply(edit, things[edit.Thing], tree, model);
                     var occupied = model.Values.SelectMany(cells => cells).ToHashSet();
@@ -49,13 +49,13 @@ public class QuadTreeModelTests
                     foreach (var (x, y) in CellsOf(tree.Head!))
                     {
                         Assert.Equal(occupied.Contains((x, y)), tree.CheckHasAnyObject(At(x, y)));
-                        foreach (var thing in things)
+                        foreach (Thing thing in things)
                             Assert.Equal(model[thing].Contains((x, y)), tree.CheckHasObject(At(x, y), thing));
                     }
 
                     foreach (var (x, y) in Diagonals(maxX))
                     {
-                        int distance = (int)tree.FindNearObject(At(x, y), out var nearest);
+                        int distance = (int)tree.FindNearObject(At(x, y), out Thing? nearest);
                         Assert.Equal(Distance(x, y, occupied), nearest is null ? null : distance);
                         Assert.Equal(Distance(x, y, occupied), nearest is null ? null : Distance(x, y, model[nearest]));
                     }
@@ -69,9 +69,9 @@ public class QuadTreeModelTests
         Scripts.Sample(
             (maxX, edits) =>
             {
-                var tree = FlagTree(maxX, MaxY);
+                SimplifyQuadTree tree = FlagTree(maxX, MaxY);
                 var occupied = new HashSet<(int X, int Y)>();
-                foreach (var edit in edits)
+                foreach (Edit edit in edits)
                 {
                     var (min, max) = edit.Area;
                     if (edit.Change == Change.ClearArea)
@@ -90,7 +90,7 @@ public class QuadTreeModelTests
                         Assert.Equal(occupied.Contains((x, y)), tree.CheckHasObject(At(x, y)));
                     foreach (var (x, y) in Diagonals(maxX))
                     {
-                        int distance = (int)tree.FindNearObject(At(x, y), out var node);
+                        int distance = (int)tree.FindNearObject(At(x, y), out SimplifyTreeNode? node);
                         Assert.Equal(Distance(x, y, occupied), node is null ? null : distance);
                         if (node is null)
                             continue;
@@ -146,9 +146,9 @@ public class QuadTreeModelTests
 
     private static void AssertFreeNodes(IQuadTree tree, HashSet<(int X, int Y)> occupied)
     {
-        var root = tree.Head!;
-        int2 min = root.Min,
-            max = root.Max;
+        IQuadTreeNode root = tree.Head!;
+        int2 min = root.Min;
+        int2 max = root.Max;
         var free = new List<IQuadTreeNode>();
         tree.FindNodesWithoutObjects(root, in min, in max, free);
         Assert.Equal(CellsOf(root).Except(occupied), free.SelectMany(CellsOf).Order());

@@ -24,7 +24,7 @@ public class QuadTreeTests
     [Fact]
     public void AClearedTreeIgnoresShapesAndFindsNothing()
     {
-        var tree = Tree(3, 3);
+        QuadTree<Thing> tree = Tree(3, 3);
         tree.AddObject(_a, new ParallelRect(At(1, 1), At(1, 1)));
         Assert.Equal([_a], tree.Query(At(0, 0), At(3, 3)));
 
@@ -35,15 +35,15 @@ public class QuadTreeTests
 
         Assert.Null(tree.Head);
         Assert.Empty(tree.Query(At(0, 0), At(3, 3)));
-        Assert.Equal((sfloat.Zero, null), (tree.FindNearObject(At(0, 0), out var nearest), nearest));
+        Assert.Equal((sfloat.Zero, null), (tree.FindNearObject(At(0, 0), out Thing? nearest), nearest));
         Assert.Throws<InvalidOperationException>(() => tree.CheckHasAnyObject(At(0, 0)));
     }
 
     [Fact]
     public void QuadrantsMergeOnceTheSameObjectsCoverThem()
     {
-        var tree = Tree(3, 3);
-        var root = tree.RootNode();
+        QuadTree<Thing> tree = Tree(3, 3);
+        TreeNode<Thing> root = tree.RootNode();
         tree.Add(_a, 0, 0, 1, 1);
         tree.Add(_a, 2, 0, 3, 3);
         Assert.Equal([1, 1, 0, 1], root.C.Select(child => child!.Objects.Count));
@@ -60,7 +60,7 @@ public class QuadTreeTests
     [Fact]
     public void TheRectangleQueryMissesAPartlyCoveredLeafAndReportsInQuadrantOrder()
     {
-        var tree = Tree(3, 3);
+        QuadTree<Thing> tree = Tree(3, 3);
         tree.Add(_a, 2, 2, 3, 3);
         tree.Add(_b, 0, 0, 1, 1);
         Assert.Empty(tree.Query(At(0, 0), At(0, 0)));
@@ -77,8 +77,8 @@ public class QuadTreeTests
     [Fact]
     public void ListedBoxesAnswerExactlyAsTheBuiltTreeDoes()
     {
-        var point = Gen.Select(Gen.Int[-140, 140], Gen.Int[-140, 140], (x, y) => At(x / 10f, y / 10f));
-        var halfSize = Gen.OneOf(
+        Gen<float2> point = Gen.Select(Gen.Int[-140, 140], Gen.Int[-140, 140], (x, y) => At(x / 10f, y / 10f));
+        Gen<float2> halfSize = Gen.OneOf(
             Gen.Const(At(0.5f, 0.5f)),
             Gen.Select(Gen.Int[0, 9], Gen.Int[0, 9], (x, y) => At(x, y))
         );
@@ -88,9 +88,9 @@ public class QuadTreeTests
             .Sample(
                 (extent, thingCount, steps) =>
                 {
-                    var things = Enumerable.Range(0, thingCount).Select(kind => new Thing(kind)).ToArray();
-                    QuadTree<Thing> listed = Tree(1, 1),
-                        built = Tree(1, 1);
+                    Thing[] things = Enumerable.Range(0, thingCount).Select(kind => new Thing(kind)).ToArray();
+                    QuadTree<Thing> listed = Tree(1, 1);
+                    QuadTree<Thing> built = Tree(1, 1);
                     listed.Init2((sfloat)extent, (sfloat)12);
                     built.Init2((sfloat)extent, (sfloat)12);
                     _ = built.Head;
@@ -117,9 +117,9 @@ public class QuadTreeTests
     public void RefillingTheBattleTreeAllocatesNothingOnceWarm(bool buildNodes)
     {
         var tree = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 100);
-        var actors = Enumerable.Range(0, 30).Select(kind => new Thing(kind)).ToArray();
-        float2 min = At(-20, -20),
-            max = At(20, 20);
+        Thing[] actors = Enumerable.Range(0, 30).Select(kind => new Thing(kind)).ToArray();
+        float2 min = At(-20, -20);
+        float2 max = At(20, 20);
 
         // Nodes take turns in every role, so their sets need some ticks to reach full size.
         Tick(buildNodes ? 1500 : 1);
@@ -150,9 +150,9 @@ public class QuadTreeTests
     [InlineData(6, 5, 9)]
     public void TheNearestSearchMeasuresAlongTheAxes(float x, float y, int distance)
     {
-        var tree = Tree(3, 3, find: true);
+        QuadTree<Thing> tree = Tree(3, 3, find: true);
         tree.Add(_a, 0, 0, 1, 1);
-        Assert.Equal(((sfloat)distance, _a), (tree.FindNearObject(At(x, y), out var nearest), nearest));
+        Assert.Equal(((sfloat)distance, _a), (tree.FindNearObject(At(x, y), out Thing? nearest), nearest));
     }
 
     [Theory]
@@ -160,21 +160,21 @@ public class QuadTreeTests
     [InlineData(false, -2, -2)] // diagonal, without corner records
     public void TheNearestSearchIsApproximate(bool find, float x, float y)
     {
-        var tree = Tree(3, 3, find);
+        QuadTree<Thing> tree = Tree(3, 3, find);
         tree.Add(_a, 0, 0, 1, 1);
-        Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObject(At(x, y), out var nearest), nearest));
+        Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObject(At(x, y), out Thing? nearest), nearest));
     }
 
     [Fact]
     public void TheTypedSearchLooksPastACornerOfTheWrongType()
     {
-        var tree = Tree(7, 7, find: true);
+        QuadTree<Thing> tree = Tree(7, 7, find: true);
         tree.Add(_a, 0, 0, 0, 0);
         tree.Add(_b, 0, 0, 0, 0);
         var farther = new Thing(3);
         tree.Add(farther, 5, 6, 5, 6);
 
-        Assert.Equal(((sfloat)2, _b), (tree.FindNearObjectType(At(-1, -1), out var found, 2), found));
+        Assert.Equal(((sfloat)2, _b), (tree.FindNearObjectType(At(-1, -1), out Thing? found, 2), found));
         Assert.Equal(((sfloat)13, farther), (tree.FindNearObjectType(At(-1, -1), out found, 3), found));
         Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObjectType(At(-1, -1), out found, 4), found));
     }
@@ -184,7 +184,7 @@ public class QuadTreeTests
     [InlineData(200)]
     public void ASetReusesTheLastFreedPositionAndStartsAfreshWhenEmptied(int count)
     {
-        var things = Enumerable.Range(0, count).Select(kind => new Thing(kind)).ToArray();
+        Thing[] things = Enumerable.Range(0, count).Select(kind => new Thing(kind)).ToArray();
         var set = new ObjectSet<Thing>();
         Assert.All(things, thing => Assert.True(set.Add(thing)));
         Assert.All(things, thing => Assert.False(set.Add(thing)));

@@ -51,10 +51,10 @@ public class ShapeTests
 
     private static (int, int, int, int)[] Split(IObstacle shape, int padding = 0, int resolution = 1)
     {
-        sfloat margin = (sfloat)padding,
-            scale = (sfloat)resolution;
-        int2 min = new(-150, -150),
-            max = new(150, 150);
+        sfloat margin = (sfloat)padding;
+        sfloat scale = (sfloat)resolution;
+        int2 min = new(-150, -150);
+        int2 max = new(150, 150);
         return [.. shape.SplitToRect(in margin, in scale, in min, in max).Select(r => (r.x, r.y, r.z, r.w))];
     }
 }

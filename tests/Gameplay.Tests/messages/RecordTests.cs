@@ -23,7 +23,7 @@ public unsafe class RecordTests
     [Fact]
     public void EveryRecordLiesInMemoryAsItTravels() => Assert.All(Layouts, layout =>
         {
-            var fields = layout
+            IEnumerable<Field> fields = layout
                 .Type.GetFields(BindingFlags.Instance | BindingFlags.Public)
                 .Select(f => new Field(f.Name, RecordLayout.OffsetOf(f), RecordLayout.SizeOf(f.FieldType)));
             Assert.Equal(layout.Id is null ? layout.Fields : [new("head", 0, 4), .. layout.Fields], fields);

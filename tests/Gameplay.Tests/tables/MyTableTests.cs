@@ -91,8 +91,8 @@ public sealed class MyTableTests : IDisposable
     public void LoadingFromAStreamClosesItOnlyOnSuccess()
     {
         using var table = new MyTable<CfgBuff>();
-        MemoryStream empty = new(),
-            full = new(Rows(4));
+        MemoryStream empty = new();
+        MemoryStream full = new(Rows(4));
 
         Assert.Throws<ArgumentNullException>(() => table.Init(empty, TableKey<CfgBuff>.Comparer));
         table.Init(full, TableKey<CfgBuff>.Comparer);

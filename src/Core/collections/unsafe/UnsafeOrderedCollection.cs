@@ -27,7 +27,7 @@ internal unsafe partial struct UnsafeOrderedCollection
     {
         Errors.CheckPositive(capacity);
 
-        TOwner* owner = UnsafeBuffer.AllocateWithHeader<TOwner>(capacity, stride, fixedSize, out var entries);
+        TOwner* owner = UnsafeBuffer.AllocateWithHeader<TOwner>(capacity, stride, fixedSize, out UnsafeBuffer entries);
         *(UnsafeOrderedCollection*)owner = new UnsafeOrderedCollection { KeyOffset = keyOffset, Entries = entries };
         return owner;
     }

@@ -46,7 +46,7 @@ public unsafe struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<A
         if (string.IsNullOrEmpty(str))
             return this = default;
 
-        var text = str.AsSpan(0, int.Min(str.Length, max));
+        ReadOnlySpan<char> text = str.AsSpan(0, int.Min(str.Length, max));
         if (Encoding.UTF8.GetByteCount(text) <= max)
         {
             len = Encoding.UTF8.GetBytes(text, Bytes);

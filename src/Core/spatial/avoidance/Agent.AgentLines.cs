@@ -7,7 +7,7 @@ public sealed partial class Agent
 {
     private void AddAgentLines()
     {
-        var invTimeHorizon = sfloat.One / timeHorizon_;
+        sfloat invTimeHorizon = sfloat.One / timeHorizon_;
         foreach (var (_, other) in agentNeighbors_)
         {
             // Each of the two agents takes half of the change that avoids the other.
@@ -22,25 +22,25 @@ public sealed partial class Agent
     /// </summary>
     private (Vector2 Direction, Vector2 Change) Avoid(Agent other, sfloat invTimeHorizon)
     {
-        var relativePosition = other.position_ - position_;
-        var relativeVelocity = velocity_ - other.velocity_;
-        var distSq = absSq(relativePosition);
-        var combinedRadius = radius_ + other.radius_;
-        var combinedRadiusSq = sqr(combinedRadius);
+        Vector2 relativePosition = other.position_ - position_;
+        Vector2 relativeVelocity = velocity_ - other.velocity_;
+        sfloat distSq = absSq(relativePosition);
+        sfloat combinedRadius = radius_ + other.radius_;
+        sfloat combinedRadiusSq = sqr(combinedRadius);
 
         if (!(distSq > combinedRadiusSq))
         {
             // Already overlapping: part within one step.
-            var invTimeStep = sfloat.One / Simulator.Instance.timeStep_;
+            sfloat invTimeStep = sfloat.One / Simulator.Instance.timeStep_;
             return ProjectOnCircle(relativeVelocity - relativePosition * invTimeStep, combinedRadius * invTimeStep);
         }
 
-        var fromCenter = relativeVelocity - relativePosition * invTimeHorizon;
-        var ahead = fromCenter * relativePosition;
+        Vector2 fromCenter = relativeVelocity - relativePosition * invTimeHorizon;
+        sfloat ahead = fromCenter * relativePosition;
         if (ahead < sfloat.Zero && sqr(ahead) > combinedRadiusSq * absSq(fromCenter))
             return ProjectOnCircle(fromCenter, combinedRadius * invTimeHorizon);
 
-        var direction =
+        Vector2 direction =
             det(relativePosition, fromCenter) > sfloat.Zero
                 ? LeftLeg(relativePosition, distSq, combinedRadius) / distSq
                 : -RightLeg(relativePosition, distSq, combinedRadius) / distSq;
@@ -49,22 +49,22 @@ public sealed partial class Agent
 
     private static (Vector2 Direction, Vector2 Change) ProjectOnCircle(Vector2 fromCenter, sfloat radius)
     {
-        var length = abs(fromCenter);
-        var outward = fromCenter / length;
+        sfloat length = abs(fromCenter);
+        Vector2 outward = fromCenter / length;
         return (outward.TurnedRight, outward * (radius - length));
     }
 
     /// <summary>The left tangent from the origin to a disc; its length is <paramref name="distSq"/>.</summary>
     private static Vector2 LeftLeg(Vector2 center, sfloat distSq, sfloat radius)
     {
-        var leg = sqrt(distSq - sqr(radius));
+        sfloat leg = sqrt(distSq - sqr(radius));
         return new Vector2(center.x_ * leg - center.y_ * radius, center.x_ * radius + center.y_ * leg);
     }
 
     // Not the left leg with a negated radius: moving a sign across a product changes its last bit.
     private static Vector2 RightLeg(Vector2 center, sfloat distSq, sfloat radius)
     {
-        var leg = sqrt(distSq - sqr(radius));
+        sfloat leg = sqrt(distSq - sqr(radius));
         return new Vector2(center.x_ * leg + center.y_ * radius, -center.x_ * radius + center.y_ * leg);
     }
 }

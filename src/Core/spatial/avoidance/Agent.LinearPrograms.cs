@@ -33,19 +33,19 @@ public sealed partial class Agent
         ref Vector2 result
     )
     {
-        var line = lines[lineNo];
-        var offset = line.point * line.direction;
-        var discriminant = sqr(offset) + sqr(radius) - absSq(line.point);
+        Line line = lines[lineNo];
+        sfloat offset = line.point * line.direction;
+        sfloat discriminant = sqr(offset) + sqr(radius) - absSq(line.point);
         if (discriminant < sfloat.Zero)
             return false;
 
-        var halfChord = sqrt(discriminant);
-        sfloat low = -offset - halfChord,
-            high = -offset + halfChord;
-        foreach (var earlier in lines[..lineNo])
+        sfloat halfChord = sqrt(discriminant);
+        sfloat low = -offset - halfChord;
+        sfloat high = -offset + halfChord;
+        foreach (Line earlier in lines[..lineNo])
         {
-            var denominator = det(line.direction, earlier.direction);
-            var numerator = det(earlier.direction, line.point - earlier.point);
+            sfloat denominator = det(line.direction, earlier.direction);
+            sfloat numerator = det(earlier.direction, line.point - earlier.point);
             if (fabs(denominator) <= EPSILON)
             {
                 if (numerator < sfloat.Zero)
@@ -53,7 +53,7 @@ public sealed partial class Agent
                 continue;
             }
 
-            var crossing = numerator / denominator;
+            sfloat crossing = numerator / denominator;
             if (denominator >= sfloat.Zero)
                 high = math.min(high, crossing);
             else
@@ -69,7 +69,7 @@ public sealed partial class Agent
         }
         else
         {
-            var closest = line.direction * (optVelocity - line.point);
+            sfloat closest = line.direction * (optVelocity - line.point);
             best =
                 closest < low ? low
                 : closest > high ? high
@@ -125,13 +125,13 @@ public sealed partial class Agent
     public void linearProgram3(List<Line> lines, int numObstLines, int beginLine, sfloat radius, ref Vector2 result)
     {
         int size = Math.Max(lines.Count, numObstLines);
-        var projected = size <= MaxStackLines ? stackalloc Line[size] : new Line[size];
+        Span<Line> projected = size <= MaxStackLines ? stackalloc Line[size] : new Line[size];
         CollectionsMarshal.AsSpan(lines)[..numObstLines].CopyTo(projected);
 
-        var worst = sfloat.Zero;
+        sfloat worst = sfloat.Zero;
         for (int i = beginLine; i < lines.Count; i++)
         {
-            var line = lines[i];
+            Line line = lines[i];
             if (!(Violation(line, result) > worst))
                 continue;
 
@@ -143,7 +143,7 @@ public sealed partial class Agent
             }
 
             // Only rounding can make this fail; the previous result then stands.
-            var candidate = result;
+            Vector2 candidate = result;
             if (
                 linearProgram2(projected, radius, line.direction.TurnedLeft, directionOpt: true, ref candidate, count)
                 == count
@@ -161,12 +161,12 @@ public sealed partial class Agent
     /// <summary>The line of velocities that violate two lines equally; null when the two point the same way.</summary>
     private static Line? Bisector(Line line, Line other)
     {
-        var determinant = det(line.direction, other.direction);
+        sfloat determinant = det(line.direction, other.direction);
         bool isParallel = fabs(determinant) <= EPSILON;
         if (isParallel && line.direction * other.direction > sfloat.Zero)
             return null;
 
-        var point = isParallel
+        Vector2 point = isParallel
             ? (line.point + other.point) * sfloat.half
             : line.point + line.direction * (det(other.direction, line.point - other.point) / determinant);
         return new Line(normalize(other.direction - line.direction), point);

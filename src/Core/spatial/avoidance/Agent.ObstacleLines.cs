@@ -7,7 +7,7 @@ public sealed partial class Agent
 {
     private void AddObstacleLines()
     {
-        var invHorizon = sfloat.One / timeHorizonObst_;
+        sfloat invHorizon = sfloat.One / timeHorizonObst_;
         foreach (var (_, edge) in obstacleNeighbors_)
         {
             if (!IsAlreadyCovered(edge, invHorizon) && LineFor(edge, invHorizon) is { } line)
@@ -18,10 +18,10 @@ public sealed partial class Agent
     /// <summary>Whether the line of a nearer edge already rules out every velocity that would reach this one.</summary>
     private bool IsAlreadyCovered(Obstacle edge, sfloat invHorizon)
     {
-        var start = (edge.point_ - position_) * invHorizon;
-        var end = (edge.next_.point_ - position_) * invHorizon;
-        var margin = invHorizon * radius_;
-        foreach (var line in orcaLines_)
+        Vector2 start = (edge.point_ - position_) * invHorizon;
+        Vector2 end = (edge.next_.point_ - position_) * invHorizon;
+        sfloat margin = invHorizon * radius_;
+        foreach (Line line in orcaLines_)
         {
             if (
                 det(start - line.point, line.direction) - margin >= -EPSILON
@@ -37,17 +37,17 @@ public sealed partial class Agent
     /// <summary>The half-plane of an edge; null when a neighbouring edge answers for it.</summary>
     private Line? LineFor(Obstacle edge, sfloat invHorizon)
     {
-        Obstacle left = edge,
-            right = edge.next_;
-        Vector2 toLeft = left.point_ - position_,
-            toRight = right.point_ - position_;
-        var radiusSq = sqr(radius_);
+        Obstacle left = edge;
+        Obstacle right = edge.next_;
+        Vector2 toLeft = left.point_ - position_;
+        Vector2 toRight = right.point_ - position_;
+        sfloat radiusSq = sqr(radius_);
 
         // Where the agent projects onto the edge: 0 at its left vertex, 1 at its right one.
-        var span = right.point_ - left.point_;
-        var along = -toLeft * span / absSq(span);
-        bool isBefore = along < sfloat.Zero,
-            isBeyond = along > sfloat.One;
+        Vector2 span = right.point_ - left.point_;
+        sfloat along = -toLeft * span / absSq(span);
+        bool isBefore = along < sfloat.Zero;
+        bool isBeyond = along > sfloat.One;
         bool touchesLine = absSq(-toLeft - span * along) <= radiusSq;
 
         // An agent that already touches the edge may go anywhere but further in.
@@ -65,7 +65,7 @@ public sealed partial class Agent
         // Seen end-on, the nearer vertex hides the rest of the edge.
         if ((isBefore || isBeyond) && touchesLine)
         {
-            var vertex = isBefore ? left : right;
+            Obstacle vertex = isBefore ? left : right;
             return vertex.convex_ ? NearestBoundary(vertex, vertex, invHorizon) : null;
         }
         return NearestBoundary(left, right, invHorizon);
@@ -77,12 +77,12 @@ public sealed partial class Agent
     /// </summary>
     private Line? NearestBoundary(Obstacle left, Obstacle right, sfloat invHorizon)
     {
-        Vector2 toLeft = left.point_ - position_,
-            toRight = right.point_ - position_;
-        sfloat leftSq = absSq(toLeft),
-            rightSq = absSq(toRight);
-        var leftLeg = left.convex_ ? LeftLeg(toLeft, leftSq, radius_) / leftSq : -left.direction_;
-        var rightLeg = right.convex_ ? RightLeg(toRight, rightSq, radius_) / rightSq : left.direction_;
+        Vector2 toLeft = left.point_ - position_;
+        Vector2 toRight = right.point_ - position_;
+        sfloat leftSq = absSq(toLeft);
+        sfloat rightSq = absSq(toRight);
+        Vector2 leftLeg = left.convex_ ? LeftLeg(toLeft, leftSq, radius_) / leftSq : -left.direction_;
+        Vector2 rightLeg = right.convex_ ? RightLeg(toRight, rightSq, radius_) / rightSq : left.direction_;
 
         // A leg that points into the neighbouring edge is foreign: it follows that edge, which makes its own line.
         bool isLeftForeign = left.convex_ && det(leftLeg, -left.previous_.direction_) >= sfloat.Zero;
@@ -92,30 +92,30 @@ public sealed partial class Agent
         if (isRightForeign)
             rightLeg = right.direction_;
 
-        Vector2 leftCutOff = toLeft * invHorizon,
-            rightCutOff = toRight * invHorizon;
-        var cutOff = rightCutOff - leftCutOff;
-        var margin = radius_ * invHorizon;
+        Vector2 leftCutOff = toLeft * invHorizon;
+        Vector2 rightCutOff = toRight * invHorizon;
+        Vector2 cutOff = rightCutOff - leftCutOff;
+        sfloat margin = radius_ * invHorizon;
 
         bool isVertex = left == right;
-        var alongCutOff = isVertex ? sfloat.half : (velocity_ - leftCutOff) * cutOff / absSq(cutOff);
-        var alongLeft = (velocity_ - leftCutOff) * leftLeg;
-        var alongRight = (velocity_ - rightCutOff) * rightLeg;
-        bool isBefore = alongCutOff < sfloat.Zero,
-            isBeyond = alongCutOff > sfloat.One;
-        bool missesLeft = alongLeft < sfloat.Zero,
-            missesRight = alongRight < sfloat.Zero;
+        sfloat alongCutOff = isVertex ? sfloat.half : (velocity_ - leftCutOff) * cutOff / absSq(cutOff);
+        sfloat alongLeft = (velocity_ - leftCutOff) * leftLeg;
+        sfloat alongRight = (velocity_ - rightCutOff) * rightLeg;
+        bool isBefore = alongCutOff < sfloat.Zero;
+        bool isBeyond = alongCutOff > sfloat.One;
+        bool missesLeft = alongLeft < sfloat.Zero;
+        bool missesRight = alongRight < sfloat.Zero;
 
         if (missesLeft && (isBefore || (isVertex && missesRight)))
             return TangentToCircle(leftCutOff, margin);
         if (isBeyond && missesRight)
             return TangentToCircle(rightCutOff, margin);
 
-        var never = sfloat.PositiveInfinity;
-        var cutOffDistSq =
+        sfloat never = sfloat.PositiveInfinity;
+        sfloat cutOffDistSq =
             isBefore || isBeyond || isVertex ? never : absSq(velocity_ - (leftCutOff + cutOff * alongCutOff));
-        var leftDistSq = missesLeft ? never : absSq(velocity_ - (leftCutOff + leftLeg * alongLeft));
-        var rightDistSq = missesRight ? never : absSq(velocity_ - (rightCutOff + rightLeg * alongRight));
+        sfloat leftDistSq = missesLeft ? never : absSq(velocity_ - (leftCutOff + leftLeg * alongLeft));
+        sfloat rightDistSq = missesRight ? never : absSq(velocity_ - (rightCutOff + rightLeg * alongRight));
 
         if (cutOffDistSq <= leftDistSq && cutOffDistSq <= rightDistSq)
             return Shifted(-left.direction_, leftCutOff, margin);
@@ -126,7 +126,7 @@ public sealed partial class Agent
 
     private Line TangentToCircle(Vector2 center, sfloat radius)
     {
-        var outward = normalize(velocity_ - center);
+        Vector2 outward = normalize(velocity_ - center);
         return new Line(outward.TurnedRight, center + outward * radius);
     }
 

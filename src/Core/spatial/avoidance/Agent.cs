@@ -45,14 +45,14 @@ public sealed partial class Agent
 
     public void computeNeighbors()
     {
-        var tree = Simulator.Instance.kdTree_;
+        KdTree tree = Simulator.Instance.kdTree_;
         obstacleNeighbors_.Clear();
         tree.computeObstacleNeighbors(this, sqr(timeHorizonObst_ * maxSpeed_ + radius_));
 
         agentNeighbors_.Clear();
         if (maxNeighbors_ > 0)
         {
-            var rangeSq = sqr(neighborDist_);
+            sfloat rangeSq = sqr(neighborDist_);
             tree.computeAgentNeighbors(this, ref rangeSq);
         }
     }
@@ -65,7 +65,7 @@ public sealed partial class Agent
         if (agent == this)
             return;
 
-        var distSq = absSq(position_ - agent.position_);
+        sfloat distSq = absSq(position_ - agent.position_);
         if (distSq < rangeSq)
         {
             InsertSorted(agentNeighbors_, distSq, agent, grow: agentNeighbors_.Count < maxNeighbors_);
@@ -77,7 +77,7 @@ public sealed partial class Agent
     /// <summary>Offers the edge that leaves a vertex as a neighbour.</summary>
     public void insertObstacleNeighbor(Obstacle obstacle, sfloat rangeSq)
     {
-        var distSq = distSqPointLineSegment(obstacle.point_, obstacle.next_.point_, position_);
+        sfloat distSq = distSqPointLineSegment(obstacle.point_, obstacle.next_.point_, position_);
         if (distSq < rangeSq)
             InsertSorted(obstacleNeighbors_, distSq, obstacle, grow: true);
     }

@@ -33,9 +33,9 @@ public static class AvoidanceMath
     /// <summary>The squared distance from <paramref name="c"/> to the segment from a to b.</summary>
     public static sfloat distSqPointLineSegment(Vector2 a, Vector2 b, Vector2 c)
     {
-        Vector2 segment = b - a,
-            offset = c - a;
-        var along = offset * segment / absSq(segment);
+        Vector2 segment = b - a;
+        Vector2 offset = c - a;
+        sfloat along = offset * segment / absSq(segment);
         if (along < sfloat.Zero)
             return absSq(offset);
         return along > sfloat.One ? absSq(c - b) : absSq(c - (a + segment * along));

@@ -18,7 +18,7 @@ public sealed partial class KdTree
     public void buildAgentTree()
     {
         // The order that the last build left decides between equally near neighbours, so it is kept whenever it can be.
-        var agents = Simulator.Instance.agents_;
+        List<Agent> agents = Simulator.Instance.agents_;
         if (!HoldsExactly(agents))
         {
             agents_ = [.. agents];
@@ -31,12 +31,12 @@ public sealed partial class KdTree
 
     public void buildAgentTreeRecursive(int begin, int end, int node)
     {
-        var agents = agents_.AsSpan(begin..end);
-        ref var box = ref agentTree_![node];
+        Span<Agent> agents = agents_.AsSpan(begin..end);
+        ref AgentTreeNode box = ref agentTree_![node];
         (box.begin_, box.end_) = (begin, end);
         box.minX_ = box.maxX_ = agents[0].position_.x_;
         box.minY_ = box.maxY_ = agents[0].position_.y_;
-        foreach (var agent in agents[1..])
+        foreach (Agent agent in agents[1..])
         {
             box.maxX_ = math.max(box.maxX_, agent.position_.x_);
             box.minX_ = math.min(box.minX_, agent.position_.x_);
@@ -47,7 +47,7 @@ public sealed partial class KdTree
             return;
 
         bool isVertical = box.maxX_ - box.minX_ > box.maxY_ - box.minY_;
-        var splitValue = sfloat.half * (isVertical ? box.maxX_ + box.minX_ : box.maxY_ + box.minY_);
+        sfloat splitValue = sfloat.half * (isVertical ? box.maxX_ + box.minX_ : box.maxY_ + box.minY_);
 
         // Neither side may be empty, even when the agents coincide or their coordinates overflow.
         int leftSize = Math.Clamp(Partition(agents, isVertical, splitValue), 1, agents.Length - 1);
@@ -63,7 +63,7 @@ public sealed partial class KdTree
 
     public void queryAgentTreeRecursive(Agent agent, ref sfloat rangeSq, int node)
     {
-        ref readonly var box = ref agentTree_![node];
+        ref readonly AgentTreeNode box = ref agentTree_![node];
         if (box.end_ - box.begin_ <= MAX_LEAF_SIZE)
         {
             for (int i = box.begin_; i < box.end_; i++)
@@ -86,7 +86,7 @@ public sealed partial class KdTree
     {
         if (agents_?.Length != agents.Count)
             return false;
-        foreach (var agent in agents_)
+        foreach (Agent agent in agents_)
         {
             if ((uint)agent.id_ >= (uint)agents.Count || agents[agent.id_] != agent)
                 return false;
@@ -97,8 +97,8 @@ public sealed partial class KdTree
     /// <summary>Moves the agents below the split value to the front and returns their number.</summary>
     private static int Partition(Span<Agent> agents, bool isVertical, sfloat splitValue)
     {
-        int left = 0,
-            right = agents.Length;
+        int left = 0;
+        int right = agents.Length;
         while (left < right)
         {
             while (left < right && Coordinate(agents[left]) < splitValue)

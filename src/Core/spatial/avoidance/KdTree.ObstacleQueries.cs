@@ -18,8 +18,8 @@ public sealed partial class KdTree
         if (node is null)
             return;
 
-        var edge = node.obstacle_;
-        var side = LeftOfEdge(edge, agent.position_);
+        Obstacle edge = node.obstacle_;
+        sfloat side = LeftOfEdge(edge, agent.position_);
         var (near, far) = side >= sfloat.Zero ? (node.left_, node.right_) : (node.right_, node.left_);
         queryObstacleTreeRecursive(agent, rangeSq, near);
 
@@ -36,25 +36,25 @@ public sealed partial class KdTree
         if (node is null)
             return true;
 
-        Vector2 start = node.obstacle_.point_,
-            end = node.obstacle_.next_.point_;
-        sfloat side1 = leftOf(start, end, q1),
-            side2 = leftOf(start, end, q2);
-        var radiusSq = sqr(radius);
+        Vector2 start = node.obstacle_.point_;
+        Vector2 end = node.obstacle_.next_.point_;
+        sfloat side1 = leftOf(start, end, q1);
+        sfloat side2 = leftOf(start, end, q2);
+        sfloat radiusSq = sqr(radius);
 
         bool bothLeft = side1 >= sfloat.Zero && side2 >= sfloat.Zero;
         if (bothLeft || (side1 <= sfloat.Zero && side2 <= sfloat.Zero))
         {
             var (near, far) = bothLeft ? (node.left_, node.right_) : (node.right_, node.left_);
-            var invEdgeSq = sfloat.One / absSq(end - start);
+            sfloat invEdgeSq = sfloat.One / absSq(end - start);
             bool clearsLine = sqr(side1) * invEdgeSq >= radiusSq && sqr(side2) * invEdgeSq >= radiusSq;
             return IsClear(near) && (clearsLine || IsClear(far));
         }
 
         // The move crosses the edge's line, so it must pass wide of both ends, on the same side of them.
-        sfloat startSide = leftOf(q1, q2, start),
-            endSide = leftOf(q1, q2, end);
-        var invMoveSq = sfloat.One / absSq(q2 - q1);
+        sfloat startSide = leftOf(q1, q2, start);
+        sfloat endSide = leftOf(q1, q2, end);
+        sfloat invMoveSq = sfloat.One / absSq(q2 - q1);
         return startSide * endSide >= sfloat.Zero
             && sqr(startSide) * invMoveSq > radiusSq
             && sqr(endSide) * invMoveSq > radiusSq

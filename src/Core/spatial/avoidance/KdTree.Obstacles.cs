@@ -26,15 +26,15 @@ public sealed partial class KdTree
         if (obstacles.Count == 0)
             return null;
 
-        var divider = ChooseDivider(obstacles);
-        List<Obstacle> left = [],
-            right = [];
-        foreach (var edge in obstacles)
+        Obstacle divider = ChooseDivider(obstacles);
+        List<Obstacle> left = [];
+        List<Obstacle> right = [];
+        foreach (Obstacle edge in obstacles)
         {
             if (edge == divider)
                 continue;
 
-            var side = SideOf(edge, divider);
+            Side side = SideOf(edge, divider);
             if (side == Side.Both)
             {
                 bool startsLeft = LeftOfEdge(divider, edge.point_) > sfloat.Zero;
@@ -60,18 +60,18 @@ public sealed partial class KdTree
     /// <summary>The first edge that makes the larger side smallest and, after that, the smaller side.</summary>
     private static Obstacle ChooseDivider(List<Obstacle> obstacles)
     {
-        var best = obstacles[0];
-        var bestCost = Cost(obstacles.Count, obstacles.Count);
-        foreach (var divider in obstacles)
+        Obstacle best = obstacles[0];
+        sfloatPair bestCost = Cost(obstacles.Count, obstacles.Count);
+        foreach (Obstacle divider in obstacles)
         {
-            int left = 0,
-                right = 0;
-            foreach (var edge in obstacles)
+            int left = 0;
+            int right = 0;
+            foreach (Obstacle edge in obstacles)
             {
                 if (edge == divider)
                     continue;
 
-                var side = SideOf(edge, divider);
+                Side side = SideOf(edge, divider);
                 left += side.HasFlag(Side.Left) ? 1 : 0;
                 right += side.HasFlag(Side.Right) ? 1 : 0;
                 if (Cost(left, right) >= bestCost)
@@ -89,8 +89,8 @@ public sealed partial class KdTree
 
     private static Side SideOf(Obstacle edge, Obstacle divider)
     {
-        sfloat start = LeftOfEdge(divider, edge.point_),
-            end = LeftOfEdge(divider, edge.next_.point_);
+        sfloat start = LeftOfEdge(divider, edge.point_);
+        sfloat end = LeftOfEdge(divider, edge.next_.point_);
         if (start >= -EPSILON && end >= -EPSILON)
             return Side.Left;
         return start <= EPSILON && end <= EPSILON ? Side.Right : Side.Both;
@@ -101,11 +101,11 @@ public sealed partial class KdTree
     /// </summary>
     private static Obstacle Cut(Obstacle edge, Obstacle divider)
     {
-        var end = edge.next_;
-        var line = divider.next_.point_ - divider.point_;
-        var along = det(line, edge.point_ - divider.point_) / det(line, edge.point_ - end.point_);
+        Obstacle end = edge.next_;
+        Vector2 line = divider.next_.point_ - divider.point_;
+        sfloat along = det(line, edge.point_ - divider.point_) / det(line, edge.point_ - end.point_);
 
-        var vertices = Simulator.Instance.obstacles_;
+        List<Obstacle> vertices = Simulator.Instance.obstacles_;
         var cut = new Obstacle
         {
             point_ = edge.point_ + (end.point_ - edge.point_) * along,

@@ -90,14 +90,14 @@ public sealed partial class Simulator
 
     private void AddRing(List<Vector2> points)
     {
-        int first = obstacles_.Count,
-            count = points.Count;
-        foreach (var point in points)
+        int first = obstacles_.Count;
+        int count = points.Count;
+        foreach (Vector2 point in points)
             obstacles_.Add(new Obstacle { point_ = point, id_ = obstacles_.Count });
 
         for (int i = 0; i < count; i++)
         {
-            var vertex = obstacles_[first + i];
+            Obstacle vertex = obstacles_[first + i];
             vertex.previous_ = obstacles_[first + (i + count - 1) % count];
             vertex.next_ = obstacles_[first + (i + 1) % count];
             vertex.direction_ = normalize(vertex.next_.point_ - vertex.point_);

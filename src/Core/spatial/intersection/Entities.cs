@@ -48,27 +48,27 @@ public struct OBBEntity
         xAxis = Rotate(rot, new float2(sfloat.One, sfloat.Zero));
         yAxis = Rotate(rot, new float2(sfloat.Zero, sfloat.One));
 
-        float2 across = xAxis * size.x,
-            along = yAxis * size.y;
+        float2 across = xAxis * size.x;
+        float2 along = yAxis * size.y;
         vertexArray = [pos + across + along, pos + across - along, pos - across + along, pos - across - along];
     }
 
     /// <summary>How far a point is from the centre along each of the box's own axes.</summary>
     internal readonly float2 DistancesTo(float2 point)
     {
-        var local = Rotate(Inverse(rot), pos - point);
+        float2 local = Rotate(Inverse(rot), pos - point);
         return new float2(math.abs(local.x), math.abs(local.y));
     }
 
     private static float2 Rotate(quaternion rotation, float2 v)
     {
-        var turned = math.rotate(rotation, new float3(v.x, v.y, sfloat.Zero));
+        float3 turned = math.rotate(rotation, new float3(v.x, v.y, sfloat.Zero));
         return new float2(turned.x, turned.y);
     }
 
     private static quaternion Inverse(quaternion q)
     {
-        var scale = sfloat.One / (q.x * q.x + q.y * q.y + q.z * q.z + q.w * q.w);
+        sfloat scale = sfloat.One / (q.x * q.x + q.y * q.y + q.z * q.z + q.w * q.w);
         return new quaternion(scale * q.x * -1, scale * q.y * -1, scale * q.z * -1, scale * q.w * 1);
     }
 }

@@ -15,7 +15,7 @@ public static class Intersect2DUtils
     /// </summary>
     public static bool IntersectX(SphereEntity a, SphereEntity b)
     {
-        var reach = a.radius + b.radius;
+        sfloat reach = a.radius + b.radius;
         return !(math.abs(a.pos.x - b.pos.x) > reach || math.abs(a.pos.y - b.pos.y) > reach);
     }
 
@@ -27,7 +27,7 @@ public static class Intersect2DUtils
     /// <summary>The boxes overlap unless one of their four axes separates them.</summary>
     public static bool IntersectX(OBBEntity a, OBBEntity b)
     {
-        foreach (var axis in (ReadOnlySpan<float2>)[a.xAxis, a.yAxis, b.xAxis, b.yAxis])
+        foreach (float2 axis in (ReadOnlySpan<float2>)[a.xAxis, a.yAxis, b.xAxis, b.yAxis])
         {
             if (IsNotIntersectInAxis(a.vertexArray, b.vertexArray, axis))
                 return false;
@@ -37,9 +37,9 @@ public static class Intersect2DUtils
 
     public static bool IntersectX(OBBEntity box, SphereEntity sphere)
     {
-        var gap = box.DistancesTo(sphere.pos) - box.size;
-        var x = sfloat.Max(gap.x, sfloat.Zero);
-        var y = sfloat.Max(gap.y, sfloat.Zero);
+        float2 gap = box.DistancesTo(sphere.pos) - box.size;
+        sfloat x = sfloat.Max(gap.x, sfloat.Zero);
+        sfloat y = sfloat.Max(gap.y, sfloat.Zero);
         return x * x + y * y <= sphere.radius * sphere.radius;
     }
 
@@ -48,14 +48,14 @@ public static class Intersect2DUtils
     /// <summary>Whether the point lies in the box or on its outline.</summary>
     public static bool IntersectX(OBBEntity box, float2 pos)
     {
-        var distances = box.DistancesTo(pos);
+        float2 distances = box.DistancesTo(pos);
         return box.size.x >= distances.x && box.size.y >= distances.y;
     }
 
     /// <summary>The squared distance from a point to a box; zero inside it.</summary>
     public static sfloat GetSqrDistFromPointToAABB(float2 point, AABBEntity entity)
     {
-        var sum = sfloat.Zero;
+        sfloat sum = sfloat.Zero;
         AddGap(point.x, entity.minPos.x);
         AddGap(entity.maxPos.x, point.x);
         AddGap(point.y, entity.minPos.y);
@@ -88,11 +88,11 @@ public static class Intersect2DUtils
 
     private static (sfloat Min, sfloat Max) Project(float2[] vertices, float2 axis)
     {
-        sfloat min = sfloat.MaxValue,
-            max = sfloat.MinValue;
-        foreach (var vertex in vertices)
+        sfloat min = sfloat.MaxValue;
+        sfloat max = sfloat.MinValue;
+        foreach (float2 vertex in vertices)
         {
-            var projection = math.dot(vertex, axis);
+            sfloat projection = math.dot(vertex, axis);
             min = math.min(min, projection);
             max = math.max(max, projection);
         }

@@ -15,8 +15,8 @@ internal static class NodeCrossing
     /// </remarks>
     public static float2 Between(IQuadTreeNode from, IQuadTreeNode to)
     {
-        bool isAbove = to.Max.y + 1 == from.Min.y,
-            isRight = to.Max.x + 1 == from.Min.x;
+        bool isAbove = to.Max.y + 1 == from.Min.y;
+        bool isRight = to.Max.x + 1 == from.Min.x;
         bool meetsInRow = isAbove || to.Min.y == from.Max.y + 1;
         bool meetsInColumn = isRight || to.Min.x == from.Max.x + 1;
         var row = (sfloat)(isAbove ? from.Min.y : from.Max.y);
@@ -24,17 +24,17 @@ internal static class NodeCrossing
         if (meetsInRow && meetsInColumn)
             return new float2(column, row);
 
-        float2 a = Center(to),
-            b = Center(from);
-        var cross = a.x * b.y - b.x * a.y;
+        float2 a = Center(to);
+        float2 b = Center(from);
+        sfloat cross = a.x * b.y - b.x * a.y;
         if (meetsInRow)
         {
-            var x = ((a.x - b.x) * row - cross) / (a.y - b.y);
+            sfloat x = ((a.x - b.x) * row - cross) / (a.y - b.y);
             return new float2(Clamp(x, Math.Max(from.Min.x, to.Min.x), Math.Min(from.Max.x, to.Max.x)), row);
         }
         if (meetsInColumn)
         {
-            var y = ((a.y - b.y) * column + cross) / (a.x - b.x);
+            sfloat y = ((a.y - b.y) * column + cross) / (a.x - b.x);
             return new float2(column, Clamp(y, Math.Max(from.Min.y, to.Min.y), Math.Min(from.Max.y, to.Max.y)));
         }
         return b;

@@ -38,7 +38,7 @@ public sealed class QuadTreePathFinding
         if (AllowError.x < 0 || AllowError.y < 0)
             throw new InvalidOperationException("AllowError不能小于0");
 
-        var resolution = quadTree.Resolution;
+        sfloat resolution = quadTree.Resolution;
         if (ChooseGoal(quadTree, Cells.Round(end, resolution)) is not { } goal)
             return Ans;
         if (Search(quadTree, Cells.Round(start, resolution), goal) is not { } node)
@@ -47,7 +47,7 @@ public sealed class QuadTreePathFinding
         Ans.Push(end);
         for (; node.LastNode is { } previous; node = previous)
         {
-            var crossing = NodeCrossing.Between(previous, node);
+            float2 crossing = NodeCrossing.Between(previous, node);
             Ans.Push(new float2(crossing.x / resolution, crossing.y / resolution));
         }
         Ans.Push(start);
@@ -67,13 +67,13 @@ public sealed class QuadTreePathFinding
             return end;
 
         int2? goal = null;
-        var best = sfloat.MaxValue;
-        foreach (var node in FreeNodesAround(tree, end))
+        sfloat best = sfloat.MaxValue;
+        foreach (IQuadTreeNode node in FreeNodesAround(tree, end))
         {
-            var center = Center(node);
-            sfloat dx = (sfloat)end.x - (sfloat)center.x,
-                dy = (sfloat)end.y - (sfloat)center.y;
-            var distanceSq = dx * dx + dy * dy;
+            int2 center = Center(node);
+            sfloat dx = (sfloat)end.x - (sfloat)center.x;
+            sfloat dy = (sfloat)end.y - (sfloat)center.y;
+            sfloat distanceSq = dx * dx + dy * dy;
             if (distanceSq < best)
                 (best, goal) = (distanceSq, center);
         }
@@ -94,16 +94,16 @@ public sealed class QuadTreePathFinding
         Reach(FreeNodesAround(tree, start), from: null, goal);
         while (!Open.Empty())
         {
-            var node = Open.Pop();
-            int2 min = node.Min,
-                max = node.Max;
+            IQuadTreeNode node = Open.Pop();
+            int2 min = node.Min;
+            int2 max = node.Max;
             if (Cells.Inside(goal, goal, min, max))
                 return node;
 
-            int left = min.x - 1,
-                below = min.y - 1,
-                right = max.x + 1,
-                above = max.y + 1;
+            int left = min.x - 1;
+            int below = min.y - 1;
+            int right = max.x + 1;
+            int above = max.y + 1;
             Reach(FreeNodes(tree, new int2(left, below), new int2(right, below)), node, goal);
             Reach(FreeNodes(tree, new int2(right, min.y), new int2(right, above)), node, goal);
             Reach(FreeNodes(tree, new int2(left, above), new int2(max.x, above)), node, goal);
@@ -114,13 +114,13 @@ public sealed class QuadTreePathFinding
 
     private void Reach(List<IQuadTreeNode> nodes, IQuadTreeNode? from, int2 goal)
     {
-        foreach (var node in nodes)
+        foreach (IQuadTreeNode node in nodes)
         {
             if (_visited[node.Id])
                 continue;
             _visited[node.Id] = true;
 
-            var center = Center(node);
+            int2 center = Center(node);
             node.Dist2Start = from is null ? 0 : Cells.Distance(center, Center(from)) + from.Dist2Start;
             node.Value = Cells.Distance(center, goal) + node.Dist2Start;
             node.LastNode = from;

@@ -50,7 +50,7 @@ internal static class Cells
     /// </summary>
     public static bool TryGetQuadrant(int2 min, int2 max, int index, out int2 quadrantMin, out int2 quadrantMax)
     {
-        var center = SplitPoint(min, max);
+        int2 center = SplitPoint(min, max);
         quadrantMin = new int2(IsHighX(index) ? center.x + 1 : min.x, IsHighY(index) ? center.y + 1 : min.y);
         quadrantMax = new int2(IsHighX(index) ? max.x : center.x, IsHighY(index) ? max.y : center.y);
         return IsQuadrant(index) && quadrantMin.x <= quadrantMax.x && quadrantMin.y <= quadrantMax.y;

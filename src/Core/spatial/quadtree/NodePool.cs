@@ -23,7 +23,7 @@ public abstract class QuadNodePool<TNode, TOwner>
     /// <summary>An empty, childless node over the given cells.</summary>
     public TNode Get(int2 min, int2 max)
     {
-        var node = _queue.TryDequeue(out var free) ? free : _create(Count++);
+        TNode node = _queue.TryDequeue(out TNode? free) ? free : _create(Count++);
         node.Reset(min, max);
         return node;
     }

@@ -43,7 +43,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     /// <summary>Adds the objects of another set in that set's order.</summary>
     public void UnionWith(ObjectSet<T> other)
     {
-        foreach (var item in other)
+        foreach (T item in other)
             Add(item);
     }
 
@@ -75,7 +75,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     {
         if (Count != other.Count)
             return false;
-        foreach (var item in this)
+        foreach (T item in this)
         {
             if (!other.Contains(item))
                 return false;
@@ -86,7 +86,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     /// <summary>The first object that passes the filter, or null.</summary>
     public T? FindFirst(Predicate<T>? filter = null)
     {
-        foreach (var item in this)
+        foreach (T item in this)
         {
             if (filter is null || filter(item))
                 return item;
@@ -107,7 +107,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
         if (IsIndexed)
             return _index!.GetValueOrDefault(item, None);
 
-        var slots = _slots.AsSpan(0, _used);
+        Span<Slot> slots = _slots.AsSpan(0, _used);
         for (int i = 0; i < slots.Length; i++)
         {
             if (ReferenceEquals(slots[i].Item, item))

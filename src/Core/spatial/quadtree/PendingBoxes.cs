@@ -47,7 +47,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     {
         if (!IsOpen || _count == Capacity)
             return false;
-        ref var box = ref _boxes[_count++];
+        ref Box box = ref _boxes[_count++];
         box.Owner = owner;
         box.Shape = shape;
         return true;
@@ -56,13 +56,13 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     /// <summary>The boxes in order, with their cells worked out.</summary>
     public ReadOnlySpan<Box> Resolve()
     {
-        var boxes = _boxes.AsSpan(0, _count);
+        Span<Box> boxes = _boxes.AsSpan(0, _count);
         for (; _resolved < boxes.Length; _resolved++)
         {
-            ref var box = ref boxes[_resolved];
-            var cells = box.Shape.ToCells(padding, resolution, _rootMin, _rootMax);
+            ref Box box = ref boxes[_resolved];
+            int4 cells = box.Shape.ToCells(padding, resolution, _rootMin, _rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
-            foreach (ref readonly var earlier in boxes[.._resolved])
+            foreach (ref readonly Box earlier in boxes[.._resolved])
             {
                 if (ReferenceEquals(earlier.Owner, box.Owner))
                     _hasRepeatedOwner = true;
@@ -78,12 +78,12 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     {
         if (!IsOpen)
             return false;
-        var boxes = Resolve();
+        ReadOnlySpan<Box> boxes = Resolve();
         if (_hasRepeatedOwner)
             return false;
 
-        ulong inRoot = 0,
-            wanted = 0;
+        ulong inRoot = 0;
+        ulong wanted = 0;
         for (int i = 0; i < boxes.Length; i++)
         {
             if (Cells.Overlap(boxes[i].Min, boxes[i].Max, _rootMin, _rootMax))
@@ -120,15 +120,15 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
                 return;
             }
 
-            var center = Cells.SplitPoint(nodeMin, nodeMax);
-            ulong lowX = 0,
-                highX = 0,
-                lowY = 0,
-                highY = 0;
+            int2 center = Cells.SplitPoint(nodeMin, nodeMax);
+            ulong lowX = 0;
+            ulong highX = 0;
+            ulong lowY = 0;
+            ulong highY = 0;
             for (ulong rest = HandedDown(nodeMin, nodeMax, has); rest != 0; rest &= rest - 1)
             {
                 int index = BitOperations.TrailingZeroCount(rest);
-                ref readonly var box = ref _boxes[index];
+                ref readonly Box box = ref _boxes[index];
                 lowX |= (box.Min.x <= center.x ? 1UL : 0) << index;
                 highX |= (box.Max.x > center.x ? 1UL : 0) << index;
                 lowY |= (box.Min.y <= center.y ? 1UL : 0) << index;
@@ -140,7 +140,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             {
                 if (
                     (children[i] & _wanted) != 0
-                    && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out var childMin, out var childMax)
+                    && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out int2 childMin, out int2 childMax)
                     && Cells.Overlap(childMin, childMax, min, max)
                 )
                 {

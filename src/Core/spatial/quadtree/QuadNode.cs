@@ -55,7 +55,7 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
     /// <summary>The child on the cell's side of the split point, if it exists.</summary>
     internal TNode? ChildToward(int2 cell)
     {
-        var center = SplitPoint;
+        int2 center = SplitPoint;
         for (int i = 0; i < Cells.Quadrants; i++)
         {
             if (Cells.CheckPosInChildren(cell, center, i))
@@ -100,9 +100,9 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
     {
         for (int i = 0; i < Cells.Quadrants; i++)
         {
-            int2 own = CornerCells[i],
-                offered = child.CornerCells[i],
-                delta = Cells.Delta[i];
+            int2 own = CornerCells[i];
+            int2 offered = child.CornerCells[i];
+            int2 delta = Cells.Delta[i];
             if (offered.x == NoCell)
                 continue;
             if (own.x == NoCell || delta.x * (own.x - offered.x) + delta.y * (own.y - offered.y) >= 1)
@@ -116,7 +116,7 @@ public abstract class QuadNode<TNode, TOwner>(int id) : IQuadTreeNode
     internal void RebuildCornersFromChildren()
     {
         ClearVertexData();
-        foreach (var child in C)
+        foreach (TNode? child in C)
         {
             if (child is not null)
                 UpdateVertexNearestEntityWithChild(child);

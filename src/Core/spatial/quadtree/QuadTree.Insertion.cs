@@ -8,7 +8,7 @@ public sealed partial class QuadTree<T>
     /// <summary>Files the object in every cell of the shape. Does nothing while the tree is not initialised.</summary>
     public void AddObject(T obj, IObstacle obstacle)
     {
-        foreach (var rect in Split(obstacle))
+        foreach (int4 rect in Split(obstacle))
             Insert(RequiredRoot, obj, Cells.MinOf(rect), Cells.MaxOf(rect));
     }
 
@@ -17,7 +17,7 @@ public sealed partial class QuadTree<T>
     {
         if (_pending.TryAdd(obj, obstacle) || Root is not { } root)
             return;
-        var rect = obstacle.ToCells(_padding, Resolution, root.Min, root.Max);
+        int4 rect = obstacle.ToCells(_padding, Resolution, root.Min, root.Max);
         Insert(root, obj, Cells.MinOf(rect), Cells.MaxOf(rect));
     }
 
@@ -80,7 +80,7 @@ public sealed partial class QuadTree<T>
             return;
 
         CreateChildren(now);
-        foreach (var child in now.C)
+        foreach (TreeNode<T>? child in now.C)
         {
             if (child is null)
                 continue;
@@ -96,8 +96,8 @@ public sealed partial class QuadTree<T>
     /// </summary>
     private void UpTree(TreeNode<T> now)
     {
-        var common = now.C[0]!.Objects;
-        foreach (var child in now.C)
+        ObjectSet<T> common = now.C[0]!.Objects;
+        foreach (TreeNode<T>? child in now.C)
         {
             if (child is not null && (child.Has.Count != child.Objects.Count || !child.Objects.SetEquals(common)))
                 return;

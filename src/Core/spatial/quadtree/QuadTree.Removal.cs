@@ -15,14 +15,14 @@ public sealed partial class QuadTree<T>
     /// <summary>Takes the object out of the cells of an area.</summary>
     public void RemoveObjectInRect(T obj, ref readonly float2 min, ref readonly float2 max)
     {
-        if (RootTouching(min, max, out var minCell, out var maxCell) is { } root)
+        if (RootTouching(min, max, out int2 minCell, out int2 maxCell) is { } root)
             RemoveObjectInRect(root, obj, minCell, maxCell);
     }
 
     /// <summary>Frees the cells of an area.</summary>
     public void RemoveAllObjectsInRect(ref readonly float2 min, ref readonly float2 max)
     {
-        if (RootTouching(min, max, out var minCell, out var maxCell) is { } root)
+        if (RootTouching(min, max, out int2 minCell, out int2 maxCell) is { } root)
             RemoveAllObjectsInRect(root, minCell, maxCell);
     }
 
@@ -37,9 +37,9 @@ public sealed partial class QuadTree<T>
         }
 
         now.Objects.Remove(obj);
-        var cover = now.Objects.FindFirst();
+        T? cover = now.Objects.FindFirst();
         DownTree(now);
-        foreach (var child in now.C)
+        foreach (TreeNode<T>? child in now.C)
         {
             if (child is not null)
                 RemoveObject(child, obj);
@@ -58,7 +58,7 @@ public sealed partial class QuadTree<T>
         }
 
         // An object that is losing some of the node's cells cannot vouch for its corners.
-        var cover = now.Objects.Contains(obj) ? null : now.Objects.FindFirst();
+        T? cover = now.Objects.Contains(obj) ? null : now.Objects.FindFirst();
         DownTree(now);
         bool remains = false;
         for (int i = 0; i < Cells.Quadrants; i++)

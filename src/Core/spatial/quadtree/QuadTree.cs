@@ -54,8 +54,8 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
         if (_head is null)
             return;
 
-        int2 minCell = Cells.Round(min, Resolution),
-            maxCell = Cells.Round(max, Resolution);
+        int2 minCell = Cells.Round(min, Resolution);
+        int2 maxCell = Cells.Round(max, Resolution);
         if (!_pending.TryFindInRect(minCell, maxCell, findT))
             FindAllObjectsInRect(RequiredRoot, minCell, maxCell, findT);
     }
@@ -99,7 +99,7 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
             return true;
         }
 
-        foreach (var child in now.C)
+        foreach (TreeNode<T>? child in now.C)
         {
             if (child is not null && child.CheckNowInOver(min, max))
                 FindAllObjectsInRect(child, min, max, findT);

@@ -41,8 +41,8 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
 
     private static Hit FindInChildren(TNode now, int2 pos, Predicate<TOwner>? filter)
     {
-        var best = Hit.None;
-        foreach (var child in now.C)
+        Hit best = Hit.None;
+        foreach (TNode? child in now.C)
             best = best.OrNearer(FindNear(child, pos, filter));
         return best;
     }
@@ -50,11 +50,11 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
     private static Hit FindFromCorner(TNode now, int2 pos, Predicate<TOwner>? filter)
     {
         int corner = Cells.CornerFacing(pos, now.Max);
-        var cell = now.CornerCells[corner];
+        int2 cell = now.CornerCells[corner];
         if (cell.x == QuadNode<TNode, TOwner>.NoCell)
             return Hit.None;
 
-        var owner = now.CornerOwners[corner]!;
+        TOwner owner = now.CornerOwners[corner]!;
         return filter is null || filter(owner)
             ? new Hit(Cells.Distance(pos, cell), owner)
             : FindInChildren(now, pos, filter);
@@ -62,7 +62,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
 
     private static Hit FindFromSide(TNode now, int2 pos, Predicate<TOwner>? filter)
     {
-        var c = now.C;
+        TNode?[] c = now.C;
         var (first, second) =
             pos.y < now.Min.y ? (c[0] ?? c[2], c[1] ?? c[3])
             : pos.x < now.Min.x ? (c[0] ?? c[1], c[2] ?? c[3])

@@ -53,7 +53,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     public void Init(Rect rect)
     {
         var two = (sfloat)2;
-        var cells = Cells.Around(
+        int4 cells = Cells.Around(
             rect.x * Resolution,
             rect.y * Resolution,
             rect.width / two * Resolution,
@@ -164,7 +164,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
 
     private void CreateChildren(TNode now, int index)
     {
-        if (Cells.TryGetQuadrant(now.Min, now.Max, index, out var min, out var max))
+        if (Cells.TryGetQuadrant(now.Min, now.Max, index, out int2 min, out int2 max))
             now.C[index] = _pool.Get(min, max);
     }
 

@@ -13,10 +13,10 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     /// <summary>Occupies the cells of the shape. Does nothing while the tree is not initialised.</summary>
     public void AddObject(IObstacle obstacle)
     {
-        foreach (var rect in Split(obstacle))
+        foreach (int4 rect in Split(obstacle))
         {
-            int2 min = Cells.MinOf(rect),
-                max = Cells.MaxOf(rect);
+            int2 min = Cells.MinOf(rect);
+            int2 max = Cells.MaxOf(rect);
             AddRect(in min, in max);
         }
     }
@@ -24,7 +24,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     /// <summary>Occupies the cells of the rectangle that lie inside the root.</summary>
     public void AddRect(ref readonly int2 min, ref readonly int2 max)
     {
-        var root = RequiredRoot;
+        SimplifyTreeNode root = RequiredRoot;
         if (root.CheckNowInOver(min, max))
             UpdateRect(root, min, max);
     }
@@ -37,7 +37,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     /// <summary>Frees the cells of an area.</summary>
     public void RemoveAllObjectsInRect(ref readonly float2 min, ref readonly float2 max)
     {
-        if (RootTouching(min, max, out var minCell, out var maxCell) is { } root)
+        if (RootTouching(min, max, out int2 minCell, out int2 maxCell) is { } root)
             RemoveAllObjectsInRect(root, minCell, maxCell);
     }
 
@@ -84,7 +84,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
         if (!now.Flag)
             return;
         CreateChildren(now);
-        foreach (var child in now.C)
+        foreach (SimplifyTreeNode? child in now.C)
             child?.Occupy();
         now.Flag = false;
     }

@@ -21,11 +21,11 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
         var rects = new List<int4>();
         _rectClipHeap.FakeClear();
 
-        var corners = Corners(padding, resolution);
+        int2[] corners = Corners(padding, resolution);
         for (int i = 0; i < corners.Length; i++)
         {
-            int2 start = corners[i],
-                end = corners[(i + 1) % corners.Length];
+            int2 start = corners[i];
+            int2 end = corners[(i + 1) % corners.Length];
             if (start.Equals(end))
                 rects.Add(new int4(start.x, start.y, start.x, start.y));
             else
@@ -42,17 +42,17 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     /// <summary>The corner cells, in order around the outline.</summary>
     private int2[] Corners(sfloat padding, sfloat resolution)
     {
-        var length = libm.sqrtf(forward.x * forward.x + forward.y * forward.y);
-        sfloat forwardX = forward.x / length,
-            forwardY = forward.y / length;
+        sfloat length = libm.sqrtf(forward.x * forward.x + forward.y * forward.y);
+        sfloat forwardX = forward.x / length;
+        sfloat forwardY = forward.y / length;
         return [Corner(1, 1), Corner(-1, 1), Corner(-1, -1), Corner(1, -1)];
 
         int2 Corner(int sideSign, int forwardSign)
         {
-            var across = (halfSize.x + padding) * (sfloat)sideSign;
-            var along = (halfSize.y + padding) * (sfloat)forwardSign;
-            var x = across * forwardY + along * forwardX + pos.x;
-            var y = across * -forwardX + along * forwardY + pos.y;
+            sfloat across = (halfSize.x + padding) * (sfloat)sideSign;
+            sfloat along = (halfSize.y + padding) * (sfloat)forwardSign;
+            sfloat x = across * forwardY + along * forwardX + pos.x;
+            sfloat y = across * -forwardX + along * forwardY + pos.y;
             return Cells.Round(new float2(x, y), resolution);
         }
     }
@@ -60,8 +60,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     /// <summary>Pushes the cells of an edge without its end, which starts the next edge.</summary>
     private void PushEdge(int2 start, int2 end)
     {
-        long dx = end.x - start.x,
-            dy = end.y - start.y;
+        long dx = end.x - start.x;
+        long dy = end.y - start.y;
         long steps = Math.Max(Math.Abs(dx), Math.Abs(dy));
         for (long i = 0; i < steps; i++)
             _rectClipHeap.Push(new int2(start.x + (int)(i * dx / steps), start.y + (int)(i * dy / steps)));
@@ -69,7 +69,7 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
 
     private void ScanColumns(List<int4> rects)
     {
-        var column = PopColumn();
+        Column column = PopColumn();
         var strip = new Strip(column);
         while (!_rectClipHeap.Empty())
         {
@@ -86,8 +86,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
 
     private Column PopColumn()
     {
-        var first = _rectClipHeap.Pop();
-        var last = first;
+        int2 first = _rectClipHeap.Pop();
+        int2 last = first;
         while (!_rectClipHeap.Empty() && _rectClipHeap.Peek().x == first.x)
             last = _rectClipHeap.Pop();
         return new Column(first.x, first.y, last.y);
@@ -103,8 +103,8 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
 
         public bool TryJoin(Column column)
         {
-            int lowStep = column.Low - first.Low,
-                highStep = column.High - first.High;
+            int lowStep = column.Low - first.Low;
+            int highStep = column.High - first.High;
             if (!Fits(lowStep, _lowStep) || !Fits(highStep, _highStep))
                 return false;
             if (_lowStep == 0)

@@ -19,17 +19,17 @@ public sealed class Circle(sfloat radius, float2 pos) : IObstacle
         ref readonly int2 boundaryMax
     )
     {
-        sfloat x = _pos.x * resolution,
-            y = _pos.y * resolution;
-        var reach = (_radius + padding) * resolution;
+        sfloat x = _pos.x * resolution;
+        sfloat y = _pos.y * resolution;
+        sfloat reach = (_radius + padding) * resolution;
 
         // Twice the gap between the circle and its inscribed square.
-        var doubleGap = ((sfloat)2 - Sqrt2) * reach;
+        sfloat doubleGap = ((sfloat)2 - Sqrt2) * reach;
         if (doubleGap < (sfloat)2)
             return [Around(x, y, reach, reach)];
 
-        var outer = Square(x, y, reach);
-        var inner = Square(x, y, reach * Sqrt2 * sfloat.half);
+        int4 outer = Square(x, y, reach);
+        int4 inner = Square(x, y, reach * Sqrt2 * sfloat.half);
         return doubleGap < (sfloat)4 ? Cross(outer, inner) : CappedSquare(outer, inner, (int)(doubleGap * sfloat.half));
     }
 
@@ -46,10 +46,10 @@ public sealed class Circle(sfloat radius, float2 pos) : IObstacle
     private static int4[] CappedSquare(int4 outer, int4 inner, int gap)
     {
         int widening = (int)((sfloat)gap * Quarter);
-        int left = inner.x - widening,
-            bottom = inner.y - widening,
-            right = inner.z + widening,
-            top = inner.w + widening;
+        int left = inner.x - widening;
+        int bottom = inner.y - widening;
+        int right = inner.z + widening;
+        int top = inner.w + widening;
         int inset = gap + 1;
         return
         [

@@ -22,7 +22,7 @@ public readonly struct ParallelRect(float2 halfSize, float2 pos) : IObstacle
 
     internal int4 ToCells(sfloat padding, sfloat resolution, int2 min, int2 max)
     {
-        var cells = Cells.Around(
+        int4 cells = Cells.Around(
             _pos.x * resolution,
             _pos.y * resolution,
             (_halfSize.x + padding) * resolution,

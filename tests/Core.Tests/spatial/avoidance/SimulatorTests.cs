@@ -25,12 +25,12 @@ public class SimulatorTests
     {
         Agent[] agents = [AddAgent(0, 0), AddAgent(2, 0), AddAgent(5, 0)];
         Sim.doStep();
-        var copy = Sim.kdTree_.agents_;
+        Agent[]? copy = Sim.kdTree_.agents_;
         Sim.doStep();
         Assert.Same(copy, Sim.kdTree_.agents_);
 
         Sim.delAgent(1);
-        var newcomer = AddAgent(0, 3);
+        Agent newcomer = AddAgent(0, 3);
         Assert.Equal((4, true), (Sim.getNumAgents(), Sim.isNeedDelete(1)));
         Sim.doStep();
 
@@ -42,7 +42,7 @@ public class SimulatorTests
     public void PolygonsAreRebuiltAndRenumberedByTheNextStep()
     {
         AddBox(0, 0, 1, 1);
-        var wall = Sim.addObstacle([V(5, 0), V(5, 4)])!;
+        ObstaclePolygon wall = Sim.addObstacle([V(5, 0), V(5, 4)])!;
         Assert.Equal(0, Sim.getNumObstacleVertices());
         Sim.doStep();
 
@@ -89,10 +89,10 @@ public class SimulatorTests
             AddAgent(7, 7);
         Sim.kdTree_.buildAgentTree();
 
-        foreach (var agent in Sim.agents_)
+        foreach (Agent agent in Sim.agents_)
         {
             agent.computeNeighbors();
-            var distancesSq = Sim
+            IEnumerable<sfloat> distancesSq = Sim
                 .agents_.Where(other => other != agent)
                 .Select(other => AvoidanceMath.absSq(agent.position_ - other.position_));
             Assert.Equal(
@@ -115,11 +115,11 @@ public class SimulatorTests
     public void AFullNeighbourListDropsItsFarthestAndKeepsTiesInArrivalOrder()
     {
         Reset(maxNeighbors: 2);
-        var agent = AddAgent(0, 0);
+        Agent agent = AddAgent(0, 0);
         Agent[] others = [AddAgent(3, 0), AddAgent(0, 2), AddAgent(1, 0), AddAgent(0, 1)];
         var rangeSq = (sfloat)100;
         var ranges = new List<int>();
-        foreach (var other in others)
+        foreach (Agent other in others)
         {
             agent.insertAgentNeighbor(other, ref rangeSq);
             ranges.Add((int)rangeSq);

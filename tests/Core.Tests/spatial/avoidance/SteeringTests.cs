@@ -26,7 +26,7 @@ public class SteeringTests
     {
         Reset(maxNeighbors: 0);
         AddBox(5, -50, 6, 50);
-        var agent = AddAgent(x, y);
+        Agent agent = AddAgent(x, y);
         AddAgent(x, y + 1.1);
         agent.prefVelocity_ = V(wantX, wantY);
         Sim.doStep();
@@ -38,8 +38,8 @@ public class SteeringTests
     [InlineData(0.8, -1)] // an overlap of 0.2 must open within the step
     public void TwoAgentsShareTheAvoidanceEqually(double distance, double speed)
     {
-        Agent left = AddAgent(0, 0),
-            right = AddAgent(distance, 0);
+        Agent left = AddAgent(0, 0);
+        Agent right = AddAgent(distance, 0);
         (left.prefVelocity_, right.prefVelocity_) = (V(2, 0), V(-2, 0));
         Sim.doStep();
         AssertNear(V(speed, 0), left.velocity_);
@@ -49,7 +49,7 @@ public class SteeringTests
     [Fact]
     public void AgentsOnTheSameSpotIgnoreEachOther()
     {
-        var agent = AddAgent(1, 1);
+        Agent agent = AddAgent(1, 1);
         AddAgent(1, 1);
         agent.prefVelocity_ = V(1, 0);
         Sim.doStep();
@@ -81,7 +81,7 @@ public class SteeringTests
     {
         Sim.addObstacle([V(0, 0), V(6, 0), V(6, 2), V(2, 2), V(2, 6), V(0, 6)]);
         var random = new Random(6);
-        var agent = AddAgent(4, 4);
+        Agent agent = AddAgent(4, 4);
         var goal = default(Vector2);
         for (int step = 0; step < 6000; step++)
         {
@@ -97,30 +97,30 @@ public class SteeringTests
     /// <summary>Walks everyone to the opposite point and returns the bits of every position on the way.</summary>
     private static List<(uint, uint)> SwapSides()
     {
-        const int Count = 24,
-            MaxSteps = 1500;
+        const int Count = 24;
+        const int MaxSteps = 1500;
         Reset();
         AddBox(-2, -2, 2, 2);
-        var agents = Enumerable
+        Agent[] agents = Enumerable
             .Range(0, Count)
             .Select(i => Math.SinCos(Math.Tau * (i + 0.3) / Count))
             .Select(a => AddAgent(12 * a.Cos, 12 * a.Sin))
             .ToArray();
-        var goals = agents.Select(agent => -agent.position_).ToArray();
+        Vector2[] goals = agents.Select(agent => -agent.position_).ToArray();
 
         var trace = new List<(uint, uint)>();
         for (int step = 0; agents.Any(agent => Distance(agent.position_, goals[agent.id_]) > 0.1); step++)
         {
             Assert.True(step < MaxSteps, "Not everyone arrived.");
-            foreach (var agent in agents)
+            foreach (Agent agent in agents)
             {
                 // Avoidance plans no route, so each bears right lest it stop in front of a flat side.
-                var toGoal = goals[agent.id_] - agent.position_;
+                Vector2 toGoal = goals[agent.id_] - agent.position_;
                 agent.prefVelocity_ = toGoal + toGoal.TurnedRight * sfloat.half;
             }
             Sim.doStep();
 
-            foreach (var agent in agents)
+            foreach (Agent agent in agents)
             {
                 AssertClearOfBox(agent, -2, -2, 2, 2);
                 Assert.All(agents[..agent.id_], other =>
@@ -134,8 +134,8 @@ public class SteeringTests
 
     private static void AssertClearOfBox(Agent agent, double x0, double y0, double x1, double y1)
     {
-        var position = agent.position_;
-        var nearest = V(Math.Clamp(position.x().GetF, x0, x1), Math.Clamp(position.y().GetF, y0, y1));
+        Vector2 position = agent.position_;
+        Vector2 nearest = V(Math.Clamp(position.x().GetF, x0, x1), Math.Clamp(position.y().GetF, y0, y1));
         Assert.True(
             Distance(position, nearest) > Radius - Tolerance,
             $"Agent {agent.id_} is in the obstacle at {position}"

@@ -65,11 +65,11 @@ public class StoredMemberTests
     [Fact]
     public void The_node_library_stores_exactly_these_members()
     {
-        var expected = Format.SelectMany(row =>
+        IEnumerable<string> expected = Format.SelectMany(row =>
             row.Classes.Split(' ')
                 .Select(name => Line(name, $"bUseConfig:bool config:EnumEffctIndex {row.Members}".Trim().Split(' ')))
         );
-        var actual = NodeClass.All.Select(nodeClass =>
+        IEnumerable<string> actual = NodeClass.All.Select(nodeClass =>
             Line(nodeClass.Type.Name, nodeClass.StoredFields.Select(field => Describe(field, nodeClass.Create())))
         );
 

@@ -153,7 +153,7 @@ public class TreeFileTests : TreeTest
     [InlineData("{'$ref':'#'},{'$ref':'#'}", "unfolds")]
     public void References_cannot_smuggle_in_a_runaway_tree(string children, string problem)
     {
-        var links = Enumerable
+        IEnumerable<string> links = Enumerable
             .Range(1, 70)
             .Select(id => $",{{'$id':'{id}','m_lstChildren':[{children.Replace("#", $"{id - 1}")}]}}");
         AssertRefused(problem, () => Load(Json($"[{{'m_lstChildren':[{{'$id':'0'}}{string.Concat(links)}]}}]")));

@@ -86,7 +86,7 @@ public sealed class ActivityTests : IDisposable
         Assert.False(activity.Report(DayBoss, 0));
         Assert.Equal(NO, task.GetEnumTaskActivityType());
 
-        foreach (var type in new[] { DayBoss, MutiBoss })
+        foreach (EnumTaskActivityType type in new[] { DayBoss, MutiBoss })
         {
             tables.With(RowOf(type)).With(new CfgTaskGuildDay { id = 1, Types = (short)type });
             (activity, task) = (activity.DeepCopy(), task.DeepCopy());
@@ -138,7 +138,7 @@ public sealed class ActivityTests : IDisposable
     private static CfgActive RowOf(params EnumTaskActivityType[] tasks)
     {
         var row = new CfgActive { id = 1 };
-        foreach (var task in tasks)
+        foreach (EnumTaskActivityType task in tasks)
             row.Types.Add((short)task);
         return row;
     }
