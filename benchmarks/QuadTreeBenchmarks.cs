@@ -8,16 +8,16 @@ namespace Evenstep.Benchmarks;
 /// <summary>What a battle tick does to its tree of 30 actors. None of it may allocate.</summary>
 public class QuadTreeBenchmarks
 {
-    private readonly QuadTree<object> _tree = new(sfloat.Zero, sfloat.One, 100);
-    private readonly float2 _halfSize = new(sfloat.half, sfloat.half);
-    private readonly float2 _min = new((sfloat)(-5), (sfloat)(-3));
-    private readonly float2 _max = new((sfloat)5, (sfloat)7);
-    private readonly (object Actor, float2 Position)[] _actors;
+    private readonly QuadTree<object> tree = new(sfloat.Zero, sfloat.One, 100);
+    private readonly float2 halfSize = new(sfloat.half, sfloat.half);
+    private readonly float2 min = new((sfloat)(-5), (sfloat)(-3));
+    private readonly float2 max = new((sfloat)5, (sfloat)7);
+    private readonly (object Actor, float2 Position)[] actors;
 
     public QuadTreeBenchmarks()
     {
         var random = new Random(1);
-        _actors = [.. Enumerable.Range(0, 30).Select(_ => (new object(), new float2(Coordinate(), Coordinate())))];
+        actors = [.. Enumerable.Range(0, 30).Select(_ => (new object(), new float2(Coordinate(), Coordinate())))];
 
         sfloat Coordinate() => sfloat.Dev100(random.Next(-1000, 1000));
     }
@@ -25,17 +25,17 @@ public class QuadTreeBenchmarks
     [Benchmark]
     public void Refill()
     {
-        _tree.FakeClear();
-        _tree.Init2((sfloat)150, (sfloat)150);
-        foreach (var (actor, position) in _actors)
-            _tree.AddObject(actor, new ParallelRect(_halfSize, position));
+        tree.FakeClear();
+        tree.Init2((sfloat)150, (sfloat)150);
+        foreach (var (actor, position) in actors)
+            tree.AddObject(actor, new ParallelRect(halfSize, position));
     }
 
     [Benchmark]
     public void RefillAndQuery()
     {
         Refill();
-        _tree.FindAllObjectsInRect(in _min, in _max, _tree.FindT);
+        tree.FindAllObjectsInRect(in min, in max, tree.FindT);
     }
 
     /// <summary>The same answer by way of the nodes, which reading the head builds.</summary>
@@ -43,7 +43,7 @@ public class QuadTreeBenchmarks
     public void RefillBuildNodesAndQuery()
     {
         Refill();
-        _ = _tree.Head;
-        _tree.FindAllObjectsInRect(in _min, in _max, _tree.FindT);
+        _ = tree.Head;
+        tree.FindAllObjectsInRect(in min, in max, tree.FindT);
     }
 }

@@ -7,7 +7,7 @@ namespace Evenstep.Tests.Spatial;
 
 public class GridPathTests
 {
-    private readonly QuadTreePathFinding _finder = new() { AllowError = new int2(0, 0) };
+    private readonly QuadTreePathFinding finder = new() { AllowError = new int2(0, 0) };
 
     [Fact]
     public void WaypointsLieOnTheLastRowOrColumnOfTheNodeBeingLeft()
@@ -29,7 +29,7 @@ public class GridPathTests
         Assert.Empty(Path(tree, At(1, 1), At(5, 1)));
         Assert.Empty(Path(tree, At(5, 1), At(1, 1)));
 
-        _finder.AllowError = new QuadTreePathFinding().AllowError;
+        finder.AllowError = new QuadTreePathFinding().AllowError;
         Assert.Equal([At(1, 1), At(5, 1)], Path(tree, At(1, 1), At(5, 1)));
         Assert.Equal([At(5, 1), At(1, 1)], Path(tree, At(5, 1), At(1, 1)));
         Assert.Empty(Path(tree, At(1, 1), At(6, 1)));
@@ -38,13 +38,13 @@ public class GridPathTests
     [Fact]
     public void AMissingRootGivesNullAndANegativeToleranceRaises()
     {
-        _finder.AllowError = new int2(-1, 0);
+        finder.AllowError = new int2(-1, 0);
         QuadTree<Thing> tree = Tree(3, 3);
         var error = Assert.Throws<InvalidOperationException>(() => Path(tree, At(0, 0), At(1, 1)));
         Assert.Equal("AllowError不能小于0", error.Message);
 
         tree.FakeClear();
-        Assert.Null(_finder.AStar(tree, At(0, 0), At(1, 1), outputDeltaTime: false));
+        Assert.Null(finder.AStar(tree, At(0, 0), At(1, 1), outputDeltaTime: false));
     }
 
     [Fact]
@@ -109,5 +109,5 @@ public class GridPathTests
     }
 
     private float2[] Path(IQuadTree tree, float2 start, float2 end) =>
-        [.. _finder.AStar(tree, start, end, outputDeltaTime: true)!];
+        [.. finder.AStar(tree, start, end, outputDeltaTime: true)!];
 }

@@ -8,8 +8,8 @@ namespace Evenstep.Tests.Spatial;
 
 public class QuadTreeTests
 {
-    private readonly Thing _a = new(1);
-    private readonly Thing _b = new(2);
+    private readonly Thing one = new(1);
+    private readonly Thing other = new(2);
 
     [Theory]
     [InlineData(0.3f, 1, 0, 0, 1, 1)]
@@ -25,13 +25,13 @@ public class QuadTreeTests
     public void AClearedTreeIgnoresShapesAndFindsNothing()
     {
         QuadTree<Thing> tree = Tree(3, 3);
-        tree.AddObject(_a, new ParallelRect(At(1, 1), At(1, 1)));
-        Assert.Equal([_a], tree.Query(At(0, 0), At(3, 3)));
+        tree.AddObject(one, new ParallelRect(At(1, 1), At(1, 1)));
+        Assert.Equal([one], tree.Query(At(0, 0), At(3, 3)));
 
         tree.FakeClear();
-        tree.AddObject(_b, new ParallelRect(At(1, 1), At(1, 1)));
-        tree.AddObject(_b, new Circle(sfloat.One, At(1, 1)));
-        tree.RemoveObject(_a);
+        tree.AddObject(other, new ParallelRect(At(1, 1), At(1, 1)));
+        tree.AddObject(other, new Circle(sfloat.One, At(1, 1)));
+        tree.RemoveObject(one);
 
         Assert.Null(tree.Head);
         Assert.Empty(tree.Query(At(0, 0), At(3, 3)));
@@ -44,14 +44,14 @@ public class QuadTreeTests
     {
         QuadTree<Thing> tree = Tree(3, 3);
         TreeNode<Thing> root = tree.RootNode();
-        tree.Add(_a, 0, 0, 1, 1);
-        tree.Add(_a, 2, 0, 3, 3);
+        tree.Add(one, 0, 0, 1, 1);
+        tree.Add(one, 2, 0, 3, 3);
         Assert.Equal([1, 1, 0, 1], root.C.Select(child => child!.Objects.Count));
         Assert.Empty(root.Objects);
         Assert.All(root.Vertex, cell => Assert.Equal(int.MaxValue, cell.x));
 
-        tree.Add(_a, 0, 2, 1, 3);
-        Assert.Equal([_a], root.Objects);
+        tree.Add(one, 0, 2, 1, 3);
+        Assert.Equal([one], root.Objects);
         Assert.All(root.C, Assert.Null);
         Assert.Equal([new(0, 0), new(3, 0), new(0, 3), new(3, 3)], root.Vertex);
         Assert.Equal(8, tree.Count);
@@ -61,17 +61,17 @@ public class QuadTreeTests
     public void TheRectangleQueryMissesAPartlyCoveredLeafAndReportsInQuadrantOrder()
     {
         QuadTree<Thing> tree = Tree(3, 3);
-        tree.Add(_a, 2, 2, 3, 3);
-        tree.Add(_b, 0, 0, 1, 1);
+        tree.Add(one, 2, 2, 3, 3);
+        tree.Add(other, 0, 0, 1, 1);
         Assert.Empty(tree.Query(At(0, 0), At(0, 0)));
-        Assert.Equal([_a, _b], tree.Query(At(0, 0), At(3, 3)));
+        Assert.Equal([one, other], tree.Query(At(0, 0), At(3, 3)));
 
         tree = Tree(7, 7);
-        tree.Add(_a, 2, 2, 3, 3);
-        tree.Add(_b, 0, 0, 1, 1);
-        Assert.Equal([_b], tree.Query(At(0, 0), At(2.4f, 3)));
-        tree.Add(_a, 4, 0, 7, 3);
-        Assert.Equal([_a, _b], tree.Query(At(0, 0), At(7, 3)));
+        tree.Add(one, 2, 2, 3, 3);
+        tree.Add(other, 0, 0, 1, 1);
+        Assert.Equal([other], tree.Query(At(0, 0), At(2.4f, 3)));
+        tree.Add(one, 4, 0, 7, 3);
+        Assert.Equal([one, other], tree.Query(At(0, 0), At(7, 3)));
     }
 
     [Fact]
@@ -151,8 +151,8 @@ public class QuadTreeTests
     public void TheNearestSearchMeasuresAlongTheAxes(float x, float y, int distance)
     {
         QuadTree<Thing> tree = Tree(3, 3, find: true);
-        tree.Add(_a, 0, 0, 1, 1);
-        Assert.Equal(((sfloat)distance, _a), (tree.FindNearObject(At(x, y), out Thing? nearest), nearest));
+        tree.Add(one, 0, 0, 1, 1);
+        Assert.Equal(((sfloat)distance, one), (tree.FindNearObject(At(x, y), out Thing? nearest), nearest));
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public class QuadTreeTests
     public void TheNearestSearchIsApproximate(bool find, float x, float y)
     {
         QuadTree<Thing> tree = Tree(3, 3, find);
-        tree.Add(_a, 0, 0, 1, 1);
+        tree.Add(one, 0, 0, 1, 1);
         Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObject(At(x, y), out Thing? nearest), nearest));
     }
 
@@ -169,12 +169,12 @@ public class QuadTreeTests
     public void TheTypedSearchLooksPastACornerOfTheWrongType()
     {
         QuadTree<Thing> tree = Tree(7, 7, find: true);
-        tree.Add(_a, 0, 0, 0, 0);
-        tree.Add(_b, 0, 0, 0, 0);
+        tree.Add(one, 0, 0, 0, 0);
+        tree.Add(other, 0, 0, 0, 0);
         var farther = new Thing(3);
         tree.Add(farther, 5, 6, 5, 6);
 
-        Assert.Equal(((sfloat)2, _b), (tree.FindNearObjectType(At(-1, -1), out Thing? found, 2), found));
+        Assert.Equal(((sfloat)2, other), (tree.FindNearObjectType(At(-1, -1), out Thing? found, 2), found));
         Assert.Equal(((sfloat)13, farther), (tree.FindNearObjectType(At(-1, -1), out found, 3), found));
         Assert.Equal(((sfloat)int.MaxValue, null), (tree.FindNearObjectType(At(-1, -1), out found, 4), found));
     }
@@ -192,9 +192,9 @@ public class QuadTreeTests
         set.Remove(things[0]);
         set.Remove(things[^1]);
         Assert.Equal(things[1..^1], set.ToArray());
-        set.Add(_a);
-        set.Add(_b);
-        Assert.Equal([_b, .. things[1..^1], _a], set.ToArray());
+        set.Add(one);
+        set.Add(other);
+        Assert.Equal([other, .. things[1..^1], one], set.ToArray());
 
         Assert.All(set.ToArray(), thing => Assert.True(set.Remove(thing)));
         Assert.All(things, thing => Assert.True(set.Add(thing)));

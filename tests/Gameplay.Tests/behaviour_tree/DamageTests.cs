@@ -18,7 +18,7 @@ public class DamageTests : TreeTest
     [InlineData(1.5f, 500, false, "hit 1")]
     [InlineData(0f, 20, false, "hit 1")]
     [InlineData(float.NaN, 20, false, "hit 0")]
-    public void A_hit_scales_the_attack_past_defence(float coefficient, int defence, bool critical, string shown)
+    public void AHitScalesTheAttackPastDefence(float coefficient, int defence, bool critical, string shown)
     {
         (Caster.m_cfgActor.FDamge, Caster.m_cfgActor.FDoubleDamge) = (F(0.5f), F(0.875f));
         var target = Target(ActorRow() with { iDefend = defence, FDefend = F(0.25f), FDoubleDefend = F(0.125f) });
@@ -29,7 +29,7 @@ public class DamageTests : TreeTest
     }
 
     [Fact]
-    public void The_formula_keeps_its_grouping_for_rates_that_round()
+    public void TheFormulaKeepsItsGroupingForRatesThatRound()
     {
         var random = new Random(8);
         sfloat Rate() => sfloat.Dev10000(random.Next(9000));
@@ -53,7 +53,7 @@ public class DamageTests : TreeTest
     [InlineData(12499, 1, "text 闪避")]
     [InlineData(12500, 25000, "crit 200")]
     [InlineData(12500, 25001, "hit 100")]
-    public void A_dodge_needs_a_roll_below_its_limit_and_a_critical_one_up_to_it(int first, int second, string shown)
+    public void ADodgeNeedsARollBelowItsLimitAndACriticalOneUpToIt(int first, int second, string shown)
     {
         Cast(SkillRow(SkillId) with { idogge = 1 });
         (Caster.m_cfgActor.FHit, Caster.m_cfgActor.FCritical) = (F(0.25f), F(0.75f));
@@ -68,7 +68,7 @@ public class DamageTests : TreeTest
     [Theory]
     [InlineData(1, 1000, 1)]
     [InlineData(0, 900, 4)]
-    public void A_dodge_spares_the_later_targets_and_is_rolled_for_any_skill(int dodgeable, int blood, int rolls)
+    public void ADodgeSparesTheLaterTargetsAndIsRolledForAnySkill(int dodgeable, int blood, int rolls)
     {
         Cast(SkillRow(SkillId) with { idogge = dodgeable });
         WatchedActor[] targets = [Target(ActorRow() with { FDodge = F(2) }), Target()];
@@ -82,12 +82,7 @@ public class DamageTests : TreeTest
     [Theory]
     [InlineData(1, 1000, 4, 1)]
     [InlineData(0, 900, 6, 0)]
-    public void A_parry_covers_the_rest_of_the_cast_and_queues_counters(
-        int parriable,
-        int blood,
-        int rolls,
-        int counters
-    )
+    public void AParryCoversTheRestOfTheCastAndQueuesCounters(int parriable, int blood, int rolls, int counters)
     {
         Cast(SkillRow(SkillId) with { iCanParry = parriable });
         WatchedActor[] targets = [Target(), Target(), Target()];
@@ -108,7 +103,7 @@ public class DamageTests : TreeTest
     [InlineData(EnumEffctType.dmage, SkillType.SKill, 1)]
     [InlineData(EnumEffctType.reDamage, SkillType.SKill, 0)]
     [InlineData(EnumEffctType.dmage, SkillType.PassiveSkill_Parry, 0)]
-    public void Returned_damage_and_counters_do_not_count_as_hits(EnumEffctType kind, SkillType type, int hits)
+    public void ReturnedDamageAndCountersDoNotCountAsHits(EnumEffctType kind, SkillType type, int hits)
     {
         Cast(SkillRow(SkillId, type));
         WatchedActor target = Target();
@@ -122,7 +117,7 @@ public class DamageTests : TreeTest
     }
 
     [Fact]
-    public void A_flat_hit_ignores_attack_and_starts_no_reaction()
+    public void AFlatHitIgnoresAttackAndStartsNoReaction()
     {
         WatchedActor target = Target(ActorRow() with { iDefend = 20, FDefend = F(0.5f) });
         Announce(SkillType.BeHit, "ouch", target);
@@ -142,7 +137,7 @@ public class DamageTests : TreeTest
     [InlineData(3, "hit 400")]
     [InlineData(4, "hit 500")]
     [InlineData(-1, "hit 500")]
-    public void The_damage_node_reads_its_effect_block_whatever_the_count(int block, string shown)
+    public void TheDamageNodeReadsItsEffectBlockWhateverTheCount(int block, string shown)
     {
         CfgSkill row = SkillRow(SkillId);
         (row.iEffet1Param[0], row.iEffet2Param[0], row.iEffet3Param[0]) = (10000, 20000, 30000);
@@ -161,7 +156,7 @@ public class DamageTests : TreeTest
     [InlineData(199, 1000, "hit 50")]
     [InlineData(1000, 0, "hit 50")]
     [InlineData(2_000_000_000, 2_000_000_000, "hit 300")]
-    public void An_execution_goes_by_the_casters_own_blood(int blood, int maximum, string shown)
+    public void AnExecutionGoesByTheCastersOwnBlood(int blood, int maximum, string shown)
     {
         CastWith(5000, 30000, 2000, 5000);
         (Caster.m_cfgActor.iBlood, Caster.MaxBlood) = (blood, maximum);
@@ -175,12 +170,7 @@ public class DamageTests : TreeTest
     [Theory]
     [InlineData(250, "hit 250", "", "text 收割")]
     [InlineData(249, "hit 200", "hit 200", "")]
-    public void A_low_execution_strikes_directly_unless_the_caster_is_low(
-        int blood,
-        string first,
-        string second,
-        string own
-    )
+    public void ALowExecutionStrikesDirectlyUnlessTheCasterIsLow(int blood, string first, string second, string own)
     {
         Caster.m_cfgActor.iBlood = blood;
         WatchedActor[] actors =

@@ -24,7 +24,7 @@ public class TreeMgrTests : TreeTest
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 3)]
-    public void Only_a_skill_that_outlasts_its_first_run_is_served_from_the_pool(int runs, int reads)
+    public void OnlyASkillThatOutlastsItsFirstRunIsServedFromThePool(int runs, int reads)
     {
         World.Skill(SkillRow(1) with { iBevId = 77 }, Pause(runs));
         Caster.m_BattleActorSkillMgr.AddSkill(1);
@@ -39,7 +39,7 @@ public class TreeMgrTests : TreeTest
     }
 
     [Fact]
-    public void Trees_come_back_reset_the_latest_first_and_never_twice()
+    public void TreesComeBackResetTheLatestFirstAndNeverTwice()
     {
         World.Tree(5, Steps(Pause(3)));
         BTree[] trees = [Pool.GetSkillTree(1, 5), Pool.GetSkillTree(1, 5)];
@@ -59,7 +59,7 @@ public class TreeMgrTests : TreeTest
     }
 
     [Fact]
-    public void Bullet_trees_are_read_anew_and_do_not_pile_up_and_ai_trees_are_dropped()
+    public void BulletTreesAreReadAnewAndDoNotPileUpAndAiTreesAreDropped()
     {
         World.Tree(900, new BNode());
 
@@ -73,7 +73,7 @@ public class TreeMgrTests : TreeTest
     }
 
     [Fact]
-    public void Trees_of_one_file_share_no_state_and_a_changed_file_counts_at_once()
+    public void TreesOfOneFileShareNoStateAndAChangedFileCountsAtOnce()
     {
         World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(3))));
         Assert.Equal("RR", Run(Root(), limit: 2));

@@ -14,14 +14,14 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     // Nearly every set is tiny, and scanning beats hashing up to about this many slots.
     private const int MaxScannedSlots = 64;
 
-    private Slot[] _slots = [];
-    private int _used;
-    private int _lastFreed = None;
-    private Dictionary<T, int>? _index;
+    private Slot[] slots = [];
+    private int used;
+    private int lastFreed = None;
+    private Dictionary<T, int>? index;
 
     public int Count { get; private set; }
 
-    private bool IsIndexed => _used > MaxScannedSlots;
+    private bool IsIndexed => used > MaxScannedSlots;
 
     public bool Contains(T item) => SlotOf(item) != None;
 
@@ -33,10 +33,10 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
             return false;
 
         int slot = TakeSlot();
-        _slots[slot].Item = item;
+        slots[slot].Item = item;
         Count++;
         if (IsIndexed)
-            _index!.Add(item, slot);
+            index!.Add(item, slot);
         return true;
     }
 
@@ -53,9 +53,9 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
         if (slot == None)
             return false;
 
-        _index?.Remove(item);
-        _slots[slot] = new Slot { FreedBefore = _lastFreed };
-        _lastFreed = slot;
+        index?.Remove(item);
+        slots[slot] = new Slot { FreedBefore = lastFreed };
+        lastFreed = slot;
         if (--Count == 0)
             Clear();
         return true;
@@ -64,10 +64,10 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     /// <summary>Empties the set and keeps its storage.</summary>
     public void Clear()
     {
-        _slots.AsSpan(0, _used).Clear();
-        _index?.Clear();
-        _used = Count = 0;
-        _lastFreed = None;
+        slots.AsSpan(0, used).Clear();
+        index?.Clear();
+        used = Count = 0;
+        lastFreed = None;
     }
 
     /// <summary>Whether both sets hold the same objects, in any order.</summary>
@@ -105,12 +105,12 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
         if (item is null)
             return None;
         if (IsIndexed)
-            return _index!.GetValueOrDefault(item, None);
+            return index!.GetValueOrDefault(item, None);
 
-        Span<Slot> slots = _slots.AsSpan(0, _used);
-        for (int i = 0; i < slots.Length; i++)
+        Span<Slot> scanned = slots.AsSpan(0, used);
+        for (int i = 0; i < scanned.Length; i++)
         {
-            if (ReferenceEquals(slots[i].Item, item))
+            if (ReferenceEquals(scanned[i].Item, item))
                 return i;
         }
         return None;
@@ -118,22 +118,22 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
 
     private int TakeSlot()
     {
-        if (_lastFreed != None)
+        if (lastFreed != None)
         {
-            int freed = _lastFreed;
-            _lastFreed = _slots[freed].FreedBefore;
+            int freed = lastFreed;
+            lastFreed = slots[freed].FreedBefore;
             return freed;
         }
 
-        if (_used == _slots.Length)
-            Array.Resize(ref _slots, Math.Max(4, 2 * _used));
-        if (_used == MaxScannedSlots)
+        if (used == slots.Length)
+            Array.Resize(ref slots, Math.Max(4, 2 * used));
+        if (used == MaxScannedSlots)
         {
-            _index ??= new Dictionary<T, int>(ReferenceEqualityComparer.Instance);
-            for (int i = 0; i < _used; i++)
-                _index.Add(_slots[i].Item!, i);
+            index ??= new Dictionary<T, int>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < used; i++)
+                index.Add(slots[i].Item!, i);
         }
-        return _used++;
+        return used++;
     }
 
     private struct Slot
@@ -145,23 +145,23 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     /// <summary>Walks the set in order without allocating.</summary>
     public struct Enumerator(ObjectSet<T> set) : IEnumerator<T>
     {
-        private int _slot = -1;
+        private int slot = -1;
 
-        public readonly T Current => set._slots[_slot].Item!;
+        public readonly T Current => set.slots[slot].Item!;
 
         readonly object IEnumerator.Current => Current;
 
         public bool MoveNext()
         {
-            while (++_slot < set._used)
+            while (++slot < set.used)
             {
-                if (set._slots[_slot].Item is not null)
+                if (set.slots[slot].Item is not null)
                     return true;
             }
             return false;
         }
 
-        public void Reset() => _slot = -1;
+        public void Reset() => slot = -1;
 
         public readonly void Dispose() { }
     }

@@ -19,35 +19,35 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 {
     private const int Capacity = 64;
 
-    private readonly Box[] _boxes = new Box[Capacity];
-    private int _count;
-    private int _resolved;
-    private bool _hasRepeatedOwner;
-    private int2 _rootMin;
-    private int2 _rootMax;
+    private readonly Box[] boxes = new Box[Capacity];
+    private int count;
+    private int resolved;
+    private bool hasRepeatedOwner;
+    private int2 rootMin;
+    private int2 rootMax;
 
     public bool IsOpen { get; private set; }
 
-    public void Open(int2 rootMin, int2 rootMax)
+    public void Open(int2 min, int2 max)
     {
         Close();
-        (_rootMin, _rootMax) = (rootMin, rootMax);
+        (rootMin, rootMax) = (min, max);
         IsOpen = true;
     }
 
     public void Close()
     {
-        _boxes.AsSpan(0, _count).Clear();
-        _count = _resolved = 0;
-        _hasRepeatedOwner = IsOpen = false;
+        boxes.AsSpan(0, count).Clear();
+        count = resolved = 0;
+        hasRepeatedOwner = IsOpen = false;
     }
 
     /// <summary>Lists a box; false when the list is closed or full.</summary>
     public bool TryAdd(T owner, ParallelRect shape)
     {
-        if (!IsOpen || _count == Capacity)
+        if (!IsOpen || count == Capacity)
             return false;
-        ref Box box = ref _boxes[_count++];
+        ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
         return true;
@@ -56,19 +56,19 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     /// <summary>The boxes in order, with their cells worked out.</summary>
     public ReadOnlySpan<Box> Resolve()
     {
-        Span<Box> boxes = _boxes.AsSpan(0, _count);
-        for (; _resolved < boxes.Length; _resolved++)
+        Span<Box> listed = boxes.AsSpan(0, count);
+        for (; resolved < listed.Length; resolved++)
         {
-            ref Box box = ref boxes[_resolved];
-            int4 cells = box.Shape.ToCells(padding, resolution, _rootMin, _rootMax);
+            ref Box box = ref listed[resolved];
+            int4 cells = box.Shape.ToCells(padding, resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
-            foreach (ref readonly Box earlier in boxes[.._resolved])
+            foreach (ref readonly Box earlier in listed[..resolved])
             {
                 if (ReferenceEquals(earlier.Owner, box.Owner))
-                    _hasRepeatedOwner = true;
+                    hasRepeatedOwner = true;
             }
         }
-        return boxes;
+        return listed;
     }
 
     /// <summary>
@@ -78,20 +78,20 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     {
         if (!IsOpen)
             return false;
-        ReadOnlySpan<Box> boxes = Resolve();
-        if (_hasRepeatedOwner)
+        ReadOnlySpan<Box> listed = Resolve();
+        if (hasRepeatedOwner)
             return false;
 
         ulong inRoot = 0;
         ulong wanted = 0;
-        for (int i = 0; i < boxes.Length; i++)
+        for (int i = 0; i < listed.Length; i++)
         {
-            if (Cells.Overlap(boxes[i].Min, boxes[i].Max, _rootMin, _rootMax))
+            if (Cells.Overlap(listed[i].Min, listed[i].Max, rootMin, rootMax))
                 inRoot |= 1UL << i;
-            if (Cells.Overlap(boxes[i].Min, boxes[i].Max, min, max))
+            if (Cells.Overlap(listed[i].Min, listed[i].Max, min, max))
                 wanted |= 1UL << i;
         }
-        new Query(boxes, min, max, wanted, found).Visit(_rootMin, _rootMax, inRoot);
+        new Query(listed, min, max, wanted, found).Visit(rootMin, rootMax, inRoot);
         return true;
     }
 
@@ -105,18 +105,18 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
     private ref struct Query(ReadOnlySpan<Box> boxes, int2 min, int2 max, ulong wanted, ObjectSet<T> found)
     {
-        private readonly ReadOnlySpan<Box> _boxes = boxes;
+        private readonly ReadOnlySpan<Box> boxes = boxes;
 
         // The boxes that touch the area and have not been reported yet.
-        private ulong _wanted = wanted;
+        private ulong unreported = wanted;
 
         public void Visit(int2 nodeMin, int2 nodeMax, ulong has)
         {
             if (Cells.Inside(nodeMin, nodeMax, min, max))
             {
-                for (ulong rest = has & _wanted; rest != 0; rest &= rest - 1)
-                    found.Add(_boxes[BitOperations.TrailingZeroCount(rest)].Owner);
-                _wanted &= ~has;
+                for (ulong rest = has & unreported; rest != 0; rest &= rest - 1)
+                    found.Add(boxes[BitOperations.TrailingZeroCount(rest)].Owner);
+                unreported &= ~has;
                 return;
             }
 
@@ -128,7 +128,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             for (ulong rest = HandedDown(nodeMin, nodeMax, has); rest != 0; rest &= rest - 1)
             {
                 int index = BitOperations.TrailingZeroCount(rest);
-                ref readonly Box box = ref _boxes[index];
+                ref readonly Box box = ref boxes[index];
                 lowX |= (box.Min.x <= center.x ? 1UL : 0) << index;
                 highX |= (box.Max.x > center.x ? 1UL : 0) << index;
                 lowY |= (box.Min.y <= center.y ? 1UL : 0) << index;
@@ -139,7 +139,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             for (int i = 0; i < children.Length; i++)
             {
                 if (
-                    (children[i] & _wanted) != 0
+                    (children[i] & unreported) != 0
                     && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out int2 childMin, out int2 childMax)
                     && Cells.Overlap(childMin, childMax, min, max)
                 )
@@ -157,7 +157,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             while (has != 0)
             {
                 int last = BitOperations.Log2(has);
-                if (!Cells.Inside(nodeMin, nodeMax, _boxes[last].Min, _boxes[last].Max))
+                if (!Cells.Inside(nodeMin, nodeMax, boxes[last].Min, boxes[last].Max))
                     break;
                 has ^= 1UL << last;
             }

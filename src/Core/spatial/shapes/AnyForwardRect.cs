@@ -98,24 +98,24 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     /// <summary>A run of columns whose low ends take at most two values, and whose high ends do too.</summary>
     private struct Strip(Column first)
     {
-        private int _lowStep;
-        private int _highStep;
+        private int knownLowStep;
+        private int knownHighStep;
 
         public bool TryJoin(Column column)
         {
             int lowStep = column.Low - first.Low;
             int highStep = column.High - first.High;
-            if (!Fits(lowStep, _lowStep) || !Fits(highStep, _highStep))
+            if (!Fits(lowStep, knownLowStep) || !Fits(highStep, knownHighStep))
                 return false;
-            if (_lowStep == 0)
-                _lowStep = lowStep;
-            if (_highStep == 0)
-                _highStep = highStep;
+            if (knownLowStep == 0)
+                knownLowStep = lowStep;
+            if (knownHighStep == 0)
+                knownHighStep = highStep;
             return true;
         }
 
         public readonly int4 CloseAt(int x) =>
-            new(first.X, first.Low + Math.Min(_lowStep, 0), x, first.High + Math.Max(_highStep, 0));
+            new(first.X, first.Low + Math.Min(knownLowStep, 0), x, first.High + Math.Max(knownHighStep, 0));
 
         private static bool Fits(int step, int known) => known == 0 || step == 0 || step == known;
     }

@@ -15,7 +15,7 @@ public class ActorHookTests : DisplayTest
     [InlineData(EnumTeamType.One, false, "kind 4 size 1.2", "HitMiscA")]
     [InlineData(EnumTeamType.Mid, true, "kind 2 size 0.8", "HitFireB")]
     [InlineData(EnumTeamType.Two, false, "kind 1 size 0.6", "HitFireB")]
-    public void A_hit_is_shown_by_team_and_weight(EnumTeamType team, bool critical, string look, string effect)
+    public void AHitIsShownByTeamAndWeight(EnumTeamType team, bool critical, string look, string effect)
     {
         Actor actor = Hero();
         actor.Team = team;
@@ -26,7 +26,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void Hits_on_a_stunned_actor_count_up_until_one_lands_on_it_free()
+    public void HitsOnAStunnedActorCountUpUntilOneLandsOnItFree()
     {
         Actor actor = Hero();
         foreach (bool stunned in (bool[])[true, true, true, false, true])
@@ -41,7 +41,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void Effects_and_texts_appear_at_the_points_of_the_model()
+    public void EffectsAndTextsAppearAtThePointsOfTheModel()
     {
         Actor actor = Hero();
         var offset = Vector3.UnitX.ToFloat3();
@@ -77,7 +77,7 @@ public class ActorHookTests : DisplayTest
     [InlineData(9, true, false)]
     [InlineData(10, true, true)]
     [InlineData(10, false, false)]
-    public void Only_a_triggered_skill_that_starts_is_announced(int type, bool starts, bool announced)
+    public void OnlyATriggeredSkillThatStartsIsAnnounced(int type, bool starts, bool announced)
     {
         CfgSkill row = SkillRow(5, (SkillType)type);
         World.Skill(row, starts ? new BNode() : new BNodeSelector());
@@ -87,7 +87,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void State_effects_are_made_once_and_follow_the_state()
+    public void StateEffectsAreMadeOnceAndFollowTheState()
     {
         Actor actor = Hero(ActorRow() with { SuperArmor = 5 });
         actor.AddBuff(StunBuff, 1);
@@ -106,7 +106,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void Hiding_pools_the_state_effects_once_and_destroys_the_model_after_two_seconds()
+    public void HidingPoolsTheStateEffectsOnceAndDestroysTheModelAfterTwoSeconds()
     {
         Actor actor = Hero(ActorRow() with { SuperArmor = 5 });
         Tick(actor);
@@ -129,7 +129,7 @@ public class ActorHookTests : DisplayTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void No_hook_does_anything_on_a_destroyed_model(bool hidden)
+    public void NoHookDoesAnythingOnADestroyedModel(bool hidden)
     {
         Actor actor = Hero(ActorRow() with { SuperArmor = 5 });
         if (hidden)
@@ -145,7 +145,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void An_actor_that_never_had_a_model_shows_only_texts_and_triggers()
+    public void AnActorThatNeverHadAModelShowsOnlyTextsAndTriggers()
     {
         CallEveryHook(Hero(ActorRow(99)));
 
@@ -153,7 +153,7 @@ public class ActorHookTests : DisplayTest
     }
 
     [Fact]
-    public void Every_callback_but_the_model_loader_is_optional()
+    public void EveryCallbackButTheModelLoaderIsOptional()
     {
         ActorMgrDisplay.InitCall(_ => Template, null, null, null, null, null, null, null, null);
         PlayEffectX.m_CallShowEffecrt = null;

@@ -17,7 +17,7 @@ public class ActorModelTests : DisplayTest
     [Theory]
     [InlineData("dimian", "3,1,4")]
     [InlineData("other", "3,20,4")]
-    public void A_hero_stands_in_a_wrapper_on_the_ground_layer_at_its_templates_scale(string layer, string position)
+    public void AHeroStandsInAWrapperOnTheGroundLayerAtItsTemplatesScale(string layer, string position)
     {
         Ground.Layer = layer;
 
@@ -31,7 +31,7 @@ public class ActorModelTests : DisplayTest
     [Theory]
     [InlineData(BattleType.Boss, "10,10,10")]
     [InlineData(BattleType.TaFang, "1.8,1.8,1.8")]
-    public void A_boss_is_sized_by_its_row_and_shrunk_in_tower_defence(BattleType type, string scale)
+    public void ABossIsSizedByItsRowAndShrunkInTowerDefence(BattleType type, string scale)
     {
         Actor boss = NewActor();
         boss.Battle.battleConfig!.battleType = type;
@@ -46,7 +46,7 @@ public class ActorModelTests : DisplayTest
     [Theory]
     [InlineData(-1, "0,0,-1")]
     [InlineData(0, "1,0,0")]
-    public void A_called_pet_takes_its_facing_twice_and_a_pet_in_formation_once(int slot, string forward)
+    public void ACalledPetTakesItsFacingTwiceAndAPetInFormationOnce(int slot, string forward)
     {
         Actor pet = NewActor();
         (pet.SwapPosIndex, pet.PlayerIndex, pet.SpawnRot.y) = (slot, 1100, F(90));
@@ -61,7 +61,7 @@ public class ActorModelTests : DisplayTest
     }
 
     [Fact]
-    public void Without_a_row_or_a_template_there_is_no_model_and_only_a_boss_says_so()
+    public void WithoutARowOrATemplateThereIsNoModelAndOnlyABossSaysSo()
     {
         Assert.Null(Hero(ActorRow(99)).MyGameObject);
         Actor boss = NewActor();
@@ -75,7 +75,7 @@ public class ActorModelTests : DisplayTest
     }
 
     [Fact]
-    public void Walking_moves_and_turns_the_model_without_restarting_its_animation()
+    public void WalkingMovesAndTurnsTheModelWithoutRestartingItsAnimation()
     {
         Actor hero = Hero();
         hero.moveAgent.SetMoveDe(Point(2, 4));
@@ -90,7 +90,7 @@ public class ActorModelTests : DisplayTest
     }
 
     [Fact]
-    public void An_actor_faces_a_shown_target_on_the_level()
+    public void AnActorFacesAShownTargetOnTheLevel()
     {
         (Actor hero, Actor target) = (Hero(), Hero());
         target.MyGameObject!.Position = new Vector3(9, 30, 4);
@@ -102,7 +102,7 @@ public class ActorModelTests : DisplayTest
     }
 
     [Fact]
-    public void A_hit_interrupts_only_idling_and_the_dead_stay_down()
+    public void AHitInterruptsOnlyIdlingAndTheDeadStayDown()
     {
         Actor hero = Hero();
         Assert.Equal("Hit", After(() => hero.ShowOnHit(1, false)));

@@ -8,7 +8,7 @@ namespace Evenstep.Tests.Battles;
 public class ModelComponentTests : DisplayTest
 {
     [Fact]
-    public void The_pool_hands_out_the_latest_effect_that_still_exists()
+    public void ThePoolHandsOutTheLatestEffectThatStillExists()
     {
         SceneObject[] made = [.. Enumerable.Range(0, 3).Select(_ => PoolEffect.GetGameObject("spark", default)!)];
         Assert.Null(PoolEffect.Ins);
@@ -25,7 +25,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void A_destroyed_pool_forgets_its_effects_and_is_made_anew()
+    public void ADestroyedPoolForgetsItsEffectsAndIsMadeAnew()
     {
         var effect = new SceneObject("spark");
         PoolEffect.PusGameObject("spark", effect);
@@ -38,7 +38,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void Positions_cross_to_the_engine_and_back_bit_for_bit()
+    public void PositionsCrossToTheEngineAndBackBitForBit()
     {
         uint[] bits = [0x7FC12345, 0x80000000, 0x00000001];
         sfloat[] parts = [.. bits.Select(word => (sfloat)BitConverter.UInt32BitsToSingle(word))];
@@ -49,7 +49,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void Points_are_found_by_exact_name_and_the_later_of_two_counts()
+    public void PointsAreFoundByExactNameAndTheLaterOfTwoCounts()
     {
         string[] names =
         [
@@ -77,7 +77,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void Missing_points_have_stand_ins()
+    public void MissingPointsHaveStandIns()
     {
         var model = new SceneObject("model") { Position = new Vector3(0, 5, 0) };
         var points = model.Add<EffctPos>();
@@ -92,7 +92,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void Speed_events_need_a_time_and_a_speed_and_reach_the_animator()
+    public void SpeedEventsNeedATimeAndASpeedAndReachTheAnimator()
     {
         SceneObject model = Template.Copy();
         Animator animator = model.Get<Animator>()!;
@@ -117,7 +117,7 @@ public class ModelComponentTests : DisplayTest
     }
 
     [Fact]
-    public void A_model_flashes_when_hit_and_dissolves_when_hidden()
+    public void AModelFlashesWhenHitAndDissolvesWhenHidden()
     {
         Template.Add<MeshView>();
         Template.Add<ModelSkin>();

@@ -74,7 +74,7 @@ public class ShownBattleTests : DisplayTest
     [InlineData(BattleType.Boss, 1)]
     [InlineData(BattleType.Boss, 2)]
     [InlineData(BattleType.Rank, 3)]
-    public void Shown_and_plain_actors_give_the_same_checksums_until_one_hit_point_differs(BattleType type, int seed)
+    public void ShownAndPlainActorsGiveTheSameChecksumsUntilOneHitPointDiffers(BattleType type, int seed)
     {
         int[] plain = Checksums(new PlainBattle(), type, seed);
         Assert.Empty(TakeCalls());
@@ -90,7 +90,7 @@ public class ShownBattleTests : DisplayTest
     }
 
     [Fact]
-    public void A_bad_tree_file_in_mid_tick_stops_the_driver_with_one_error()
+    public void ABadTreeFileInMidTickStopsTheDriverWithOneError()
     {
         World.With(SkillRow(2) with { iBevId = 404 }).Kind(ActorRow(Boss), 2);
         var driver = new SceneObject("driver").Add<LocalGame>();

@@ -36,7 +36,7 @@ public class CompositeTests : TreeTest
     [InlineData(nameof(IfNode2), "RN RF S", "a:R ab:R b:F")]
     [InlineData(nameof(IfNode2), "RF S N", "a:R ac:N")]
     [InlineData(nameof(MutiAction), "F RS N", "ab:R bc:S")]
-    public void A_composite_runs_its_children_tick_by_tick_and_starts_afresh(string name, string children, string ticks)
+    public void ACompositeRunsItsChildrenTickByTickAndStartsAfresh(string name, string children, string ticks)
     {
         BNode node = WithChildren(NodeClass.Find(name)!.Create(), children);
         Assert.Equal(ticks, Trace(node));
@@ -57,7 +57,7 @@ public class CompositeTests : TreeTest
     [InlineData(true, 3, 'F')]
     [InlineData(false, 1, 'S')]
     [InlineData(false, 2, 'F')]
-    public void The_hybrid_counts_the_children_that_ended_the_wanted_way(bool countSuccesses, int wanted, char result)
+    public void TheHybridCountsTheChildrenThatEndedTheWantedWay(bool countSuccesses, int wanted, char result)
     {
         BNode node = WithChildren(new BNodeParallelHybird { SuccessOrFailure = countSuccesses, Num = wanted }, "S N S");
 
@@ -70,14 +70,14 @@ public class CompositeTests : TreeTest
     [InlineData(true, 3, "S F", "ababab:S")]
     [InlineData(true, 2, "S RS", "ab:R bab:R b:S")]
     [InlineData(true, 0, "S", ":S")]
-    public void Only_the_effect_block_can_ask_for_rounds(bool configured, int slot, string children, string ticks)
+    public void OnlyTheEffectBlockCanAskForRounds(bool configured, int slot, string children, string ticks)
     {
         CastWith(slot);
         Assert.Equal(ticks, Trace(WithChildren(new MutiAction { maxNum = 9, bUseConfig = configured }, children)));
     }
 
     [Fact]
-    public void The_random_node_draws_once_for_each_entry()
+    public void TheRandomNodeDrawsOnceForEachEntry()
     {
         BNode node = WithChildren(new BNodeRandom(), "S RF S");
         Dice.Load(1, 0);
@@ -93,7 +93,7 @@ public class CompositeTests : TreeTest
     [InlineData(250, 250, "S")]
     [InlineData(0, 250, "S")]
     [InlineData(1000, 500, "RS")]
-    public void A_delayed_action_acts_once_when_its_time_is_up(int delay, int frameTime, string results)
+    public void ADelayedActionActsOnceWhenItsTimeIsUp(int delay, int frameTime, string results)
     {
         var node = new UpSkillSpeed { m_DlayTime = delay, speed = 2500 };
         BInput.FrameTime = frameTime;
@@ -107,7 +107,7 @@ public class CompositeTests : TreeTest
     }
 
     [Fact]
-    public void Editing_keeps_child_lists_and_parent_links_as_tools_expect()
+    public void EditingKeepsChildListsAndParentLinksAsToolsExpect()
     {
         BNode[] n = [.. Enumerable.Range(0, 4).Select(_ => new BNode())];
         BNode root = new BNodeSequence().Of(n[0].Of(n[3]));

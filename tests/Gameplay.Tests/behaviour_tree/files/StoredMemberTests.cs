@@ -63,7 +63,7 @@ public class StoredMemberTests
     ];
 
     [Fact]
-    public void The_node_library_stores_exactly_these_members()
+    public void TheNodeLibraryStoresExactlyTheseMembers()
     {
         IEnumerable<string> expected = Format.SelectMany(row =>
             row.Classes.Split(' ')

@@ -22,7 +22,7 @@ public class TreeFileTests : TreeTest
         """;
 
     [Fact]
-    public void A_saved_tree_has_the_stored_form()
+    public void ASavedTreeHasTheStoredForm()
     {
         var damage = new EffctActionDamage
         {
@@ -42,7 +42,7 @@ public class TreeFileTests : TreeTest
     }
 
     [Fact]
-    public void A_stored_tree_loads_with_its_links_but_without_its_software_float()
+    public void AStoredTreeLoadsWithItsLinksButWithoutItsSoftwareFloat()
     {
         List<BNode> nodes = Load("\uFEFF" + Example + new string(' ', 40_000));
 
@@ -57,7 +57,7 @@ public class TreeFileTests : TreeTest
     }
 
     [Fact]
-    public void The_reader_skips_unknown_members_keeps_defaults_and_infers_no_link()
+    public void TheReaderSkipsUnknownMembersKeepsDefaultsAndInfersNoLink()
     {
         List<BNode> nodes = Load(
             Json("[{'m_lstChildren':[{'$type':'~SelectTarget','$id':'7','new':{'a':[1]},'m_eState':2}]},{'$ref':'7'}]")
@@ -68,7 +68,7 @@ public class TreeFileTests : TreeTest
     }
 
     [Fact]
-    public void Every_parameter_of_every_class_survives_a_round_trip()
+    public void EveryParameterOfEveryClassSurvivesARoundTrip()
     {
         var random = new Random(8);
         BNode root = new();
@@ -132,13 +132,13 @@ public class TreeFileTests : TreeTest
     [InlineData("[{'config':99999999999999999999999}]", "out of the range")]
     [InlineData("[{'$type':'~Addshield','blood':99999999999999999999999}]", "out of the range")]
     [InlineData("[{'$type':'~Addshield','paramIndex':256}]", "out of the range")]
-    public void A_bad_file_gives_one_error_that_names_it(string text, string problem) =>
+    public void ABadFileGivesOneErrorThatNamesIt(string text, string problem) =>
         AssertRefused(problem, () => Load(Json(text)));
 
     [Theory]
     [InlineData(65)]
     [InlineData(100_000)]
-    public void Runaway_nesting_is_refused(int levels)
+    public void RunawayNestingIsRefused(int levels)
     {
         Assert.Single(Load(Nested(64)));
         AssertRefused("nested too deeply", () => Load(Nested(levels)));
@@ -151,7 +151,7 @@ public class TreeFileTests : TreeTest
     [Theory]
     [InlineData("{'$ref':'#'}", "nested too deeply")]
     [InlineData("{'$ref':'#'},{'$ref':'#'}", "unfolds")]
-    public void References_cannot_smuggle_in_a_runaway_tree(string children, string problem)
+    public void ReferencesCannotSmuggleInARunawayTree(string children, string problem)
     {
         IEnumerable<string> links = Enumerable
             .Range(1, 70)
@@ -160,7 +160,7 @@ public class TreeFileTests : TreeTest
     }
 
     [Fact]
-    public void A_file_that_cannot_be_opened_is_named_too()
+    public void AFileThatCannotBeOpenedIsNamedToo()
     {
         AssertRefused("no such file", () => Arena.treeMgr.GetAiTree("test"));
         TableRead.openReadCall = _ => throw new UnauthorizedAccessException("Locked.");
@@ -170,7 +170,7 @@ public class TreeFileTests : TreeTest
     }
 
     [Fact]
-    public void No_damage_to_a_file_raises_anything_else()
+    public void NoDamageToAFileRaisesAnythingElse()
     {
         const string noise = "{}[]\",:-.09eE\\/*$ntNI";
         var random = new Random(8);

@@ -14,7 +14,7 @@ public class DisplayNodeTests : TreeTest
 
     [Theory]
     [MemberData(nameof(NodeNames))]
-    public void Any_node_runs_without_callbacks_skill_target_or_bullet(string name)
+    public void AnyNodeRunsWithoutCallbacksSkillTargetOrBullet(string name)
     {
         World.Tree(0, new BNode());
         Input.castSkill = null;
@@ -26,7 +26,7 @@ public class DisplayNodeTests : TreeTest
     }
 
     [Fact]
-    public void Sounds_texts_and_flying_effects_reach_their_callbacks()
+    public void SoundsTextsAndFlyingEffectsReachTheirCallbacks()
     {
         PlayAudio.CallPlayAudio = name => cues.Add($"sound {name}");
         PlayEffectX.m_CallShowEffecrt = (name, from, to, time) => cues.Add($"{name} {from.myId}>{to.myId} {time * 10}");
@@ -44,7 +44,7 @@ public class DisplayNodeTests : TreeTest
     }
 
     [Fact]
-    public void Placed_effects_go_to_the_caster_or_to_its_pet()
+    public void PlacedEffectsGoToTheCasterOrToItsPet()
     {
         Input.castActor = new Bearer("hero", cues) { Battle = Arena };
         Run(

@@ -28,7 +28,7 @@ public class EffectNodeTests : TreeTest
     [Theory]
     [InlineData(100, 50)]
     [InlineData(1_000_000, 70_503)] // 5000 × 1000000 wraps to 705032704
-    public void Armour_theft_moves_a_share_of_each_targets_defence_in_32_bits(int defence, int taken)
+    public void ArmourTheftMovesAShareOfEachTargetsDefenceIn32Bits(int defence, int taken)
     {
         WatchedActor[] actors =
         [
@@ -45,7 +45,7 @@ public class EffectNodeTests : TreeTest
     [Theory]
     [InlineData(4, 9f)]
     [InlineData(5, 0f)]
-    public void Breaking_super_armour_resets_the_casters_cooldowns(int amount, float cooldown)
+    public void BreakingSuperArmourResetsTheCastersCooldowns(int amount, float cooldown)
     {
         CastWith(amount);
         Input.castSkill!.FRunCd = F(9);
@@ -58,7 +58,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Super_armour_wards_off_timed_buffs_and_only_the_counter_stun_is_announced()
+    public void SuperArmourWardsOffTimedBuffsAndOnlyTheCounterStunIsAnnounced()
     {
         WatchedActor[] actors = [Target(), Target(ActorRow() with { SuperArmor = 1 }), Caster];
 
@@ -83,7 +83,7 @@ public class EffectNodeTests : TreeTest
     [Theory]
     [InlineData(2500, "4:0.5 3:7")]
     [InlineData(2501, "")]
-    public void Chance_buffs_roll_even_without_a_target_and_reach_only_the_first(int roll, string buffs)
+    public void ChanceBuffsRollEvenWithoutATargetAndReachOnlyTheFirst(int roll, string buffs)
     {
         CastWith(2500, 4, 5000);
         SetGemstone(2500, 0);
@@ -102,7 +102,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Healing_needs_an_effect_block_and_raises_the_maximum()
+    public void HealingNeedsAnEffectBlockAndRaisesTheMaximum()
     {
         CastWith(7500);
 
@@ -117,7 +117,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Attribute_nodes_raise_the_owner_or_the_caster()
+    public void AttributeNodesRaiseTheOwnerOrTheCaster()
     {
         CastWith(2, 5000);
         Run(new AddPlay { bUseConfig = true });
@@ -130,7 +130,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Attack_is_lent_in_64_bits_to_own_pets_and_to_defence_with_slots_in_opposite_orders()
+    public void AttackIsLentIn64BitsToOwnPetsAndToDefenceWithSlotsInOppositeOrders()
     {
         CastWith(20000, 5000);
         Caster.m_cfgActor.iAttack = 1_000_000;
@@ -144,7 +144,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_pet_node_brings_a_pet_back_or_else_readies_its_big_skill()
+    public void ThePetNodeBringsAPetBackOrElseReadiesItsBigSkill()
     {
         World.With(SkillRow(9, SkillType.BigSkill) with { Fcd = F(5) }).Kind(ActorRow(PetKind), 9);
         Arena.battleConfig!.m_BattlePlayToActor[0] = Player(pets: [PetKind]);
@@ -159,7 +159,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Gemstone_nodes_take_the_value_at_their_index_and_0_without_a_gemstone()
+    public void GemstoneNodesTakeTheValueAtTheirIndexAnd0WithoutAGemstone()
     {
         WatchedActor target = Target(ActorRow() with { iDefend = 10 });
         Run(new Addblood { useGemstone = true, blood = 5 });
@@ -187,7 +187,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void Reductions_add_up_to_their_cap()
+    public void ReductionsAddUpToTheirCap()
     {
         SetGemstone(30, 50);
         WatchedActor target = Target(ActorRow() with { iDefend = 80 });
@@ -201,7 +201,7 @@ public class EffectNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_first_hero_is_brought_down_a_fifth_at_a_time()
+    public void TheFirstHeroIsBroughtDownAFifthAtATime()
     {
         Input.castActor = Enemy();
         (Caster.m_cfgActor.iBlood, Caster.MaxBlood) = (1_900_000_000, 2_000_000_000);
@@ -218,7 +218,7 @@ public class EffectNodeTests : TreeTest
     [InlineData(3, "FFSFFS")]
     [InlineData(1, "SSSSSS")]
     [InlineData(0, "FFFFFF")]
-    public void The_hit_check_succeeds_before_every_nth_hit(int n, string results)
+    public void TheHitCheckSucceedsBeforeEveryNthHit(int n, string results)
     {
         SetGemstone(n, 0);
         for (; Caster.HitTheTargetNum < results.Length; Caster.HitTheTargetNum++)

@@ -16,7 +16,7 @@ public class MovementNodeTests : TreeTest
     [InlineData(true, 0, 0)]
     [InlineData(false, 3, 1)]
     [InlineData(false, 0, 1)]
-    public void One_bullet_flies_or_one_for_each_target_with_a_copy_of_the_cast(bool each, int targets, int bullets)
+    public void OneBulletFliesOrOneForEachTargetWithACopyOfTheCast(bool each, int targets, int bullets)
     {
         for (int i = 0; i < targets; i++)
             Target();
@@ -45,7 +45,7 @@ public class MovementNodeTests : TreeTest
     }
 
     [Fact]
-    public void A_bullet_outlives_the_cast_and_strikes_on_arrival()
+    public void ABulletOutlivesTheCastAndStrikesOnArrival()
     {
         CastWith(BulletId, 100_000);
         WatchedActor target = Target();
@@ -62,7 +62,7 @@ public class MovementNodeTests : TreeTest
     }
 
     [Fact]
-    public void A_path_skips_the_points_already_reached_and_starts_over_on_entry()
+    public void APathSkipsThePointsAlreadyReachedAndStartsOverOnEntry()
     {
         var path = new MoveByPath
         {

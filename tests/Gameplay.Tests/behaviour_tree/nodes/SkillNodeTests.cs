@@ -11,7 +11,7 @@ public class SkillNodeTests : TreeTest
     private BattleActorSkillMgr Skills => Caster.m_BattleActorSkillMgr;
 
     [Fact]
-    public void A_random_skill_is_started_once_and_awaited_while_it_holds_the_lock()
+    public void ARandomSkillIsStartedOnceAndAwaitedWhileItHoldsTheLock()
     {
         Learn(SkillRow(1), new BNode());
         Learn(SkillRow(2), Steps(new SkillLockSkill(), Pause(2), new SkillUnLockSkill()));
@@ -28,7 +28,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void A_players_hero_draws_only_under_automatic_control()
+    public void APlayersHeroDrawsOnlyUnderAutomaticControl()
     {
         Learn(SkillRow(1), new PlayAnim { animaIndex = AnimaIndex.Atk2 });
         Enemy();
@@ -42,7 +42,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void An_actor_without_a_usable_skill_starts_none_and_draws_nothing()
+    public void AnActorWithoutAUsableSkillStartsNoneAndDrawsNothing()
     {
         Learn(SkillRow(1, SkillType.PassiveSkill), new PlayAnim());
         Enemy();
@@ -53,7 +53,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_skill_lock_needs_an_enemy_in_range_and_walks_half_the_way_otherwise()
+    public void TheSkillLockNeedsAnEnemyInRangeAndWalksHalfTheWayOtherwise()
     {
         Cast(SkillRow(SkillId) with { sfRange = F(5) });
         var node = new SkillLockSkill();
@@ -72,7 +72,7 @@ public class SkillNodeTests : TreeTest
     [Theory]
     [InlineData(3, "F", 1)]
     [InlineData(4, "S", SkillId)]
-    public void Only_a_higher_rank_interrupts_the_holder_of_the_lock(int rank, string result, int holder)
+    public void OnlyAHigherRankInterruptsTheHolderOfTheLock(int rank, string result, int holder)
     {
         Enemy();
         Start(SkillRow(1) with { iBreak = 3 }, Steps(new SkillLockSkill(), Pause(9)));
@@ -84,7 +84,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_movement_lock_can_be_taken_only_once()
+    public void TheMovementLockCanBeTakenOnlyOnce()
     {
         BNode[] steps = [new SkillLockMove(), new SkillLockMove(), new SkillUnLockMove(), new SkillLockMove()];
         Assert.Equal(["S", "F", "S", "S"], steps.Select(step => Run(step)));
@@ -94,7 +94,7 @@ public class SkillNodeTests : TreeTest
     [InlineData(1, "2 3")]
     [InlineData(2, "1 3")]
     [InlineData(3, "1 2")]
-    public void Stopping_a_tree_during_the_walk_skips_no_other_and_pools_it_once(int stopped, string goOn)
+    public void StoppingATreeDuringTheWalkSkipsNoOtherAndPoolsItOnce(int stopped, string goOn)
     {
         for (int id = 1; id <= 3; id++)
         {
@@ -113,7 +113,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void A_tree_interrupted_by_its_own_hit_ends_there_and_can_be_cast_again()
+    public void ATreeInterruptedByItsOwnHitEndsThereAndCanBeCastAgain()
     {
         WatchedActor[] enemies = [Enemy(), Enemy()];
         Learn(
@@ -140,7 +140,7 @@ public class SkillNodeTests : TreeTest
     [InlineData(1000, false, "RRRS")]
     [InlineData(1000, true, "F")]
     [InlineData(1, false, "S")]
-    public void A_parry_lends_its_counter_until_it_ends_or_is_cancelled(int time, bool cancel, string afterFirstRun)
+    public void AParryLendsItsCounterUntilItEndsOrIsCancelled(int time, bool cancel, string afterFirstRun)
     {
         World.With(SkillRow(40, SkillType.PassiveSkill_Parry));
         CastWith(40, time);
@@ -154,7 +154,7 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
-    public void Cooldown_and_removal_nodes_take_base_ids_and_attack_speed()
+    public void CooldownAndRemovalNodesTakeBaseIdsAndAttackSpeed()
     {
         Learn(SkillRow(12003) with { Fcd = F(8) }, new BNode());
         Start(

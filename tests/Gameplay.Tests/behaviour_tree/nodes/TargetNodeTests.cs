@@ -9,7 +9,7 @@ namespace Evenstep.Tests.Trees;
 public class TargetNodeTests : TreeTest
 {
     [Fact]
-    public void Many_targets_are_drawn_from_five_more_than_wanted_and_the_first_stays()
+    public void ManyTargetsAreDrawnFromFiveMoreThanWantedAndTheFirstStays()
     {
         WatchedActor[] enemies = Enemies(12);
         Dice.Load(9, 1, 0, 5);
@@ -27,7 +27,7 @@ public class TargetNodeTests : TreeTest
     [InlineData(1, 1)]
     [InlineData(0, 0)]
     [InlineData(-9, 0)]
-    public void Nothing_is_drawn_when_there_is_no_choice(int wanted, int kept)
+    public void NothingIsDrawnWhenThereIsNoChoice(int wanted, int kept)
     {
         WatchedActor[] enemies = Enemies(5);
 
@@ -38,7 +38,7 @@ public class TargetNodeTests : TreeTest
     }
 
     [Fact]
-    public void One_target_is_the_nearest_enemy_and_always_costs_a_draw()
+    public void OneTargetIsTheNearestEnemyAndAlwaysCostsADraw()
     {
         Run(new SelectTarget());
         Assert.Empty(Input.desActor);
@@ -60,7 +60,7 @@ public class TargetNodeTests : TreeTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_range_is_a_square_that_takes_in_pets_and_the_dead(bool allies)
+    public void ARangeIsASquareThatTakesInPetsAndTheDead(bool allies)
     {
         Cast(SkillRow(SkillId) with { sfRange = F(3) });
         WatchedActor corner = Enemy(2.9f, -2.9f);
@@ -78,7 +78,7 @@ public class TargetNodeTests : TreeTest
     }
 
     [Fact]
-    public void A_range_skill_in_the_very_first_frame_finds_nobody()
+    public void ARangeSkillInTheVeryFirstFrameFindsNobody()
     {
         World.Skill(SkillRow(1, effect: 10000), Steps(new SelectTarget2 { mutiTarget = true }, Damage()));
         Caster.m_BattleActorSkillMgr.AddSkill(1);
@@ -91,7 +91,7 @@ public class TargetNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_range_node_draws_every_entry_it_keeps()
+    public void TheRangeNodeDrawsEveryEntryItKeeps()
     {
         WatchedActor[] chosen = [Target(), Target(), Target()];
         Dice.Load(3, 2);
@@ -107,7 +107,7 @@ public class TargetNodeTests : TreeTest
     [InlineData(EnumTeamType.Two, EnumTeamType.One, EnumTeamType.Four)]
     [InlineData(EnumTeamType.Mid, EnumTeamType.One, null)]
     [InlineData(EnumTeamType.Four, EnumTeamType.Two, null)]
-    public void The_pet_and_wild_nodes_search_by_team(EnumTeamType own, EnumTeamType opposed, EnumTeamType? wild)
+    public void ThePetAndWildNodesSearchByTeam(EnumTeamType own, EnumTeamType opposed, EnumTeamType? wild)
     {
         Dice.Load(1, 1);
         foreach (EnumTeamType team in Enum.GetValues<EnumTeamType>()[..4])
@@ -123,7 +123,7 @@ public class TargetNodeTests : TreeTest
     }
 
     [Fact]
-    public void The_wild_node_takes_bosses_only_from_its_own_team()
+    public void TheWildNodeTakesBossesOnlyFromItsOwnTeam()
     {
         Caster.Team = EnumTeamType.Mid;
         WatchedActor boss = Arena.Enter(EnumTeamType.Mid, type: BattleActorType.Boss);
