@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using static System.FormattableString;
 
 namespace Corvane;
 
@@ -28,9 +28,7 @@ public static unsafe partial class Memory
     {
         if (alignment is not (1 or 2 or 4 or 8))
         {
-            throw new InvalidOperationException(
-                string.Create(CultureInfo.InvariantCulture, $"Invalid Alignment: {alignment}")
-            );
+            throw new InvalidOperationException(Invariant($"Invalid Alignment: {alignment}"));
         }
 
         return (stride + alignment - 1) & -alignment;

@@ -78,7 +78,7 @@ public partial class BattleBase
         {
             if (!IsOpponent(actor, team, havePet))
                 continue;
-            sfloat distance = Ground.Offset(pos, actor.Get2dPos()).length2();
+            sfloat distance = (actor.Get2dPos() - pos).length2();
             if (distance < nearestDistance)
             {
                 nearest = actor;

@@ -12,8 +12,6 @@ internal static class Ground
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 
-    public static float2 Offset(float2 from, float2 to) => new(to.x - from.x, to.y - from.y);
-
     public static sfloat Length(float2 offset)
     {
         sfloat squared = offset.length2();
@@ -27,5 +25,5 @@ internal static class Ground
     /// The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.
     /// </summary>
     public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
-        new(from.x + offset.x * speed / TicksPerSecond / length, from.y + offset.y * speed / TicksPerSecond / length);
+        from + offset * speed / TicksPerSecond / length;
 }

@@ -96,7 +96,7 @@ public static class EffctUtil
         Hit(amount, castActor, desActor, isDouble, HitTarget, triggersReactions: false);
     }
 
-    private static int PastDefence(int attack, BattleActor target) => int.Max(0, attack - target.GetiDefende());
+    private static int PastDefence(int attack, BattleActor target) => Math.Max(0, attack - target.GetiDefende());
 
     private static int ApplyRatios(sfloat damage, BattleActor caster, BattleActor target, bool critical)
     {

@@ -46,16 +46,14 @@ public partial class PlayerBase
     // 2^32; that must stay, because every peer has to arrive at the same figure.
     private static uint TruncateScore(sfloat score)
     {
-        const int FractionBits = 23;
-        const int ExponentBias = 127;
         const int SaturatingExponent = 32;
 
-        int exponent = score.RawExponent - ExponentBias;
+        int exponent = score.RawExponent - sfloat.ExponentBias;
         if (exponent < 0 || score.IsNaN())
             return 0;
 
         long significand = Math.Abs(score.Mantissa);
-        long magnitude = (significand << Math.Min(exponent, SaturatingExponent)) >> FractionBits;
+        long magnitude = (significand << Math.Min(exponent, SaturatingExponent)) >> sfloat.MantissaBits;
         if (score < sfloat.Zero)
             return (uint)int.CreateSaturating(-magnitude);
         return uint.CreateSaturating(magnitude);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Evenstep.Messages;
 using Evenstep.Tables;
+using static System.FormattableString;
 
 namespace Evenstep.Players;
 
@@ -19,9 +19,7 @@ public partial class PlayerBase
     /// <summary>The progress of a guide task, such as "(4/5)"; empty for an unknown kind.</summary>
     /// <exception cref="IndexOutOfRangeException">A strengthening task names no worn position.</exception>
     public string GetTaskGuide(ref CfgTaskGuide cfgTaskGuide) =>
-        GuideProgress(cfgTaskGuide) is (int reached, int goal)
-            ? string.Create(CultureInfo.InvariantCulture, $"({reached}/{goal})")
-            : "";
+        GuideProgress(cfgTaskGuide) is (int reached, int goal) ? Invariant($"({reached}/{goal})") : "";
 
     /// <summary>Hands out the rewards of an answer to today's quiz, and closes the quiz.</summary>
     /// <param name="indexX">How many rewards at the front of the list to skip.</param>

@@ -99,8 +99,7 @@ public sealed partial class MyTable<T>
 
     private void Load(Stream? stream, Compare<T, int>? compare)
     {
-        // The list refuses a missing stream itself.
-        m_Data = new NativeList<T>(stream!, compare);
+        m_Data = new NativeList<T>(stream, compare);
         Crc32 = m_Data.Crc32();
     }
 }

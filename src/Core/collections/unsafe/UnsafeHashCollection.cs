@@ -1,4 +1,4 @@
-using System.Globalization;
+using static System.FormattableString;
 
 namespace Corvane.Collections.Unsafe;
 
@@ -43,9 +43,7 @@ internal unsafe partial struct UnsafeHashCollection
                 return prime;
         }
 
-        throw new InvalidOperationException(
-            string.Create(CultureInfo.InvariantCulture, $"HashCollection can't get larger than {_primeTable[^1]}")
-        );
+        throw new InvalidOperationException(Invariant($"HashCollection can't get larger than {_primeTable[^1]}"));
     }
 
     /// <summary>Allocates a header whose first field is a collection, and that collection's storage.</summary>

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Corvane;
 
 namespace Evenstep.Fixed;
 
@@ -15,11 +15,11 @@ internal static class InlineList
     public static ref T At<T>(Span<T> slots, long index)
     {
         if ((ulong)index >= (ulong)slots.Length)
-            ThrowIndexError();
+            Errors.ThrowIndexOutOfRange();
         return ref slots[(int)index];
     }
 
-    public static Span<T> Used<T>(Span<T> slots, int count) => slots[..int.Clamp(count, 0, slots.Length)];
+    public static Span<T> Used<T>(Span<T> slots, int count) => slots[..Math.Clamp(count, 0, slots.Length)];
 
     public static bool Add<T>(Span<T> slots, ref int count, in T item)
     {
@@ -49,7 +49,7 @@ internal static class InlineList
         if ((uint)count >= (uint)slots.Length || index >= count)
             return;
         if (index < 0)
-            ThrowIndexError();
+            Errors.ThrowIndexOutOfRange();
 
         slots[index..count].CopyTo(slots[(index + 1)..]);
         slots[index] = item;
@@ -61,17 +61,11 @@ internal static class InlineList
         if (count <= 0 || count > slots.Length || index >= count)
             return;
         if (index < 0)
-            ThrowIndexError();
+            Errors.ThrowIndexOutOfRange();
 
         slots[(index + 1)..count].CopyTo(slots[index..]);
 
         // Clearing the span also zeroes an element's padding, which storing a default value would not.
         slots.Slice(--count, 1).Clear();
     }
-
-    [DoesNotReturn]
-    private static void ThrowIndexError() =>
-        throw new IndexOutOfRangeException(
-            "Index was out of range. Must be non-negative and less than the size of the collection."
-        );
 }

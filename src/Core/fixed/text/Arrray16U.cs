@@ -46,7 +46,7 @@ public unsafe struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<A
         if (string.IsNullOrEmpty(str))
             return this = default;
 
-        ReadOnlySpan<char> text = str.AsSpan(0, int.Min(str.Length, max));
+        ReadOnlySpan<char> text = str.AsSpan(0, Math.Min(str.Length, max));
         if (Encoding.UTF8.GetByteCount(text) <= max)
         {
             len = Encoding.UTF8.GetBytes(text, Bytes);
@@ -74,5 +74,5 @@ public unsafe struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<A
 
     public override readonly int GetHashCode() => 0;
 
-    public override readonly string ToString() => Encoding.UTF8.GetString(Bytes[..int.Min(len, max)]);
+    public override readonly string ToString() => Encoding.UTF8.GetString(Bytes[..Math.Min(len, max)]);
 }

@@ -16,7 +16,7 @@ internal static class InlineText
         if (text.IsEmpty)
             buffer.Clear();
 
-        int units = int.Min(text.Length, buffer.Length / sizeof(char));
+        int units = Math.Min(text.Length, buffer.Length / sizeof(char));
         MemoryMarshal.AsBytes(text[..units]).CopyTo(buffer);
         return units;
     }
@@ -33,7 +33,7 @@ internal static class InlineText
     public static string Read(ReadOnlySpan<byte> buffer, int units)
     {
         var chars = MemoryMarshal.Cast<byte, char>(buffer);
-        return new string(chars[..int.Min(units, chars.Length)]);
+        return new string(chars[..Math.Min(units, chars.Length)]);
     }
 
     /// <summary>Orders by signed little-endian words, which is not alphabetical.</summary>

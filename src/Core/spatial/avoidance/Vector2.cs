@@ -1,4 +1,3 @@
-using System.Globalization;
 using Evenstep.Numerics;
 
 namespace Avoidance;
@@ -32,6 +31,5 @@ public readonly struct Vector2(sfloat x, sfloat y)
 
     public sfloat y() => y_;
 
-    public override string ToString() =>
-        $"({x_.ToString(CultureInfo.InvariantCulture)},{y_.ToString(CultureInfo.InvariantCulture)})";
+    public override string ToString() => $"({x_},{y_})";
 }

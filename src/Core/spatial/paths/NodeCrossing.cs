@@ -41,7 +41,7 @@ internal static class NodeCrossing
     }
 
     private static float2 Center(IQuadTreeNode node) =>
-        new((sfloat)(node.Min.x + node.Max.x) / (sfloat)2, (sfloat)(node.Min.y + node.Max.y) / (sfloat)2);
+        new((sfloat)(node.Min.x + node.Max.x) / 2, (sfloat)(node.Min.y + node.Max.y) / 2);
 
     private static sfloat Clamp(sfloat value, int low, int high) =>
         value < (sfloat)low ? (sfloat)low

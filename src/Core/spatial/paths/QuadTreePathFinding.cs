@@ -47,8 +47,7 @@ public sealed class QuadTreePathFinding
         Ans.Push(end);
         for (; node.LastNode is { } previous; node = previous)
         {
-            float2 crossing = NodeCrossing.Between(previous, node);
-            Ans.Push(new float2(crossing.x / resolution, crossing.y / resolution));
+            Ans.Push(NodeCrossing.Between(previous, node) / resolution);
         }
         Ans.Push(start);
 
@@ -129,11 +128,7 @@ public sealed class QuadTreePathFinding
     }
 
     private List<IQuadTreeNode> FreeNodesAround(IQuadTree tree, int2 cell) =>
-        FreeNodes(
-            tree,
-            new int2(cell.x - AllowError.x, cell.y - AllowError.y),
-            new int2(cell.x + AllowError.x, cell.y + AllowError.y)
-        );
+        FreeNodes(tree, cell - AllowError, cell + AllowError);
 
     private List<IQuadTreeNode> FreeNodes(IQuadTree tree, int2 min, int2 max)
     {

@@ -52,12 +52,11 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     /// </summary>
     public void Init(Rect rect)
     {
-        var two = (sfloat)2;
         int4 cells = Cells.Around(
             rect.x * Resolution,
             rect.y * Resolution,
-            rect.width / two * Resolution,
-            rect.height / two * Resolution
+            rect.width / 2 * Resolution,
+            rect.height / 2 * Resolution
         );
         TakeRoot(Cells.MinOf(cells), Cells.MaxOf(cells));
     }
@@ -124,7 +123,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner> : IQuadTree
     {
         if (now.IsCovered)
             return true;
-        if (now.Min.Equals(now.Max))
+        if (now.Min == now.Max)
             return !now.IsEmpty;
         return now.ChildToward(pos) is { } child && CheckHasAnyObject(child, pos);
     }

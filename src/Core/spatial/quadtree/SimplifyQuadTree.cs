@@ -74,7 +74,7 @@ public sealed class SimplifyQuadTree(sfloat padding, sfloat resolution, int init
     {
         for (int i = 0; i < Cells.Quadrants; i++)
         {
-            if (now.Bounds[i].Equals(child.Bounds[i]))
+            if (now.Bounds[i] == child.Bounds[i])
                 now.BoundsNodes[i] = child.BoundsNodes[i];
         }
     }

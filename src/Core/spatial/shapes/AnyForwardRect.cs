@@ -26,7 +26,7 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
         {
             int2 start = corners[i];
             int2 end = corners[(i + 1) % corners.Length];
-            if (start.Equals(end))
+            if (start == end)
                 rects.Add(new int4(start.x, start.y, start.x, start.y));
             else
                 PushEdge(start, end);
@@ -42,17 +42,15 @@ public sealed class AnyForwardRect(float2 halfSize, float2 pos, float2 forward) 
     /// <summary>The corner cells, in order around the outline.</summary>
     private int2[] Corners(sfloat padding, sfloat resolution)
     {
-        sfloat length = libm.sqrtf(forward.x * forward.x + forward.y * forward.y);
-        sfloat forwardX = forward.x / length;
-        sfloat forwardY = forward.y / length;
+        float2 facing = forward / math.length(forward);
         return [Corner(1, 1), Corner(-1, 1), Corner(-1, -1), Corner(1, -1)];
 
         int2 Corner(int sideSign, int forwardSign)
         {
-            sfloat across = (halfSize.x + padding) * (sfloat)sideSign;
-            sfloat along = (halfSize.y + padding) * (sfloat)forwardSign;
-            sfloat x = across * forwardY + along * forwardX + pos.x;
-            sfloat y = across * -forwardX + along * forwardY + pos.y;
+            sfloat across = (halfSize.x + padding) * sideSign;
+            sfloat along = (halfSize.y + padding) * forwardSign;
+            sfloat x = across * facing.y + along * facing.x + pos.x;
+            sfloat y = across * -facing.x + along * facing.y + pos.y;
             return Cells.Round(new float2(x, y), resolution);
         }
     }

@@ -24,13 +24,13 @@ public sealed class Circle(sfloat radius, float2 pos) : IObstacle
         sfloat reach = (_radius + padding) * resolution;
 
         // Twice the gap between the circle and its inscribed square.
-        sfloat doubleGap = ((sfloat)2 - Sqrt2) * reach;
-        if (doubleGap < (sfloat)2)
+        sfloat doubleGap = (2 - Sqrt2) * reach;
+        if (doubleGap < 2)
             return [Around(x, y, reach, reach)];
 
         int4 outer = Square(x, y, reach);
         int4 inner = Square(x, y, reach * Sqrt2 * sfloat.half);
-        return doubleGap < (sfloat)4 ? Cross(outer, inner) : CappedSquare(outer, inner, (int)(doubleGap * sfloat.half));
+        return doubleGap < 4 ? Cross(outer, inner) : CappedSquare(outer, inner, (int)(doubleGap * sfloat.half));
     }
 
     private static int4 Square(sfloat x, sfloat y, sfloat half) =>

@@ -33,7 +33,7 @@ public partial class BattleActor
             _ => null,
         };
         sfloat range = skill.Skill.sfRange;
-        if (aim is { } point && Ground.Offset(Get2dPos(), point).length2() > range * range)
+        if (aim is { } point && (point - Get2dPos()).length2() > range * range)
             moveAgent.SetMoveDe(point);
         else if (!ForceSkill && !IsDie())
             PlayerSkill(skill, castSkillParam);

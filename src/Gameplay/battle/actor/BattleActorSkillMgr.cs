@@ -9,9 +9,6 @@ namespace Evenstep.Battles;
 /// <summary>An actor's skills, in the order in which they were added. Every lookup gives the first match.</summary>
 public class BattleActorSkillMgr
 {
-    /// <summary>A skill id is 1000 × the skill's base id + its level.</summary>
-    private const int LevelsPerSkill = 1000;
-
     private static readonly sfloat CooldownWeight = (sfloat)100;
 
     public readonly List<BattleSkill> battleSkills = [];
@@ -38,7 +35,9 @@ public class BattleActorSkillMgr
 
     /// <summary>The skill with that id or base id.</summary>
     public BattleSkill? FindBattleSkillX(int skillId) =>
-        Find(skillId, static (skill, id) => skill.Skill.iSkillId == id || skill.Skill.iSkillId / LevelsPerSkill == id);
+        Find(skillId, static (skill, id) =>
+            skill.Skill.iSkillId == id || FullSkillId.BaseId(skill.Skill.iSkillId) == id
+        );
 
     public BattleSkill? FindBattleSkillbyType(SkillType skillId) =>
         Find(skillId, static (skill, type) => skill.Type == type);

@@ -41,7 +41,7 @@ public class MoveAgent
             return;
 
         float2 position = actor.Get2dPos();
-        float2 offset = Ground.Offset(position, Des);
+        float2 offset = Des - position;
         sfloat distance = Ground.Length(offset);
         sfloat speed = actor.GetMoveSpeed();
         sfloat step = Ground.StepLength(speed);

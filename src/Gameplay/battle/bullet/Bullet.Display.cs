@@ -47,7 +47,7 @@ public partial class Bullet
             return;
 
         // Not GetDis: it stores the destination, which is in the checksum and must not depend on what is shown.
-        float2 toDestination = Ground.Offset(Ground.Of(obj.Position.ToFloat3()), CurrentDestination);
+        float2 toDestination = CurrentDestination - Ground.Of(obj.Position.ToFloat3());
         if (MoveFinish || toDestination.length2() < HideDistanceSquared)
             HideEffect();
         else if (MoveTarget is not null)

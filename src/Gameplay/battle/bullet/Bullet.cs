@@ -92,7 +92,7 @@ public partial class Bullet : IPoolInit
         bool isTooSlow = Speed <= sfloat.half;
         if (!isTooSlow)
         {
-            float2 offset = Ground.Offset(PosX, GetDis());
+            float2 offset = GetDis() - PosX;
             sfloat distance = Ground.Length(offset);
             MoveFinish = distance < Ground.StepLength(Speed) + ArrivalMargin;
             PosX = MoveFinish ? Des : Ground.Step(PosX, offset, distance, Speed);
@@ -124,10 +124,8 @@ public partial class Bullet : IPoolInit
     // Away from the target, not towards it: the bullet's path enters the checksum of every peer and saved replay.
     private float2 PointAwayFrom(float2 target, sfloat range)
     {
-        float2 away = Ground.Offset(target, PosX);
+        float2 away = PosX - target;
         sfloat length = Ground.Length(away);
-        return length > sfloat.Zero
-            ? new float2(PosX.x + away.x * range / length, PosX.y + away.y * range / length)
-            : PosX;
+        return length > sfloat.Zero ? PosX + away * range / length : PosX;
     }
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Numerics;
 using Evenstep.Battles;
 using Evenstep.Engine;
 using Evenstep.Players;
 using Evenstep.Tables;
+using static System.FormattableString;
 
 namespace GameD;
 
@@ -45,7 +45,7 @@ public partial class Actor
         base.Init(cfgBoss, lvl, aiName);
         if (TableRow.IsEmpty())
         {
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"not is +{m_cfgActor.iActorId}"));
+            EngineLog.Info(Invariant($"not is +{m_cfgActor.iActorId}"));
             return;
         }
         if (!LoadTemplate(TableRow, out SceneObject? template))

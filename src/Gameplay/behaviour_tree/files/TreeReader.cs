@@ -157,7 +157,7 @@ internal sealed class TreeReader(string path)
             TemplateNode child = nodes[position];
             if (child.Height == 0)
                 throw Error(token, "the child links form a cycle");
-            height = int.Max(height, child.Height + 1);
+            height = Math.Max(height, child.Height + 1);
             reach += child.Reach;
         }
 

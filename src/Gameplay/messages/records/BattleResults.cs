@@ -54,11 +54,11 @@ public struct RPBattleResult(
     public Head head = new(MsgSize, MsgId);
     public int Level = level;
     public byte defeated = defeated;
-    private readonly Gap<byte> gap9;
+    private readonly Gap<byte> gap1;
     public int TaskId = taskId;
     public int otherId = otherId;
     public byte battleType = battleType;
-    private readonly Gap<byte> gap19;
+    private readonly Gap<byte> gap2;
     public int RandomSceneId = randomSceneId;
     public int bossLvl = bossLvl;
     public int guildDayLvl = guildDayLvl;
@@ -78,9 +78,9 @@ public struct PCBattleResult(Array6<ItemRun> level, byte defeated, int mainTaskI
     /// <summary>Despite the name, the items won.</summary>
     public Array6<ItemRun> Level = level;
     public byte defeated = defeated;
-    private readonly Gap<byte> gap57;
+    private readonly Gap<byte> gap1;
     public int MainTaskId = mainTaskId;
     public byte byteType = byteType;
-    private readonly Gap<byte> gap63;
+    private readonly Gap<byte> gap2;
     public int RandomSceneId = randomSceneId;
 }

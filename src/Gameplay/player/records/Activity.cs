@@ -33,7 +33,7 @@ public sealed class Activity
     }
 
     // Neither a table file nor a caller's short array may lead a loop out of bounds.
-    private int TaskCount => int.Min(GetCfgActive().Types.Items.Length, int.Min(progress.Length, param.Length));
+    private int TaskCount => Math.Min(GetCfgActive().Types.Items.Length, Math.Min(progress.Length, param.Length));
 
     /// <summary>This activity's own copy of its table row. Once found it is kept, even across a table reload.</summary>
     public ref CfgActive GetCfgActive()
@@ -108,7 +108,7 @@ public sealed class Activity
     private static short[] CopyOfTasks(short[] values)
     {
         var copy = new short[MaxTasks];
-        Array.Copy(values, copy, int.Min(values.Length, MaxTasks));
+        Array.Copy(values, copy, Math.Min(values.Length, MaxTasks));
         return copy;
     }
 

@@ -46,7 +46,7 @@ public partial record struct EquipTypeRun
         value > 0 ? Line(label, value.ToString(CultureInfo.InvariantCulture), value == other, value > other) : "";
 
     private static string Line(string label, sfloat rate, sfloat other) =>
-        rate > default(sfloat) ? Line(label, Percentage(rate), rate == other, rate > other) : "";
+        rate > sfloat.Zero ? Line(label, Percentage(rate), rate == other, rate > other) : "";
 
     private static string Line(string label, string value, bool isSame, bool isBetter) =>
         isSame ? $" {label}:{value}" : $" {label}:<color={(isBetter ? "green" : "red")}>{value}</color>";

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Evenstep.Tables;
+using static System.FormattableString;
 
 namespace Evenstep.Players;
 
@@ -27,6 +27,5 @@ public record struct ItemRun : ItfMyData
 
     public readonly bool IsEmpty() => id == 0;
 
-    public override readonly string ToString() =>
-        IsEmpty() ? "" : string.Create(CultureInfo.InvariantCulture, $"id:{id} num:{num}");
+    public override readonly string ToString() => IsEmpty() ? "" : Invariant($"id:{id} num:{num}");
 }

@@ -117,7 +117,7 @@ public sealed class ActivityTests : IDisposable
 
         activity.Report(DayBoss, 0);
         Assert.Equal(counted, activity.progress.Count(value => value == 1));
-        Assert.Equal(int.Min(arrayLength, 6), activity.GetActivityData().Progress.Count);
+        Assert.Equal(Math.Min(arrayLength, 6), activity.GetActivityData().Progress.Count);
         Assert.Equal(6, activity.DeepCopy().progress.Length);
     }
 

@@ -39,7 +39,7 @@ public sealed class GemstoneReelDamage : GemstoneNode
 [Action("对teamone英雄真伤")]
 public sealed class GemstoneReelHero : BNode
 {
-    private const int Lives = 5;
+    private const int Lives = BattleActor.StartingBloodLeft;
 
     public override ActionResult Excute(BInput input)
     {

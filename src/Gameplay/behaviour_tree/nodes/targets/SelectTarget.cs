@@ -59,7 +59,7 @@ public sealed class SelectTarget : BNode
         BattleActor? enemy = caster.Battle.FindActorNot(caster.Team, caster.Get2dPos(), bHavePet, RandomTarget, choice);
 
         caster.OnSelect(enemy);
-        if (enemy is not null && (bHavePet || enemy.BattleActorType != BattleActorType.Pet))
+        if (enemy is not null && (bHavePet || !enemy.IsPet))
             input.desActor.Add(enemy);
     }
 }

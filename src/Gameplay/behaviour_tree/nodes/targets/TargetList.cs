@@ -8,7 +8,7 @@ internal static class TargetList
     /// <summary>Drops the entries from position <paramref name="count"/> on.</summary>
     public static void Truncate(List<BattleActor> targets, int count)
     {
-        count = int.Max(0, count);
+        count = Math.Max(0, count);
         if (targets.Count > count)
             targets.RemoveRange(count, targets.Count - count);
     }
