@@ -27,9 +27,7 @@ public static unsafe partial class Memory
     public static int RoundToAlignment(int stride, int alignment)
     {
         if (alignment is not (1 or 2 or 4 or 8))
-        {
             throw new InvalidOperationException(Invariant($"Invalid Alignment: {alignment}"));
-        }
 
         return (stride + alignment - 1) & -alignment;
     }

@@ -51,8 +51,11 @@ public partial class BattleBase
     }
 
     /// <summary>The hero of the player of that name.</summary>
-    public BattleActor? FindMyActor(Arrray16Byte arrray16Byte) =>
-        battleConfig?.FindSlot(arrray16Byte) is int slot and >= 0 ? FindActorBy(slot) : null;
+    public BattleActor? FindMyActor(Arrray16Byte arrray16Byte)
+    {
+        int slot = battleConfig?.FindSlot(arrray16Byte) ?? -1;
+        return slot >= 0 ? FindActorBy(slot) : null;
+    }
 
     /// <summary>
     /// Appends the actors of the other teams; pets and the dead only with <paramref name="bHavePet"/>.

@@ -49,7 +49,10 @@ public sealed class TreeMgr
         if (id == 0)
             return;
         if (!m_Btree.TryGetValue(id, out Stack<BTree>? finished))
-            m_Btree.Add(id, finished = new Stack<BTree>());
+        {
+            finished = new Stack<BTree>();
+            m_Btree.Add(id, finished);
+        }
 
         // Bullet trees are never taken out again, so more of them would only pile up.
         if (tree.bullet != 0 && finished.Count > 0)

@@ -59,11 +59,13 @@ public unsafe partial struct UnsafeMPMCQueue
 
         int count = GetCount(head, first.Head, first.Tail);
         int capacity = head->Capacity;
-        for (QueueSegment* segment = head; segment != tail; capacity += segment->Capacity)
+        QueueSegment* segment = head;
+        while (segment != tail)
         {
             // Segments between the ends are frozen, and no consumer has reached them.
             segment = segment->_nextSegment;
             count += segment == tail ? GetCount(tail, last.Head, last.Tail) : segment->FrozenTail;
+            capacity += segment->Capacity;
         }
 
         return (count, capacity);

@@ -141,7 +141,8 @@ public unsafe partial struct UnsafeMPMCQueue
             if (segment->_nextSegment == null)
                 return false;
 
-            segment = next != null ? next : segment;
+            if (next != null)
+                segment = next;
         }
     }
 

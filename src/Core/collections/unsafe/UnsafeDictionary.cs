@@ -66,8 +66,10 @@ public unsafe partial struct UnsafeDictionary
         Entry* entry = UnsafeHashCollection.Find(&map->_collection, key, hash);
         if (entry == null)
             entry = UnsafeHashCollection.Insert(&map->_collection, key, hash);
+        else if (behaviour == MapInsertionBehaviour.ThrowIfExists)
+            throw Errors.DuplicateKey(key);
         else if (behaviour != MapInsertionBehaviour.Overwrite)
-            return behaviour == MapInsertionBehaviour.ThrowIfExists ? throw Errors.DuplicateKey(key) : false;
+            return false;
 
         *GetValue<V>(map->_valueOffset, entry) = value;
         return true;

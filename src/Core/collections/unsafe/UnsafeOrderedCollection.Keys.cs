@@ -33,10 +33,13 @@ internal unsafe partial struct UnsafeOrderedCollection
 
         Entry* created = CreateEntry(collection, insertKey, out int index);
         Link(collection, path[..depth], index);
-        for (bool taller = true; taller && depth > 0; )
+        bool taller = true;
+        while (taller && depth > 0)
         {
             int step = path[--depth];
-            int tilt = Math.Abs(GetEntry(collection, Math.Abs(step))->Balance += Math.Sign(step));
+            Entry* ancestor = GetEntry(collection, Math.Abs(step));
+            ancestor->Balance += Math.Sign(step);
+            int tilt = Math.Abs(ancestor->Balance);
             taller = tilt == 1;
             if (tilt == 2)
             {
@@ -63,10 +66,13 @@ internal unsafe partial struct UnsafeOrderedCollection
         else
             Link(collection, path[..depth], entry->Left != 0 ? entry->Left : entry->Right);
 
-        for (bool lower = true; lower && depth > 0; )
+        bool lower = true;
+        while (lower && depth > 0)
         {
             int step = path[--depth];
-            int tilt = Math.Abs(GetEntry(collection, Math.Abs(step))->Balance -= Math.Sign(step));
+            Entry* ancestor = GetEntry(collection, Math.Abs(step));
+            ancestor->Balance -= Math.Sign(step);
+            int tilt = Math.Abs(ancestor->Balance);
             lower = tilt == 0;
             if (tilt == 2)
             {
@@ -85,8 +91,11 @@ internal unsafe partial struct UnsafeOrderedCollection
         int place = depth;
         path[depth++] = -index;
         int successor = GetEntry(collection, index)->Right;
-        for (int left; (left = GetEntry(collection, successor)->Left) != 0; successor = left)
+        while (GetEntry(collection, successor)->Left != 0)
+        {
             path[depth++] = successor;
+            successor = GetEntry(collection, successor)->Left;
+        }
 
         Link(collection, path[..depth], GetEntry(collection, successor)->Right);
         *GetEntry(collection, successor) = *GetEntry(collection, index);

@@ -41,7 +41,7 @@ public unsafe partial struct UnsafeSortedDictionary
         readonly IEnumerator IEnumerable.GetEnumerator() => this;
     }
 
-    /// <summary>Walks the keys in ascending key order.</summary>
+    /// <summary>Walks the keys in ascending order.</summary>
     public struct KeyEnumerator<K> : IUnsafeEnumerator<K>
         where K : unmanaged
     {

@@ -67,8 +67,10 @@ public unsafe partial struct UnsafeSortedDictionary
             key,
             behaviour == MapInsertionBehaviour.Overwrite
         );
+        if (entry == null && behaviour == MapInsertionBehaviour.ThrowIfExists)
+            throw Errors.DuplicateKey(key);
         if (entry == null)
-            return behaviour == MapInsertionBehaviour.ThrowIfExists ? throw Errors.DuplicateKey(key) : false;
+            return false;
 
         *GetValue<V>(map->_valueOffset, entry) = value;
         return true;

@@ -46,9 +46,7 @@ public sealed class QuadTreePathFinding
 
         Ans.Push(end);
         for (; node.LastNode is { } previous; node = previous)
-        {
             Ans.Push(NodeCrossing.Between(previous, node) / resolution);
-        }
         Ans.Push(start);
 
         if (outputDeltaTime)

@@ -62,6 +62,7 @@ public abstract partial class QuadTreeBase<TNode, TOwner>
 
     private static Hit FindFromSide(TNode now, int2 pos, Predicate<TOwner>? filter)
     {
+        // The two children that face the position. Where the node is too thin to have one, the one behind it stands in.
         TNode?[] c = now.C;
         var (first, second) =
             pos.y < now.Min.y ? (c[0] ?? c[2], c[1] ?? c[3])

@@ -75,7 +75,11 @@ public partial class BattleActor
     }
 
     /// <summary>The first running tree of that skill.</summary>
-    public BTreeRun? FindSkill(int iSkillId) => IndexOfSkill(iSkillId) is var index and >= 0 ? m_lstTrees[index] : null;
+    public BTreeRun? FindSkill(int iSkillId)
+    {
+        int index = IndexOfSkill(iSkillId);
+        return index >= 0 ? m_lstTrees[index] : null;
+    }
 
     /// <summary>Marks the first running tree of that skill as cancelled; it is up to its nodes to end it.</summary>
     public void BreakSkill(int skillId) => FindSkill(skillId)?.GetBInput().Cancel = true;
@@ -83,7 +87,8 @@ public partial class BattleActor
     /// <summary>Stops the first running tree of that skill. A node may call this, even on its own tree.</summary>
     public void DelRunSkill(int skillId)
     {
-        if (IndexOfSkill(skillId) is var index and >= 0)
+        int index = IndexOfSkill(skillId);
+        if (index >= 0)
             EndSkillAt(index);
     }
 
@@ -124,9 +129,13 @@ public partial class BattleActor
         nextTreeIndex = 0;
         while (nextTreeIndex < m_lstTrees.Count)
         {
-            // A tree that has stopped itself is no longer in the list when its run returns.
             BTreeRun tree = m_lstTrees[nextTreeIndex++];
-            if (tree.Run() != ActionResult.RUNNING && m_lstTrees.IndexOf(tree) is var index and >= 0)
+            if (tree.Run() == ActionResult.RUNNING)
+                continue;
+
+            // A tree that has stopped itself is no longer in the list when its run returns.
+            int index = m_lstTrees.IndexOf(tree);
+            if (index >= 0)
                 EndSkillAt(index);
         }
     }

@@ -51,7 +51,10 @@ public class BattleActorSkillMgr
     {
         int count = 0;
         foreach (BattleSkill skill in Skills)
-            count += skill.IsActive ? 1 : 0;
+        {
+            if (skill.IsActive)
+                count++;
+        }
         return count;
     }
 
@@ -84,7 +87,10 @@ public class BattleActorSkillMgr
     public void PlaySkill(int skillId)
     {
         foreach (BattleSkill skill in Skills)
-            skill.Busing |= skill.Skill.iSkillId == skillId;
+        {
+            if (skill.Skill.iSkillId == skillId)
+                skill.Busing = true;
+        }
     }
 
     public void SetNomalSpeed(sfloat speed) => namel = speed;

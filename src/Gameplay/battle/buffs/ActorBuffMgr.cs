@@ -59,7 +59,8 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public int AddBuffChange(int buffId, int bLood)
     {
         int handle = AddBuff(buffId, 1, sfloat.Zero);
-        if (IndexOf(handle) is var index and >= 0)
+        int index = IndexOf(handle);
+        if (index >= 0)
             Buffs.Get(index).iBlood = bLood;
         return handle;
     }
@@ -68,7 +69,8 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public int AddBuffChangeAttack(int buffId, int attack, sfloat time, int lvl)
     {
         int handle = AddBuff(buffId, lvl, time);
-        if (IndexOf(handle) is var index and >= 0)
+        int index = IndexOf(handle);
+        if (index >= 0)
             Buffs.Get(index).iAttack = attack;
         return handle;
     }
@@ -77,7 +79,8 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public int AddBuffChangeDefend(int buffId, int iDefend, sfloat time, int lvl)
     {
         int handle = AddBuff(buffId, lvl, time);
-        if (IndexOf(handle) is var index and >= 0)
+        int index = IndexOf(handle);
+        if (index >= 0)
             Buffs.Get(index).iDefend = iDefend;
         return handle;
     }
@@ -85,7 +88,8 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     /// <summary>Removes the buff with that handle, if it is still live.</summary>
     public void RemoveBuff(int buffIndx)
     {
-        if (IndexOf(buffIndx) is var index and >= 0)
+        int index = IndexOf(buffIndx);
+        if (index >= 0)
             Buffs.RemoveAt(index);
     }
 

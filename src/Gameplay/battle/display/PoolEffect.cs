@@ -20,7 +20,10 @@ public sealed class PoolEffect : Component
     {
         PoolEffect pool = Ins ??= new SceneObject(nameof(PoolEffect)).Add<PoolEffect>();
         if (!pool.dicPool.TryGetValue(Name, out Stack<SceneObject>? spare))
-            pool.dicPool.Add(Name, spare = new Stack<SceneObject>());
+        {
+            spare = new Stack<SceneObject>();
+            pool.dicPool.Add(Name, spare);
+        }
         spare.Push(obj);
     }
 

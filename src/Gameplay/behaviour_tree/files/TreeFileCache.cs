@@ -43,7 +43,8 @@ internal static class TreeFileCache
         {
             using Stream stream = open(path) ?? throw new FileNotFoundException("There is no such file.");
             int length = 0;
-            while (stream.Read(buffer.AsSpan(length)) is > 0 and int read)
+            int read;
+            while ((read = stream.Read(buffer.AsSpan(length))) > 0)
             {
                 length += read;
                 if (length == buffer.Length)

@@ -72,7 +72,7 @@ internal sealed class TreeReader(string path)
         {
             if (IsHeader(member))
                 throw Error(member, $"\"{member.Name}\" must come before the node's other members");
-            else if (member.Name == TreeFormat.Parent)
+            if (member.Name == TreeFormat.Parent)
                 node.Parent = ReadParent(member.Value, position);
             else if (member.Name == TreeFormat.Children)
                 node.Children = ReadNodes(member.Value);

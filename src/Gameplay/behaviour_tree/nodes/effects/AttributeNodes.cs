@@ -46,8 +46,11 @@ public abstract class RaiseAttributeNode : BNode
     [FieldAction("提升比例")]
     public int Upv;
 
-    public override void OnEnter(BInput input) =>
-        (ProptyType, Upv) = (Configured(input, 0, ProptyType), Configured(input, 1, Upv));
+    public override void OnEnter(BInput input)
+    {
+        ProptyType = Configured(input, 0, ProptyType);
+        Upv = Configured(input, 1, Upv);
+    }
 
     public override ActionResult Excute(BInput input)
     {
@@ -89,8 +92,11 @@ public sealed class AddPlayDefend : BNode
     /// <summary>The defence last given.</summary>
     public int Temp { get; private set; }
 
-    public override void OnEnter(BInput input) =>
-        (time, attack) = (Configured(input, 0, time), Configured(input, 1, attack));
+    public override void OnEnter(BInput input)
+    {
+        time = Configured(input, 0, time);
+        attack = Configured(input, 1, attack);
+    }
 
     public override ActionResult Excute(BInput input)
     {

@@ -20,8 +20,11 @@ public sealed class AddPlayPetAttack : BNode
     /// <summary>The attack last given.</summary>
     public int Temp { get; private set; }
 
-    public override void OnEnter(BInput input) =>
-        (attack, time) = (Configured(input, 0, attack), Configured(input, 1, time));
+    public override void OnEnter(BInput input)
+    {
+        attack = Configured(input, 0, attack);
+        time = Configured(input, 1, time);
+    }
 
     public override ActionResult Excute(BInput input)
     {
@@ -53,8 +56,11 @@ public sealed class AddPlayPetBig : BNode
     [FieldAction("攻击力加成")]
     public int attack;
 
-    public override void OnEnter(BInput input) =>
-        (time, attack) = (Configured(input, 0, time), Configured(input, 1, attack));
+    public override void OnEnter(BInput input)
+    {
+        time = Configured(input, 0, time);
+        attack = Configured(input, 1, attack);
+    }
 
     public override ActionResult Excute(BInput input)
     {
