@@ -1,6 +1,5 @@
 using System.IO.Hashing;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using Evenstep.Battles;
 using Evenstep.Messages;
@@ -96,7 +95,7 @@ public class ChecksumTests : WorldTest
     }
 
     private static int Crc<T>(T record)
-        where T : unmanaged => (int)Crc32.HashToUInt32(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in record)));
+        where T : unmanaged => (int)Crc32.HashToUInt32(record.Bytes());
 
     private static int Leading24Bits(int value)
     {

@@ -43,8 +43,7 @@ public class CommandTests : WorldTest
         PlainBattle battle = World.Arena();
         battle.Play(new BattleRandom(5).Bytes(), new BattleRandom(6).Bytes());
 
-        var expected = new RandomMgr();
-        expected.SetSeed(6);
+        RandomMgr expected = Generator(6);
         Assert.Equal(expected.GenerateRandomNumber(), battle.Random.GenerateRandomNumber());
     }
 

@@ -19,8 +19,7 @@ public class PetCallTests : WorldTest
         PlainBattle battle = World.Start(BattleType.TaFang, Player(pets: kinds)).Seeded(3);
         battle.Play(Call);
 
-        var draws = new RandomMgr();
-        draws.SetSeed(3);
+        RandomMgr draws = Generator(3);
         (int kind, int cell) = (kinds[draws.RandomInt(0, 2)], draws.RandomInt(1, 14));
         BattleActor pet = Assert.Single(battle.All(BattleActorType.Pet));
         Assert.Equal((kind, cell, 2100), (pet.m_cfgActor.iActorId, pet.PetIndex, pet.PlayerIndex));

@@ -114,8 +114,7 @@ public class WaveTests : WorldTest
         int asked = 0;
         Battle.ShowBuffSelectUi = () => asked++;
         PlainBattle battle = World.Start(BattleType.RadomBoss, Player()).Seeded(7);
-        var draws = new RandomMgr();
-        draws.SetSeed(7);
+        RandomMgr draws = Generator(7);
         Assert.Equal(draws.RandomInt(FirstBoss, SecondBoss), battle.LastBoss().m_cfgActor.iActorId);
 
         battle.LastBoss().Kill();

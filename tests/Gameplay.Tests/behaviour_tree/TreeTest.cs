@@ -1,5 +1,4 @@
 using Evenstep.Battles;
-using Evenstep.Numerics;
 using Evenstep.Tables;
 using Evenstep.Tests.Battles;
 using Game.AIBehaviorTree;
@@ -7,7 +6,7 @@ using Game.AIBehaviorTree;
 namespace Evenstep.Tests.Trees;
 
 /// <summary>A battle with one caster at the origin, an input for it, and dice that the test loads.</summary>
-public abstract class TreeTest : IDisposable
+public abstract class TreeTest : WorldTest
 {
     protected const int SkillId = 7001;
 
@@ -20,17 +19,10 @@ public abstract class TreeTest : IDisposable
         Cast(Sample.SkillRow(SkillId));
     }
 
-    protected BattleWorld World { get; } = new();
     protected LoadedDice Dice { get; } = new();
     protected PlainBattle Arena { get; }
     protected WatchedActor Caster { get; }
     protected BInput Input { get; }
-
-    public virtual void Dispose()
-    {
-        World.Dispose();
-        GC.SuppressFinalize(this);
-    }
 
     protected void Cast(CfgSkill row) => Input.castSkill = new BattleSkill(ref row);
 
@@ -56,21 +48,5 @@ public abstract class TreeTest : IDisposable
             results += node.RunNode(Input).ToString()[0];
         } while (results[^1] == 'R' && results.Length < limit);
         return results;
-    }
-}
-
-/// <summary>Gives the loaded numbers, then the top of each range, and notes every range as "low..high".</summary>
-public sealed class LoadedDice : RandomMgr
-{
-    private Queue<int> rolls = [];
-
-    public List<string> Asked { get; } = [];
-
-    public void Load(params int[] numbers) => rolls = new Queue<int>(numbers);
-
-    public override int RandomInt(int iLow, int iHigh)
-    {
-        Asked.Add($"{iLow}..{iHigh}");
-        return rolls.TryDequeue(out int roll) ? roll : iHigh;
     }
 }

@@ -5,9 +5,9 @@ namespace Evenstep.Tests.Messages;
 
 public unsafe class NodeListTests
 {
-    private static readonly byte[] Start5 = Bytes(new StartFrame(5));
-    private static readonly byte[] End5 = Bytes(new EndFrame(5));
-    private static readonly byte[] Skill = Bytes(new PlaySkill(1, 2001));
+    private static readonly byte[] Start5 = new StartFrame(5).Bytes();
+    private static readonly byte[] End5 = new EndFrame(5).Bytes();
+    private static readonly byte[] Skill = new PlaySkill(1, 2001).Bytes();
 
     [Theory]
     [InlineData(1, 0)]
@@ -80,7 +80,7 @@ public unsafe class NodeListTests
         Check(true, true, 5, Start5, Skill, End5);
         Check(true, false, 5, End5);
         Check(true, false, 5, End5, Start5, End5);
-        Check(true, false, 5, Bytes(new StartFrame(4)), End5);
+        Check(true, false, 5, new StartFrame(4).Bytes(), End5);
         Check(false, false, 5, Start5, Skill);
         Check(false, false, 5 + 65536, Start5, End5);
         Check(false, false, 5, Start5, [0, 0, 0, 0], End5);

@@ -23,11 +23,11 @@ public unsafe class PackingTests
         var buffer = new byte[9000];
 
         byte[] ours = Pack(sent, 70000, buffer);
-        Assert.Equal([.. Bytes(new Head((ushort)ours.Length, 100)), .. Bytes(70000)], ours[..8]);
+        Assert.Equal([.. new Head((ushort)ours.Length, 100).Bytes(), .. BitConverter.GetBytes(70000)], ours[..8]);
         Assert.Equal(content, buffer[..LZ4_decompress_safe(ours[8..], buffer, ours.Length - 8, buffer.Length)]);
 
         int length = LZ4_compress_default(content, buffer, content.Length, buffer.Length);
-        byte[] theirs = Record(100, [.. Bytes(7), .. buffer[..length]]);
+        byte[] theirs = Record(100, [.. BitConverter.GetBytes(7), .. buffer[..length]]);
         using NodeList received = ListOf();
         received.AddBuff(theirs, 0, theirs.Length, received);
         Assert.Equal(Frame(7, content), received.Content());
@@ -103,7 +103,7 @@ public unsafe class PackingTests
 
         using NodeList received = ListOf();
         received.AddBuff(buffer, 0, length, null);
-        Assert.Equal(Bytes(record), received.Content());
+        Assert.Equal(record.Bytes(), received.Content());
         Assert.Equal(0xAB, buffer[^1]);
         return length;
     }

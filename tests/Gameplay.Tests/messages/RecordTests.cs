@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Evenstep.Fixed;
 using Evenstep.Messages;
-using Evenstep.Tests.Tables;
 using static Evenstep.Tests.Messages.Wire;
 
 namespace Evenstep.Tests.Messages;
@@ -39,7 +38,7 @@ public unsafe class RecordTests
         {
             ConstructorInfo constructor = Assert.Single(kind.Type.GetConstructors());
             var expected = new byte[kind.Size];
-            Bytes(new Head((ushort)kind.Size, kind.Id!.Value)).CopyTo(expected, 0);
+            new Head((ushort)kind.Size, kind.Id!.Value).Bytes().CopyTo(expected, 0);
             List<object?> arguments = [];
             foreach (ParameterInfo parameter in constructor.GetParameters())
             {
@@ -92,11 +91,11 @@ public unsafe class RecordTests
     {
         RspGameGuildList list = Guilds(0, 1, 2, 3, 4);
         list.ToTop(3);
-        Assert.Equal(Bytes(Guilds(3, 1, 2, 0, 4)), Bytes(list));
+        Assert.Equal(Guilds(3, 1, 2, 0, 4).Bytes(), list.Bytes());
         list.DelOne(1);
-        Assert.Equal(Bytes(Guilds(3, 2, 0, 4)), Bytes(list));
+        Assert.Equal(Guilds(3, 2, 0, 4).Bytes(), list.Bytes());
         Assert.Equal((3, 103), (list.CurNum[0], list.maxNum[0]));
-        Assert.Equal(Bytes(Guilds([.. Enumerable.Range(0, 32)])), Bytes(Guilds([.. Enumerable.Range(0, 33)])));
+        Assert.Equal(Guilds([.. Enumerable.Range(0, 32)]).Bytes(), Guilds([.. Enumerable.Range(0, 33)]).Bytes());
     }
 
     [Theory]
@@ -110,10 +109,10 @@ public unsafe class RecordTests
     {
         RspGameGuildList list = Guilds(0, 1, 2);
         list.lvl.Count = receivedLevelCount;
-        byte[] before = Bytes(list);
+        byte[] before = list.Bytes();
         list.ToTop(index);
         list.DelOne(index);
-        Assert.Equal(before, Bytes(list));
+        Assert.Equal(before, list.Bytes());
     }
 
     [Theory]
@@ -129,7 +128,7 @@ public unsafe class RecordTests
         Assert.Equal(fits, Password.TryEncode(text, out buffer));
 
         byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(stored);
-        Assert.Equal([.. utf8, .. new byte[24 - utf8.Length], .. Bytes(utf8.Length)], Bytes(buffer));
+        Assert.Equal([.. utf8, .. new byte[24 - utf8.Length], .. utf8.Length.Bytes()], buffer.Bytes());
         Assert.Empty(log.Lines);
     }
 
@@ -146,7 +145,11 @@ public unsafe class RecordTests
     }
 
     private static byte[] BytesOfBoxed(object record) =>
-        (byte[])typeof(Wire).GetMethod(nameof(Bytes))!.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
+        (byte[])
+            typeof(RawBytes)
+                .GetMethod(nameof(RawBytes.Bytes))!
+                .MakeGenericMethod(record.GetType())
+                .Invoke(null, [record])!;
 
     private static Layout Parse(string[] words) =>
         new(

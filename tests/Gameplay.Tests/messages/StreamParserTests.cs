@@ -10,9 +10,9 @@ public sealed class StreamParserTests : IDisposable
     private const string NotPlain = "error: Frame 9 does not hold whole plain records";
     private const string PackedFailed = "Unpak(bufNew fail2";
 
-    private static readonly byte[] Skill = Bytes(new RspPlaySkill(1, 2001));
-    private static readonly byte[] Move = Bytes(new RspMoveDes(-150, 300, 4));
-    private static readonly byte[] Activities = Bytes(new SyActivity(default));
+    private static readonly byte[] Skill = new RspPlaySkill(1, 2001).Bytes();
+    private static readonly byte[] Move = new RspMoveDes(-150, 300, 4).Bytes();
+    private static readonly byte[] Activities = new SyActivity(default).Bytes();
     private static readonly byte[] Longer = Record(PlaySkill.MsgId, 1, 0, 2, 0, 0, 0, 7, 7);
     private static readonly byte[] Commands = [.. Skill, .. Move, .. Skill, .. Move, .. Longer, .. Skill];
 
@@ -34,11 +34,11 @@ public sealed class StreamParserTests : IDisposable
         new()
         {
             { "id 0", Record(0), [] },
-            { "id above 2037", [200, 0, .. Bytes((ushort)2038)], [] },
-            { "size 0", Bytes(new Head(0, 1001)), ["head->1001"] },
+            { "id above 2037", [200, 0, .. BitConverter.GetBytes((ushort)2038)], [] },
+            { "size 0", new Head(0, 1001).Bytes(), ["head->1001"] },
             { "unknown id", Record(2037), ["error: realSiz == 0 2037"] },
             { "frame block without its number", Record(100, 9), [Undecodable, UnpackFailed] },
-            { "frame block without content", Record(100, Bytes(9)), [Undecodable, UnpackFailed] },
+            { "frame block without content", Record(100, BitConverter.GetBytes(9)), [Undecodable, UnpackFailed] },
             { "frame block of noise", Record(100, 9, 0, 0, 0, 0xFF, 0xFF), [Undecodable, UnpackFailed] },
             { "frame above 8,192 bytes", FrameBlock(9, Record(1001, new byte[8189])), [Undecodable, UnpackFailed] },
             { "frame with a cut record", FrameBlock(9, [.. Skill, .. Move[..7]]), [NotPlain] },
@@ -49,7 +49,7 @@ public sealed class StreamParserTests : IDisposable
             { "packed record too short", Packed(1089, Activities[..300]), ["unpaksize < realSiz1089", PackedFailed] },
             {
                 "packed record with another size inside",
-                Packed(1089, [.. Bytes(new Head(9000, 1089)), .. Activities[4..]]),
+                Packed(1089, [.. new Head(9000, 1089).Bytes(), .. Activities[4..]]),
                 ["unpaksize < realSiz1089", PackedFailed]
             },
             {

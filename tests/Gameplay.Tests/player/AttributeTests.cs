@@ -2,11 +2,10 @@ using Evenstep.Fixed;
 using Evenstep.Numerics;
 using Evenstep.Players;
 using Evenstep.Tables;
-using Evenstep.Tests.Messages;
 
 namespace Evenstep.Tests.Players;
 
-public class AttributeTests : PlayerFixture
+public class AttributeTests : PlayerTest
 {
     // Whole numbers keep every product and sum exact, so the expected values can be worked out by hand.
     private static readonly EquipTypeRun Armour = new()

@@ -6,7 +6,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Tests.Players;
 
-public class EquipmentRuleTests : PlayerFixture
+public class EquipmentRuleTests : PlayerTest
 {
     [Fact]
     public void PiecesMoveBetweenTheBagAndTheirPosition()

@@ -5,7 +5,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Tests.Players;
 
-public class GrowthRuleTests : PlayerFixture
+public class GrowthRuleTests : PlayerTest
 {
     public GrowthRuleTests() =>
         Tables.With(

@@ -2,11 +2,10 @@ using Evenstep.Fixed;
 using Evenstep.Messages;
 using Evenstep.Players;
 using Evenstep.Tables;
-using Evenstep.Tests.Messages;
 
 namespace Evenstep.Tests.Players;
 
-public class ItemRuleTests : PlayerFixture
+public class ItemRuleTests : PlayerTest
 {
     [Fact]
     public void ItemsStackInTheOrderFirstAdded()

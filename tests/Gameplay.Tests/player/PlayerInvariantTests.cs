@@ -5,7 +5,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Tests.Players;
 
-public class PlayerInvariantTests : PlayerFixture
+public class PlayerInvariantTests : PlayerTest
 {
     [Theory]
     [InlineData(1, 12)]

@@ -5,7 +5,7 @@ using Evenstep.Tables;
 
 namespace Evenstep.Tests.Players;
 
-public class TaskRuleTests : PlayerFixture
+public class TaskRuleTests : PlayerTest
 {
     [Theory]
     [InlineData(EnumTaskGuild.MainTaskSce, 5, 0, false, "(4/5)")]

@@ -159,7 +159,7 @@ public sealed class MyTableTests : IDisposable
     }
 
     private static byte[] Rows(params int[] keys) =>
-        TableFolders.BytesOf([.. keys.Select(key => new CfgBuff { iBufferid = key, iAttack = key * 10 })]);
+        RawBytes.BytesOfAll(keys.Select(key => new CfgBuff { iBufferid = key, iAttack = key * 10 }));
 
     private static int[] Keys(MyTable<CfgBuff> table) => [.. table.Data.ToArray().Select(row => row.iBufferid)];
 

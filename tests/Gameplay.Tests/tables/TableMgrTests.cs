@@ -133,11 +133,11 @@ public sealed class TableMgrTests : IDisposable
 
             Assert.Equal(Keys.Length, table.Gount);
             Assert.Equal((int)Crc32.HashToUInt32(image), table.Crc32);
-            Assert.Equal(image, TableFolders.BytesOf([.. Keys.Select(key => table.Find(key))]));
+            Assert.Equal(image, RawBytes.BytesOfAll(Keys.Select(key => table.Find(key))));
             Assert.All(Keys, key => Assert.Equal(key == 0, table.Find(key).IsEmpty()));
             Assert.Equal(table[2], table.Find(1));
             Assert.NotEqual(table[3], table.Find(1));
-            Assert.Equal(new byte[sizeof(T)], TableFolders.BytesOf(table.Find(41)));
+            Assert.Equal(new byte[sizeof(T)], table.Find(41).Bytes());
         }
 
         private static byte[] Image(int seed)

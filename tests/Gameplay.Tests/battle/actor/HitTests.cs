@@ -52,14 +52,7 @@ public class HitTests : WorldTest
     public void InvincibilitySparesBloodAndShieldButTheHitIsStillAnswered()
     {
         World
-            .With(
-                new CfgBuff
-                {
-                    iBufferid = 1,
-                    FTime = F(1),
-                    RunState = (int)EnumBufRunState.Invincibility,
-                }
-            )
+            .With(StateBuff(1, EnumBufRunState.Invincibility, seconds: 1))
             .Skill(SkillRow(1, SkillType.BeHit), Pause(5));
         actor.m_BattleActorSkillMgr.AddSkill(1);
         actor.AddBuff(1, 1);
@@ -88,14 +81,7 @@ public class HitTests : WorldTest
     [InlineData(EnumBufRunState.Xuanyun, true, 301, 301)]
     public void SuperArmourBrokenAtFrame100ComesBack(EnumBufRunState state, bool staysStunned, int earliest, int latest)
     {
-        World.With(
-            new CfgBuff
-            {
-                iBufferid = ArmorBroken,
-                FTime = F(1000),
-                RunState = (int)state,
-            }
-        );
+        World.With(StateBuff(ArmorBroken, state, seconds: 1000));
         battle.CurMsgIndex = 100;
         Assert.Equal([false, true, false], [actor.SubSuperArmor(5), actor.SubSuperArmor(1), actor.SubSuperArmor(1)]);
         Assert.Equal((125, 300), (actor.SuperArmorZeroTime, actor.SuperArmorZeroTimeMax));

@@ -13,14 +13,7 @@ public class MovementTests : WorldTest
 
     public MovementTests()
     {
-        World.With(
-            new CfgBuff
-            {
-                iBufferid = Stun,
-                FTime = F(0.1f),
-                RunState = (int)EnumBufRunState.Xuanyun,
-            }
-        );
+        World.With(StateBuff(Stun, EnumBufRunState.Xuanyun, seconds: 0.1f));
         battle = World.Arena();
         actor = battle.Enter();
     }

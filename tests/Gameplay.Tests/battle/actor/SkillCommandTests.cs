@@ -20,14 +20,7 @@ public class SkillCommandTests : WorldTest
         World
             .Skill(SkillRow(Long) with { sfRange = F(5) }, Pause(4))
             .Skill(SkillRow(Instant), Say("instant"))
-            .With(
-                new CfgBuff
-                {
-                    iBufferid = Stun,
-                    FTime = F(1),
-                    RunState = (int)EnumBufRunState.Xuanyun,
-                }
-            );
+            .With(StateBuff(Stun, EnumBufRunState.Xuanyun, seconds: 1));
         battle = World.Arena();
         hero = battle.Enter(skills: [Long, Instant]);
     }

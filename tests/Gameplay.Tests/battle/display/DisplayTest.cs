@@ -9,7 +9,7 @@ using static System.FormattableString;
 namespace Evenstep.Tests.Battles;
 
 /// <summary>A scene with its ground at height 1, a model template, and callbacks that note their calls.</summary>
-public abstract class DisplayTest : IDisposable
+public abstract class DisplayTest : WorldTest
 {
     protected const int StunBuff = 3;
 
@@ -33,14 +33,7 @@ public abstract class DisplayTest : IDisposable
         );
 
         World.With(Sample.ActorRow());
-        World.With(
-            new CfgBuff
-            {
-                iBufferid = StunBuff,
-                RunState = (int)EnumBufRunState.Xuanyun,
-                FTime = Sample.F(0.06f),
-            }
-        );
+        World.With(Sample.StateBuff(StunBuff, EnumBufRunState.Xuanyun, seconds: 0.06f));
         ActorMgrDisplay.InitCall(
             _ => Template,
             null,
@@ -61,21 +54,19 @@ public abstract class DisplayTest : IDisposable
     }
 
     protected GameLoop Loop { get; } = new();
-    protected BattleWorld World { get; } = new();
     protected SceneObject Ground { get; }
     protected SceneObject Template { get; } = SceneObject.CreateTemplate("model");
 
     /// <summary>The engine's log, which a test must leave empty.</summary>
     protected List<string> Logged { get; } = [];
 
-    public void Dispose()
+    public override void Dispose()
     {
         ActorMgrDisplay.InitCall(null, null, null, null, null, null, null, null, null);
         PlayEffectX.m_CallShowEffecrt = null;
         Loop.Dispose();
-        World.Dispose();
+        base.Dispose();
         Assert.Empty(Logged);
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>A vector as "x,y,z", rounded to hundredths.</summary>

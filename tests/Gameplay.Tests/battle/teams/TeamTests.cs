@@ -1,5 +1,4 @@
 using Evenstep.Battles;
-using Evenstep.Numerics;
 using static Evenstep.Tests.Battles.Sample;
 
 namespace Evenstep.Tests.Battles;
@@ -13,7 +12,7 @@ public class TeamTests : WorldTest
     [Fact]
     public void APetTakesTheDrawnOneOfTheFreeCells()
     {
-        var draws = new GivenDraws(1, 1, 1, 11, 2);
+        var draws = new LoadedDice(1, 1, 1, 11, 2);
         battle.m_BattleRandomMgr = draws;
         battle.Enter();
         WatchedActor[] pets = EnterPets(4);
@@ -78,7 +77,7 @@ public class TeamTests : WorldTest
         EnterPets(4, EnumTeamType.Mid);
         foreach (float walked in (float[])[0, 5, 9, 9])
             battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss).moveAgent.moveDes = F(walked);
-        var draws = new GivenDraws(1, 1, 1, 0);
+        var draws = new LoadedDice(1, 1, 1, 0);
         battle.m_BattleRandomMgr = draws;
 
         List<BattleActor> targets = [];
@@ -95,7 +94,7 @@ public class TeamTests : WorldTest
     {
         EnterPets(16, EnumTeamType.Mid);
         battle.Enter(EnumTeamType.Mid, type: BattleActorType.Boss);
-        var draws = new GivenDraws(14);
+        var draws = new LoadedDice(14);
         battle.m_BattleRandomMgr = draws;
 
         List<BattleActor> targets = [];
@@ -106,16 +105,4 @@ public class TeamTests : WorldTest
 
     private WatchedActor[] EnterPets(int count, EnumTeamType team = EnumTeamType.One) =>
         [.. Enumerable.Range(0, count).Select(_ => battle.Enter(team, type: BattleActorType.Pet))];
-
-    /// <summary>Answers with the given numbers, and notes the ranges that were asked for.</summary>
-    private sealed class GivenDraws(params int[] answers) : RandomMgr
-    {
-        public List<string> Asked { get; } = [];
-
-        public override int RandomInt(int iLow, int iHigh)
-        {
-            Asked.Add($"{iLow}..{iHigh}");
-            return answers[Asked.Count - 1];
-        }
-    }
 }

@@ -1,7 +1,6 @@
 using Evenstep.Fixed;
 using Evenstep.Players;
 using Evenstep.Tables;
-using Evenstep.Tests.Tables;
 using static Evenstep.Tables.EnumTaskActivityType;
 
 namespace Evenstep.Tests.Players;

@@ -1,6 +1,5 @@
 using Evenstep.Players;
 using Evenstep.Tables;
-using Evenstep.Tests.Tables;
 
 namespace Evenstep.Tests.Players;
 
@@ -49,7 +48,7 @@ public sealed class BattleInputTests : IDisposable
         var expected = new PetRunBattle { Id = 702, Lvl = -25536 };
         expected.skillId.Add(1_201_002);
         expected.skillId.Add(1_305_007);
-        Assert.Equal(TableFolders.BytesOf(expected), TableFolders.BytesOf(pet.GetBattle()));
+        Assert.Equal(expected.Bytes(), pet.GetBattle().Bytes());
     }
 
     [Theory]
@@ -60,11 +59,11 @@ public sealed class BattleInputTests : IDisposable
         var player = new PlayerToActorData();
         player.petRun.skillId.Count = count;
         player.petRunBattle.Count = count;
-        byte[] received = TableFolders.BytesOf(player);
+        byte[] received = player.Bytes();
 
         Assert.Equal(skills, player.petRun.GetBattle().skillId.Count);
         Assert.Equal(pets, player.PetCount);
-        Assert.Equal(received, TableFolders.BytesOf(player));
+        Assert.Equal(received, player.Bytes());
     }
 
     [Fact]

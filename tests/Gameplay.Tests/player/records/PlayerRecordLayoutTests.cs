@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Evenstep.Players;
-using Evenstep.Tests.Tables;
 
 namespace Evenstep.Tests.Players;
 

@@ -1,11 +1,10 @@
 using Evenstep.Fixed;
 using Evenstep.Players;
-using Evenstep.Tests.Tables;
 
 namespace Evenstep.Tests.Players;
 
 /// <summary>A new player over empty tables, with short ways to set and read its holdings.</summary>
-public abstract class PlayerFixture : IDisposable
+public abstract class PlayerTest : IDisposable
 {
     protected TestTables Tables { get; } = new();
     protected PlayerBase Player { get; } = new();
