@@ -4,7 +4,9 @@ using Evenstep.Numerics;
 
 namespace Evenstep.Benchmarks;
 
-/// <summary>The software float against the scalar hardware one, over values of mixed sign in the game's range.</summary>
+/// <summary>
+/// The software float against the scalar hardware one, over values of mixed sign in the game's range.
+/// </summary>
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class NumberBenchmarks
 {

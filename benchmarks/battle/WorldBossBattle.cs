@@ -57,7 +57,9 @@ internal class WorldBossBattle : BattleBase
         RunTick();
     }
 
-    /// <summary>Keeps everyone alive, so that the battle stays as busy as it began for as long as it has frames.</summary>
+    /// <summary>
+    /// Keeps everyone alive, so that the battle stays as busy as it began for as long as it has frames.
+    /// </summary>
     public void HealAll()
     {
         foreach (BattleActor actor in BattleActorList)

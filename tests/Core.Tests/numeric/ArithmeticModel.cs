@@ -2,7 +2,9 @@ using Evenstep.Numerics;
 
 namespace Evenstep.Tests.Numerics;
 
-/// <summary>The arithmetic on finite non-zero operands, one plain step at a time, to judge the optimised operators by.</summary>
+/// <summary>
+/// The arithmetic on finite non-zero operands, one plain step at a time, to judge the optimised operators by.
+/// </summary>
 internal static class ArithmeticModel
 {
     public static uint Add(sfloat a, sfloat b)

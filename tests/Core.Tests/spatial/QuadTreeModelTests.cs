@@ -5,7 +5,9 @@ using static Evenstep.Tests.Spatial.Grid;
 
 namespace Evenstep.Tests.Spatial;
 
-/// <summary>Runs random insertions and removals against a plain list of cells. Areas may be inverted or outside the root.</summary>
+/// <summary>
+/// Runs random insertions and removals against a plain list of cells. Areas may be inverted or outside the root.
+/// </summary>
 public class QuadTreeModelTests
 {
     private const int MaxY = 9;

@@ -106,7 +106,8 @@ public class BulletFlightTests : WorldTest
         CultureInfo.CurrentCulture = former;
 
         Assert.Equal(
-            "Bullet Pos:float2(-0.25f, 1E-05f) Des:float2(1.234568E+07f, -3.402823E+38f) MoveFinish:False Speed:0.3333333",
+            "Bullet Pos:float2(-0.25f, 1E-05f) Des:float2(1.234568E+07f, -3.402823E+38f) "
+                + "MoveFinish:False Speed:0.3333333",
             text
         );
     }
