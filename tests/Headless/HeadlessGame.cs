@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Net;
 using System.Reflection;
 using Evenstep.Client;
 using Evenstep.Desktop;
 using Evenstep.Server;
+using Evenstep.Tests;
 
 namespace Evenstep.Headless;
 
@@ -13,9 +13,6 @@ namespace Evenstep.Headless;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    /// <summary>Only sockets and files take real time, so this is reached only when something is wrong.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
-
     private readonly FileCrashReporter crashReporter = new();
     private readonly List<string> log = [];
     private readonly List<string> errors = [];
@@ -26,8 +23,8 @@ public sealed class HeadlessGame : IDisposable
     {
         options ??= new();
         DataFolders.Packaged = options.PackageFolder;
-        DataFolders.Persistent = options.DataFolder
-            ?? (ownDataFolder = Directory.CreateTempSubdirectory("evenstep-")).FullName;
+        ownDataFolder = options.DataFolder == null ? Directory.CreateTempSubdirectory("evenstep-") : null;
+        DataFolders.Persistent = options.DataFolder ?? ownDataFolder!.FullName;
         EngineLog.Written += Note;
 
         if (options.WebUrl == null)
@@ -76,22 +73,7 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <exception cref="TimeoutException">It never came true. The message holds the end of the log.</exception>
-    public void RunUntil(Func<bool> condition)
-    {
-        var waited = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (waited.Elapsed > Patience)
-                throw new TimeoutException(
-                    $"Still waiting, in \"{Scenes.Current}\":\n{string.Join('\n', log.TakeLast(10))}"
-                );
-            Step();
-
-            // Stepping faster would not hurry a download or another process.
-            if (Server == null || Scenes.Current == StartScene.Name)
-                Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition) => Patience.StepUntil(condition, StepPolitely, DescribeState);
 
     /// <exception cref="InvalidOperationException">An error was logged on the way.</exception>
     public void RunToLobby()
@@ -125,6 +107,16 @@ public sealed class HeadlessGame : IDisposable
         Server?.Dispose();
         ownDataFolder?.Delete(recursive: true);
     }
+
+    private void StepPolitely()
+    {
+        Step();
+        // Stepping faster would not hurry a download or another process.
+        if (Server == null || Scenes.Current == StartScene.Name)
+            Thread.Sleep(1);
+    }
+
+    private string DescribeState() => $"The scene is \"{Scenes.Current}\".\n{string.Join('\n', log.TakeLast(10))}";
 
     private void Note(LogLevel level, string line)
     {

@@ -1,7 +1,7 @@
 using Evenstep.Battles;
+using Evenstep.Client;
 using Evenstep.Engine;
 using Evenstep.Headless;
-using Evenstep.Hotcode;
 using Evenstep.Messages;
 using Evenstep.Protocol;
 using GameD;
@@ -13,39 +13,44 @@ namespace Evenstep.RemotePlayer;
 /// two. Its arguments are the server's web address and the hero. It takes one step for each line of input and answers
 /// with its state, so that the test owns the time; at the end of the input it reports the battle.
 /// </summary>
+/// <remarks>The code module comes from its scrambled bytes, so its types are known only at run time.</remarks>
 internal static class Program
 {
     private static void Main(string[] args)
     {
         byte hero = byte.Parse(args[1]);
-        using var game = new HeadlessGame(new() { WebUrl = args[0], Module = typeof(Entry).Assembly });
+        using var game = new HeadlessGame(new() { WebUrl = args[0] });
         game.RunToLobby();
         ActorMgrDisplay.SourceMgr_Ins_LoadActorObject ??= SceneObject.CreateTemplate;
 
-        ClientSocketConponet client = ClientSocketConponet.Ins!;
-        client.Failed += failure => Console.Error.WriteLine(failure);
+        dynamic client = Scenes.Find(Sample.ClientChild)!.Components.Single();
         client.LogIn("同名", hero);
-        BattleSession session = client.Enter(new BattleChoice(BattleType.MutiBoss, 1));
-        session.SetUp += () => session.Begin(new SceneObject("battle"));
+        dynamic session = client.Enter(new BattleChoice(BattleType.MutiBoss, 1));
+        session.SetUp += new Action(() => session.Begin(new SceneObject("battle")));
 
         var random = new Random(hero);
-        while (Console.ReadLine() is not null && session.Phase != SessionPhase.Closed)
+        while (Console.ReadLine() is not null)
         {
-            if (session.Phase == SessionPhase.Playing)
+            string phase = session.Phase.ToString();
+            if (phase == "Closed")
+                throw new InvalidOperationException("The network client has given up the battle.");
+            if (phase == "Playing")
                 SometimesAct(session, random);
             game.Step();
             Console.WriteLine($"state={session.Battle?.CurMsgIndex ?? 0} {Clock.TimeScale} {session.IsConfirmed}");
         }
 
-        IEnumerable<RspMoveDes> moves = session.Battle!.m_NodeListRecode!.GetObjectList().OfType<RspMoveDes>();
+        Battle battle = session.Battle;
+        IEnumerable<RspMoveDes> moves = battle.m_NodeListRecode!.GetObjectList().OfType<RspMoveDes>();
         Console.WriteLine($"slot={session.Slot}");
         Console.WriteLine($"moved={string.Join(' ', moves.Select(move => move.playerIndex).Distinct().Order())}");
         Console.WriteLine($"checksums={string.Join(' ', BattleBase.CheckNum)}");
     }
 
-    private static void SometimesAct(BattleSession session, Random random)
+    private static void SometimesAct(dynamic session, Random random)
     {
-        int[] skills = [.. session.Config!.m_BattlePlayToActor[session.Slot].m_SkillIds.Items];
+        BattleConfig config = session.Config;
+        int[] skills = [.. config.m_BattlePlayToActor[(int)session.Slot].m_SkillIds.Items];
         switch (random.Next(100))
         {
             case 0:

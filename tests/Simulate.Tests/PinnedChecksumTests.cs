@@ -37,7 +37,7 @@ public sealed class PinnedChecksumTests : ContentTest
     /// <summary>This battle's line of pinned.txt: its arguments, its last line, and a hash of all its ticks.</summary>
     private async Task<string> FightAsync(string arguments, string[] settings)
     {
-        string file = Path.Combine(DataFolder, Path.GetRandomFileName());
+        string file = DataFolder.At(Path.GetRandomFileName());
         using var simulate = new ChildProgram(
             "Evenstep.Simulate",
             [.. arguments.Split(' '), "--checksums", file],

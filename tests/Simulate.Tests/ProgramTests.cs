@@ -5,19 +5,25 @@ public sealed class ProgramTests : ContentTest
     [Fact]
     public async Task AWonLevelReplaysFromItsDataFolderUnlessTheReplayIsCutShort()
     {
-        (string fought, string replayed) = (Path.Combine(DataFolder, "a"), Path.Combine(DataFolder, "b"));
-        using ChildProgram battle = Start("battle --type 0 --seed 1", "--data-dir", DataFolder, "--checksums", fought);
+        (string fought, string replayed) = (DataFolder.At("a"), DataFolder.At("b"));
+        using ChildProgram battle = Start(
+            "battle --type 0 --seed 1",
+            "--data-dir",
+            DataFolder.Root,
+            "--checksums",
+            fought
+        );
         string line = await battle.SucceedAsync();
         string[] checksums = File.ReadAllLines(fought);
         Assert.Equal($"ticks={checksums.Length} defeated=1 checksum={checksums[^1]}", line);
 
-        using ChildProgram replay = Start("replay --level 1", "--data-dir", DataFolder, "--checksums", replayed);
+        using ChildProgram replay = Start("replay --level 1", "--data-dir", DataFolder.Root, "--checksums", replayed);
         Assert.Equal(line, await replay.SucceedAsync());
         Assert.Equal(checksums, File.ReadAllLines(replayed));
 
-        string records = Path.Combine(DataFolder, "1.txt");
+        string records = DataFolder.At("1.txt");
         File.WriteAllBytes(records, File.ReadAllBytes(records)[..1001]);
-        using ChildProgram cut = Start("replay --level 1", "--data-dir", DataFolder);
+        using ChildProgram cut = Start("replay --level 1", "--data-dir", DataFolder.Root);
         Assert.Contains("undecided", await cut.FailAsync());
     }
 

@@ -61,7 +61,7 @@ public sealed class SimulationTests : ContentTest
     {
         try
         {
-            Array.ForEach(Directory.GetFiles(DataFolder), File.Delete);
+            Array.ForEach(Directory.GetFiles(DataFolder.Root), File.Delete);
             Outcome outcome = Simulation.Fight(choice, seed, hero, FramesInFiveMinutes);
 
             bool isWonLevel = choice.Type == BattleType.Boss && outcome.DefeatedTeam != (byte)EnumTeamType.One;

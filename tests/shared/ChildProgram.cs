@@ -5,9 +5,6 @@ namespace Evenstep.Tests;
 /// <summary>One of the built programs, running as a process of its own. Disposing it kills what is left.</summary>
 public sealed class ChildProgram : IDisposable
 {
-    /// <summary>Only a fault makes a test wait this long.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
-
     private readonly Process process;
     private readonly Task<string> errors;
 
@@ -36,7 +33,7 @@ public sealed class ChildProgram : IDisposable
     /// <summary>Reads on to the next line that starts so, and gives the rest of it.</summary>
     public async Task<string> ReadValueAsync(string prefix)
     {
-        while (await process.StandardOutput.ReadLineAsync().WaitAsync(Patience) is { } line)
+        while (await process.StandardOutput.ReadLineAsync().WaitAsync(Patience.Limit) is { } line)
         {
             if (line.StartsWith(prefix, StringComparison.Ordinal))
                 return line[prefix.Length..];
@@ -62,14 +59,15 @@ public sealed class ChildProgram : IDisposable
 
     public void Dispose()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
         process.Dispose();
     }
 
     private async Task<string> EndAsync()
     {
-        string output = await process.StandardOutput.ReadToEndAsync().WaitAsync(Patience);
-        await process.WaitForExitAsync().WaitAsync(Patience);
+        string output = await process.StandardOutput.ReadToEndAsync().WaitAsync(Patience.Limit);
+        await process.WaitForExitAsync().WaitAsync(Patience.Limit);
         return output.TrimEnd();
     }
 }

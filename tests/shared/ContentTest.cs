@@ -9,16 +9,16 @@ public abstract class ContentTest : IDisposable
 {
     protected ContentTest()
     {
-        DataFolders.Persistent = DataFolder;
+        DataFolders.Persistent = DataFolder.Root;
         PackagedContent.Load();
     }
 
-    protected string DataFolder { get; } = Directory.CreateTempSubdirectory("evenstep-test-").FullName;
+    protected TempFolder DataFolder { get; } = new();
 
     public virtual void Dispose()
     {
         TableMgr.Ins.Dispose();
-        Directory.Delete(DataFolder, recursive: true);
+        DataFolder.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -7,7 +7,7 @@ public sealed class AnimationScriptTests : EngineTest
     public AnimationScriptTests() => model = new("model");
 
     [Fact]
-    public void ActionMachineBehaviour_names_known_states_but_not_the_leaving_of_idle()
+    public void ActionMachineBehaviourNamesKnownStatesButNotTheLeavingOfIdle()
     {
         var animator = Animate(new ActionMachineBehaviour(), "sIdle", "sAtk2", "sAtk4", "sDeath");
         animator.Play("sAtk2");
@@ -17,7 +17,7 @@ public sealed class AnimationScriptTests : EngineTest
     }
 
     [Fact]
-    public void UiActionMachineBehaviour_hides_its_object_on_leaving_a_state()
+    public void UiActionMachineBehaviourHidesItsObjectOnLeavingAState()
     {
         var script = new UiActionMachineBehaviour();
         var animator = Animate(script, "Show", "Rest");
@@ -29,7 +29,7 @@ public sealed class AnimationScriptTests : EngineTest
     }
 
     [Fact]
-    public void ShakeComplete_drives_the_animator_of_its_object()
+    public void ShakeCompleteDrivesTheAnimatorOfItsObject()
     {
         var animator = Animate(new ActionMachineBehaviour(), "Shake", "Idle");
         var shaker = model.Add<ShakeComplete>();

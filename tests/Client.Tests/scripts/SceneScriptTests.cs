@@ -5,28 +5,20 @@ public sealed class SceneScriptTests : EngineTest
     private static readonly Rgba Dusk = Rgba.Hex(0x553377);
 
     [Fact]
-    public void AudioV_shares_the_volume_that_the_newest_instance_read()
+    public void AudioVSharesTheVolumeThatTheNewestInstanceRead()
     {
-        string usualFolder = DataFolders.Persistent;
-        var folder = Directory.CreateTempSubdirectory();
-        DataFolders.Persistent = folder.FullName;
-        try
-        {
-            var first = AddSource(share: 0.5f);
-            Assert.Equal(0.5f, first.Volume);
-            Preferences.SetFloat("Audio", 0.25f);
-            var second = AddSource(share: 1);
-            Assert.Equal((0.125f, 0.25f), (first.Volume, second.Volume));
-        }
-        finally
-        {
-            DataFolders.Persistent = usualFolder;
-            folder.Delete(recursive: true);
-        }
+        using var folder = new TempFolder();
+        DataFolders.Persistent = folder.Root;
+
+        var first = AddSource(share: 0.5f);
+        Assert.Equal(0.5f, first.Volume);
+        Preferences.SetFloat("Audio", 0.25f);
+        var second = AddSource(share: 1);
+        Assert.Equal((0.125f, 0.25f), (first.Volume, second.Volume));
     }
 
     [Fact]
-    public void QualityEffect_restarts_in_the_colour_and_refuses_an_unknown_quality()
+    public void QualityEffectRestartsInTheColourAndRefusesAnUnknownQuality()
     {
         var item = new SceneObject("item");
         var particles = item.Add(new ParticleEmitter { Burst = 3 });
@@ -44,7 +36,7 @@ public sealed class SceneScriptTests : EngineTest
     }
 
     [Fact]
-    public void Lightmap_data_joins_the_maps_of_the_scene_and_sets_its_air()
+    public void LightmapDataJoinsTheMapsOfTheSceneAndSetsItsAir()
     {
         var camera = new SceneObject("camera").Add<Camera>();
         var template = LitScenery();
@@ -70,7 +62,7 @@ public sealed class SceneScriptTests : EngineTest
     }
 
     [Fact]
-    public void Lightmap_data_does_nothing_without_renderers_and_goes_on_without_a_camera()
+    public void LightmapDataDoesNothingWithoutRenderersAndGoesOnWithoutACamera()
     {
         var unlit = LitScenery();
         unlit.Get<PrefabLightmapData>()!.m_RendererInfo = [];
@@ -86,7 +78,7 @@ public sealed class SceneScriptTests : EngineTest
     [Theory]
     [InlineData(540, 960, 40f)]
     [InlineData(500, 1000, 45f)]
-    public void BattleScene_fits_its_first_two_cameras_to_the_screen(int width, int height, float fitted)
+    public void BattleSceneFitsItsFirstTwoCamerasToTheScreen(int width, int height, float fitted)
     {
         (App.ScreenWidth, App.ScreenHeight) = (width, height);
         var root = new SceneObject("scene");
@@ -100,7 +92,7 @@ public sealed class SceneScriptTests : EngineTest
     }
 
     [Fact]
-    public void BattleScene_follows_its_target_until_that_is_gone()
+    public void BattleSceneFollowsItsTargetUntilThatIsGone()
     {
         var (carrier, hero) = (new SceneObject("carrier"), new SceneObject("hero") { Position = new(1, 2, 3) });
         new SceneObject("scene").Add(new BattleScene { camera3Pos = carrier }).SetCame(hero);

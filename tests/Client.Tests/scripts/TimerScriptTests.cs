@@ -10,7 +10,7 @@ public sealed class TimerScriptTests : EngineTest
     public TimerScriptTests() => effect = new("effect");
 
     [Fact]
-    public void Delay_hides_its_object_once_for_its_time()
+    public void DelayHidesItsObjectOnceForItsTime()
     {
         effect.Add(new Delay { delayTime = 0.5f });
         Loop.Advance(0.45f);
@@ -22,7 +22,7 @@ public sealed class TimerScriptTests : EngineTest
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.5f, 4)]
-    public void HideUiEffect_counts_afresh_from_every_enabling(float seconds, int frames)
+    public void HideUiEffectCountsAfreshFromEveryEnabling(float seconds, int frames)
     {
         effect.Add(new HideUiEffect { _fExistTime = seconds });
         for (int round = 0; round < 2; round++)
@@ -33,7 +33,7 @@ public sealed class TimerScriptTests : EngineTest
     }
 
     [Fact]
-    public void KillUiEffect_keeps_the_time_counted_when_its_lifetime_changes()
+    public void KillUiEffectKeepsTheTimeCountedWhenItsLifetimeChanges()
     {
         var killer = effect.Add(new KillUiEffect { _fExistTime = 10 });
         Loop.Step(0.25f);
@@ -42,7 +42,7 @@ public sealed class TimerScriptTests : EngineTest
     }
 
     [Fact]
-    public void KillUiEffect_destroys_an_object_that_is_deactivated()
+    public void KillUiEffectDestroysAnObjectThatIsDeactivated()
     {
         effect.Add(new KillUiEffect { _fExistTime = 10 });
         effect.Active = false;
@@ -52,7 +52,7 @@ public sealed class TimerScriptTests : EngineTest
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.5f, 5)]
-    public void AutoDisAct_detaches_and_pools_its_object_after_every_use(float seconds, int frames)
+    public void AutoDisActDetachesAndPoolsItsObjectAfterEveryUse(float seconds, int frames)
     {
         effect.Add(new AutoDisAct { DlayTime = seconds, NameX = "spark" });
         for (int use = 0; use < 2; use++)
@@ -66,7 +66,7 @@ public sealed class TimerScriptTests : EngineTest
     }
 
     [Fact]
-    public void AutoDisAct_never_expires_at_minus_one()
+    public void AutoDisActNeverExpiresAtMinusOne()
     {
         effect.Add(new AutoDisAct { DlayTime = -1 });
         Loop.Advance(5);

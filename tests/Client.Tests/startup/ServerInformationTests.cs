@@ -98,10 +98,11 @@ public sealed class ServerInformationTests : StartUpTest
             Game.RunUntil(broken.Pending);
             broken.AcceptSocket().Dispose();
         }
-        broken.Stop();
         AssertHalted("正在获取服务器信息...");
         Assert.False(Preferences.Has("server"));
 
+        // Freed only now, so that no other process has time to take the port.
+        broken.Stop();
         using var server = new WebServer(endPoint, At("web"), framePort: 1);
         Game.RunUntil(() => StartUp.b);
     }

@@ -9,19 +9,19 @@ namespace Evenstep.Tests.Client;
 /// <summary>A publisher with a key of its own, the app as it installed it, and a player's data folder.</summary>
 public abstract class StartUpTest : IDisposable
 {
-    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("evenstep-");
+    private readonly TempFolder folder = new();
     private HeadlessGame? game;
 
     protected StartUpTest()
     {
-        CopyFolder(PackagedContent.DefaultFolder, At("package"));
+        folder.CopyIn(PackagedContent.DefaultFolder, "package");
         ModuleImage = File.ReadAllBytes(At("package/Hotcode.dll.bytes"));
         ScramblingKey.Default.Apply(ModuleImage);
         Write("package/version.txt", "1");
 
-        Release = new(root.FullName);
+        Release = new(folder.Root);
         Release.Pack(ModuleImage, ScramblingKey.Default);
-        CopyFolder(At("package"), At("app"));
+        folder.CopyIn(At("package"), "app");
     }
 
     protected Release Release { get; }
@@ -38,18 +38,14 @@ public abstract class StartUpTest : IDisposable
     public void Dispose()
     {
         game?.Dispose();
-        root.Delete(recursive: true);
+        folder.Dispose();
         GC.SuppressFinalize(this);
     }
 
     /// <summary>"package", "web" and "keys" are the publisher's; "app" and "data" are on the player's device.</summary>
-    protected string At(string path) => Path.Combine(root.FullName, path);
+    protected string At(string path) => folder.At(path);
 
-    protected void Write(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(At(path))!);
-        File.WriteAllText(At(path), text);
-    }
+    protected void Write(string path, string text) => folder.Write(path, text);
 
     /// <summary>Sets the server information from the resource version on.</summary>
     protected void Announce(string fields) => Write("web/server4.txt", "127.0.0.1:0:" + fields);
@@ -104,14 +100,4 @@ public abstract class StartUpTest : IDisposable
             ' ',
             Directory.GetFileSystemEntries(At("data")).Select(Path.GetFileName).Order(StringComparer.Ordinal)
         );
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
 }

@@ -2,7 +2,7 @@ using Simulator = Avoidance.Simulator;
 
 namespace Evenstep.Tests.Client;
 
-public class CrowdSceneTests : SceneTest
+public sealed class CrowdSceneTests : SceneTest
 {
     private World world;
 

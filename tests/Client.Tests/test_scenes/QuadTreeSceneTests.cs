@@ -2,7 +2,7 @@ using Evenstep.Numerics;
 
 namespace Evenstep.Tests.Client;
 
-public class QuadTreeSceneTests : SceneTest
+public sealed class QuadTreeSceneTests : SceneTest
 {
     private readonly TestQuadTree test;
 

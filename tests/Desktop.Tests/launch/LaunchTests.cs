@@ -5,9 +5,9 @@ namespace Evenstep.Tests.Desktop;
 
 public sealed class LaunchTests : IDisposable
 {
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("evenstep-");
+    private readonly TempFolder data = new();
 
-    public void Dispose() => data.Delete(recursive: true);
+    public void Dispose() => data.Dispose();
 
     [Theory]
     [InlineData("game.test", "http://game.test:8620")]
@@ -28,15 +28,14 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--port 65536", "--port takes")]
     [InlineData("--name a-name-that-is-too-long", "--name needs")]
     public async Task BadInputGivesOneClearLine(string arguments, string expected) =>
-        Assert.Contains(expected, await Complaint(data.FullName, arguments));
+        Assert.Contains(expected, await Complaint(data.Root, arguments));
 
     [Fact]
     public async Task ADataFolderThatCannotBeWrittenGivesOneClearLine()
     {
         // Nobody, however privileged, can make a folder under a file.
-        string file = Path.Combine(data.FullName, "file");
-        File.WriteAllText(file, "");
-        Assert.Contains("--data-dir", await Complaint(Path.Combine(file, "data"), "--port 0"));
+        data.Write("file", "");
+        Assert.Contains("--data-dir", await Complaint(data.At("file/data"), "--port 0"));
     }
 
     [Fact]
@@ -45,7 +44,7 @@ public sealed class LaunchTests : IDisposable
         using var other = new TcpListener(IPAddress.Loopback, 0);
         other.Start();
         int port = ((IPEndPoint)other.LocalEndpoint).Port;
-        Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.FullName, $"--port {port}"));
+        Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.Root, $"--port {port}"));
     }
 
     [Fact]
@@ -63,7 +62,7 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void AChildServerThatCannotStartGivesItsOwnReason()
     {
-        using var server = ChildServer.Start(0, "--web", data.FullName);
+        using var server = ChildServer.Start(0, "--web", data.Root);
         Assert.Contains("holds no server4.txt", Assert.Throws<HostException>(server.WaitUntilReady).Message);
     }
 

@@ -6,11 +6,13 @@ namespace Evenstep.Tests.Engine;
 
 public sealed class PlatformTests : EngineTest
 {
-    private readonly string folder = DataFolders.Persistent = Directory.CreateTempSubdirectory("data #1 ").FullName;
+    private readonly TempFolder folder = new("data #1 ");
+
+    public PlatformTests() => DataFolders.Persistent = folder.Root;
 
     public override void Dispose()
     {
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
         base.Dispose();
     }
 
@@ -20,7 +22,7 @@ public sealed class PlatformTests : EngineTest
         Preferences.SetString("server", "主机:80\n");
         Preferences.SetInt("afd", -3);
         Preferences.SetFloat("Audio", 0.1f);
-        Assert.Single(Directory.GetFiles(folder));
+        Assert.Single(Directory.GetFiles(folder.Root));
 
         using var restarted = new GameLoop();
         Assert.Equal("主机:80\n", Preferences.GetString("server"));
@@ -35,7 +37,7 @@ public sealed class PlatformTests : EngineTest
     [InlineData("null")]
     public void DamagedPreferencesAreLoggedAndStartEmpty(string contents)
     {
-        File.WriteAllText(Path.Combine(folder, Preferences.FileName), contents);
+        folder.Write(Preferences.FileName, contents);
         Assert.False(Preferences.Has("afd"));
         Preferences.SetInt("afd", 2);
         Assert.Equal(2, Preferences.GetInt("afd"));
@@ -45,9 +47,9 @@ public sealed class PlatformTests : EngineTest
     [Fact]
     public async Task ADownloadReadsFilesAndReportsBadAddresses()
     {
-        File.WriteAllText(Path.Combine(folder, "version.txt"), "12", Encoding.UTF8);
-        Assert.Equal("12", (await Finish(Download.Start($"file://{folder}/version.txt"))).Text);
-        Assert.False((await Finish(Download.Start($"file://{folder}/missing.txt"))).Succeeded);
+        File.WriteAllText(folder.At("version.txt"), "12", Encoding.UTF8);
+        Assert.Equal("12", (await Finish(Download.Start($"file://{folder.Root}/version.txt"))).Text);
+        Assert.False((await Finish(Download.Start($"file://{folder.Root}/missing.txt"))).Succeeded);
         Assert.False((await Finish(Download.Start("no address"))).Succeeded);
     }
 
@@ -59,12 +61,11 @@ public sealed class PlatformTests : EngineTest
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        using var download = Download.Start($"http://{listener.LocalEndpoint}/a", promisedBytes > 2 ? 1 : 30);
-        using var client = await listener.AcceptSocketAsync();
-        await client.ReceiveAsync(new byte[1024]);
-        await client.SendAsync(
-            Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {promisedBytes}\r\n\r\nhi")
-        );
+        float timeout = error == "in time" ? 1 : (float)Patience.Limit.TotalSeconds;
+        using var download = Download.Start($"http://{listener.LocalEndpoint}/a", timeout);
+
+        // Not awaited: on a busy machine the short time-out can end the request before it has even connected.
+        _ = Answer(listener, $"HTTP/1.1 {status}\r\nContent-Length: {promisedBytes}\r\n\r\nhi", download.Completion);
         await download.Completion;
 
         Assert.Equal((error == null, error == null ? "hi" : ""), (download.Succeeded, download.Text));
@@ -85,6 +86,14 @@ public sealed class PlatformTests : EngineTest
         source.Owner.Active = false;
         SoundMixer.Mix(output);
         Assert.Equal(new float[4], output);
+    }
+
+    private static async Task Answer(TcpListener listener, string answer, Task hangUp)
+    {
+        using var client = await listener.AcceptSocketAsync();
+        await client.ReceiveAsync(new byte[1024]);
+        await client.SendAsync(Encoding.ASCII.GetBytes(answer));
+        await hangUp;
     }
 
     private static async Task<Download> Finish(Download download)

@@ -81,6 +81,7 @@ public sealed class BattleSessionTests : NetworkTest
     {
         BattleSession abandoned = Begin(LevelOne);
         RunUntil(() => abandoned.Battle!.CurMsgIndex > 20);
+        int leftAt = abandoned.Battle!.CurMsgIndex;
 
         // Frames, a refusal and another set-up are all still on their way when the last battle is entered.
         Stall(seconds: 1);
@@ -91,7 +92,7 @@ public sealed class BattleSessionTests : NetworkTest
 
         IEnumerable<EndFrame> ends = session.Battle!.m_NodeListRecode!.GetObjectList().OfType<EndFrame>();
         Assert.Equal(Enumerable.Range(1, 40), ends.Select(end => (int)end.Index).Take(40));
-        Assert.Equal((SessionPhase.Closed, 21), (abandoned.Phase, abandoned.Battle!.CurMsgIndex));
+        Assert.Equal((SessionPhase.Closed, leftAt), (abandoned.Phase, abandoned.Battle!.CurMsgIndex));
         Assert.Empty(Failures);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Evenstep.Battles;
 using Evenstep.Protocol;
@@ -63,20 +62,19 @@ public abstract class NetworkTest : ContentTest
         return session;
     }
 
-    protected void RunUntil(Func<bool> done)
-    {
-        for (var waited = Stopwatch.StartNew(); !done(); loop.Step(Clock.FixedStep))
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), $"Timed out. {string.Join(' ', Failures)}");
-            PumpServer();
-        }
-    }
+    protected void RunUntil(Func<bool> done) => Patience.StepUntil(done, Step, () => string.Join(' ', Failures));
 
     /// <summary>Lets time pass for the server alone, as if the client had frozen.</summary>
     protected void Stall(double seconds)
     {
         stalledSeconds += seconds;
         PumpServer();
+    }
+
+    private void Step()
+    {
+        PumpServer();
+        loop.Step(Clock.FixedStep);
     }
 
     private void PumpServer() => Server?.Pump(TimeSpan.FromSeconds(Clock.RealTime + stalledSeconds));

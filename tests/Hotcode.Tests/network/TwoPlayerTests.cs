@@ -4,7 +4,10 @@ using Evenstep.Server;
 
 namespace Evenstep.Tests.Hotcode;
 
-/// <summary>Two whole games, each a process that starts up against one server, fight the same boss.</summary>
+/// <summary>
+/// Two whole games fight the same boss. Each is a process that starts up against one server and loads the code module
+/// from its scrambled bytes.
+/// </summary>
 public sealed class TwoPlayerTests : ContentTest
 {
     private static readonly IPEndPoint AnyPort = new(IPAddress.Loopback, 0);
@@ -46,7 +49,7 @@ public sealed class TwoPlayerTests : ContentTest
     {
         for (var waited = Stopwatch.StartNew(); !done(); now += TimeSpan.FromSeconds(Clock.FixedStep))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(3), "Timed out.");
+            Assert.True(waited.Elapsed < Patience.Limit, "Timed out.");
             server.Pump(now);
             await Task.WhenAll(running.Select(player => player.StepAsync()));
         }

@@ -7,27 +7,19 @@ internal sealed class ContentCopy : IDisposable
 {
     private static readonly string Sample = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "content");
 
-    private readonly string root = Directory.CreateTempSubdirectory("evenstep-content-").FullName;
+    private readonly TempFolder folder = new();
 
-    public ContentCopy()
-    {
-        foreach (string file in Directory.GetFiles(Sample, "*", SearchOption.AllDirectories))
-            Write(Path.GetRelativePath(Sample, file), File.ReadAllText(file));
-    }
+    public ContentCopy() => folder.CopyIn(Sample, "content");
 
-    public string Source => Path.Combine(root, "content");
+    public string Source => folder.At("content");
 
-    public string Output => Path.Combine(root, "package");
+    public string Output => folder.At("package");
 
-    public string PathOf(string file) => Path.GetFullPath(Path.Combine(Source, file));
+    public string PathOf(string file) => folder.At($"content/{file}");
 
     public IReadOnlyList<Problem> Pack() => ContentPacker.Pack(Source, Output);
 
-    public void Write(string file, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(file))!);
-        File.WriteAllText(PathOf(file), text);
-    }
+    public void Write(string file, string text) => folder.Write($"content/{file}", text);
 
     /// <summary>Appends a row given as "field=value field=value", and returns its place.</summary>
     public Place AddRow(string table, string cells)
@@ -61,5 +53,5 @@ internal sealed class ContentCopy : IDisposable
         Assert.False(Directory.Exists(Output));
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -7,18 +7,16 @@ namespace Evenstep.Tests.Pack;
 
 public sealed class ReleaseTests : IDisposable
 {
-    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("evenstep-");
+    private readonly TempFolder folder = new();
     private readonly Release release;
 
     public ReleaseTests()
     {
-        Directory.CreateDirectory(At("package/Cfg"));
-        Directory.CreateDirectory(At("package/Tree"));
-        File.WriteAllText(At("package/Tree/1.json"), "[]");
-        release = new(root.FullName);
+        folder.Write("package/Tree/1.json", "[]");
+        release = new(folder.Root);
     }
 
-    public void Dispose() => root.Delete(recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void AnUpdateHoldsTheResourceSetAloneUnderAPlainSignature()
@@ -26,15 +24,15 @@ public sealed class ReleaseTests : IDisposable
         Build("first");
         release.Publish(12);
 
-        using var archive = ZipFile.OpenRead(At("web/12.zip"));
+        using var archive = ZipFile.OpenRead(folder.At("web/12.zip"));
         Assert.Equal(
             ["Cfg/Actor.byte", "Hotcode.dll.bytes", "Tree/1.json", "prefabs", "version.txt"],
             archive.Entries.Select(entry => entry.FullName)
         );
         using var key = ECDsa.Create();
-        key.ImportFromPem(File.ReadAllText(At("package/public-key.pem")));
-        byte[] signed = [.. "12\n"u8, .. File.ReadAllBytes(At("web/12.zip"))];
-        Assert.True(key.VerifyData(signed, File.ReadAllBytes(At("web/12.zip.sig")), HashAlgorithmName.SHA256));
+        key.ImportFromPem(File.ReadAllText(folder.At("package/public-key.pem")));
+        byte[] signed = [.. "12\n"u8, .. File.ReadAllBytes(folder.At("web/12.zip"))];
+        Assert.True(key.VerifyData(signed, File.ReadAllBytes(folder.At("web/12.zip.sig")), HashAlgorithmName.SHA256));
         Assert.Equal(256, key.KeySize);
         Assert.ThrowsAny<CryptographicException>(key.ExportPkcs8PrivateKey);
     }
@@ -56,25 +54,23 @@ public sealed class ReleaseTests : IDisposable
     public void TheKeyAndTheOperatorsSettingsOutliveBuildsAndUpdates()
     {
         Build("first");
-        string publicKey = File.ReadAllText(At("package/public-key.pem"));
-        File.WriteAllText(At("web/server4.txt"), "host:1:1:2.5:0:9");
+        string publicKey = File.ReadAllText(folder.At("package/public-key.pem"));
+        folder.Write("web/server4.txt", "host:1:1:2.5:0:9");
         Build("edited");
         release.Publish();
 
-        Assert.Equal("host:1:2:2.5:0:9", File.ReadAllText(At("web/server4.txt")));
-        Assert.Equal(publicKey, File.ReadAllText(At("package/public-key.pem")));
-        string privateKey = Assert.Single(Directory.GetFiles(At("keys")));
+        Assert.Equal("host:1:2:2.5:0:9", File.ReadAllText(folder.At("web/server4.txt")));
+        Assert.Equal(publicKey, File.ReadAllText(folder.At("package/public-key.pem")));
+        string privateKey = Assert.Single(Directory.GetFiles(folder.At("keys")));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(privateKey));
     }
 
-    private string At(string path) => Path.Combine(root.FullName, path);
-
     /// <summary>Packs a release with this table, and gives its packaged version.</summary>
     private int Build(string table)
     {
-        File.WriteAllText(At("package/Cfg/Actor.byte"), table);
+        folder.Write("package/Cfg/Actor.byte", table);
         release.Pack([1, 2, 3], ScramblingKey.Default);
-        return int.Parse(File.ReadAllText(At("package/version.txt")));
+        return int.Parse(File.ReadAllText(folder.At("package/version.txt")));
     }
 }

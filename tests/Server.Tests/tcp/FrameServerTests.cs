@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Evenstep.Battles;
@@ -67,7 +66,14 @@ public sealed class FrameServerTests : ContentTest
     public void AClientThatStopsReadingIsClosedAlone()
     {
         // Each of these asks for a snapshot, which fills the buffers sooner than frames would.
-        RunUntil(() => closings.Count > 0, () => Repeat(10, () => bad.Send(new ReqSelectHero(0))));
+        Patience.StepUntil(
+            () => closings.Count > 0,
+            () =>
+            {
+                Repeat(10, () => bad.Send(new ReqSelectHero(0)));
+                Step();
+            }
+        );
         AssertOnlyTheBadOneIsClosed(CloseReason.NotReading);
     }
 
@@ -119,14 +125,7 @@ public sealed class FrameServerTests : ContentTest
         Assert.Equal([new RspPlaySkill(0, 1005)], good.Inbox.Commands);
     }
 
-    private void RunUntil(Func<bool> done, Action? eachStep = null)
-    {
-        for (var waited = Stopwatch.StartNew(); !done(); Step())
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "Timed out.");
-            eachStep?.Invoke();
-        }
-    }
+    private void RunUntil(Func<bool> done) => Patience.StepUntil(done, Step);
 
     private void Step()
     {

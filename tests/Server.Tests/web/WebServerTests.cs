@@ -7,22 +7,21 @@ namespace Evenstep.Tests.Server;
 
 public sealed class WebServerTests : IDisposable
 {
-    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("evenstep-");
+    private readonly TempFolder folder = new();
     private readonly WebServer server;
 
     public WebServerTests()
     {
-        string folder = root.CreateSubdirectory("web").FullName;
-        File.WriteAllText($"{folder}/server4.txt", "anywhere:0:2:1.0:1");
+        folder.Write("web/server4.txt", "anywhere:0:2:1.0:1");
         foreach (string name in (string[])["2.zip", "2.zip.sig", "notes.txt", "../3.zip"])
-            File.WriteAllText($"{folder}/{name}", $"[{name}]");
-        server = new(new(IPAddress.Loopback, 0), folder, framePort: 4321);
+            folder.Write($"web/{name}", $"[{name}]");
+        server = new(new(IPAddress.Loopback, 0), folder.At("web"), framePort: 4321);
     }
 
     public void Dispose()
     {
         server.Dispose();
-        root.Delete(recursive: true);
+        folder.Dispose();
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-namespace Evenstep.Tests.Engine;
+namespace Evenstep.Tests;
 
 /// <summary>A fresh loop for each test, which fails if it leaves an error in the log unclaimed.</summary>
 public abstract class EngineTest : IDisposable

@@ -1,2 +1,0 @@
-// A process has one game loop at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
