@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Evenstep.Fixed;
 using Evenstep.Messages;
-using static Evenstep.Tests.Messages.Wire;
 
 namespace Evenstep.Tests.Messages;
 

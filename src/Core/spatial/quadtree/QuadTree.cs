@@ -33,7 +33,7 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
         }
     }
 
-    /// <summary>A result set for callers of <see cref="FindAllObjectsInRect"/> to reuse.</summary>
+    /// <summary>A result set for callers of <c>FindAllObjectsInRect</c> to reuse.</summary>
     public ObjectSet<T> FindT { get; } = new();
 
     /// <summary>Starts an empty tree from -width to width and from -height to height.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Evenstep.Battles;
 
 namespace Game.AIBehaviorTree;
 

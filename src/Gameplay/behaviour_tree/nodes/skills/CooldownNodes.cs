@@ -1,4 +1,3 @@
-using Evenstep.Battles;
 using Evenstep.Numerics;
 
 namespace Game.AIBehaviorTree;

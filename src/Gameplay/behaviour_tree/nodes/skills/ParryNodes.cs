@@ -1,5 +1,3 @@
-using Evenstep.Battles;
-
 namespace Game.AIBehaviorTree;
 
 /// <summary>

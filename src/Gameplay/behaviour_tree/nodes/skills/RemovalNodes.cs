@@ -1,5 +1,3 @@
-using Evenstep.Battles;
-
 namespace Game.AIBehaviorTree;
 
 /// <summary>Takes a skill, named by its full id or its base id, from the actor.</summary>
