@@ -23,4 +23,10 @@ var config = DefaultConfig
     .WithArtifactsPath(Path.Combine("artifacts", "benchmarks"));
 
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config).ToList();
+bool onlyAsks = args.Intersect(["--help", "--version", "--list", "--info"]).Any();
+if (summaries.Count == 0 && !onlyAsks)
+{
+    Console.Error.WriteLine("No benchmark has run. See --help.");
+    return 1;
+}
 return summaries.Any(summary => summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success)) ? 1 : 0;
