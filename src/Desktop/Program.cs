@@ -12,8 +12,8 @@ internal static class Program
         GameFolders.Prepare(options.DataFolder);
 
         // The server gets ready while the window opens.
-        using var server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
-        using var window = GameWindow.Open("Evenstep");
+        using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
+        using GameWindow window = GameWindow.Open("Evenstep");
         using var loop = new GameLoop();
         using var crashReporter = new FileCrashReporter();
         ClientApp.Launch(

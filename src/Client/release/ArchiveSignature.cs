@@ -21,7 +21,7 @@ public static class ArchiveSignature
     /// <exception cref="CryptographicException">The signature is not that of this archive and version.</exception>
     public static void Verify(string publicKeyPem, string version, byte[] archive, byte[] signature)
     {
-        using var key = ECDsa.Create();
+        using ECDsa key = ECDsa.Create();
         key.ImportFromPem(publicKeyPem);
         if (!key.VerifyHash(Digest(version, archive), signature))
             throw new CryptographicException($"The archive does not bear this app's signature for version {version}.");
@@ -29,7 +29,7 @@ public static class ArchiveSignature
 
     private static byte[] Digest(string version, byte[] archive)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         // A version holds no line feed, so no byte can move between it and the archive.
         hash.AppendData(Encoding.UTF8.GetBytes(version + "\n"));
         hash.AppendData(archive);

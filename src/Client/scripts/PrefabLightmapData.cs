@@ -27,7 +27,7 @@ public sealed class PrefabLightmapData : Component
     /// <summary>Stores the scene's fog in an instance.</summary>
     public static void SaveFogSettingInfo(PrefabLightmapData kInstance)
     {
-        var fog = Atmosphere.Fog;
+        Fog fog = Atmosphere.Fog;
         kInstance._isFog = fog.Enabled;
         kInstance._eFogMode = fog.Mode;
         kInstance._kFogColor = fog.Color;
@@ -41,7 +41,7 @@ public sealed class PrefabLightmapData : Component
             return;
 
         int firstIndex = Atmosphere.LightMaps.Count;
-        foreach (var info in m_RendererInfo)
+        foreach (RendererInfo info in m_RendererInfo)
         {
             info.renderer?.LightMapIndex = firstIndex + info.lightmapIndex;
             info.renderer?.LightMapScaleOffset = info.lightmapOffsetScale;
@@ -55,7 +55,7 @@ public sealed class PrefabLightmapData : Component
 
     private static Camera? RequireMainCamera()
     {
-        var camera = Camera.Main;
+        Camera? camera = Camera.Main;
         if (camera == null)
             EngineLog.Error("The main camera is missing.");
         return camera;

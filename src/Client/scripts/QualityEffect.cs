@@ -35,7 +35,7 @@ public sealed class QualityEffect : Component
     /// <exception cref="IndexOutOfRangeException">There is no such quality; nothing has changed.</exception>
     public void SetQualityType(QualityType qualityType, Graphic? img = null)
     {
-        var chosen = color[(int)qualityType];
+        Rgba chosen = color[(int)qualityType];
         if (particleSystem != null)
         {
             particleSystem.StartColor = chosen;

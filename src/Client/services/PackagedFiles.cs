@@ -12,7 +12,7 @@ public static class PackagedFiles
 
     public static byte[] ReadAllBytes(string name)
     {
-        using var file = Open(name);
+        using Stream file = Open(name);
         byte[] bytes = new byte[file.Length];
         file.ReadExactly(bytes);
         return bytes;

@@ -18,8 +18,8 @@ public sealed partial class LoadDll
     {
         text.Text = "正在下载" + ver;
         string address = $"{webUrl}/{ver}.zip";
-        using var archive = Download.Start(address, ArchiveTimeoutSeconds);
-        using var signature = Download.Start(address + ArchiveSignature.Suffix);
+        using Download archive = Download.Start(address, ArchiveTimeoutSeconds);
+        using Download signature = Download.Start(address + ArchiveSignature.Suffix);
         yield return archive;
         if (!archive.Succeeded)
         {
@@ -58,7 +58,7 @@ public sealed partial class LoadDll
         string[] names = [ResourceSet.Prefabs, ResourceSet.Module, .. AOTMetaAssemblyFiles];
         foreach (string name in names)
         {
-            using var request = RequestPackaged(name);
+            using Download request = RequestPackaged(name);
             yield return request;
             if (request.Succeeded)
             {

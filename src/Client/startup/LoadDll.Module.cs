@@ -33,7 +33,7 @@ public sealed partial class LoadDll
         LoadMetadataForAOTAssemblies();
         loadhot();
 
-        var start = ModuleType("Entry").GetMethod("Start") ?? throw new MissingMethodException("Entry", "Start");
+        MethodInfo start = ModuleType("Entry").GetMethod("Start") ?? throw new MissingMethodException("Entry", "Start");
         start.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null);
         Login();
     }

@@ -39,7 +39,7 @@ public sealed partial class LoadDll : Component
     public IEnumerator GetWebpage()
     {
         txtProgress.Text = "正在获取服务器信息...";
-        using var request = Download.Start(webUrl + "/server4.txt");
+        using Download request = Download.Start(webUrl + "/server4.txt");
         yield return request;
         if (!request.Succeeded)
         {
@@ -64,7 +64,7 @@ public sealed partial class LoadDll : Component
     /// <summary>Sets <see cref="curvsion"/>, and deletes a downloaded set that the app itself has overtaken.</summary>
     public IEnumerator GetCurVision()
     {
-        using var request = RequestPackaged(ResourceSet.Version);
+        using Download request = RequestPackaged(ResourceSet.Version);
         yield return request;
         try
         {

@@ -27,12 +27,12 @@ public sealed class Sample : Component
     {
         if (LoadDll.HotUpdateAss != null)
         {
-            var client = Owner.FindChild(ClientChild) ?? Owner.AddChild(ClientChild);
+            SceneObject client = Owner.FindChild(ClientChild) ?? Owner.AddChild(ClientChild);
             Owner.Add(LoadDll.ModuleType("UiManager"));
             client.Add(LoadDll.ModuleType("ClientSocketConponet"));
         }
 
-        var reporter = ClientApp.Services.CrashReporter;
+        ICrashReporter reporter = ClientApp.Services.CrashReporter;
         reporter.Initialize(ClientApp.Settings.CrashId);
         reporter.SetDebugMode(false);
         reporter.EnableUncaughtErrorHandler();

@@ -39,7 +39,7 @@ internal static class StartBackdrop
         for (int i = 0; i < StarCount; i++)
         {
             var place = new Vector2(random.NextSingle() * Canvas.Width, random.NextSingle() * 360);
-            var star = AddDisc(canvas, place, 2 + random.Next(2), new(Rgba.White));
+            Panel star = AddDisc(canvas, place, 2 + random.Next(2), new(Rgba.White));
             star.Opacity = 0.9f - place.Y / 480;
         }
     }
@@ -131,7 +131,7 @@ internal static class StartBackdrop
     {
         Vector2[] side = [new(3, 0), new(3, -12), new(30, -12), new(12, -42), new(23, -42), new(7, -70), new(15, -70)];
         Vector2[] outline = [.. side, new(0, -104), .. side.Reverse().Select(point => point with { X = -point.X })];
-        var points = outline.Select(point =>
+        IEnumerable<string> points = outline.Select(point =>
             FormattableString.Invariant($"{x + point.X * scale} {y + point.Y * scale}")
         );
         return $"M{string.Join(' ', points)}Z";

@@ -9,19 +9,19 @@ public static class StartScene
 
     internal static void Build()
     {
-        var canvas = Canvas.Create(Name);
+        Canvas canvas = Canvas.Create(Name);
         StartBackdrop.Paint(canvas);
         AddTitle(canvas);
-        var progress = canvas.AddLine("progress", 838, 20, Mist);
+        Label progress = canvas.AddLine("progress", 838, 20, Mist);
         canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
 
         // The panel hides the progress label, whose last text means nothing once a notice is up.
-        var panel = AddNoticePanel(canvas);
-        var join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
-        var quit = AddButton(panel, "quit", 108, "退出", "Quit", Violet);
+        Panel panel = AddNoticePanel(canvas);
+        Button join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
+        Button quit = AddButton(panel, "quit", 108, "退出", "Quit", Violet);
 
         // Over the panel, not in it: news of a download shows while the panel is hidden.
-        var notice = canvas.AddLine("notice", 770, 20, Rgba.White);
+        Label notice = canvas.AddLine("notice", 770, 20, Rgba.White);
         notice.Size = new(440, 76);
         notice.Wraps = true;
 
@@ -39,7 +39,7 @@ public static class StartScene
 
     private static void AddTitle(Canvas canvas)
     {
-        var title = canvas.AddLine("title", 168, 84, Gold);
+        Label title = canvas.AddLine("title", 168, 84, Gold);
         (title.Text, title.Bold) = ("同步远征", true);
         (title.Outline, title.OutlineWidth) = (Ink, 5);
         canvas.AddLine("subtitle", 246, 26, Rgba.White).Text = "E V E N S T E P";
@@ -82,7 +82,7 @@ public static class StartScene
 
     private static Button AddButton(Panel panel, string name, float x, string caption, string english, Rgba color)
     {
-        var button = panel.AddButton(name, caption, english, color);
+        Button button = panel.AddButton(name, caption, english, color);
         (button.Anchor, button.Offset, button.Size) = (Anchors.Bottom, new(x, -22), new(196, 64));
         return button;
     }

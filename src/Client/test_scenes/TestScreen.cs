@@ -24,14 +24,14 @@ internal sealed class TestScreen
         AddBar(0, HeaderHeight, edge: HeaderHeight);
         AddBar(FooterTop, Canvas.Height - FooterTop, edge: FooterTop);
 
-        var heading = Canvas.AddLine("title", 36, 30, Look.Gold);
+        Label heading = Canvas.AddLine("title", 36, 30, Look.Gold);
         (heading.Text, heading.Bold) = (title, true);
         Canvas.AddLine("subtitle", 66, 13, Look.Mist).Text = englishTitle;
         hint = Canvas.AddLine("hint", 102, 19, Rgba.White);
         englishHint = Canvas.AddLine("englishHint", 127, 13, Look.Mist);
         status = Canvas.AddLine("status", FooterTop + 28, 15, Look.Mist);
 
-        var back = Canvas.AddButton("back", "返回", "Back · Esc", Look.Violet, fontSize: 19);
+        Button back = Canvas.AddButton("back", "返回", "Back · Esc", Look.Violet, fontSize: 19);
         (back.Anchor, back.Offset, back.Size, back.Key) = (Anchors.TopLeft, new(16, 18), new(92, 56), Key.Escape);
         back.Clicked += () => Scenes.Load(TestScenes.LobbyName);
     }
@@ -66,7 +66,7 @@ internal sealed class TestScreen
     /// <summary>Answers a press with a spreading ring.</summary>
     public void Ripple(Rgba color)
     {
-        var ring = AddRing("ripple", 48, color);
+        Panel ring = AddRing("ripple", 48, color);
         MoveTo(ring, Input.PointerPosition);
         float seconds = RippleSeconds * Clock.TimeScale;
         ring.Owner.Add(new KillUiEffect { _fExistTime = seconds });
@@ -75,7 +75,7 @@ internal sealed class TestScreen
 
     private void AddBar(float top, float height, float edge)
     {
-        var bar = Canvas.Add(Strip(top, height, new(Rgba.Hex(0x2B2559)) { FillBottom = Rgba.Hex(0x1D1842) }));
+        Panel bar = Canvas.Add(Strip(top, height, new(Rgba.Hex(0x2B2559)) { FillBottom = Rgba.Hex(0x1D1842) }));
         bar.BlocksPointer = true;
         Canvas.Add(Strip(edge - 1, 2, new(Look.Gold.WithAlpha(0.6f))));
 

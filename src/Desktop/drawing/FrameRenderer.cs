@@ -18,7 +18,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(GameLoop loop, Letterbox picture)
     {
-        var camera = Camera.Main;
+        Camera? camera = Camera.Main;
         if (camera != null)
             world.Prepare(camera, picture);
         Rlgl.ClearColor(0, 0, 0, byte.MaxValue);

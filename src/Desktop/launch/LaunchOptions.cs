@@ -61,7 +61,7 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
 
         // The server information separates its fields with colons, so it cannot name an IPv6 address.
         if (
-            Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            Uri.TryCreate(address, UriKind.Absolute, out Uri? uri)
             && uri is { Scheme: "http" or "https", HostNameType: UriHostNameType.Dns or UriHostNameType.IPv4 }
         )
             return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');

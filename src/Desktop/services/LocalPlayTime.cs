@@ -16,7 +16,8 @@ public sealed class LocalPlayTime : IPlayTimeCheck
 
     public void Start(string playerId, bool isStoreAccount)
     {
-        var answer = callback ?? throw new InvalidOperationException("The play-time check has not been initialised.");
+        Action<int, string> answer = callback
+            ?? throw new InvalidOperationException("The play-time check has not been initialised.");
         string message = Verdict > IPlayTimeCheck.LastPermittingCode ? "Play is refused." : "Play is permitted.";
         GameLoop.Current.Post(() => answer(Verdict, message));
     }

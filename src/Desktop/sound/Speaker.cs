@@ -24,7 +24,7 @@ internal sealed unsafe class Speaker : IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
             return null;
-        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, sampleSize: 32, channels: 1);
+        AudioStream stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, sampleSize: 32, channels: 1);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return stream;

@@ -24,8 +24,8 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="HostException">There is no display or no Chinese font.</exception>
     public static GameWindow Open(string title, int? height = null)
     {
-        using var display = OperatingSystem.IsLinux() ? X11.RequireDisplay() : null;
-        var typefaces = Typefaces.Find();
+        using IDisposable? display = OperatingSystem.IsLinux() ? X11.RequireDisplay() : null;
+        Typefaces typefaces = Typefaces.Find();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The loop runs on while the window is minimised: a battle's server does not wait.
         Raylib.SetConfigFlags(
@@ -46,8 +46,8 @@ public sealed class GameWindow : IDisposable
     {
         using var speaker = new Speaker();
         int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        var shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
-        var sinceStep = Stopwatch.StartNew();
+        TimeSpan shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
+        Stopwatch sinceStep = Stopwatch.StartNew();
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -64,7 +64,7 @@ public sealed class GameWindow : IDisposable
     public void Step(GameLoop loop, float seconds)
     {
         input.Poll();
-        var picture = Picture;
+        Letterbox picture = Picture;
         (App.ScreenWidth, App.ScreenHeight) = (picture.Width, picture.Height);
         loop.Step(seconds);
         if (Raylib.IsWindowMinimized())

@@ -9,9 +9,9 @@ internal static class Screenshot
     public static unsafe void Save(string path, int width, int height)
     {
         byte* pixels = Rlgl.ReadScreenPixels(width, height);
-        using var image = SKImage.FromPixelCopy(new(width, height, SKColorType.Rgba8888), (nint)pixels);
+        using SKImage image = SKImage.FromPixelCopy(new(width, height, SKColorType.Rgba8888), (nint)pixels);
         Raylib.MemFree(pixels);
-        using var png = image.Encode();
+        using SKData png = image.Encode();
         File.WriteAllBytes(path, png.AsSpan());
     }
 }

@@ -40,7 +40,7 @@ internal sealed class WindowInput
     private void PollPointer()
     {
         var picture = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var position = Raylib.GetMousePosition();
+        Vector2 position = Raylib.GetMousePosition();
         if (!OperatingSystem.IsLinux())
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))

@@ -42,7 +42,7 @@ public sealed class AnimationClip(string name, float length, bool loops = false)
 
     internal Pose Sample(string part, float time, in Pose rest)
     {
-        if (!tracks.TryGetValue(part, out var track))
+        if (!tracks.TryGetValue(part, out PartTracks track))
             return rest;
         return new(
             rest.Position + Sample(track.Move, time, Vector3.Zero),

@@ -12,7 +12,7 @@ public sealed class AnimationGraph(params AnimationState[] states)
 
     public AnimationState? Find(string name)
     {
-        foreach (var state in states)
+        foreach (AnimationState state in states)
         {
             if (state.Name == name)
                 return state;

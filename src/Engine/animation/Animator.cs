@@ -75,7 +75,7 @@ public sealed class Animator : Component
         if (state == null)
             return false;
         int change = ++changes;
-        var left = State;
+        AnimationState? left = State;
         State = null;
         if (left != null)
             RunScripts(left, static (script, animator, left) => script.OnExit(animator, left));
@@ -110,7 +110,7 @@ public sealed class Animator : Component
 
     private void AdvanceClip(AnimationState state)
     {
-        var clip = state.Clip;
+        AnimationClip clip = state.Clip;
         float factor = state.SpeedParameter is { } name ? parameters.GetValueOrDefault(name, 1) : 1;
         Time += Math.Max(0, Clock.FrameTime * factor);
         while (SendDueEvents(clip) && Time + Clock.Tolerance >= clip.Length)
@@ -135,7 +135,7 @@ public sealed class Animator : Component
             change == changes && nextEvent < clip.Events.Count && clip.Events[nextEvent].Time <= Time + Clock.Tolerance
         )
         {
-            var item = clip.Events[nextEvent++];
+            AnimationEvent item = clip.Events[nextEvent++];
             for (int i = 0; i < Owner.Components.Count; i++)
             {
                 if (Owner.Components[i] is IAnimationEventReceiver receiver)

@@ -7,7 +7,7 @@ internal sealed class Rig
 
     public Rig(SceneObject model, AnimationGraph graph)
     {
-        var names = graph.States.SelectMany(state => state.Clip.Parts).ToHashSet();
+        HashSet<string> names = graph.States.SelectMany(state => state.Clip.Parts).ToHashSet();
         parts =
         [
             .. model
@@ -20,16 +20,16 @@ internal sealed class Rig
     /// <summary>Remembers the present pose as the one to blend away from.</summary>
     public void HoldPose()
     {
-        foreach (var part in parts)
+        foreach (Part part in parts)
             part.Held = Pose.Of(part.Target);
     }
 
     /// <summary>Poses the model as a clip says, or with a weight below 1 between the held pose and that.</summary>
     public void Apply(AnimationClip clip, float time, float weight)
     {
-        foreach (var part in parts)
+        foreach (Part part in parts)
         {
-            var pose = clip.Sample(part.Name, time, part.Rest);
+            Pose pose = clip.Sample(part.Name, time, part.Rest);
             if (weight < 1)
                 pose = Pose.Blend(part.Held, pose, weight);
             part.Target.SetLocal(pose.Position, pose.Rotation, pose.Scale);

@@ -44,7 +44,7 @@ public sealed class Tween : Job
     /// </summary>
     public static Tween Sequence(params Tween[] parts)
     {
-        foreach (var part in parts)
+        foreach (Tween part in parts)
             part.isPart = true;
         return new(0, null, parts);
     }
@@ -80,7 +80,7 @@ public sealed class Tween : Job
     public override void Stop()
     {
         base.Stop();
-        foreach (var part in parts)
+        foreach (Tween part in parts)
             part.Stop();
     }
 
@@ -99,7 +99,7 @@ public sealed class Tween : Job
     /// <summary>Advances by some seconds and returns those that were not needed.</summary>
     private double Spend(double seconds)
     {
-        foreach (var part in parts)
+        foreach (Tween part in parts)
         {
             if (!part.IsDone)
                 seconds = part.Spend(seconds);

@@ -40,19 +40,19 @@ public sealed class Camera : Listed<Camera>
     /// <summary>Where a point appears on the canvas; none when it lies behind the camera.</summary>
     public Vector2? WorldToCanvas(Vector3 point)
     {
-        var seen = Vector3.Transform(point, View);
+        Vector3 seen = Vector3.Transform(point, View);
         if (seen.Z <= 0)
             return null;
-        var clip = Vector4.Transform(seen, Projection);
+        Vector4 clip = Vector4.Transform(seen, Projection);
         return (new Vector2(clip.X, -clip.Y) / clip.W + Vector2.One) / 2 * Canvas.Extent;
     }
 
     /// <summary>The ray from the camera through a point of the canvas.</summary>
     public Ray CanvasToRay(Vector2 point)
     {
-        var projection = Projection;
-        var clip = point / Canvas.Extent * 2 - Vector2.One;
-        var across = Vector3.Transform(new(clip.X / projection.M11, -clip.Y / projection.M22, 0), Owner.Rotation);
+        Matrix4x4 projection = Projection;
+        Vector2 clip = point / Canvas.Extent * 2 - Vector2.One;
+        Vector3 across = Vector3.Transform(new(clip.X / projection.M11, -clip.Y / projection.M22, 0), Owner.Rotation);
         return OrthographicHeight == null
             ? new(Owner.Position, Vector3.Normalize(Owner.Forward + across))
             : new(Owner.Position + across, Owner.Forward);

@@ -27,12 +27,12 @@ public sealed class LightMap
     /// <summary>The blend of the four nearest cells. Beyond the edges, the edges go on.</summary>
     public Rgba Sample(Vector2 uv)
     {
-        var at = Vector2.Clamp(uv, Vector2.Zero, Vector2.One) * (size - 1);
+        Vector2 at = Vector2.Clamp(uv, Vector2.Zero, Vector2.One) * (size - 1);
         int x = Math.Min((int)at.X, size - 2);
         int y = Math.Min((int)at.Y, size - 2);
         int cell = y * size + x;
-        var near = Rgba.Lerp(cells[cell], cells[cell + 1], at.X - x);
-        var far = Rgba.Lerp(cells[cell + size], cells[cell + size + 1], at.X - x);
+        Rgba near = Rgba.Lerp(cells[cell], cells[cell + 1], at.X - x);
+        Rgba far = Rgba.Lerp(cells[cell + size], cells[cell + size + 1], at.X - x);
         return Rgba.Lerp(near, far, at.Y - y);
     }
 }

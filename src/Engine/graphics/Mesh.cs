@@ -18,9 +18,9 @@ public sealed class Mesh
     internal Mesh(Triangle[] triangles)
     {
         this.triangles = triangles;
-        var min = triangles.Length > 0 ? triangles[0].A : Vector3.Zero;
-        var max = min;
-        foreach (var t in triangles)
+        Vector3 min = triangles.Length > 0 ? triangles[0].A : Vector3.Zero;
+        Vector3 max = min;
+        foreach (Triangle t in triangles)
         {
             min = Vector3.Min(Vector3.Min(min, t.A), Vector3.Min(t.B, t.C));
             max = Vector3.Max(Vector3.Max(max, t.A), Vector3.Max(t.B, t.C));

@@ -5,7 +5,7 @@ public sealed partial class MeshBuilder
     /// <summary>A box of 12 triangles, or of 44 when its edges are cut back by a bevel.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Rgba color, float bevel = 0)
     {
-        var outer = size / 2;
+        Vector3 outer = size / 2;
         var inner = Vector3.Max(outer - new Vector3(bevel), Vector3.Zero);
         for (int axis = 0; axis < 3; axis++)
         {
@@ -49,7 +49,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder Sphere(Vector3 center, Vector3 radii, Rgba color, int sides = 8)
     {
         int bands = Math.Max(2, sides * 2 / 3);
-        var profile = Profile(bands, t => new(float.SinPi(t), -float.CosPi(t)));
+        Vector2[] profile = Profile(bands, t => new(float.SinPi(t), -float.CosPi(t)));
         return Revolve(Rotations.Compose(center, Quaternion.Identity, radii), profile, color, color, sides);
     }
 
@@ -64,7 +64,7 @@ public sealed partial class MeshBuilder
     )
     {
         float length = Vector3.Distance(from, to);
-        var upright = Rotations.Facing(to - from) * Rotations.FromEuler(new(90, 0, 0));
+        Quaternion upright = Rotations.Facing(to - from) * Rotations.FromEuler(new(90, 0, 0));
         ReadOnlySpan<Vector2> profile = [new(0, 0), new(radius, 0), new(endRadius ?? radius, length), new(0, length)];
         return Revolve(Rotations.Compose(from, upright, Vector3.One), profile, color, color, sides);
     }
@@ -80,7 +80,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder Torus(Vector3 center, float radius, float tubeRadius, Rgba color, int sides = 12)
     {
         const int tubeSides = 5;
-        var profile = Profile(tubeSides, t =>
+        Vector2[] profile = Profile(tubeSides, t =>
             new(radius + tubeRadius * float.CosPi(2 * t), tubeRadius * float.SinPi(2 * t))
         );
         return Lathe(center, profile, color, sides);
@@ -116,8 +116,8 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Slab(Vector3 center, ReadOnlySpan<Vector2> outline, float thickness, Rgba color)
     {
-        var mean = Vector2.Zero;
-        foreach (var point in outline)
+        Vector2 mean = Vector2.Zero;
+        foreach (Vector2 point in outline)
             mean += point / outline.Length;
         var hub = center + new Vector3(mean, 0);
         var half = new Vector3(0, 0, thickness / 2);
@@ -148,8 +148,8 @@ public sealed partial class MeshBuilder
     {
         for (int band = 1; band < profile.Length; band++)
         {
-            var low = Rgba.Lerp(first, last, (band - 1f) / (profile.Length - 1));
-            var high = Rgba.Lerp(first, last, band / (profile.Length - 1f));
+            Rgba low = Rgba.Lerp(first, last, (band - 1f) / (profile.Length - 1));
+            Rgba high = Rgba.Lerp(first, last, band / (profile.Length - 1f));
             for (int side = 0; side < sides; side++)
             {
                 var (a, b) = (Turned(profile[band - 1], side), Turned(profile[band - 1], side + 1));

@@ -25,7 +25,7 @@ public sealed partial class MeshBuilder
 
     public MeshBuilder Add(Mesh mesh, in Matrix4x4 transform)
     {
-        foreach (var triangle in mesh.Triangles)
+        foreach (Triangle triangle in mesh.Triangles)
             Add(triangle, transform);
         return this;
     }
@@ -42,7 +42,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder MirrorX()
     {
         var mirror = new Vector3(-1, 1, 1);
-        foreach (var t in triangles.ToArray())
+        foreach (Triangle t in triangles.ToArray())
             triangles.Add((t with { A = t.A * mirror, B = t.B * mirror, C = t.C * mirror }).Flipped);
         return this;
     }
@@ -50,7 +50,7 @@ public sealed partial class MeshBuilder
     /// <summary>Recolours every corner so far, from its position and its colour.</summary>
     public MeshBuilder Paint(Func<Vector3, Rgba, Rgba> paint)
     {
-        foreach (ref var t in CollectionsMarshal.AsSpan(triangles))
+        foreach (ref Triangle t in CollectionsMarshal.AsSpan(triangles))
             t = t with { ColorA = paint(t.A, t.ColorA), ColorB = paint(t.B, t.ColorB), ColorC = paint(t.C, t.ColorC) };
         return this;
     }
@@ -63,15 +63,15 @@ public sealed partial class MeshBuilder
         const float weldsPerUnit = 512;
         var random = new Random(seed);
         var moved = new Dictionary<Vector3, Vector3>();
-        foreach (ref var t in CollectionsMarshal.AsSpan(triangles))
+        foreach (ref Triangle t in CollectionsMarshal.AsSpan(triangles))
             t = t with { A = Shift(t.A), B = Shift(t.B), C = Shift(t.C) };
         return this;
 
         Vector3 Shift(Vector3 corner)
         {
             // Adding zero turns -0 into 0, so that both give one key.
-            var key = Vector3.Round(corner * weldsPerUnit) + Vector3.Zero;
-            if (!moved.TryGetValue(key, out var target))
+            Vector3 key = Vector3.Round(corner * weldsPerUnit) + Vector3.Zero;
+            if (!moved.TryGetValue(key, out Vector3 target))
                 moved[key] = target = corner + random.InCube() * distance;
             return target;
         }
@@ -79,7 +79,7 @@ public sealed partial class MeshBuilder
 
     private MeshBuilder Add(Triangle t, in Matrix4x4 transform)
     {
-        var matrix = transform * placement;
+        Matrix4x4 matrix = transform * placement;
         t = t with
         {
             A = Vector3.Transform(t.A, matrix),

@@ -25,7 +25,7 @@ public sealed class MeshView : Listed<MeshView>
     /// </summary>
     public static void Combine(IEnumerable<SceneObject> objects, SceneObject root)
     {
-        if (!Matrix4x4.Invert(root.WorldMatrix, out var toRoot))
+        if (!Matrix4x4.Invert(root.WorldMatrix, out Matrix4x4 toRoot))
             return;
         var looks = objects
             .SelectMany(item => item.AllInTree<MeshView>())
@@ -35,7 +35,7 @@ public sealed class MeshView : Listed<MeshView>
         foreach (var views in looks)
         {
             var builder = new MeshBuilder();
-            foreach (var view in views)
+            foreach (MeshView view in views)
             {
                 builder.Add(view.Mesh!, view.Owner.WorldMatrix * toRoot);
                 view.Enabled = false;

@@ -19,7 +19,7 @@ public sealed class ModelSkin : Component
         var own = new Dictionary<Material, Material>();
         foreach (var view in Owner.AllInTree<MeshView>())
         {
-            if (!own.TryGetValue(view.Material, out var copy))
+            if (!own.TryGetValue(view.Material, out Material? copy))
                 own[view.Material] = copy = view.Material.Copy();
             view.Material = copy;
         }

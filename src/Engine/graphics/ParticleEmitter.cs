@@ -98,7 +98,7 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
     public (float Size, Rgba Color) Appearance(in Particle particle)
     {
         float age = particle.Age / particle.Lifetime;
-        var color = Rgba.Lerp(particle.Color, EndColor ?? particle.Color, age);
+        Rgba color = Rgba.Lerp(particle.Color, EndColor ?? particle.Color, age);
         float fade = Math.Min(1, (1 - age) / FadeFraction);
         return (particle.Size * float.Lerp(1, EndScale, Ease.Out.Apply(age)), color.WithAlpha(color.A * fade));
     }
@@ -126,7 +126,7 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
     private void MoveParticles(float seconds)
     {
         float keptSpeed = MathF.Exp(-Drag * seconds);
-        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        foreach (ref Particle particle in CollectionsMarshal.AsSpan(particles))
         {
             particle.Age += seconds;
             particle.Velocity = (particle.Velocity - new Vector3(0, Gravity * seconds, 0)) * keptSpeed;
@@ -151,19 +151,19 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
 
     private Particle Spawn()
     {
-        var direction = Shape switch
+        Vector3 direction = Shape switch
         {
             EmitterShape.Fountain => random.InCone(Spread),
             EmitterShape.Ring => random.OnCircle(),
             _ => random.InCone(180),
         };
-        var offset = Shape switch
+        Vector3 offset = Shape switch
         {
             EmitterShape.Fountain => random.OnCircle() * MathF.Sqrt(random.NextSingle()),
             EmitterShape.Ring => direction,
             _ => direction * MathF.Cbrt(random.NextSingle()),
         };
-        var space = Owner.WorldMatrix;
+        Matrix4x4 space = Owner.WorldMatrix;
         return new(
             Vector3.Transform(offset * Radius, space),
             Vector3.TransformNormal(direction * random.Between(Speed), space),

@@ -14,13 +14,13 @@ internal sealed class UiInput
     {
         Canvas.Arrange(placed);
         DispatchPointer(immediate.Covers(Input.PointerPosition));
-        foreach (var key in pressedKeys)
+        foreach (Key key in pressedKeys)
             ButtonFor(key)?.Activate();
     }
 
     private void DispatchPointer(bool isOverImmediate)
     {
-        var top = isOverImmediate ? null : TopAt(Input.PointerPosition);
+        Widget? top = isOverImmediate ? null : TopAt(Input.PointerPosition);
         bool isOver = isOverImmediate || top != null;
         hovered?.IsHovered = false;
         hovered = top?.Nearest<Button>();

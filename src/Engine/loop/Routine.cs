@@ -46,7 +46,7 @@ public sealed class Routine : Job
     {
         base.Stop();
         // A routine that stops itself is unwound once it has yielded.
-        while (!isResumed && calls.TryPop(out var call))
+        while (!isResumed && calls.TryPop(out IEnumerator? call))
             EngineLog.Guard(call, static call => (call as IDisposable)?.Dispose());
     }
 
@@ -69,7 +69,7 @@ public sealed class Routine : Job
 
     private void RunToNextWait()
     {
-        while (!IsDone && calls.TryPeek(out var call))
+        while (!IsDone && calls.TryPeek(out IEnumerator? call))
         {
             if (!call.MoveNext())
             {

@@ -34,10 +34,10 @@ internal sealed class Scheduler
 
     public void Add(Component component)
     {
-        var type = component.GetType();
-        if (!overridden.TryGetValue(type, out var callbacks))
+        Type type = component.GetType();
+        if (!overridden.TryGetValue(type, out Callback[]? callbacks))
             overridden[type] = callbacks = OverriddenBy(type);
-        foreach (var callback in callbacks)
+        foreach (Callback callback in callbacks)
             listeners[(int)callback].Add(component);
     }
 
@@ -51,7 +51,7 @@ internal sealed class Scheduler
     public void Run(Callback callback)
     {
         StartNewcomers();
-        var list = listeners[(int)callback];
+        List<Component> list = listeners[(int)callback];
         for (int i = 0, count = list.Count; i < count; i++)
         {
             if (list[i] is { IsRunning: true, HasStarted: true } component)
@@ -65,13 +65,13 @@ internal sealed class Scheduler
         if (!hasRemovals)
             return;
         hasRemovals = false;
-        foreach (var list in listeners)
+        foreach (List<Component> list in listeners)
             list.RemoveAll(component => component.IsGone);
     }
 
     private void StartNewcomers()
     {
-        while (unstarted.TryDequeue(out var component))
+        while (unstarted.TryDequeue(out Component? component))
         {
             if (!component.IsRunning || component.HasStarted)
                 continue;

@@ -14,8 +14,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>The smallest such box that holds this one after a transform.</summary>
     public Bounds Transformed(in Matrix4x4 matrix)
     {
-        var size = Size;
-        var extent = Vector4.Abs(matrix.X) * size.X + Vector4.Abs(matrix.Y) * size.Y + Vector4.Abs(matrix.Z) * size.Z;
+        Vector3 size = Size;
+        Vector4 extent =
+            Vector4.Abs(matrix.X) * size.X + Vector4.Abs(matrix.Y) * size.Y + Vector4.Abs(matrix.Z) * size.Z;
         return Around(Vector3.Transform(Center, matrix), extent.AsVector3());
     }
 }

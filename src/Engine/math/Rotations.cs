@@ -10,7 +10,7 @@ public static class Rotations
     /// </summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        var radians = Vector3.DegreesToRadians(degrees);
+        Vector3 radians = Vector3.DegreesToRadians(degrees);
         return Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
     }
 
@@ -19,7 +19,7 @@ public static class Rotations
     /// </summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
         float level = MathF.Sqrt(m.M31 * m.M31 + m.M33 * m.M33);
         float pitch = MathF.Atan2(-m.M32, level);
         // Looking straight up or down, yaw and roll turn about the same axis: yaw takes it all.
@@ -47,7 +47,7 @@ public static class Rotations
 
     internal static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var matrix = Matrix4x4.CreateFromQuaternion(rotation);
+        Matrix4x4 matrix = Matrix4x4.CreateFromQuaternion(rotation);
         matrix.X *= scale.X;
         matrix.Y *= scale.Y;
         matrix.Z *= scale.Z;

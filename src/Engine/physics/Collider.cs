@@ -14,14 +14,14 @@ public abstract class Collider : Listed<Collider>
     {
         ray = ray with { Direction = Vector3.Normalize(ray.Direction) };
         RayHit? nearest = null;
-        foreach (var collider in Running)
+        foreach (Collider collider in Running)
         {
             if (layer != null && collider.Owner.Layer != layer)
                 continue;
-            if (!Matrix4x4.Invert(collider.Owner.WorldMatrix, out var toLocal))
+            if (!Matrix4x4.Invert(collider.Owner.WorldMatrix, out Matrix4x4 toLocal))
                 continue;
             // The local direction keeps its scaled length, so distances along it are those of the world.
-            var origin = Vector3.Transform(ray.Origin, toLocal);
+            Vector3 origin = Vector3.Transform(ray.Origin, toLocal);
             float distance = collider.Entry(new(origin, Vector3.TransformNormal(ray.Direction, toLocal)));
             if (distance >= 0 && distance <= maxDistance)
                 (nearest, maxDistance) = (new(collider, ray.At(distance), distance), distance);

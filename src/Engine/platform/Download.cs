@@ -16,7 +16,7 @@ public sealed class Download : IWaitable, IDisposable
     private Download(string address, TimeSpan timeout)
     {
         cancellation = new(timeout);
-        var token = cancellation.Token;
+        CancellationToken token = cancellation.Token;
         Completion = Task.Run(() => Fetch(address, token));
     }
 

@@ -47,7 +47,7 @@ public static class Preferences
 
     private static T GetNumber<T>(string key, T fallback)
         where T : struct, IParsable<T> =>
-        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T value) ? value : fallback;
 
     private static Dictionary<string, string> Load(string path)
     {

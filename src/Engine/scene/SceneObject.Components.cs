@@ -28,7 +28,7 @@ public sealed partial class SceneObject
     public T? Get<T>()
         where T : class
     {
-        foreach (var component in components)
+        foreach (Component component in components)
         {
             if (component is T match)
                 return match;
@@ -57,7 +57,7 @@ public sealed partial class SceneObject
     /// </summary>
     public SceneObject Copy(Vector3 position, Quaternion? rotation = null, SceneObject? parent = null)
     {
-        var copy = TemplateCopier.Copy(this);
+        SceneObject copy = TemplateCopier.Copy(this);
         copy.SetLocal(position, rotation ?? Rotation, localScale * (parent?.WorldScale ?? Vector3.One));
         return Release(copy, parent, true);
     }

@@ -41,7 +41,7 @@ public sealed partial class SceneObject
         {
             if (Parent == null)
                 LocalPosition = value;
-            else if (Matrix4x4.Invert(Parent.WorldMatrix, out var toLocal))
+            else if (Matrix4x4.Invert(Parent.WorldMatrix, out Matrix4x4 toLocal))
                 LocalPosition = Vector3.Transform(value, toLocal);
         }
     }
@@ -97,7 +97,7 @@ public sealed partial class SceneObject
     {
         Position = position;
         Rotation = rotation;
-        var inherited = Parent?.WorldScale ?? Vector3.One;
+        Vector3 inherited = Parent?.WorldScale ?? Vector3.One;
         if (inherited.X * inherited.Y * inherited.Z != 0)
             LocalScale = scale / inherited;
     }
@@ -108,7 +108,7 @@ public sealed partial class SceneObject
         if (moved)
             return;
         moved = true;
-        foreach (var child in children)
+        foreach (SceneObject child in children)
             child.MarkMoved();
     }
 }

@@ -108,13 +108,13 @@ public sealed partial class SceneObject : IMortal
         if (IsGone)
             return;
         // All are marked first, so that no callback can rescue or revive a part of what is going.
-        var doomed = SelfAndDescendants();
-        foreach (var item in doomed)
+        IEnumerable<SceneObject> doomed = SelfAndDescendants();
+        foreach (SceneObject item in doomed)
             (item.IsGone, item.IsLive) = (true, false);
         Leave();
-        foreach (var item in doomed)
+        foreach (SceneObject item in doomed)
         {
-            foreach (var component in item.components.ToArray())
+            foreach (Component component in item.components.ToArray())
                 component.DestroyNow();
         }
     }
@@ -122,7 +122,7 @@ public sealed partial class SceneObject : IMortal
     private void Gather(List<SceneObject> found)
     {
         found.Add(this);
-        foreach (var child in children)
+        foreach (SceneObject child in children)
             child.Gather(found);
     }
 
@@ -150,7 +150,7 @@ public sealed partial class SceneObject : IMortal
         // The whole branch changes before the first callback, which is then free to rearrange it.
         var affected = new List<Component>();
         SpreadLiveness(affected);
-        foreach (var component in affected)
+        foreach (Component component in affected)
             component.Refresh();
     }
 
@@ -160,7 +160,7 @@ public sealed partial class SceneObject : IMortal
             return;
         IsLive = !IsLive;
         affected.AddRange(components);
-        foreach (var child in children)
+        foreach (SceneObject child in children)
             child.SpreadLiveness(affected);
     }
 }

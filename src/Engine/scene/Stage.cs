@@ -35,7 +35,7 @@ internal sealed class Stage
 
     private void Sweep()
     {
-        while (doomed.TryDequeue(out var item))
+        while (doomed.TryDequeue(out IMortal? item))
         {
             (item as SceneObject)?.DestroyNow();
             (item as Component)?.DestroyNow();

@@ -54,7 +54,7 @@ public static class SoundMixer
         /// <summary>False when the clip has run out.</summary>
         public bool AddTo(Span<float> output)
         {
-            var samples = clip.Samples;
+            ReadOnlySpan<float> samples = clip.Samples;
             for (int i = 0; i < output.Length && position < samples.Length; i++)
                 output[i] += source.Volume * samples[position++];
             return position < samples.Length;

@@ -41,9 +41,9 @@ public sealed class TemplateBundle
     /// </exception>
     public SceneObject Load(string name)
     {
-        var record = templates.FirstOrDefault(template => template?.Name == name)
+        TemplateRecord record = templates.FirstOrDefault(template => template?.Name == name)
             ?? throw new InvalidDataException($"The bundle holds no template \"{name}\".");
-        var root = SceneObject.CreateTemplate(name);
+        SceneObject root = SceneObject.CreateTemplate(name);
         var unset = new List<(Component Component, JsonObject Settings)>();
         Build(record, root, unset);
         foreach (var (component, settings) in unset)
@@ -61,19 +61,19 @@ public sealed class TemplateBundle
         target.Active = record.Active;
         target.Layer = record.Layer;
         target.SetLocal(record.Position, Rotations.FromEuler(record.Euler), record.Scale);
-        foreach (var component in record.Components)
+        foreach (ComponentRecord component in record.Components)
         {
-            var type = allowed.GetValueOrDefault(component.Type)
+            Type type = allowed.GetValueOrDefault(component.Type)
                 ?? throw new InvalidDataException($"The bundle names the unlisted component \"{component.Type}\".");
             unset.Add((target.Add(type), component.Settings));
         }
-        foreach (var child in record.Children)
+        foreach (TemplateRecord child in record.Children)
             Build(child, target.AddChild(child.Name), unset);
     }
 
     private static void Apply(Component component, string key, JsonNode? value, SceneObject root)
     {
-        var setting = Array.Find(Setting.Of(component.GetType()), setting => setting.Name == key)
+        Setting setting = Array.Find(Setting.Of(component.GetType()), setting => setting.Name == key)
             ?? throw new InvalidDataException($"{component.GetType().Name} has no setting \"{key}\".");
         bool isReference = setting.Type.IsAssignableTo(typeof(IMortal));
         setting.Set(
@@ -84,7 +84,7 @@ public sealed class TemplateBundle
 
     private static object Resolve(SceneObject root, string name, Type type)
     {
-        var target = root.Find(name);
+        SceneObject? target = root.Find(name);
         object? found = type == typeof(SceneObject) ? target : target?.Components.FirstOrDefault(type.IsInstanceOfType);
         return found ?? throw new InvalidDataException($"The template has no {type.Name} at \"{name}\".");
     }

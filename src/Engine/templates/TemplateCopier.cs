@@ -15,9 +15,9 @@ internal sealed class TemplateCopier
     public static SceneObject Copy(SceneObject source)
     {
         var copier = new TemplateCopier();
-        var root = SceneObject.CreateTemplate(source.Name);
+        SceneObject root = SceneObject.CreateTemplate(source.Name);
         copier.CopyShape(source, root);
-        foreach (var original in copier.originals)
+        foreach (Component original in copier.originals)
             copier.CopySettings(original, copier.copies[original]);
         return root;
     }
@@ -28,18 +28,18 @@ internal sealed class TemplateCopier
         copy.Layer = source.Layer;
         copy.Active = source.Active;
         copy.SetLocal(source.LocalPosition, source.LocalRotation, source.LocalScale);
-        foreach (var component in source.Components)
+        foreach (Component component in source.Components)
         {
             originals.Add(component);
             copies[component] = copy.Add(component.GetType());
         }
-        foreach (var child in source.Children)
+        foreach (SceneObject child in source.Children)
             CopyShape(child, copy.AddChild(child.Name));
     }
 
     private object CopySettings(object source, object copy)
     {
-        foreach (var setting in Setting.Of(source.GetType()))
+        foreach (Setting setting in Setting.Of(source.GetType()))
             setting.Set(copy, CopyValue(setting.Get(source)));
         return copy;
     }
@@ -48,9 +48,9 @@ internal sealed class TemplateCopier
     {
         if (value == null)
             return null;
-        if (copies.TryGetValue(value, out var known))
+        if (copies.TryGetValue(value, out object? known))
             return known;
-        var type = value.GetType();
+        Type type = value.GetType();
         return value switch
         {
             ITemplateData => CopySettings(value, copies[value] = Activator.CreateInstance(type)!),

@@ -25,7 +25,7 @@ public sealed class Canvas : Widget
     public static void Arrange(List<PlacedWidget> placed)
     {
         placed.Clear();
-        foreach (var canvas in running)
+        foreach (Canvas canvas in running)
             Arrange(canvas, WholeScreen(canvas), placed);
     }
 
@@ -38,11 +38,11 @@ public sealed class Canvas : Widget
 
     private static void Arrange(Widget widget, in PlacedWidget parent, List<PlacedWidget> placed)
     {
-        var place = widget.PlaceIn(parent);
+        PlacedWidget place = widget.PlaceIn(parent);
         if (place.Opacity <= 0 || place.Scale <= 0)
             return;
         placed.Add(place);
-        var children = widget.Owner.Children;
+        IReadOnlyList<SceneObject> children = widget.Owner.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].Get<Widget>() is { IsRunning: true } child and not Canvas)

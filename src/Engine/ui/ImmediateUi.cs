@@ -26,10 +26,10 @@ public sealed class ImmediateUi
     /// <summary>Shows a button; true in the frame in which a click on it ends.</summary>
     public bool Button(string text, float width, float height)
     {
-        var area = Take(width, height);
+        Area area = Take(width, height);
         bool isOver = area.Contains(Input.PointerPosition);
         bool hasPress = isOver && area.Contains(Input.PressPosition);
-        var state =
+        ButtonState state =
             hasPress && Input.PointerHeld ? ButtonState.Pressed
             : isOver ? ButtonState.Hovered
             : ButtonState.Normal;
@@ -48,7 +48,7 @@ public sealed class ImmediateUi
 
     internal bool Covers(Vector2 point)
     {
-        foreach (var item in items)
+        foreach (ImmediateItem item in items)
         {
             if (item.State != null && item.Area.Contains(point))
                 return true;

@@ -55,9 +55,9 @@ public class Widget : Component
 
     internal PlacedWidget PlaceIn(in PlacedWidget parent)
     {
-        var size = Size * parent.Scale + Stretch * parent.Area.Size;
-        var offset = (Offset + Owner.LocalPosition.AsVector2()) * parent.Scale;
-        var corner = parent.Area.Position + Anchor * parent.Area.Size + offset - (Pivot ?? Anchor) * size;
+        Vector2 size = Size * parent.Scale + Stretch * parent.Area.Size;
+        Vector2 offset = (Offset + Owner.LocalPosition.AsVector2()) * parent.Scale;
+        Vector2 corner = parent.Area.Position + Anchor * parent.Area.Size + offset - (Pivot ?? Anchor) * size;
         float scale = Scale * Owner.LocalScale.X;
         var area = new Area(corner + size * (1 - scale) / 2, size * scale);
         return new(this, area, parent.Scale * scale, parent.Opacity * Opacity, this as Button ?? parent.Button);

@@ -42,7 +42,7 @@ public sealed class FrameServer : IDisposable
     /// <summary>Serves by the wall clock until cancelled.</summary>
     public void Run(CancellationToken stop)
     {
-        var clock = Stopwatch.StartNew();
+        Stopwatch clock = Stopwatch.StartNew();
         while (!stop.IsCancellationRequested)
         {
             Pump(clock.Elapsed);

@@ -36,11 +36,11 @@ public sealed class CurrentContent(string packageFolder, string webFolder, TextW
     private static void LoadArchive(string path)
     {
         var files = new Dictionary<string, byte[]>();
-        using (var archive = ZipFile.OpenRead(path))
+        using (ZipArchive archive = ZipFile.OpenRead(path))
         {
-            foreach (var entry in archive.Entries)
+            foreach (ZipArchiveEntry entry in archive.Entries)
             {
-                using var stream = entry.Open();
+                using Stream stream = entry.Open();
                 byte[] bytes = new byte[entry.Length];
                 stream.ReadExactly(bytes);
                 files[entry.FullName] = bytes;

@@ -30,7 +30,9 @@ public sealed partial class WebServer : IDisposable
                 $"{this.folder} holds no {ServerInformation.FileName}: run 'dotnet build'."
             );
 
-        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(
+            new() { ContentRootPath = AppContext.BaseDirectory }
+        );
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(endPoint));
         builder.Services.AddSingleton<IHostLifetime, OwnersLifetime>();
         app = builder.Build();

@@ -25,7 +25,10 @@ public static class ContentCommand
         };
         command.SetAction(parsed =>
         {
-            var problems = ContentPacker.Pack(parsed.GetRequiredValue(source), parsed.GetRequiredValue(output));
+            IReadOnlyList<Problem> problems = ContentPacker.Pack(
+                parsed.GetRequiredValue(source),
+                parsed.GetRequiredValue(output)
+            );
             foreach (Problem problem in problems)
                 parsed.InvocationConfiguration.Error.WriteLine(problem);
             return problems.Count == 0 ? 0 : 1;

@@ -13,7 +13,7 @@ public static class SigningKey
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
             Create(path);
-        var key = ECDsa.Create();
+        ECDsa key = ECDsa.Create();
         try
         {
             key.ImportFromPem(File.ReadAllText(path));
@@ -34,7 +34,7 @@ public static class SigningKey
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
         string draft = $"{path}.{Guid.NewGuid():N}.tmp";
-        using (var key = ECDsa.Create(ECCurve.NamedCurves.nistP256))
+        using (ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256))
         using (var writer = new StreamWriter(draft, options))
             writer.Write(key.ExportPkcs8PrivateKeyPem());
         try

@@ -16,7 +16,7 @@ internal static class UpdateArchive
         {
             foreach (string name in NamesIn(package))
                 archive.CreateEntryFromFile(Path.Combine(package, name), name);
-            using var versionEntry = archive.CreateEntry(ResourceSet.Version).Open();
+            using Stream versionEntry = archive.CreateEntry(ResourceSet.Version).Open();
             versionEntry.Write(VersionFile(version));
         }
         return bytes.ToArray();
@@ -26,7 +26,7 @@ internal static class UpdateArchive
     public static bool Holds(byte[] bytes, string package)
     {
         using var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
-        var entries = archive.Entries.Where(entry => entry.FullName != ResourceSet.Version).ToList();
+        List<ZipArchiveEntry> entries = archive.Entries.Where(entry => entry.FullName != ResourceSet.Version).ToList();
         return entries.Select(entry => entry.FullName).SequenceEqual(NamesIn(package))
             && entries.All(entry => OutputFile.Holds(Path.Combine(package, entry.FullName), Read(entry)));
     }
@@ -43,7 +43,7 @@ internal static class UpdateArchive
 
     private static byte[] Read(ZipArchiveEntry entry)
     {
-        using var stream = entry.Open();
+        using Stream stream = entry.Open();
         byte[] bytes = new byte[entry.Length];
         stream.ReadExactly(bytes);
         return bytes;

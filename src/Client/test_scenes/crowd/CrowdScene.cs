@@ -34,15 +34,15 @@ internal static class CrowdScene
 
         var root = new SceneObject(nameof(World));
         AddMap(root.AddChild("Map", ViewCenter with { Z = 3 }));
-        var obstacles = root.AddChild("obstacle");
-        var beds = root.AddChild("beds");
+        SceneObject obstacles = root.AddChild("obstacle");
+        SceneObject beds = root.AddChild("beds");
         foreach (var (center, size) in Stones)
         {
             obstacles.AddChild("Stone", new(center, 1)).Add(new SpriteView { Icon = PondIcons.Stone, Size = size });
             beds.AddChild("Bed", new(center, 2)).Add(new SpriteView { Icon = PondIcons.Bed, Size = size * 1.3f });
         }
 
-        var fish = SceneObject.CreateTemplate("Agent");
+        SceneObject fish = SceneObject.CreateTemplate("Agent");
         fish.Add(new SpriteView { Icon = PondIcons.Fish, Size = new(0.72f) });
         fish.LocalEuler = new(0, 0, -90);
         var world = root.Add(new World { itemAgentGo = fish, agentCnt = AgentCount });
@@ -51,7 +51,7 @@ internal static class CrowdScene
 
     private static void AddMap(SceneObject map)
     {
-        var size = Canvas.Extent / Canvas.Height * ViewHeight;
+        Vector2 size = Canvas.Extent / Canvas.Height * ViewHeight;
         map.Add(new SpriteView { Icon = PondIcons.Water, Size = size });
         map.Add(new BoxCollider { Size = new(size, 0) });
     }

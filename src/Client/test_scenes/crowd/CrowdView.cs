@@ -30,7 +30,7 @@ internal sealed class CrowdView(World world) : Component
         screen.ShowHint("按住水面，鱼群会绕过石头游过来", "Press and hold: the fish swim to you round the stones");
         foreach (var (corner, text) in World.ButtonCorners.Zip(EnglishLabels))
         {
-            var label = screen.Canvas.AddLine("caption", corner.Y + World.guiHeight + 13, 12, Look.Mist);
+            Label label = screen.Canvas.AddLine("caption", corner.Y + World.guiHeight + 13, 12, Look.Mist);
             label.Text = text;
             label.Offset += new Vector2(corner.X + (World.guiWidth - Canvas.Width) / 2f, 0);
         }
@@ -53,7 +53,7 @@ internal sealed class CrowdView(World world) : Component
         }
         tip.Scale = 1 + 0.05f * (float)Math.Sin(Clock.RealTime * 4);
 
-        foreach (var item in world.itemAgents)
+        foreach (ItemAgent item in world.itemAgents)
             Dress(item);
         int stones = world.obstacleAgents.Count(obstacle => obstacle.polygon != null);
         screen.ShowStatus(
@@ -89,7 +89,7 @@ internal sealed class CrowdView(World world) : Component
         var velocity = new Vector2((float)item.agent.velocity_.x(), (float)item.agent.velocity_.y());
         if (velocity.Length() < SlowestHeading)
             return;
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(velocity.Y, velocity.X));
+        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(velocity.Y, velocity.X));
         float turn = Math.Min(1, TurnRate * Clock.FrameTime);
         item.Owner.Rotation = Quaternion.Slerp(item.Owner.Rotation, heading, turn);
     }

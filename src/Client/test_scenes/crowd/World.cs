@@ -41,7 +41,7 @@ public sealed partial class World : Component
     /// <summary>Makes an agent with its object. The caller adds it to <see cref="itemAgents"/>.</summary>
     public ItemAgent CreateImemAgent(Vector3 pos)
     {
-        var agent = Crowd.addAgent(ToPlane(pos))!;
+        Agent agent = Crowd.addAgent(ToPlane(pos))!;
         return itemAgentGo.Copy(pos with { Z = 0 }, parent: itemRoot).Add(new ItemAgent { agent = agent });
     }
 
@@ -50,7 +50,7 @@ public sealed partial class World : Component
         map = Owner.FindChild("Map")!;
         mapCollider = map.Get<BoxCollider>();
         obstacleRoot = Owner.FindChild("obstacle")!;
-        foreach (var child in obstacleRoot.Children)
+        foreach (SceneObject child in obstacleRoot.Children)
             obstacleAgents.Add(new(child) { polygon = AddPolygon(child) });
 
         itemRoot = Owner.AddChild("itemRoot");
@@ -76,8 +76,8 @@ public sealed partial class World : Component
             return;
 
         Crowd.setTimeStep((sfloat)Clock.FrameTime);
-        var target = ToPlane(camera.CanvasToRay(Input.PointerPosition).Origin);
-        foreach (var item in itemAgents)
+        CrowdVector target = ToPlane(camera.CanvasToRay(Input.PointerPosition).Origin);
+        foreach (ItemAgent item in itemAgents)
         {
             int id = item.agent.id_;
             if (!Crowd.isNeedDelete(id))
@@ -87,8 +87,8 @@ public sealed partial class World : Component
         Crowd.doStep();
         for (int i = 0; i < itemAgents.Count; i++)
         {
-            var position = Crowd.getAgentPosition(i);
-            var item = itemAgents[i].Owner;
+            CrowdVector position = Crowd.getAgentPosition(i);
+            SceneObject item = itemAgents[i].Owner;
             item.Position = new((float)position.x(), (float)position.y(), item.Position.Z);
             CheckId(i);
         }

@@ -19,7 +19,7 @@ internal static class BoardMesh
     {
         var mesh = new MeshBuilder();
         var root = (TreeNode<T>)tree.Head!;
-        var whole = BoundsOf(root);
+        Bounds whole = BoundsOf(root);
         var below = new Vector3(0, -Thickness / 2 - 0.2f, 0);
         mesh.Box(whole.Center + below, whole.Size + new Vector3(2 * Rim, Thickness, 2 * Rim), Look.Violet, 0.6f);
         AddTile(whole, inset: -Seam, height: -0.1f, SeamColor);
@@ -28,7 +28,7 @@ internal static class BoardMesh
 
         void AddNode(TreeNode<T> node)
         {
-            var bounds = BoundsOf(node);
+            Bounds bounds = BoundsOf(node);
             if (node.Has.Count == 0)
                 AddTile(bounds, Seam, 0, FreeColor);
             else if (node.Objects.Count > 0 && raised)

@@ -19,12 +19,12 @@ internal static class QuadTreeScene
         Atmosphere.ShadowDistance = 2 * CameraDistance;
 
         var normal = new Material { Tint = BlockColor };
-        var cube = SceneObject.CreateTemplate("Cube");
+        SceneObject cube = SceneObject.CreateTemplate("Cube");
         var block = new MeshBuilder().Box(new(0, BlockHeight / 2, 0), new(1, BlockHeight, 1), Rgba.White);
         block.Paint((corner, color) => corner.Y > 0 ? color : color.Darker(0.5f));
         cube.Add(new MeshView { Mesh = block.Build(), Material = normal });
 
-        var sphere = SceneObject.CreateTemplate("Sphere");
+        SceneObject sphere = SceneObject.CreateTemplate("Sphere");
         var ball = new MeshBuilder().Sphere(Vector3.Zero, 0.6f, Rgba.White);
         sphere.Add(
             new MeshView

@@ -35,7 +35,7 @@ internal sealed partial class QuadTreeView
             Size = (1.6f, 2.6f),
             Look = ParticleLook.Star,
         };
-        var holder = Owner.AddChild("Sparks");
+        SceneObject holder = Owner.AddChild("Sparks");
         sparks = holder.Add(new QualityEffect { particleSystem = holder.Add(emitter) });
     }
 
@@ -54,7 +54,8 @@ internal sealed partial class QuadTreeView
 
     private string DrawNearest(MeshBuilder mesh)
     {
-        float distance = (float)test._quadTree2.FindNearObject(TestQuadTree.ToPlane(test._lastStartPos), out var found);
+        float distance = (float)
+            test._quadTree2.FindNearObject(TestQuadTree.ToPlane(test._lastStartPos), out TestData2? found);
         if (found?.Obstacle is not { } cube)
             return "附近没有障碍  Nothing near";
         mesh.Cylinder(test._lastStartPos + LineHeight, cube.Position + LineHeight, LineRadius, QuadTreeScene.LitColor);
@@ -66,11 +67,11 @@ internal sealed partial class QuadTreeView
         if (test.path is not { Count: > 0 } path)
             return "无路可走  No way through";
 
-        var dot = test.Sphere.Get<MeshView>()!.Mesh!;
-        var from = test._lastStartPos + LineHeight;
+        Mesh dot = test.Sphere.Get<MeshView>()!.Mesh!;
+        Vector3 from = test._lastStartPos + LineHeight;
         foreach (var waypoint in path)
         {
-            var to = TestQuadTree.ToGround(waypoint) + LineHeight;
+            Vector3 to = TestQuadTree.ToGround(waypoint) + LineHeight;
             mesh.Cylinder(from, to, LineRadius, StartColor).Add(dot, Matrix4x4.CreateTranslation(to));
             from = to;
         }

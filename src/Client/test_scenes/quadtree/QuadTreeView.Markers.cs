@@ -20,7 +20,7 @@ internal sealed partial class QuadTreeView
 
     private Panel AddHandle(string name, Rgba color)
     {
-        var ring = screen.AddRing(name, HandleDiameter, color);
+        Panel ring = screen.AddRing(name, HandleDiameter, color);
         ring.Add(
             new Panel
             {
@@ -54,8 +54,8 @@ internal sealed partial class QuadTreeView
 
     private void DragMarkers()
     {
-        var camera = Camera.Main!;
-        var pointer = PointerOnBoard(camera);
+        Camera camera = Camera.Main!;
+        Vector3 pointer = PointerOnBoard(camera);
         if (Input.PointerPressed && !Input.PointerOverUi)
         {
             bool takesEnd = test.FollowsPath && Distance(test._endPos) < Distance(test._startPos);
@@ -74,7 +74,7 @@ internal sealed partial class QuadTreeView
 
     private Vector3 PointerOnBoard(Camera camera)
     {
-        var ray = camera.CanvasToRay(Input.PointerPosition);
+        Ray ray = camera.CanvasToRay(Input.PointerPosition);
         var corner = new Vector3(0.5f, 0, 0.5f) * test.MapSize;
         return Vector3.Clamp(ray.At(-ray.Origin.Y / ray.Direction.Y), -corner, corner);
     }

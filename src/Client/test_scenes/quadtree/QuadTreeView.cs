@@ -36,7 +36,7 @@ internal sealed partial class QuadTreeView(TestQuadTree test) : Component
 
     private void AddTab(int setUp, Action run, string caption, string english)
     {
-        var tab = screen.Canvas.AddButton($"case{setUp}", caption, english, Look.Violet, fontSize: 19);
+        Button tab = screen.Canvas.AddButton($"case{setUp}", caption, english, Look.Violet, fontSize: 19);
         (tab.Anchor, tab.Offset, tab.Size) = (Anchors.Top, new((tabs.Count - 1.5f) * TabPitch, 802), new(116, 60));
         tab.Clicked += run;
         tab.Clicked += ShowSetUp;

@@ -28,7 +28,7 @@ public sealed partial class TestQuadTree
         Begin(5, _quadTree2);
         for (int i = 0; i < ObjectCount; i++)
         {
-            var block = DrawBlock(SmallestBlock);
+            Block block = DrawBlock(SmallestBlock);
             _quadTree2.AddObject(MakeObstacle(i, block), block.Parallel);
         }
         MakeMarkers();
@@ -40,14 +40,14 @@ public sealed partial class TestQuadTree
         _quadTree2.FindAllObjectsInRect(in min, in max, _quadTree2.FindT);
         PaintFound(MatNearnestObstacles);
 
-        _quadTree2.FindNearObjectType(float2.zero, out var central, 0);
+        _quadTree2.FindNearObjectType(float2.zero, out TestData2? central, 0);
         central?.Obstacle?.Name = "111";
     }
 
     /// <summary>The path-following mode, among turned rectangles, with one quarter of the map cleared again.</summary>
     public void Case6()
     {
-        var tree = BeginPathMode(6);
+        QuadTree<TestQuadTreeData> tree = BeginPathMode(6);
         for (int i = 0; i < ObjectCount; i++)
             tree.AddObject(new(), DrawBlock(SmallestTurnedBlock).Turned);
 
@@ -60,7 +60,7 @@ public sealed partial class TestQuadTree
     /// <summary>The path-following mode, among three slanting walls, the last of which is removed again.</summary>
     public void Case7()
     {
-        var tree = BeginPathMode(7);
+        QuadTree<TestQuadTreeData> tree = BeginPathMode(7);
         var wall = new Vector2(0.03f, 0.33f) * MapSize;
         var offset = new Vector2(0.2f, 0.17f) * MapSize;
         var last = new TestQuadTreeData();
@@ -82,14 +82,14 @@ public sealed partial class TestQuadTree
         Begin(8, _quadTree2);
         for (int i = 0; i < ObjectCount; i++)
         {
-            var block = DrawBlock(SmallestTurnedBlock);
+            Block block = DrawBlock(SmallestTurnedBlock);
             _quadTree2.AddObject(MakeObstacle(i, block), block.Turned);
         }
 
         float2 min = float2.zero;
         float2 max = MapCorner;
         _quadTree2.FindAllObjectsInRect(in min, in max, _quadTree2.FindT);
-        foreach (var found in _quadTree2.FindT)
+        foreach (TestData2 found in _quadTree2.FindT)
         {
             _quadTree2.RemoveObject(found);
             found.Obstacle?.Destroy();
@@ -129,7 +129,7 @@ public sealed partial class TestQuadTree
     {
         if (!Debug)
             return new();
-        var cube = Cube.Copy(made);
+        SceneObject cube = Cube.Copy(made);
         cube.Name = $"Cube:{index}";
         cube.SetLocal(
             new(block.Center.X, 0, block.Center.Y),

@@ -102,7 +102,7 @@ public sealed partial class TestQuadTree : Component
         PaintFound(MatObstacles);
         _quadTree2.FindT.Clear();
 
-        _quadTree2.FindNearObject(ToPlane(_lastStartPos), out var nearest);
+        _quadTree2.FindNearObject(ToPlane(_lastStartPos), out TestData2? nearest);
         _lastMeshRenderer?.Material = MatObstacles;
         _lastMeshRenderer = nearest?.Obstacle?.Get<MeshView>();
         _lastMeshRenderer?.Material = MatNearnestObstacles;
@@ -110,7 +110,7 @@ public sealed partial class TestQuadTree : Component
 
     private void PaintFound(Material material)
     {
-        foreach (var found in _quadTree2.FindT)
+        foreach (TestData2 found in _quadTree2.FindT)
             found.Obstacle?.Get<MeshView>()?.Material = material;
     }
 
@@ -127,8 +127,8 @@ public sealed partial class TestQuadTree : Component
 
         if (path is not { Count: > 0 })
             return;
-        var position = _player.Position with { Y = 0 };
-        var toWaypoint = ToGround(path.Peek()) - position;
+        Vector3 position = _player.Position with { Y = 0 };
+        Vector3 toWaypoint = ToGround(path.Peek()) - position;
         if (toWaypoint.LengthSquared() < ArrivedDistanceSq)
             path.Pop();
         else

@@ -26,7 +26,7 @@ internal sealed class IconTextures : IDisposable
         texture.Paint(SKRectI.Create(key.Size, key.Size), canvas =>
         {
             canvas.Scale(key.Size / key.Icon.Extent);
-            foreach (var layer in key.Icon.Layers)
+            foreach (IconLayer layer in key.Icon.Layers)
                 Paint(canvas, layer);
         });
         if (key.HasMipmaps)
@@ -36,14 +36,14 @@ internal sealed class IconTextures : IDisposable
 
     private static void Paint(SKCanvas canvas, IconLayer layer)
     {
-        using var path = SKPath.ParseSvgPathData(layer.Path);
+        using SKPath path = SKPath.ParseSvgPathData(layer.Path);
         if (path == null)
         {
             EngineLog.Error($"An icon's path cannot be read: {layer.Path}");
             return;
         }
         path.FillType = SKPathFillType.EvenOdd;
-        using var gradient = SKShader.CreateLinearGradient(
+        using SKShader gradient = SKShader.CreateLinearGradient(
             new(0, path.TightBounds.Top),
             new(0, path.TightBounds.Bottom),
             [layer.Fill.ToSkia(), (layer.FillBottom ?? layer.Fill).ToSkia()],
@@ -53,7 +53,7 @@ internal sealed class IconTextures : IDisposable
         canvas.DrawPath(path, fill);
         if (layer.StrokeWidth <= 0)
             return;
-        using var stroke = Pens.Round(layer.StrokeWidth, layer.Stroke.ToSkia());
+        using SKPaint stroke = Pens.Round(layer.StrokeWidth, layer.Stroke.ToSkia());
         canvas.DrawPath(path, stroke);
     }
 }

@@ -24,21 +24,21 @@ internal sealed class GlyphAtlas(Typefaces typefaces) : IDisposable
 
     public uint Id => texture.Id;
 
-    public Glyph this[in GlyphKey key] => glyphs.TryGetValue(key, out var glyph) ? glyph : glyphs[key] = Paint(key);
+    public Glyph this[in GlyphKey key] => glyphs.TryGetValue(key, out Glyph glyph) ? glyph : glyphs[key] = Paint(key);
 
     public void Dispose() => texture.Dispose();
 
     private Glyph Paint(GlyphKey key)
     {
         string text = key.Rune.ToString();
-        using var font = typefaces.FontFor(key.Rune, key.IsBold, key.Size);
-        using var pen = Pens.Round(2 * key.OutlineWidth, SKColors.White);
+        using SKFont font = typefaces.FontFor(key.Rune, key.IsBold, key.Size);
+        using SKPaint pen = Pens.Round(2 * key.OutlineWidth, SKColors.White);
         pen.Style = key.OutlineWidth > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
-        font.MeasureText(text, out var ink, pen);
-        var pixels = SKRectI.Ceiling(ink, outwards: true);
+        font.MeasureText(text, out SKRect ink, pen);
+        SKRectI pixels = SKRectI.Ceiling(ink, outwards: true);
         pixels.Inflate(Padding, Padding);
 
-        var region = Reserve(pixels.Size);
+        SKRectI region = Reserve(pixels.Size);
         texture.Paint(region, canvas =>
             canvas.DrawText(text, key.Shift - pixels.Left, -pixels.Top, SKTextAlign.Left, font, pen)
         );
@@ -60,7 +60,7 @@ internal sealed class GlyphAtlas(Typefaces typefaces) : IDisposable
             glyphs.Clear();
             (free, rowHeight) = (default, 0);
         }
-        var region = SKRectI.Create(free, size);
+        SKRectI region = SKRectI.Create(free, size);
         free.X += size.Width;
         rowHeight = Math.Max(rowHeight, size.Height);
         return region;

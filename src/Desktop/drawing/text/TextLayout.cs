@@ -56,7 +56,7 @@ public sealed class TextLayout(Func<Rune, bool, float> advance)
     private float Fit(Vector2 box)
     {
         float fit = box.Y > 0 ? box.Y / Height : 1;
-        foreach (var line in lines)
+        foreach (TextLine line in lines)
         {
             if (box.X > 0)
                 fit = Math.Min(fit, box.X / (line.Width * FontSize));
@@ -67,7 +67,7 @@ public sealed class TextLayout(Func<Rune, bool, float> advance)
     private void Break(Label label, float limit)
     {
         lines.Clear();
-        foreach (var paragraph in label.Text.AsSpan().Split('\n'))
+        foreach (Range paragraph in label.Text.AsSpan().Split('\n'))
         {
             var (start, end) = (paragraph.Start.Value, paragraph.End.Value);
             do
@@ -86,7 +86,7 @@ public sealed class TextLayout(Func<Rune, bool, float> advance)
         (int Length, float Width)? atBreak = null;
         float pen = 0;
         Rune previous = default;
-        foreach (var rune in text.EnumerateRunes())
+        foreach (Rune rune in text.EnumerateRunes())
         {
             if (taken.Width > 0 && MayBreakBetween(previous, rune))
                 atBreak = taken;

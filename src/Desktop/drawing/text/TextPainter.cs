@@ -48,18 +48,18 @@ internal sealed class TextPainter(Typefaces typefaces) : IDisposable
         color = (color * spot.Tint).Premultiplied();
 
         float baseline = Ascent * size;
-        foreach (var line in layout.Lines)
+        foreach (TextLine line in layout.Lines)
         {
             var spare = spot.Area.Size - new Vector2(line.Width * size, layout.Height * spot.Scale);
             var pen = spot.Area.Position + spare * label.Alignment + new Vector2(0, baseline);
             if (isExact)
                 pen = Vector2.Round(pen);
-            foreach (var rune in label.Text.AsSpan(line.Range).EnumerateRunes())
+            foreach (Rune rune in label.Text.AsSpan(line.Range).EnumerateRunes())
             {
                 if (!Rune.IsWhiteSpace(rune))
                 {
-                    var origin = isExact ? pen with { X = MathF.Floor(pen.X) } : pen;
-                    var glyph = atlas[new(rune, label.Bold, paintedSize, outline, RoundToStep(pen.X - origin.X))];
+                    Vector2 origin = isExact ? pen with { X = MathF.Floor(pen.X) } : pen;
+                    Glyph glyph = atlas[new(rune, label.Bold, paintedSize, outline, RoundToStep(pen.X - origin.X))];
                     var area = new Area(origin + glyph.Pixels.Position * zoom, glyph.Pixels.Size * zoom);
                     Quads.Add(atlas.Id, glyph.Source, Quad.Over(area), color);
                 }

@@ -61,7 +61,7 @@ internal sealed class Typefaces
     {
         if (characters.TryGetValue((rune, isBold), out var known))
             return known;
-        using var font = MakeFont(isBold ? bold : regular, isBold, MeasuringSize);
+        using SKFont font = MakeFont(isBold ? bold : regular, isBold, MeasuringSize);
         if (!font.ContainsGlyph(rune.Value))
             font.Typeface = Match(rune.Value, isBold ? SKFontStyle.Bold : SKFontStyle.Normal) ?? font.Typeface;
         return characters[(rune, isBold)] = (font.Typeface, font.MeasureText(rune.ToString()) / MeasuringSize);

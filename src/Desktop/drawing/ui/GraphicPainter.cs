@@ -20,7 +20,7 @@ internal sealed class GraphicPainter(IconTextures icons) : IDisposable
 
     public void DrawPanel(in PanelStyle style, in Spot spot, Graphic? graphic = null)
     {
-        var area = spot.Area;
+        Area area = spot.Area;
         if (area.Size is not { X: > 0, Y: > 0 })
             return;
         if (spot.IsAtRest)
@@ -52,7 +52,7 @@ internal sealed class GraphicPainter(IconTextures icons) : IDisposable
         if (spot.IsAtRest)
             side = MathF.Round(side);
         var corner = spot.Area.Center - new Vector2(side / 2);
-        var texture = icons.AtSize(picture.Icon, (int)(spot.IsAtRest ? side : Spot.StepUp(side)));
+        GpuTexture texture = icons.AtSize(picture.Icon, (int)(spot.IsAtRest ? side : Spot.StepUp(side)));
 
         pictures.Use();
         Rlgl.EnableTexture(texture.Id);

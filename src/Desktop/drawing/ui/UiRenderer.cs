@@ -30,9 +30,9 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
         picture = into;
         Quads.ProjectFlat(picture.Size);
         Canvas.Arrange(placed);
-        foreach (var place in placed)
+        foreach (PlacedWidget place in placed)
             Draw(place);
-        foreach (var item in immediate.Items)
+        foreach (ImmediateItem item in immediate.Items)
             Draw(item);
         Quads.Flush();
     }
@@ -47,7 +47,7 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
     {
         if (place.Widget is not (Label or Graphic { FillAmount: > 0 }))
             return;
-        var spot = SpotOf(place.Area, place.Scale, place.Opacity, place.Button?.State);
+        Spot spot = SpotOf(place.Area, place.Scale, place.Opacity, place.Button?.State);
         if (place.Widget is Label label)
             text.Draw(label, spot);
         else if (place.Widget is Panel panel)
@@ -58,7 +58,7 @@ internal sealed class UiRenderer(IconTextures icons, Typefaces typefaces) : IDis
 
     private void Draw(in ImmediateItem item)
     {
-        var spot = SpotOf(item.Area, scale: 1, opacity: 1, item.State);
+        Spot spot = SpotOf(item.Area, scale: 1, opacity: 1, item.State);
         if (item.State != null)
             graphics.DrawPanel(ImmediateButton, spot);
         (caption.Text, caption.FontSize) = (item.Text, item.FontSize);

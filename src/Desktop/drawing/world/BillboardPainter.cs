@@ -10,25 +10,25 @@ internal sealed class BillboardPainter(Viewpoint viewpoint, IconTextures icons) 
 
     public void Draw(SpriteView sprite)
     {
-        ref readonly var toWorld = ref sprite.Owner.WorldMatrix;
+        ref readonly Matrix4x4 toWorld = ref sprite.Owner.WorldMatrix;
         var (right, up) = (toWorld.X.AsVector3(), toWorld.Y.AsVector3());
-        var quad = Quad.Around(toWorld.Translation, right * sprite.Size.X, -up * sprite.Size.Y);
+        Quad quad = Quad.Around(toWorld.Translation, right * sprite.Size.X, -up * sprite.Size.Y);
         uint texture = sprite.Icon == null ? Quads.Blank : icons.AtAnySize(sprite.Icon).Id;
         Quads.Add(texture, Quads.WholeTexture, quad, sprite.Tint.Premultiplied());
     }
 
     public void Draw(ParticleEmitter emitter)
     {
-        var source = ParticleSheet.AreaOf(emitter.Look);
-        foreach (ref readonly var particle in emitter.Particles)
+        Area source = ParticleSheet.AreaOf(emitter.Look);
+        foreach (ref readonly Particle particle in emitter.Particles)
         {
             var (size, color) = emitter.Appearance(particle);
-            var along =
+            Vector2 along =
                 emitter.Look == ParticleLook.Streak
                     ? StreakAlong(particle.Velocity, size)
                     : Turned(particle.Angle) * size;
-            var across = Vector2.Normalize(new(along.Y, -along.X)) * size;
-            var quad = Quad.Around(particle.Position, InWorld(along), InWorld(across));
+            Vector2 across = Vector2.Normalize(new(along.Y, -along.X)) * size;
+            Quad quad = Quad.Around(particle.Position, InWorld(along), InWorld(across));
             color = color.Premultiplied();
             Quads.Add(sheet.Id, source, Nearer(quad, size / 2), emitter.Additive ? color.WithAlpha(0) : color);
         }

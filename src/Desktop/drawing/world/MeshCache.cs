@@ -14,10 +14,10 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh For(MeshView view)
     {
-        var maps = Atmosphere.LightMaps;
+        IReadOnlyList<LightMap> maps = Atmosphere.LightMaps;
         if (view.LightMapIndex < 0 || view.LightMapIndex >= maps.Count)
             return plain[view.Mesh!];
-        var map = maps[view.LightMapIndex];
+        LightMap map = maps[view.LightMapIndex];
         return baked[(view.Mesh!, new(map, Atmosphere.LightMapMode, view.LightMapScaleOffset, view.Owner.WorldMatrix))];
     }
 
@@ -37,9 +37,9 @@ internal sealed class MeshCache : IDisposable
     {
         var vertices = new Vertex[3 * mesh.Triangles.Length];
         int count = 0;
-        foreach (var triangle in mesh.Triangles)
+        foreach (Triangle triangle in mesh.Triangles)
         {
-            var normal = Vector3.Normalize(triangle.Normal);
+            Vector3 normal = Vector3.Normalize(triangle.Normal);
             vertices[count++] = new(triangle.A, normal, triangle.ColorA);
             vertices[count++] = new(triangle.C, normal, triangle.ColorC);
             vertices[count++] = new(triangle.B, normal, triangle.ColorB);
@@ -52,10 +52,12 @@ internal sealed class MeshCache : IDisposable
     {
         public void ApplyTo(Span<Vertex> vertices)
         {
-            foreach (ref var vertex in vertices)
+            foreach (ref Vertex vertex in vertices)
             {
-                var at = Vector3.Transform(vertex.Position, ToWorld);
-                var light = Map.Sample(new(at.X * ScaleOffset.X + ScaleOffset.Z, at.Z * ScaleOffset.Y + ScaleOffset.W));
+                Vector3 at = Vector3.Transform(vertex.Position, ToWorld);
+                Rgba light = Map.Sample(
+                    new(at.X * ScaleOffset.X + ScaleOffset.Z, at.Z * ScaleOffset.Y + ScaleOffset.W)
+                );
                 float upward = Vector3.Normalize(Vector3.TransformNormal(vertex.Normal, ToWorld)).Y;
                 float share = Mode == LightMapMode.Directional ? (upward + 1) / 2 : 1;
                 vertex = vertex with { Color = vertex.Color * Rgba.Lerp(Rgba.White, light.WithAlpha(1), share) };

@@ -28,9 +28,9 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
 
     public void Draw(in MeshInstance mesh)
     {
-        var material = mesh.View.Material;
+        Material material = mesh.View.Material;
         bool takesShadows = shadows.IsInUse && mesh.IsOpaque && material.Lit;
-        var program = Use(takesShadows ? Features.Shadows : Features.None, mesh);
+        ShaderProgram program = Use(takesShadows ? Features.Shadows : Features.None, mesh);
         program.Set("tint", material.Tint * mesh.View.Tint);
         program.Set("lit", material.Lit ? 1f : 0f);
         program.Set("flash", Math.Clamp(material.GetFloat(Material.Flash), 0, 1));
@@ -48,13 +48,13 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
     public void Dispose()
     {
         meshes.Dispose();
-        foreach (var program in programs.Values)
+        foreach (ShaderProgram program in programs.Values)
             program.Dispose();
     }
 
     private void Submit(in MeshInstance mesh, ShaderProgram program)
     {
-        ref readonly var toWorld = ref mesh.View.Owner.WorldMatrix;
+        ref readonly Matrix4x4 toWorld = ref mesh.View.Owner.WorldMatrix;
         program.Set("toWorld", toWorld);
         if (mesh.IsDissolving)
             program.Set("solidity", mesh.Solidity);
@@ -67,7 +67,7 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
     {
         if (mesh.IsDissolving)
             features |= Features.Dissolve;
-        if (!programs.TryGetValue(features, out var program))
+        if (!programs.TryGetValue(features, out ShaderProgram? program))
             programs[features] = program = new("mesh", features.ToString().Split(", "));
         program.Use();
         if (preparedThisFrame.Add(features))
@@ -84,7 +84,7 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
         program.Set("ambientSky", Atmosphere.AmbientSky);
         program.Set("ambientGround", Atmosphere.AmbientGround);
 
-        var fog = Atmosphere.Fog;
+        Fog fog = Atmosphere.Fog;
         program.Set("fogColor", fog.Color);
         program.Set("fogStart", fog.Start);
         program.Set("fogPerUnit", fog.Enabled ? 1 / Math.Max(fog.End - fog.Start, 0.001f) : 0);

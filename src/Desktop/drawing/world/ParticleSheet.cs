@@ -32,8 +32,8 @@ internal sealed class ParticleSheet : IDisposable
                 pixels[i] = Rgba.White.WithAlpha(Math.Clamp(Coverage(look, Vector2.Abs(point)), 0, 1)).ToSkia();
             }
             cell.Pixels = pixels;
-            using var image = SKImage.FromBitmap(cell);
-            var corner = Vector2.Round(AreaOf(look).Position * Columns * CellSize);
+            using SKImage image = SKImage.FromBitmap(cell);
+            Vector2 corner = Vector2.Round(AreaOf(look).Position * Columns * CellSize);
             canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default);
         }
     }

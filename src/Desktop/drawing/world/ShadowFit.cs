@@ -28,15 +28,15 @@ internal sealed class ShadowFit
     public bool Cover(List<MeshInstance> casters, Bounds visible, Viewpoint viewpoint, int texels)
     {
         toSunSpace = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotations.Facing(Atmosphere.SunDirection)));
-        var seen = covered = SeenBetween(visible.Min.Y, visible.Max.Y, viewpoint);
-        var casting = Nothing;
-        foreach (var caster in casters)
+        Bounds seen = covered = SeenBetween(visible.Min.Y, visible.Max.Y, viewpoint);
+        Bounds casting = Nothing;
+        foreach (MeshInstance caster in casters)
         {
             if (Includes(caster.Bounds))
                 casting = casting.Including(caster.Bounds.Transformed(toSunSpace));
         }
-        var min = Vector3.Max(seen.Min, casting.Min).AsVector2();
-        var max = Vector3.Min(seen.Max, casting.Max).AsVector2();
+        Vector2 min = Vector3.Max(seen.Min, casting.Min).AsVector2();
+        Vector2 max = Vector3.Min(seen.Max, casting.Max).AsVector2();
         if (!(min.X < max.X && min.Y < max.Y))
             return false;
 
@@ -59,7 +59,7 @@ internal sealed class ShadowFit
     /// <summary>Whether something in this box of the world may cast a shadow into view.</summary>
     public bool Includes(Bounds bounds)
     {
-        var box = bounds.Transformed(toSunSpace);
+        Bounds box = bounds.Transformed(toSunSpace);
         return Vector3.LessThanOrEqualAll(box.Min, covered.Max)
             && Vector2.GreaterThanOrEqualAll(box.Max.AsVector2(), covered.Min.AsVector2());
     }
@@ -73,7 +73,7 @@ internal sealed class ShadowFit
             float depth = i < 4 ? viewpoint.Camera.Near : Atmosphere.ShadowDistance;
             corners[i] = viewpoint.PointAt((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, depth);
         }
-        var seen = Nothing;
+        Bounds seen = Nothing;
         for (int i = 0; i < corners.Length; i++)
         {
             // Each corner has three edges. Where one enters the layer is a corner of what is left.
@@ -84,7 +84,7 @@ internal sealed class ShadowFit
                 float along = rise == 0 ? 0 : rise / (to.Y - from.Y);
                 if (along is not (>= 0 and <= 1))
                     continue;
-                var point = Vector3.Transform(Vector3.Lerp(from, to, along), toSunSpace);
+                Vector3 point = Vector3.Transform(Vector3.Lerp(from, to, along), toSunSpace);
                 seen = seen.Including(new(point, point));
             }
         }

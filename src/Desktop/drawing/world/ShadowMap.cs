@@ -37,7 +37,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
-        foreach (var caster in casters)
+        foreach (MeshInstance caster in casters)
         {
             if (fit.Includes(caster.Bounds))
                 painter.DrawShadow(caster);
@@ -51,7 +51,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(TextureSlot);
         Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);
-        var toTexels = Matrix4x4.CreateTranslation(Vector3.One) * Matrix4x4.CreateScale(size / 2f, size / 2f, 0.5f);
+        Matrix4x4 toTexels =
+            Matrix4x4.CreateTranslation(Vector3.One) * Matrix4x4.CreateScale(size / 2f, size / 2f, 0.5f);
         program.Set("shadowMap", TextureSlot);
         program.Set("shadowMapSize", (float)size);
         program.Set("toShadowMap", ToClip * toTexels);

@@ -27,7 +27,7 @@ internal sealed class Viewpoint
         Camera = camera;
         Matrix4x4.Invert(camera.View, out placement);
         ToClip = camera.View * camera.Projection * ToSignedDepth;
-        var rows = Matrix4x4.Transpose(ToClip);
+        Matrix4x4 rows = Matrix4x4.Transpose(ToClip);
         for (int axis = 0; axis < 3; axis++)
             (planes[2 * axis], planes[2 * axis + 1]) = (rows.W + rows[axis], rows.W - rows[axis]);
     }
@@ -39,7 +39,7 @@ internal sealed class Viewpoint
     /// <summary>False only for a box that is surely out of view.</summary>
     public bool MaySee(Bounds bounds)
     {
-        foreach (var plane in planes)
+        foreach (Vector4 plane in planes)
         {
             if (!(Reach(plane, bounds) >= 0))
                 return false;
@@ -50,7 +50,7 @@ internal sealed class Viewpoint
     /// <summary>The point at a depth that appears at x and y, each from -1 to 1.</summary>
     public Vector3 PointAt(float x, float y, float depth)
     {
-        var projection = Camera.Projection;
+        Matrix4x4 projection = Camera.Projection;
         float spread = Camera.OrthographicHeight == null ? depth : 1;
         return Vector3.Transform(new(x * spread / projection.M11, y * spread / projection.M22, depth), placement);
     }

@@ -23,10 +23,10 @@ internal sealed class WorldRenderer : IDisposable
     public void Prepare(Camera camera, Letterbox picture)
     {
         viewpoint.MoveTo(camera);
-        var visible = GatherMeshes();
-        foreach (var sprite in SpriteView.Running)
+        Bounds? visible = GatherMeshes();
+        foreach (SpriteView sprite in SpriteView.Running)
             AddSeeThrough(sprite, sprite.Owner.Position);
-        foreach (var emitter in ParticleEmitter.Running)
+        foreach (ParticleEmitter emitter in ParticleEmitter.Running)
         {
             if (!emitter.Particles.IsEmpty)
                 AddSeeThrough(emitter, emitter.Owner.Position);
@@ -47,14 +47,14 @@ internal sealed class WorldRenderer : IDisposable
         DrawSky(viewpoint.Camera);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in solid)
+        foreach (Item item in solid)
             meshes.Draw(item.Mesh);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Quads.Project(viewpoint.ToClip);
-        foreach (var item in seeThrough)
+        foreach (Item item in seeThrough)
         {
             if (item.Source is SpriteView sprite)
                 billboards.Draw(sprite);
@@ -85,8 +85,8 @@ internal sealed class WorldRenderer : IDisposable
 
     private static void DrawSky(Camera camera)
     {
-        var horizon = camera.Background.WithAlpha(1);
-        var top = camera.SkyTop?.WithAlpha(1) ?? horizon;
+        Rgba horizon = camera.Background.WithAlpha(1);
+        Rgba top = camera.SkyTop?.WithAlpha(1) ?? horizon;
         Quads.ProjectFlat(new(1, 2));
         Quads.Add(Quads.Blank, Quads.WholeTexture, Quad.Over(new(Vector2.Zero, Vector2.One)), top, horizon);
         Quads.Add(Quads.Blank, Quads.WholeTexture, Quad.Over(new(Vector2.UnitY, Vector2.One)), horizon);
@@ -97,7 +97,7 @@ internal sealed class WorldRenderer : IDisposable
     private Bounds? GatherMeshes()
     {
         Bounds? visible = null;
-        foreach (var view in MeshView.Running)
+        foreach (MeshView view in MeshView.Running)
         {
             if (MeshInstance.Of(view) is not { } mesh)
                 continue;

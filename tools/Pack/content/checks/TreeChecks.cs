@@ -51,7 +51,10 @@ internal sealed class TreeChecks(Content content)
 
             if (block is not null)
                 CheckId(node, row, field, block);
-            if (node is PlayBullet shot && content.Trees.TryGetValue($"{block?[0] ?? shot.strBullet}", out var bullet))
+            if (
+                node is PlayBullet shot
+                && content.Trees.TryGetValue($"{block?[0] ?? shot.strBullet}", out SourceTree? bullet)
+            )
                 CheckEffectBlocks(bullet, skill, row, visited);
         }
     }

@@ -18,7 +18,7 @@ internal sealed class SourceTable(TableEntry entry, string file)
     /// <summary>The table file: the records' own bytes, back to back.</summary>
     public byte[] ToBytes()
     {
-        var records = Array.CreateInstance(entry.RecordType, Rows.Count);
+        Array records = Array.CreateInstance(entry.RecordType, Rows.Count);
         Array.Copy(Rows.Values.Select(row => row.Record).ToArray(), records, Rows.Count);
         int size = Rows.Count * RuntimeHelpers.SizeOf(entry.RecordType.TypeHandle);
         return MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(records), size).ToArray();

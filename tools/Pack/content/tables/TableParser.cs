@@ -55,7 +55,7 @@ internal sealed class TableParser(TableEntry entry, string file, Problems proble
             OnMalformedRecord = bad => problems.Add(new Place(file, (int)bad.LineNumber), "a quote is out of place"),
         };
         string text = string.Join('\n', SourceFiles.ReadLines(file, problems));
-        using var csv = CsvReader.FromText(text, options);
+        using CsvReader csv = CsvReader.FromText(text, options);
         List<(Place, string[])> lines = [];
         while (csv.Read())
         {
