@@ -2,17 +2,20 @@ using static Evenstep.Hotcode.Paints;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>A surly toadstool under a wide purple cap with spots of poison.</summary>
-internal static class Mushroom
+/// <summary>A surly toadstool under a wide cap with spots of poison.</summary>
+internal sealed record Mushroom(Rgba Cap)
 {
-    private static readonly Rgba Cap = Rgba.Hex(0xA843D6);
     private static readonly Rgba Gills = Rgba.Hex(0xE5C3D8);
     private static readonly Rgba Stalk = Rgba.Hex(0xF7E6C4);
     private static readonly Vector3 CapSeat = new(0, 1.3f, -0.08f);
     private static readonly Vector3 CapTilt = new(-20, 0, 0);
     private static readonly Vector3 Hand = new(0.78f, 0.48f, 0.12f);
 
-    public static SceneObject Build() =>
+    public static Mushroom Purple { get; } = new(Rgba.Hex(0xA843D6));
+
+    public static Mushroom King { get; } = new(Rgba.Hex(0xFF8A2B));
+
+    public SceneObject Build() =>
         new ModelBuilder("mushroom", UprightMoves.Fists, scale: 1.35f)
             .Add(BodyPart.Body, new(0, 0.3f, 0), Stem())
             .Add(BodyPart.Head, CapSeat, Hood())
@@ -24,7 +27,7 @@ internal static class Mushroom
             )
             .Build(Hand, muzzle: Hand, BodyPart.RightArm);
 
-    private static MeshBuilder Stem() =>
+    private MeshBuilder Stem() =>
         new MeshBuilder()
             .Eye(new(0.2f, 0.82f, 0.48f), 0.1f)
             .Cylinder(new(0.07f, 0.94f, 0.51f), new(0.34f, 1.04f, 0.37f), 0.04f, Cap.Darker(0.5f), 4)
@@ -38,7 +41,7 @@ internal static class Mushroom
             )
             .Oval(new(0, 0.55f, 0.54f), new(0.19f, 0.08f, 0.06f), Ink, 6);
 
-    private static MeshBuilder Hood() =>
+    private MeshBuilder Hood() =>
         new MeshBuilder()
             .At(CapSeat, CapTilt)
             .Lathe(default, [new(0, 0.05f), new(0.92f, -0.04f)], Gills, 12)
@@ -60,6 +63,6 @@ internal static class Mushroom
             )
             .Cylinder(new(0, 0.74f, 0), new(0, 0.81f, 0), 0.16f, Venom, 6);
 
-    private static MeshBuilder Arm() =>
+    private MeshBuilder Arm() =>
         new MeshBuilder().Cylinder(new(0.45f, 0.85f, 0), Hand, 0.1f, Stalk, 5).Sphere(Hand, 0.19f, Cap, 6);
 }

@@ -2,19 +2,20 @@ using static Evenstep.Hotcode.Paints;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>A crowned drop of berry jelly, much too pleased with itself.</summary>
-internal static class Slime
+/// <summary>A crowned drop of jelly, much too pleased with itself.</summary>
+internal sealed record Slime(Rgba Jelly, Rgba Dregs)
 {
-    private static readonly Rgba Jelly = Rgba.Hex(0xFF7DB5);
-    private static readonly Rgba Dregs = Rgba.Hex(0xC93C92);
+    public static Slime Berry { get; } = new(Rgba.Hex(0xFF7DB5), Rgba.Hex(0xC93C92));
 
-    public static SceneObject Build() =>
+    public static Slime King { get; } = new(Rgba.Hex(0x5CC8FF), Rgba.Hex(0x2F62D9));
+
+    public SceneObject Build() =>
         new ModelBuilder("slime", BeastMoves.Bouncing, scale: 1.2f)
             .Add(BodyPart.Body, default, Face(Blob()))
             .Add(BodyPart.Head, new(0, 1.2f, 0), new MeshBuilder().Crown(new(0.04f, 1.42f, 0), 0.34f))
             .Build(hand: new(0.9f, 0.5f, 0.3f), muzzle: new(0, 0.6f, 1), BodyPart.Body);
 
-    private static MeshBuilder Blob() =>
+    private MeshBuilder Blob() =>
         new MeshBuilder()
             .Lathe(
                 default,
@@ -33,7 +34,7 @@ internal static class Slime
             .Around(5, drip => drip.Oval(new(0.55f, 0.1f, 0.76f), new(0.26f, 0.15f, 0.26f), Jelly, 6))
             .Paint((point, color) => Rgba.Lerp(Dregs, color, Math.Min(1, point.Y / 0.9f)));
 
-    private static MeshBuilder Face(MeshBuilder blob)
+    private MeshBuilder Face(MeshBuilder blob)
     {
         var features = new MeshBuilder()
             .Oval(new(0.33f, 0.84f, 0.8f), new(0.21f, 0.24f, 0.13f), Rgba.White)
