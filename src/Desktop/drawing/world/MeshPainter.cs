@@ -6,6 +6,9 @@ namespace Evenstep.Desktop;
 /// <summary>Draws meshes, into the picture or into the shadow map.</summary>
 internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDisposable
 {
+    /// <summary>Short of white, or a boss that is hit all the time would be a blank shape for much of it.</summary>
+    private const float FullFlash = 0.5f;
+
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -33,7 +36,7 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
         ShaderProgram program = Use(takesShadows ? Features.Shadows : Features.None, mesh);
         program.Set("tint", material.Tint * mesh.View.Tint);
         program.Set("lit", material.Lit ? 1f : 0f);
-        program.Set("flash", Math.Clamp(material.GetFloat(Material.Flash), 0, 1));
+        program.Set("flash", FullFlash * Math.Clamp(material.GetFloat(Material.Flash), 0, 1));
         program.Set("additive", material.Blend == Blend.Additive ? 1f : 0f);
         program.Set("opaque", mesh.IsOpaque ? 1f : 0f);
         Submit(mesh, program);
