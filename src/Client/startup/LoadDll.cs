@@ -9,6 +9,8 @@ namespace Evenstep.Client;
 /// </summary>
 public sealed partial class LoadDll : Component
 {
+    internal const string AskingServer = "正在获取服务器信息";
+
     /// <summary>The local resource version.</summary>
     public static int curvsion;
 
@@ -38,12 +40,12 @@ public sealed partial class LoadDll : Component
     /// <summary>Fetches the server information, for as long as that takes, and acts on it.</summary>
     public IEnumerator GetWebpage()
     {
-        txtProgress.Text = "正在获取服务器信息...";
+        txtProgress.Text = AskingServer + "...";
         using Download request = Download.Start(webUrl + "/server4.txt");
         yield return request;
         if (!request.Succeeded)
         {
-            txtProgress.Text = "正在获取服务器信息";
+            txtProgress.Text = AskingServer;
             StartRoutine(GetWebpage());
             yield break;
         }

@@ -15,6 +15,8 @@ public static class StartScene
         Label progress = canvas.AddLine("progress", 838, 20, Mist);
         canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
 
+        canvas.Owner.Add(new NoAnswerHint(canvas, progress));
+
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         Panel panel = AddNoticePanel(canvas);
         Button join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
