@@ -21,6 +21,7 @@ public sealed class UiManager : Component
 
     private Canvas overlay = null!;
     private Panel curtain = null!;
+    private Panel waiting = null!;
     private Dialog? message;
 
     internal ClientSocketConponet Client { get; private set; } = null!;
@@ -47,6 +48,16 @@ public sealed class UiManager : Component
 
     internal void PlayReplay(int level)
     {
+        if (!Rehearsal.EndsAsRecorded(level))
+        {
+            ShowMessage(
+                new(
+                    "回放已过期或损坏，请重新通关",
+                    "The replay is from before an update, or damaged. Win the level again."
+                )
+            );
+            return;
+        }
         Client.Session?.Leave();
         Open(ReplayScene, () => new SceneObject(ReplayScene).Add(new ReplayScreen(this, level)));
     }
@@ -73,18 +84,15 @@ public sealed class UiManager : Component
     }
 
     /// <summary>Mentions something for a moment, without asking for a click.</summary>
-    internal void ShowToast(Words text)
-    {
-        var toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, "toast");
-        toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
-        toast.ShowFor(ToastSeconds);
-    }
+    internal void ShowToast(Words text) => AddToast("toast", text).ShowFor(ToastSeconds);
 
     protected override void OnStart()
     {
         Owner.KeepAcrossScenes = true;
         overlay = Canvas.Create("Overlay", OverlayOrder, Owner);
         curtain = overlay.AddPanel(Box.Screen, new(Theme.Ink));
+        waiting = AddToast("waiting", new("等待服务器…", "Waiting for the server"));
+        waiting.Opacity = 0;
 
         Client = ClientSocketConponet.Ins!;
         Client.Failed += OnFailure;
@@ -92,6 +100,15 @@ public sealed class UiManager : Component
 
         Scenes.Register(EmptyScene, () => { });
         Open(LobbyScene, () => new SceneObject(LobbyScene).Add(new LobbyScreen(this)));
+    }
+
+    protected override void OnFrame() => waiting.Fade(Client.IsKeptWaiting);
+
+    private Panel AddToast(string name, Words text)
+    {
+        var toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, name);
+        toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
+        return toast;
     }
 
     private void Open(string scene, Action build)

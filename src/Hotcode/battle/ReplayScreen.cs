@@ -39,16 +39,7 @@ internal sealed class ReplayScreen(UiManager ui, int level) : Component
         if (driver.Enabled)
             return;
         Enabled = false;
-        if (battle.DefeatedTeam == (byte)EnumTeamType.Two)
-        {
-            ui.ShowToast(new("回放结束", "The replay is over"));
-            return;
-        }
-
-        // Only won battles are saved, so a recording that ends any other way has lost something.
-        ui.ShowMessage(new("回放文件已损坏", "The replay is damaged"));
-        if (driver.Battle == null)
-            ui.ShowLobby();
+        ui.ShowToast(new("回放结束", "The replay is over"));
     }
 
     private void AddTag()

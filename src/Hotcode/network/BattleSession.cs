@@ -23,9 +23,13 @@ public enum SessionPhase
 /// <summary>One battle through the server, from asking for a room to leaving it. It shows nothing itself.</summary>
 public sealed partial class BattleSession
 {
+    /// <summary>Longer than the server holds back the first frame for a player who is still loading.</summary>
+    private static readonly TimeSpan TeamLoadingTime = TimeSpan.FromSeconds(45);
+
     private readonly IRecordSink server;
     private readonly Action leaveRoom;
     private int roomId;
+    private bool isStartAsked;
 
     internal BattleSession(BattleChoice choice, IRecordSink server, Action leaveRoom)
     {
@@ -55,11 +59,24 @@ public sealed partial class BattleSession
     /// <summary>This player's place in the set-up, which is also its hero's player index.</summary>
     public int Slot { get; private set; }
 
+    /// <summary>How long the server may stay silent now; none while it owes nothing.</summary>
+    internal TimeSpan? Patience =>
+        Phase switch
+        {
+            SessionPhase.Gathering when Members.Count == 0 || Members.Count >= Seats || isStartAsked =>
+                ClientSocketConponet.AnswerTime,
+            SessionPhase.Playing when Members.Count > 1 && Battle!.CurMsgIndex <= 1 => TeamLoadingTime,
+            SessionPhase.Playing => ClientSocketConponet.AnswerTime,
+            _ => null,
+        };
+
     /// <summary>Starts without waiting for the room to fill.</summary>
     public void StartNow()
     {
-        if (Phase == SessionPhase.Gathering)
-            server.Send(new ReqBattleStart(Choice.Level, roomId));
+        if (Phase != SessionPhase.Gathering)
+            return;
+        isStartAsked = true;
+        server.Send(new ReqBattleStart(Choice.Level, roomId));
     }
 
     /// <summary>Stops the battle and gives up the room. What the battle shows stays until its scene goes.</summary>

@@ -30,6 +30,7 @@ public sealed partial class ClientSocketConponet
                 case Arrival.Record when !Accept(stream.Record):
                     return NetworkFailure.BadRecord;
             }
+            silence = TimeSpan.Zero;
         }
         return null;
     }
@@ -41,6 +42,7 @@ public sealed partial class ClientSocketConponet
         {
             case PlayerBaseD.MsgId:
                 Player = PlayerSnapshot.ToPlayer(Records.Read<PlayerBaseD>(record));
+                isPlayerDue = false;
                 PlayerChanged?.Invoke();
                 break;
             case RoomExitMsg.MsgId:

@@ -42,7 +42,7 @@ public sealed partial class ClientSocketConponet : Component
 
     public void SelectHero(byte hero)
     {
-        playerHero = hero;
+        (playerHero, isPlayerDue) = (hero, true);
         if (link is null)
             Connect();
         else
@@ -66,7 +66,7 @@ public sealed partial class ClientSocketConponet : Component
 
     protected override void OnFrame()
     {
-        if ((link?.Exchange() ?? TakeArrivals()) is { } failure)
+        if ((link?.Exchange() ?? TakeArrivals() ?? CountSilence()) is { } failure)
         {
             Disconnect();
             Failed?.Invoke(failure);
@@ -90,6 +90,7 @@ public sealed partial class ClientSocketConponet : Component
     private ServerLink Connect()
     {
         link = new ServerLink(Preferences.GetString(ServerPreference));
+        isPlayerDue = true;
         link.Stream.Send(new ReqSelectHero(playerHero));
         link.Stream.Send(new LoginD(Records.Text(playerName), default, default, 0));
         return link;
@@ -100,7 +101,7 @@ public sealed partial class ClientSocketConponet : Component
         CloseSession();
         link?.Dispose();
         link = null;
-        unansweredExits = 0;
+        (unansweredExits, silence) = (0, TimeSpan.Zero);
     }
 
     private void LeaveRoom()

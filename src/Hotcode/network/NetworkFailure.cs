@@ -4,6 +4,7 @@ public enum FailureKind
 {
     Unreachable,
     Lost,
+    Silent,
     BadRecord,
 
     /// <summary>The server has said no. The connection stays.</summary>
@@ -14,10 +15,17 @@ public enum FailureKind
 public sealed record NetworkFailure(FailureKind Kind, string Text, string English)
 {
     internal static NetworkFailure Unreachable { get; } =
-        new(FailureKind.Unreachable, "无法连接服务器", "The server cannot be reached");
+        new(
+            FailureKind.Unreachable,
+            "无法连接服务器",
+            "The server cannot be reached. If it was restarted, restart the game."
+        );
 
     internal static NetworkFailure Lost { get; } =
         new(FailureKind.Lost, "与服务器的连接已断开", "The connection to the server was lost");
+
+    internal static NetworkFailure Silent { get; } =
+        new(FailureKind.Silent, "服务器没有响应", "The server has stopped answering");
 
     internal static NetworkFailure BadRecord { get; } =
         new(FailureKind.BadRecord, "服务器数据异常", "The server sent damaged data");

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using Evenstep.Tables;
 
 namespace Evenstep.Tests.Hotcode;
 
@@ -26,15 +27,34 @@ public sealed class ReplayScreenTests : ScreenTest
     [InlineData("1.txt", 0)]
     [InlineData("1.txt", 301)]
     [InlineData("1_h.txt", 0)]
-    public void A_damaged_replay_ends_with_a_message(string file, int bytesKept)
+    public void A_damaged_replay_is_refused_with_a_message(string file, int bytesKept)
     {
         WinLevelOne();
         using (var stream = File.OpenWrite(Path.Combine(DataFolders.Persistent, file)))
             stream.SetLength(bytesKept);
 
+        AssertReplayIsRefused();
+    }
+
+    [Theory]
+    [InlineData(-3000)]
+    [InlineData(3000)]
+    public void A_replay_that_an_update_would_end_sooner_or_later_is_refused(int moreBlood)
+    {
+        WinLevelOne();
+        const int lastBoss = 303;
+        MyTable<CfgActor>.Ins.Find(lastBoss).iBlood += moreBlood;
+
+        AssertReplayIsRefused();
+    }
+
+    private void AssertReplayIsRefused()
+    {
         Click("Boss");
         Click("replay 1");
-        Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("回放文件已损坏"));
+        Game.Advance(0.5f);
+        Assert.Equal("Lobby", Scenes.Current);
+        Assert.Contains("回放已过期或损坏，请重新通关", Texts);
     }
 
     private int[] WinLevelOne()

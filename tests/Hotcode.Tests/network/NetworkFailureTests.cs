@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Evenstep.Battles;
 using Evenstep.Fixed;
 using Evenstep.Messages;
 using Evenstep.Players;
@@ -56,6 +57,34 @@ public sealed class NetworkFailureTests : NetworkTest
         Begin(LevelOne);
     }
 
+    [Theory]
+    [InlineData(SessionPhase.Gathering)]
+    [InlineData(SessionPhase.Playing)]
+    public void AServerThatHangsIsGivenUpButAQuietRoomIsNot(SessionPhase phase)
+    {
+        Client.WallClock = new SteppedTime();
+        Client.LogIn("a", 0);
+        BattleSession session = Client.Enter(new(BattleType.MutiBoss, 1));
+        RunUntil(() => session.Members.Count == 1);
+        double patientUntil = Clock.RealTime + 60;
+        RunUntil(() => Clock.RealTime > patientUntil);
+        Assert.Equal((SessionPhase.Gathering, false), (session.Phase, Client.IsKeptWaiting));
+
+        if (phase == SessionPhase.Playing)
+        {
+            session = Begin(LevelOne);
+            RunUntil(() => session.Battle!.CurMsgIndex > 300);
+        }
+        using FrameServer hung = Server!;
+        Server = null;
+        session.StartNow();
+
+        RunUntil(() => Client.IsKeptWaiting);
+        Assert.Equal(phase, session.Phase);
+        Assert.Equal(FailureKind.Silent, NextFailure().Kind);
+        Assert.Equal((SessionPhase.Closed, false), (session.Phase, Client.IsKeptWaiting));
+    }
+
     [Fact]
     public void ARefusalClosesTheSessionButNotTheConnection()
     {
@@ -87,5 +116,10 @@ public sealed class NetworkFailureTests : NetworkTest
     {
         RunUntil(() => Failures.Count > 0);
         return Assert.Single(Failures);
+    }
+
+    private sealed class SteppedTime : TimeProvider
+    {
+        public override long GetTimestamp() => (long)(Clock.RealTime * TimestampFrequency);
     }
 }
