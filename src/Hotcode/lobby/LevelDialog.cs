@@ -1,5 +1,6 @@
 using Evenstep.Battles;
 using Evenstep.Protocol;
+using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
@@ -24,7 +25,7 @@ internal static class LevelDialog
         {
             var choice = new BattleChoice(mode.Type, level);
             var row = dialog.Sheet.AddPanel(list.Row(index, levels.Count), Theme.Well);
-            Describe(row, LevelInfo.Of(choice));
+            Describe(row, LevelInfo.Of(choice), ui.Client.Player?.Ilvl);
             row.AddButton($"start {level}", new(330, 17, 108, 58), Theme.Primary, () => Start(choice))
                 .Captioned(new("挑战", "Fight"))
                 .Keyed(Key.Digit1 + index);
@@ -43,10 +44,19 @@ internal static class LevelDialog
         }
     }
 
-    private static void Describe(Panel row, LevelInfo level)
+    private static void Describe(Panel row, LevelInfo level, int? playerLevel)
     {
         row.AddText(new(16, 10, 204, 30), level.Title, Theme.Heading, Anchors.Left);
         foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
             row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
+
+        if (level.MeantForLevel > playerLevel)
+        {
+            var warning = new Words(
+                Invariant($"推荐 Lv.{level.MeantForLevel}，目前无法取胜"),
+                "Far beyond your level: you will lose"
+            );
+            row.AddCaption(new(62, 43, 260, 40), warning, new(15, Theme.Foe.Lighter(0.4f)), Anchors.Left);
+        }
     }
 }

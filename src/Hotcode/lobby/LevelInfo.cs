@@ -9,6 +9,9 @@ namespace Evenstep.Hotcode;
 /// <summary>What the tables say of a level: its name, its arena, and the models of the enemies that may come.</summary>
 internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<string> Enemies)
 {
+    /// <summary>The player level that it is made for, where the tables name one.</summary>
+    public int MeantForLevel { get; private init; }
+
     public static LevelInfo Of(BattleChoice choice)
     {
         int id = choice.Level;
@@ -30,7 +33,10 @@ internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<strin
             ),
             BattleType.DayBoss when Row<CfgSceneDay>(id) is var row => OneBoss(row.name, "forest", row.BossId),
             BattleType.GuildBoss when Row<CfgSceneGuildDay>(id) is var row => OneBoss(row.name, "cave", row.BossId),
-            BattleType.WordBoss when Row<CfgSceneWard>(id) is var row => OneBoss(row.name, "volcano", row.BossId),
+            BattleType.WordBoss when Row<CfgSceneWard>(id) is var row => OneBoss(row.name, "volcano", row.BossId) with
+            {
+                MeantForLevel = row.limLvl,
+            },
             BattleType.Rank => new("英雄竞技场", "ruins", [RivalModel()]),
             _ => new("守卫营地", "meadow", ModelsOf(Attackers())),
         };
