@@ -6,8 +6,6 @@ namespace Evenstep.Tests.Hotcode;
 /// <summary>The whole game without a window, in the lobby, worked only through the pointer and the keys.</summary>
 public abstract class ScreenTest : IDisposable
 {
-    private readonly List<Exception> unhandled = [];
-
     protected ScreenTest()
     {
         Game = new(
@@ -17,7 +15,7 @@ public abstract class ScreenTest : IDisposable
                 Lobby = new() { NextSeed = () => 11 },
             }
         );
-        EngineLog.UnhandledError += unhandled.Add;
+        EngineLog.UnhandledError += Unhandled.Add;
         Game.RunToLobby();
         Game.RunUntil(() => Client.Player != null);
     }
@@ -29,11 +27,14 @@ public abstract class ScreenTest : IDisposable
 
     protected HeadlessGame Game { get; }
 
+    /// <summary>A test fails if any are left here at its end.</summary>
+    protected List<Exception> Unhandled { get; } = [];
+
     public void Dispose()
     {
         Game.Dispose();
         GC.SuppressFinalize(this);
-        Assert.Empty(unhandled);
+        Assert.Empty(Unhandled);
     }
 
     protected static List<T> Shown<T>(string? name = null)

@@ -16,7 +16,8 @@ public partial class BattleBase
     /// <summary>The length of a network frame in the tables' unit of 1/10000 s.</summary>
     private const int FrameDuration = 500;
 
-    private const string DefenceAi = "aiteam3";
+    /// <summary>The tree that walks the attackers of tower defence to the camp.</summary>
+    public const string DefenceAi = "aiteam3";
 
     /// <summary>The frame number at which the next wave spawns; -1 when none is due.</summary>
     public int SwapTitck = NoWaveDue;
@@ -27,7 +28,8 @@ public partial class BattleBase
     /// <summary>Tower defence: the bosses spawned so far in the current wave.</summary>
     public int bossNum;
 
-    private static float3 BossPosition => BossPositionMovedBy(-5000);
+    /// <summary>Where single bosses and the attackers of tower defence enter.</summary>
+    public static float3 BossPosition => BossPositionMovedBy(-5000);
 
     private static float3 LevelBossPosition => BossPositionMovedBy(-2000);
 

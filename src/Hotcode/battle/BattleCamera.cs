@@ -14,24 +14,21 @@ internal sealed class BattleCamera
     private const float ClearFrom = 214;
 
     /// <summary>A defence has no foe's plate at the top.</summary>
-    private const float DefenceClearFrom = 130;
+    private const float DefenceClearFrom = 175;
 
     /// <summary>A pet further than this from every hero and boss is not worth backing away for.</summary>
     private const float PetReach = 10;
     private const float EntranceRadius = 2;
 
     private const float Pitch = 36;
-    private const float DefencePitch = 46;
-
-    /// <summary>The arenas are built to be seen within this angle of straight ahead.</summary>
-    private const float WidestYaw = 30;
+    private const float DefencePitch = 42;
 
     /// <summary>The other side must be better by this much, or the camera would swing to and fro.</summary>
     private const float SideLoyalty = 0.35f;
 
     // Between these two distances of a duel the camera turns from the side to straight ahead.
-    private const float CloseQuarters = 7;
-    private const float FarApart = 22;
+    private const float CloseQuarters = 4.5f;
+    private const float FarApart = 13;
 
     private const float TurnRate = 1.4f;
     private const float PanRate = 3.5f;
@@ -67,24 +64,39 @@ internal sealed class BattleCamera
             return;
 
         float bearing = MathF.Atan2(duel.X, duel.Z);
-        float Breadth(float sign) => Math.Abs(MathF.Sin(bearing - float.DegreesToRadians(sign * WidestYaw)));
+        float Breadth(float sign) => Math.Abs(MathF.Sin(bearing - float.DegreesToRadians(sign * Field.MostYaw)));
         if (Breadth(-side) > Breadth(side) + SideLoyalty)
             side = -side;
 
         float closeness = Math.Clamp((FarApart - duel.Length()) / (FarApart - CloseQuarters), 0, 1);
-        yaw = Motion.Follow(yaw, side * WidestYaw * closeness, TurnRate);
+        yaw = Motion.Follow(yaw, side * Field.MostYaw * closeness, TurnRate);
     }
 
     /// <param name="entrance">Where an enemy is about to enter, so that its entry is seen.</param>
     public void Frame(ReadOnlySpan<Fighter> fighters, SceneObject? entrance)
     {
-        var shot = NewShot(isDefence ? DefenceClearFrom : ClearFrom, ClearDownTo);
+        var shot = NewShot(ClearFrom, ClearDownTo);
         if (entrance != null)
             shot.Include(entrance.Position + Vector3.UnitY, EntranceRadius);
         foreach (Fighter fighter in fighters)
         {
             if (Matters(fighter, fighters))
                 Include(ref shot, fighter);
+        }
+        MoveTo(shot);
+    }
+
+    /// <summary>A defence is watched from one place, which shows the whole lane and the camp at its end.</summary>
+    public void FrameLane(ReadOnlySpan<Fighter> fighters)
+    {
+        var shot = NewShot(DefenceClearFrom, ClearDownTo);
+        foreach (Vector3 point in Lane.Points)
+            shot.Include(point, Lane.HalfWidth);
+        shot.Include(Vector3.Zero, EntranceRadius);
+        foreach (Fighter fighter in fighters)
+        {
+            if (!fighter.IsFoe)
+                shot.Include(fighter.Place, fighter.Footprint);
         }
         MoveTo(shot);
     }
@@ -107,20 +119,20 @@ internal sealed class BattleCamera
     {
         // A pet may stand nearer the edge, which leaves the middle to the duel.
         float radius = fighter.Actor.IsPet ? fighter.Radius * 0.7f : fighter.Radius;
-        shot.Include(fighter.Body.Position, radius);
+        shot.Include(fighter.Place, radius);
         shot.Include(fighter.Head, radius / 2);
     }
 
-    private bool Matters(Fighter fighter, ReadOnlySpan<Fighter> fighters)
+    private static bool Matters(Fighter fighter, ReadOnlySpan<Fighter> fighters)
     {
         if (fighter.Actor.IsDie())
-            return fighter.IsOwn || (!isDefence && !fighter.Actor.IsPet && fighter.IsFoe);
-        if (isDefence || !fighter.Actor.IsPet)
+            return fighter.IsOwn || (!fighter.Actor.IsPet && fighter.IsFoe);
+        if (!fighter.Actor.IsPet)
             return true;
 
         foreach (Fighter other in fighters)
         {
-            if (!other.Actor.IsPet && Vector3.Distance(other.Body.Position, fighter.Body.Position) < PetReach)
+            if (!other.Actor.IsPet && Vector3.Distance(other.Place, fighter.Place) < PetReach)
                 return true;
         }
         return false;

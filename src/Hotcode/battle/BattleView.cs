@@ -12,6 +12,10 @@ internal sealed class BattleView
     /// <summary>The camera needs this many network frames to back away before an enemy enters.</summary>
     private const int EntryLeadFrames = 24;
 
+    /// <summary>A defence is seen from far away, where numbers of the usual size would cover the attackers.</summary>
+    private const float DefenceTextScale = 0.7f;
+
+    private readonly bool isDefence;
     private readonly SceneObject entrance;
     private readonly BattleCamera camera;
     private readonly Fighters fighters;
@@ -28,7 +32,7 @@ internal sealed class BattleView
     public BattleView(BattleChoice choice, Words subtitle, Action leave)
     {
         var level = LevelInfo.Of(choice);
-        bool isDefence = choice.Type == BattleType.TaFang;
+        isDefence = choice.Type == BattleType.TaFang;
         BattleScene scene = Arenas.Build(level.Arena, isDefence);
         camera = new BattleCamera(scene, isDefence);
 
@@ -38,11 +42,15 @@ internal sealed class BattleView
         Canvas = Canvas.Create("Battle screen");
         Hud = Canvas.AddGroup(Box.Screen, "hud");
         fighters = new Fighters(Hud.AddGroup(Box.Screen), isDefence);
-        texts = new FloatingTexts(Canvas.AddGroup(Box.Screen, "floating texts"), fighters);
+        texts = new FloatingTexts(
+            Canvas.AddGroup(Box.Screen, "floating texts"),
+            fighters,
+            isDefence ? DefenceTextScale : 1
+        );
         top = new TopBar(Hud, subtitle with { Chinese = level.Title }, isDefence, leave);
         triggers = new TriggerFeed(Hud);
         combo = new ComboCounter(Hud);
-        announcer = new Announcer(Hud);
+        announcer = new Announcer(Hud, isDefence);
 
         Dock = Hud.AddGroup(new(0, 772, Canvas.Width, 188), "dock");
         heroPlate = new FighterPlate(Dock, new(Theme.Margin, 0, 392, 64), Theme.Friend);
@@ -80,22 +88,18 @@ internal sealed class BattleView
     public void Follow(Battle battle, BattleActor hero)
     {
         fighters.Track(battle, hero);
-        if (battle.IsResult())
-        {
+        if (isDefence)
+            camera.FrameLane(fighters.All);
+        else if (battle.IsResult())
             camera.CloseInOn(fighters.All, hero);
-            return;
-        }
-        if (fighters.Foe is { } foe && !foe.IsDie())
-            camera.TurnTo(Fighter.GroundOf(foe) - Fighter.GroundOf(hero));
-
-        bool isEntryNear = battle.SwapTitck - battle.CurMsgIndex is >= 0 and < EntryLeadFrames;
-        camera.Frame(fighters.All, isEntryNear ? entrance : null);
+        else
+            FollowDuel(battle, hero);
     }
 
     /// <summary>Call it once the camera has moved.</summary>
     public void Refresh(Battle battle, BattleActor hero)
     {
-        fighters.PlaceBars(camera.Lens);
+        fighters.Refresh(camera.Lens);
         texts.Refresh(camera.Lens);
         top.Refresh(battle, hero, fighters.Foe);
         heroPlate.Refresh(hero);
@@ -116,5 +120,14 @@ internal sealed class BattleView
             if ((byte)fighter.Actor.Team != battle.DefeatedTeam)
                 fighter.Celebrate(camera.Lens);
         }
+    }
+
+    private void FollowDuel(Battle battle, BattleActor hero)
+    {
+        if (fighters.Foe is { } foe && !foe.IsDie())
+            camera.TurnTo(Fighter.GroundOf(foe) - Fighter.GroundOf(hero));
+
+        bool isEntryNear = battle.SwapTitck - battle.CurMsgIndex is >= 0 and < EntryLeadFrames;
+        camera.Frame(fighters.All, isEntryNear ? entrance : null);
     }
 }

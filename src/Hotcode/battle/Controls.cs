@@ -8,7 +8,7 @@ internal sealed class Controls
 {
     private const string GroundLayer = "dimian";
     private const int SkillSlots = 5;
-    private const float HintSeconds = 3.5f;
+    private const float HintSeconds = 4.5f;
 
     private static readonly PanelStyle AutomaticOn = Theme.Raised(Rgba.Hex(0x35A855));
 
@@ -73,19 +73,18 @@ internal sealed class Controls
             );
     }
 
-    /// <summary>Walking is the one control that has no button to explain it.</summary>
+    /// <summary>Walking has no button to explain it, and nothing else says that pets are never called unasked.</summary>
     private void AddHint()
     {
-        float bottom = defence != null ? DefenceControls.Top : view.Dock.Offset.Y;
-        var hint = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, bottom - 38, 190, 48), Theme.Glass);
-        hint.AddCaption(
-            Box.Inside(hint),
-            new("点击地面移动", "Click the ground to move"),
-            Theme.Note with
-            {
-                Size = 16,
-            }
-        );
+        var (bottom, words) =
+            defence != null
+                ? (
+                    DefenceControls.Top,
+                    new Words("英雄出营迎敌，宠物由你召唤", "The hero goes out to fight. You call the pets.")
+                )
+                : (view.Dock.Offset.Y, new Words("点击地面移动", "Click the ground to move"));
+        var hint = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, bottom - 38, 290, 48), Theme.Glass);
+        hint.AddCaption(Box.Inside(hint), words, Theme.Note with { Size = 16 });
         hint.ShowFor(HintSeconds);
     }
 

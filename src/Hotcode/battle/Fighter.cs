@@ -37,7 +37,7 @@ internal sealed class Fighter
         Radius = Math.Max(RadiusOf(body), MinimumRadius);
 
         ring = body.AddChild("Ring", RingLift * Vector3.UnitY);
-        ring.LocalScale = new(Math.Min(Radius, 0.3f + 0.32f * Height));
+        ring.LocalScale = new(Footprint);
         ring.Add(
             new MeshView
             {
@@ -65,13 +65,28 @@ internal sealed class Fighter
     /// <summary>Half of the model's width or length, whichever is greater.</summary>
     public float Radius { get; }
 
+    /// <summary>The radius of the ground that it stands on, without wings and tail.</summary>
+    public float Footprint => Math.Min(Radius, 0.3f + 0.32f * Height);
+
+    /// <summary>Whether it takes part in <see cref="Spacing"/>.</summary>
+    public required bool GivesWay { get; init; }
+
+    /// <summary>How far from its place in the battle it is shown.</summary>
+    public Vector3 Aside { get; set; }
+
+    public Vector3 Place => GroundOf(Actor) + Aside;
+
     public Rgba Color => IsFoe ? Theme.Foe : Theme.Friend;
 
-    public Vector3 Head => Body.Position + Height * Vector3.UnitY;
+    public Vector3 Head => Place + Height * Vector3.UnitY;
 
     public static Vector3 GroundOf(BattleActor actor) => actor.Transform.ToVector3() with { Y = 0 };
 
-    public void Refresh() => ring.Active = !Actor.IsDie();
+    public static Vector3 ShownPlaceOf(BattleActor actor) =>
+        actor is Actor { MyGameObject: { } body } ? body.Position : GroundOf(actor);
+
+    /// <summary>Call it after a frame's last tick, since every step of an actor puts its model back.</summary>
+    public void Refresh() => (Body.Position, ring.Active) = (Place, !Actor.IsDie());
 
     public void Celebrate(Camera audience)
     {

@@ -29,7 +29,6 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
 
         for (int i = fighters.Count - 1; i >= 0; i--)
         {
-            fighters[i].Refresh();
             if (fighters[i].Body.IsGone)
             {
                 bars[i].Destroy();
@@ -37,10 +36,14 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
                 fighters.RemoveAt(i);
             }
         }
+        Spacing.Spread(All);
     }
 
-    public void PlaceBars(Camera camera)
+    public void Refresh(Camera camera)
     {
+        foreach (Fighter fighter in fighters)
+            fighter.Refresh();
+
         var all = CollectionsMarshal.AsSpan(bars);
         for (int i = 0; i < all.Length; i++)
             all[i].Refresh(camera, earlier: all[..i]);
@@ -75,8 +78,10 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
             if (entry.myId <= lastId || entry is not Actor { MyGameObject: { } body } actor)
                 continue;
 
-            var fighter = new Fighter(actor, body, hero);
-            bool isMinor = actor.IsPet || (isDefence && fighter.IsFoe);
+            // The attackers of a defence keep to their lane.
+            bool isAttacker = isDefence && actor.Team != hero.Team;
+            bool isMinor = actor.IsPet || isAttacker;
+            var fighter = new Fighter(actor, body, hero) { GivesWay = !isAttacker };
             fighters.Add(fighter);
             bars.Add(new OverheadBar(barLayer, fighter, TagOf(fighter, battle), isMinor));
             if (fighter.IsFoe && !isMinor)

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Hotcode;
 
@@ -16,8 +17,17 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
 
     protected override void OnCreate()
     {
-        view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name, AskToLeave);
-        session.Begin(Owner);
+        try
+        {
+            view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name, AskToLeave);
+            session.Begin(Owner);
+        }
+        catch (TreeFileException error)
+        {
+            EngineLog.Error(error.Message);
+            LeaveDamagedBattle();
+            return;
+        }
         if (session is not { Phase: SessionPhase.Playing, Battle: { } battle, Hero: { } hero })
         {
             // The connection went between the set-up and this scene. The message is up already.
@@ -37,15 +47,18 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
 
         // The driver lets go of a battle whose tick has failed.
         if (Owner.Get<LocalGame>() is { Battle: null })
-        {
-            ui.ShowMessage(new("战斗数据异常", "The battle's files are damaged"));
-            ui.ShowLobby();
-            return;
-        }
-        controls?.Refresh();
+            LeaveDamagedBattle();
+        else
+            controls?.Refresh();
     }
 
     protected override void OnDestroy() => Battle.ShowBuffSelectUi = null;
+
+    private void LeaveDamagedBattle()
+    {
+        ui.ShowMessage(new("战斗数据异常", "The battle's files are damaged"));
+        ui.ShowLobby();
+    }
 
     private void AskToLeave()
     {
@@ -67,7 +80,7 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
         question?.Close();
         view.Settle(battle);
         if (session.IsWon)
-            Effects.Spawn("confetti", Fighter.GroundOf(hero));
+            Effects.Spawn("confetti", Fighter.ShownPlaceOf(hero));
         After(ResultDelay, () => ResultPanel.Open(view.Canvas, session, battle, ui));
     }
 }

@@ -1,7 +1,7 @@
 namespace Evenstep.Tests.Hotcode;
 
 /// <summary>A fresh scene for each test, which fails if it leaves a line in the log unclaimed.</summary>
-public abstract class ArtTest : IDisposable
+public abstract class ArtTest : ContentTest
 {
     protected ArtTest() => EngineLog.Written += (_, line) => Logged.Add(line);
 
@@ -9,10 +9,10 @@ public abstract class ArtTest : IDisposable
 
     protected List<string> Logged { get; } = [];
 
-    public void Dispose()
+    public override void Dispose()
     {
         Loop.Dispose();
+        base.Dispose();
         Assert.Empty(Logged);
-        GC.SuppressFinalize(this);
     }
 }

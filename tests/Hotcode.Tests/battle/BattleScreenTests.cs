@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evenstep.Battles;
 using Evenstep.Protocol;
+using Game.AIBehaviorTree;
 using GameD;
 
 namespace Evenstep.Tests.Hotcode;
@@ -153,6 +154,34 @@ public sealed class BattleScreenTests : ScreenTest
         Game.Loop.Advance(2);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Two_heroes_in_one_spot_are_shown_side_by_side()
+    {
+        Battle battle = Enter(BattleType.WordBoss).Battle!;
+        Game.Advance(6);
+
+        Actor[] heroes =
+        [
+            .. battle.BattleActorList.OfType<Actor>().Where(a => a.BattleActorType == BattleActorType.Hero),
+        ];
+        Assert.InRange(Vector3.Distance(heroes[0].Transform.ToVector3(), heroes[1].Transform.ToVector3()), 0, 0.6f);
+        Assert.InRange(Vector3.Distance(heroes[0].MyGameObject!.Position, heroes[1].MyGameObject!.Position), 1.2f, 3);
+    }
+
+    [Theory]
+    [InlineData("aiC")] // Read as the heroes are made.
+    [InlineData("ai1")] // Read in the tick in which a boss enters.
+    public void A_damaged_tree_shows_a_message_in_the_lobby(string tree)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(DataFolders.Persistent, "Tree")).FullName;
+        File.WriteAllText(Path.Combine(folder, $"{tree}.json"), "{");
+
+        Click("Boss");
+        Click("start 1");
+        Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("战斗数据异常"));
+        Unhandled.RemoveAll(error => error is TreeFileException);
     }
 
     [Fact]

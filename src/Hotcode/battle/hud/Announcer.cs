@@ -15,10 +15,11 @@ internal sealed class Announcer
     private int announcedWave;
     private float timeLeft;
 
-    public Announcer(Widget hud)
+    public Announcer(Widget hud, bool isDefence)
     {
+        // Under the foe's plate. A defence has none, and its fight is high on the screen.
         root = hud.AddPanel(
-            Box.Around(Canvas.Width / 2f, 185, 270, 58),
+            isDefence ? new(84, 76, 270, 58) : Box.Around(Canvas.Width / 2f, 185, 270, 58),
             Theme.Glass with
             {
                 Radius = 29,

@@ -52,7 +52,7 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
         if (!IsOpen || battle.BuffStructs.Count > 0)
             return;
         Close();
-        Effects.Spawn("power_up", Fighter.GroundOf(hero));
+        Effects.Spawn("power_up", Fighter.ShownPlaceOf(hero));
     }
 
     private static void Describe(Button card, BuffStruct offer)

@@ -5,7 +5,8 @@ using static System.FormattableString;
 namespace Evenstep.Hotcode;
 
 /// <summary>
-/// Tower defence: the eggs in store, the call for another pet, and the merging of two that are alike.
+/// Tower defence: the eggs in store, the call for another pet, and the merging of two that are alike. The battle
+/// counts a merge as a star and makes the pet no stronger, so the button promises no more.
 /// </summary>
 internal sealed class DefenceControls
 {
@@ -24,19 +25,19 @@ internal sealed class DefenceControls
     public DefenceControls(Widget hud, BattleSession session, Battle battle, BattleActor hero)
     {
         (this.session, this.battle, team) = (session, battle, hero.Team);
-        var store = hud.AddPanel(new(Theme.Margin, Top, 160, 62), Theme.Glass);
+        var store = hud.AddPanel(new(Theme.Margin, Top, 150, 62), Theme.Glass);
         store.BlocksPointer = true;
         store.AddPicture(Box.Square(10, 10, 42), Icons.Of("egg"));
-        store.AddCaption(new(56, 0, 48, 62), new("宠物蛋", "Eggs"), Theme.Note);
-        eggs = store.AddText(new(106, 0, 48, 62), "", Theme.Title);
+        store.AddCaption(new(54, 0, 48, 62), new("宠物蛋", "Eggs"), Theme.Note);
+        eggs = store.AddText(new(100, 0, 48, 62), "", Theme.Title);
 
-        call = hud.AddButton("call", new(186, Top, 196, 60), Theme.Primary, session.CallPet);
+        call = hud.AddButton("call", new(176, Top, 190, 60), Theme.Primary, session.CallPet);
         call.AddPicture(Box.Square(10, 10, 40), Icons.Of("fox"));
-        callCaption = call.AddCaption(new(54, 0, 134, 60), Words.None, Theme.Heading with { Size = 20 });
+        callCaption = call.AddCaption(new(52, 0, 132, 60), Words.None, Theme.Heading with { Size = 20 });
         call.Keyed(Key.C);
 
-        merge = hud.AddButton("merge", new(392, Top, 132, 60), Theme.Secondary, Merge)
-            .Captioned(new("合成", "Merge"), Icons.Merge)
+        merge = hud.AddButton("merge", new(376, Top, 148, 60), Theme.Secondary, Merge)
+            .Captioned(new("合成升星", "Star, for show"), Icons.Merge, 18)
             .Keyed(Key.M);
     }
 

@@ -14,6 +14,7 @@ internal sealed class FloatingTexts
     private const float PopSeconds = 0.12f;
     private const float RiseSpeed = 28;
     private const float NoteSize = 19;
+    private const float SmallestSize = 14;
 
     /// <summary>The battle's text sizes are small numbers, such as 14.</summary>
     private const float UnitsPerSize = 1.6f;
@@ -36,12 +37,13 @@ internal sealed class FloatingTexts
     ];
 
     private readonly Fighters fighters;
+    private readonly float textScale;
     private readonly Entry[] entries;
     private int next;
 
-    public FloatingTexts(Widget layer, Fighters fighters)
+    public FloatingTexts(Widget layer, Fighters fighters, float textScale)
     {
-        this.fighters = fighters;
+        (this.fighters, this.textScale) = (fighters, textScale);
         entries = [.. Enumerable.Range(0, Capacity).Select(_ => new Entry(layer))];
     }
 
@@ -80,6 +82,7 @@ internal sealed class FloatingTexts
         if (Camera.Main is not { } camera || camera.WorldToCanvas(point) is not { } origin)
             return;
 
+        fontSize = Math.Max(SmallestSize, fontSize * textScale);
         float ems = 0.7f;
         foreach (char character in text)
             ems += char.IsAscii(character) ? 0.6f : 1;

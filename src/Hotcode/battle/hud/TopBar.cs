@@ -24,7 +24,7 @@ internal sealed class TopBar
         var back = hud.AddButton("leave", Box.Square(Theme.Margin, 20, 50), Theme.Secondary, leave);
         back.AddPicture(Box.Inside(back, 12), Icons.Back);
         back.Keyed(Key.Escape);
-        hud.AddCaption(new(84, 18, 260, 54), title, Theme.Heading with { Size = 24 }, Anchors.Left);
+        hud.AddCaption(new(84, 18, 260, 54), title, Theme.Heading.Outlined with { Size = 24 }, Anchors.Left);
 
         progressPanel = hud.AddPanel(isDefence ? new(374, 18, 150, 54) : new(374, 27, 150, 38), Theme.Glass);
         progress = progressPanel.AddText(Box.Inside(progressPanel, 4), "", new(16, Theme.Gold));

@@ -7,7 +7,6 @@ namespace Evenstep.Hotcode;
 /// <summary>What is marked out on the field for a kind of battle: a way across it, and paving.</summary>
 internal sealed class Layout
 {
-    private const float LaneHalfWidth = 1.15f;
     private const float ArrowSpacing = 2.4f;
     private const int PetCellCount = 14;
     private const float PetCellSide = 2.3f;
@@ -20,9 +19,6 @@ internal sealed class Layout
     /// <summary>Where the two sides of a duel usually meet.</summary>
     private static readonly Vector3 Plaza = new(-2.5f, 0, 11);
 
-    /// <summary>The points that the attackers' behaviour tree walks through.</summary>
-    private static readonly Vector3[] Lane = [new(-6, 0, 21.5f), new(7, 0, 15), new(-7, 0, 8), new(0, 0, 1)];
-
     public static Layout Duel { get; } =
         new()
         {
@@ -31,10 +27,10 @@ internal sealed class Layout
             IsPaved = point => Vector3.Distance(point, Plaza) < 5.6f,
         };
 
-    public static Layout TowerDefence { get; } =
-        new()
+    public static Layout TowerDefence =>
+        field ??= new()
         {
-            Way = [new(-4, 0, 60), new(-4, 0, 26), .. Lane],
+            Way = [new(-4, 0, 60), new(-4, 0, 26), .. Lane.Points],
             Pave = soil => PaveCells(PaveLane(soil), soil),
             IsPaved = point => Math.Abs(point.X) < 8 && point.Z is > -8 and < 2,
         };
@@ -88,12 +84,12 @@ internal sealed class Layout
     {
         var paving = new MeshBuilder();
         var arrow = soil.Paving.Darker(0.3f);
-        foreach (var (from, to) in Lane.Zip(Lane.Skip(1)))
+        foreach (var (from, to) in Lane.Points.Zip(Lane.Points.Skip(1)))
         {
             float length = Vector3.Distance(from, to);
             paving.At(from, Rotations.ToEuler(Rotations.Facing(to - from)));
-            Strip(Lower, LaneHalfWidth + 0.2f, length, soil.Paving.Darker(0.35f));
-            Strip(Middle, LaneHalfWidth, length, soil.Paving);
+            Strip(Lower, Lane.HalfWidth + 0.2f, length, soil.Paving.Darker(0.35f));
+            Strip(Middle, Lane.HalfWidth, length, soil.Paving);
             for (float along = ArrowSpacing; along < length - 1; along += ArrowSpacing)
             {
                 var tip = Upper with { Z = along };
@@ -102,7 +98,7 @@ internal sealed class Layout
                 paving.Triangle(tip, notch, tip + new Vector3(-0.55f, 0, -0.7f), arrow);
             }
         }
-        return paving.At().Ring(Lane[0] + Upper, 0, 1.7f, Paints.Ink, Paints.Arcane);
+        return paving.At().Ring(Lane.Points[0] + Upper, 0, 1.7f, Paints.Ink, Paints.Arcane);
 
         void Strip(Vector3 layer, float halfWidth, float length, Rgba color)
         {
