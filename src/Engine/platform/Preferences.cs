@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Evenstep.Engine;
@@ -46,8 +47,8 @@ public static class Preferences
     internal static void Reset() => loadedPath = null;
 
     private static T GetNumber<T>(string key, T fallback)
-        where T : struct, IParsable<T> =>
-        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T value) ? value : fallback;
+        where T : struct, INumberBase<T> =>
+        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T value) && T.IsFinite(value) ? value : fallback;
 
     private static Dictionary<string, string> Load(string path)
     {

@@ -73,7 +73,7 @@ internal sealed class Controls
             );
     }
 
-    /// <summary>Walking has no button to explain it, and nothing else says that pets are never called unasked.</summary>
+    /// <summary>Walking has no button to explain it, and no pet comes unless it is called.</summary>
     private void AddHint()
     {
         var (bottom, words) =

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Evenstep.Battles;
 using GameD;
@@ -68,7 +69,10 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
             && actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
             && battle.FindActorBy(actor.PlayerIndex) == actor;
         string name = isPlayer ? FighterPlate.NameOf(actor) : "";
-        return name.Length > LongestTag ? $"{name[..(LongestTag - 1)]}…" : name;
+        var letters = new StringInfo(name);
+        return letters.LengthInTextElements > LongestTag
+            ? $"{letters.SubstringByTextElements(0, LongestTag - 1)}…"
+            : name;
     }
 
     private void AddNewcomers(Battle battle, BattleActor hero)

@@ -19,21 +19,19 @@ internal sealed class FloatingTexts
     /// <summary>The battle's text sizes are small numbers, such as 14.</summary>
     private const float UnitsPerSize = 1.6f;
 
-    /// <summary>Where a text may begin, nearest first, in its own widths and heights from its point.</summary>
+    /// <summary>
+    /// Where a text may begin, best first, in its own widths and heights from its point. None is in the middle, which
+    /// leaves the fighter's face to be seen.
+    /// </summary>
     private static readonly Vector2[] Places =
     [
-        new(0, 0),
-        new(0, 1),
-        new(0, -1),
-        new(0, -2),
-        new(-1, 0.5f),
-        new(1, 0.5f),
-        new(-1, -0.5f),
-        new(1, -0.5f),
-        new(0, 2),
-        new(-1, 1.5f),
-        new(1, 1.5f),
-        new(0, -3),
+        new(-0.85f, 0),
+        new(0.85f, 0),
+        new(-0.85f, -1.05f),
+        new(0.85f, -1.05f),
+        new(-0.85f, 1.05f),
+        new(0.85f, 1.05f),
+        new(0, 2.1f),
     ];
 
     private readonly Fighters fighters;
