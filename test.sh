@@ -5,7 +5,7 @@ cd "$(dirname "$0")"
 source scripts/packages.sh
 
 require_dotnet
-install_packages liblz4-1 "${game_packages[@]}"
+install_packages liblz4-1 "${game_packages[@]}" "${virtual_display_packages[@]}"
 
 dotnet tool restore
 dotnet csharpier check .

@@ -1,7 +1,10 @@
-# Sourced by run.sh and test.sh.
+# Sourced by the scripts that build and run the game.
 
 # What the window needs: X11, OpenGL (which brings Mesa's drivers), the font lookup and a Chinese font.
 game_packages=(libx11-6 libgl1 libfontconfig1 fonts-wqy-microhei)
+
+# What plays it unattended: an X server without a monitor, and a pointer and keys for that.
+virtual_display_packages=(xvfb xdotool)
 
 # Installs those of the named Debian packages that are missing, saying which. Elsewhere it only names them.
 install_packages() {

@@ -13,13 +13,14 @@ public sealed class BalanceTests : ContentTest
     [Theory]
     [InlineData(SampleHero.Knight)]
     [InlineData(SampleHero.Mage)]
-    public void TheFirstLevelIsUsuallyWonAndTheThirdGoesEitherWay(SampleHero hero)
+    public void TheFirstLevelIsWonAndTheThirdGoesEitherWay(SampleHero hero)
     {
         int Wins(int level) =>
             Fights(new BattleChoice(BattleType.Boss, level), hero)
                 .Count(outcome => outcome.DefeatedTeam == (byte)EnumTeamType.Two);
 
-        Assert.InRange(Wins(1), Seeds - 2, Seeds);
+        // The playthrough in the window counts on this, with a seed that it cannot choose.
+        Assert.Equal(Seeds, Wins(1));
         Assert.InRange(Wins(3), 3, Seeds - 3);
     }
 

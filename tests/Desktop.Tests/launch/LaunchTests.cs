@@ -47,6 +47,10 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.Root, $"--port {port}"));
     }
 
+    [DisplayFact]
+    public async Task NoDisplayGivesOneClearLine() =>
+        Assert.Contains("No display", await Complaint(data.Root, "--port 0", "DISPLAY="));
+
     [Fact]
     public void TheChildServerListensUntilItIsLetGo()
     {
@@ -66,9 +70,9 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("holds no server4.txt", Assert.Throws<HostException>(server.WaitUntilReady).Message);
     }
 
-    private static async Task<string> Complaint(string dataFolder, string arguments)
+    private static async Task<string> Complaint(string dataFolder, string arguments, params string[] settings)
     {
-        using var game = new ChildProgram("Evenstep.Desktop", ["--data-dir", dataFolder, .. arguments.Split(' ')]);
+        using var game = new ChildProgram("Evenstep.Desktop", ["--data-dir", dataFolder, .. arguments.Split(' ')], settings);
         return await game.FailAsync();
     }
 }
