@@ -8,8 +8,13 @@ using Perfolizer.Horology;
 
 if (args is ["endurance"])
     return Endurance.Run() ? 0 : 1;
+if (args is ["window", .. var windowOptions])
+    return WindowBudgets.Run(windowOptions) ? 0 : 1;
 if (args is ["--help"])
+{
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
+    Console.WriteLine("window [battles]: checks the start, frame rate and memory of the game on a virtual display.");
+}
 
 // Short runs in this process: the figures that matter are ratios within one run, and allocations.
 var job = Job

@@ -34,16 +34,19 @@ internal static class Endurance
         using var process = Process.GetCurrentProcess();
         long megabytes = process.PeakWorkingSet64 / 1_000_000;
 
-        return Report(mean <= MaxTickMicroseconds, $"{mean:F1} µs a tick, {RealTimeColumn.Multiple(mean)} real time")
-            & Report(last <= first * MaxSlowdown, $"median tick: first tenth {first:F1} µs, last tenth {last:F1} µs")
-            & Report(allocating <= MaxGrowingTicks, $"{allocating} of {quiet} ticks without a cast or spawn allocate")
-            & Report(megabytes < MaxMegabytes, $"the process peaked at {megabytes} MB");
-    }
-
-    private static bool Report(bool holds, string figure)
-    {
-        Console.WriteLine($"{(holds ? "ok  " : "OVER")}  {figure}");
-        return holds;
+        return Budget.Report(
+                mean <= MaxTickMicroseconds,
+                $"{mean:F1} µs a tick, {RealTimeColumn.Multiple(mean)} real time"
+            )
+            & Budget.Report(
+                last <= first * MaxSlowdown,
+                $"median tick: first tenth {first:F1} µs, last tenth {last:F1} µs"
+            )
+            & Budget.Report(
+                allocating <= MaxGrowingTicks,
+                $"{allocating} of {quiet} ticks without a cast or spawn allocate"
+            )
+            & Budget.Report(megabytes < MaxMegabytes, $"the process peaked at {megabytes} MB");
     }
 
     private static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);

@@ -72,7 +72,11 @@ public sealed class LaunchTests : IDisposable
 
     private static async Task<string> Complaint(string dataFolder, string arguments, params string[] settings)
     {
-        using var game = new ChildProgram("Evenstep.Desktop", ["--data-dir", dataFolder, .. arguments.Split(' ')], settings);
+        using var game = new ChildProgram(
+            "Evenstep.Desktop",
+            ["--data-dir", dataFolder, .. arguments.Split(' ')],
+            settings
+        );
         return await game.FailAsync();
     }
 }

@@ -8,7 +8,9 @@ namespace Evenstep.Tests.Desktop;
 /// </summary>
 public sealed class PlaythroughTests : IDisposable
 {
-    private static readonly string Album = Path.GetFullPath(Path.Combine(PackagedContent.DefaultFolder, "../playthrough"));
+    private static readonly string Album = Path.GetFullPath(
+        Path.Combine(PackagedContent.DefaultFolder, "../playthrough")
+    );
 
     // Parts of the screen that no panel covers.
     private static readonly Area LobbyStage = new(new(0, 200), new(Canvas.Width, 250));
@@ -98,7 +100,9 @@ public sealed class PlaythroughTests : IDisposable
     private void SeeFight(string scene, string caption)
     {
         var opening = game.WaitFor($"the {scene} begin", IsFight);
-        See(scene, (report, photo) => IsFight(report, photo) && report.Texts.Any(IsDamage) && photo.Change(Action, opening) > 0.1f);
+        See(scene, (report, photo) =>
+            IsFight(report, photo) && report.Texts.Any(IsDamage) && photo.Change(Action, opening) > 0.1f
+        );
 
         bool IsFight(Report report, Photo photo) =>
             report.Scene == scene && photo.ShowsText(report.Text(caption)) && ShowsMeadow(photo);
@@ -133,7 +137,9 @@ public sealed class PlaythroughTests : IDisposable
             photo.ShowsText(report.Text("随机移除")) && photo.Share(UpperHalf, IsGoldfish) > 0.02f
         );
         display.Press(bait.Center);
-        See("crowd led", (_, photo) => photo.Share(bait, IsGoldfish) > 0.1f && photo.Share(UpperHalf, IsGoldfish) < 0.02f);
+        See("crowd led", (_, photo) =>
+            photo.Share(bait, IsGoldfish) > 0.1f && photo.Share(UpperHalf, IsGoldfish) < 0.02f
+        );
         display.Release();
 
         display.Click(game.Look().Texts.First(text => text.Name == "添加").Area.Center);
@@ -142,7 +148,8 @@ public sealed class PlaythroughTests : IDisposable
         SeeLobby();
     }
 
-    private Photo See(string what, Func<Report, Photo, bool> isThere) => Keep(what, game.WaitFor($"the {what}", isThere));
+    private Photo See(string what, Func<Report, Photo, bool> isThere) =>
+        Keep(what, game.WaitFor($"the {what}", isThere));
 
     private Photo Keep(string name, Photo photo)
     {

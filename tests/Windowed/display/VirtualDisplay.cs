@@ -70,7 +70,9 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     private static bool IsInstalled(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, program)));
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(':')
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 
     private static string MoveTo(Vector2 point) => Invariant($"mousemove {point.X:F0} {point.Y:F0}");
 
@@ -82,7 +84,9 @@ public sealed class VirtualDisplay : IDisposable
         using var tool = Start("xdotool", command);
         string output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
-        return tool.ExitCode == 0 ? output : throw new IOException($"xdotool {command}: {tool.StandardError.ReadToEnd()}");
+        return tool.ExitCode == 0
+            ? output
+            : throw new IOException($"xdotool {command}: {tool.StandardError.ReadToEnd()}");
     }
 
     private Process Start(string program, string arguments) =>

@@ -20,7 +20,16 @@ internal static unsafe partial class Xlib
     public static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(Library)]
-    public static partial Image* XGetImage(nint display, nint window, int x, int y, int width, int height, nint planes, int format);
+    public static partial Image* XGetImage(
+        nint display,
+        nint window,
+        int x,
+        int y,
+        int width,
+        int height,
+        nint planes,
+        int format
+    );
 
     [LibraryImport(Library)]
     public static partial int XDestroyImage(Image* image);

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Evenstep.Battles;
+using Evenstep.Windowed;
+
+namespace Evenstep.Benchmarks;
+
+/// <summary>Checks the built game against its budgets, in its real window with software drawing at 540 by 960.</summary>
+internal static class WindowBudgets
+{
+    private const int DefaultBattles = 20;
+    private const int Starts = 5;
+    private const double MaxStartSeconds = 3;
+    private const double MinFrameRate = 30;
+    private const int MaxMegabytes = 400;
+
+    /// <summary>The memory in use varies about this much from one battle to the next, in either direction.</summary>
+    private const int NoiseMegabytes = 10;
+
+    /// <summary>Every type of battle, the busiest first, while nothing is compiled or cached yet.</summary>
+    private static readonly (BattleType Type, int Level)[] Round =
+    [
+        (BattleType.WordBoss, 1),
+        (BattleType.TaFang, 1),
+        (BattleType.Boss, 1),
+        (BattleType.Rank, 1),
+        (BattleType.RadomBoss, 1),
+        (BattleType.MutiBoss, 1),
+        (BattleType.DayBoss, 2),
+        (BattleType.GuildBoss, 1),
+        (BattleType.tower, 2),
+        (BattleType.Boss, 3),
+    ];
+
+    /// <summary>Prints each figure; false when one is over its budget.</summary>
+    public static bool Run(string[] options)
+    {
+        int battleCount = DefaultBattles;
+        bool isUnderstood =
+            options is [] || (options is [var count] && int.TryParse(count, out battleCount) && battleCount > 0);
+        if ((isUnderstood ? VirtualDisplay.Unavailable : "window takes only a number of battles.") is not { } obstacle)
+            return Measure(battleCount);
+        Console.Error.WriteLine(obstacle);
+        return false;
+    }
+
+    private static bool Measure(int battleCount)
+    {
+        using var display = new VirtualDisplay();
+        string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        Console.WriteLine($"{Environment.ProcessorCount} cores; the machine's load was {load} before this run.");
+        double[] starts = [.. Enumerable.Range(0, Starts).Select(_ => TimeStart(display))];
+
+        using var game = new WindowedGame(display);
+        game.LeaveStartScreen();
+        game.WaitForButton(nameof(BattleType.Boss));
+        using var server = game.FindServer();
+        List<WatchedFight> fights = [];
+        Console.WriteLine(WatchedFight.Heading);
+        for (int i = 0; i < battleCount; i++)
+        {
+            var (type, level) = Round[i % Round.Length];
+            fights.Add(WatchedFight.Play(game, server, type, level));
+            Console.WriteLine(fights[^1]);
+        }
+
+        var slowest = fights.MinBy(fight => fight.FrameRate)!;
+        var (gamePeak, serverPeak) = (game.Process.PeakWorkingSet64 / 1_000_000, server.PeakWorkingSet64 / 1_000_000);
+        string startTimes = string.Join(", ", starts.Select(seconds => $"{seconds:F2}"));
+        return Budget.Report(
+                starts.Max() <= MaxStartSeconds,
+                $"from starting the program to the lobby drawn: {startTimes} s"
+            )
+            & Budget.Report(
+                slowest.FrameRate >= MinFrameRate,
+                $"{slowest.FrameRate:F0} frames a second in the slowest battle, {slowest.Name}"
+            )
+            & Budget.Report(
+                gamePeak + serverPeak < MaxMegabytes,
+                $"the game peaked at {gamePeak} MB and its server at {serverPeak} MB"
+            )
+            & (battleCount < 2 * Round.Length || ReportGrowth(fights));
+    }
+
+    /// <summary>Until the lobby has faded in and a button shows on the screen.</summary>
+    private static double TimeStart(VirtualDisplay display)
+    {
+        var clock = Stopwatch.StartNew();
+        using var game = new WindowedGame(display);
+        game.LeaveStartScreen();
+        game.WaitFor("the lobby", (report, photo) => photo.ShowsButton(report.Button(nameof(BattleType.Boss))));
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>The first round builds every arena and model, which are kept. After it nothing may be added.</summary>
+    private static bool ReportGrowth(List<WatchedFight> fights)
+    {
+        long first = fights.Take(Round.Length).Max(fight => fight.GameMegabytes + fight.ServerMegabytes);
+        long last = fights[^1].GameMegabytes + fights[^1].ServerMegabytes;
+        return Budget.Report(
+            last <= first + NoiseMegabytes,
+            $"both together: up to {first} MB in the first {Round.Length} battles, {last} MB after {fights.Count}"
+        );
+    }
+}
