@@ -21,6 +21,7 @@ internal sealed class Controls
     private readonly Caption automaticCaption;
     private readonly BuffOffers offers;
     private readonly DefenceControls? defence;
+    private readonly Panel hint;
 
     public Controls(BattleView view, BattleSession session, Battle battle, BattleActor hero)
     {
@@ -40,10 +41,12 @@ internal sealed class Controls
         if (session.Choice.Type == BattleType.TaFang)
             defence = new DefenceControls(view.Hud, session, battle, hero);
 
-        AddHint();
+        hint = AddHint();
         session.SetAutomatic(true);
         Refresh();
     }
+
+    private float Top => defence != null ? DefenceControls.Top : view.Dock.Offset.Y;
 
     public void Refresh()
     {
@@ -58,8 +61,8 @@ internal sealed class Controls
         defence?.Refresh();
         view.ClearDownTo =
             offers.IsOpen ? BuffOffers.Top
-            : defence != null ? DefenceControls.Top
-            : view.Dock.Offset.Y;
+            : hint.IsGone ? Top
+            : hint.Offset.Y;
     }
 
     private void AddSkills()
@@ -74,18 +77,16 @@ internal sealed class Controls
     }
 
     /// <summary>Walking has no button to explain it, and no pet comes unless it is called.</summary>
-    private void AddHint()
+    private Panel AddHint()
     {
-        var (bottom, words) =
+        Words words =
             defence != null
-                ? (
-                    DefenceControls.Top,
-                    new Words("英雄出营迎敌，宠物由你召唤", "The hero goes out to fight. You call the pets.")
-                )
-                : (view.Dock.Offset.Y, new Words("点击地面移动", "Click the ground to move"));
-        var hint = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, bottom - 38, 290, 48), Theme.Glass);
-        hint.AddCaption(Box.Inside(hint), words, Theme.Note with { Size = 16 });
-        hint.ShowFor(HintSeconds);
+                ? new("英雄出营迎敌，宠物由你召唤", "The hero goes out to fight. You call the pets.")
+                : new("点击地面移动", "Click the ground to move");
+        var panel = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, Top - 38, 290, 48), Theme.Glass);
+        panel.AddCaption(Box.Inside(panel), words, Theme.Note with { Size = 16 });
+        panel.ShowFor(HintSeconds);
+        return panel;
     }
 
     private void ShowAutomatic()
