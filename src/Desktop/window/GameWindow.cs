@@ -16,10 +16,6 @@ public sealed class GameWindow : IDisposable
 
     private static Letterbox Picture => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Without a graphics card, multisampling doubles a frame's cost: that takes many cores.</summary>
-    private static bool CanAffordSmoothEdges =>
-        !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || Environment.ProcessorCount >= 8;
-
     /// <summary>Opens a portrait window of a height in pixels, or as large as suits the screen.</summary>
     /// <exception cref="HostException">There is no display or no Chinese font.</exception>
     public static GameWindow Open(string title, int? height = null)
@@ -33,7 +29,7 @@ public sealed class GameWindow : IDisposable
                 | ConfigFlags.HiddenWindow
                 | ConfigFlags.AlwaysRunWindow
                 | ConfigFlags.VSyncHint
-                | (CanAffordSmoothEdges ? ConfigFlags.Msaa4xHint : 0)
+                | (DrawingQuality.SmoothEdges ? ConfigFlags.Msaa4xHint : 0)
         );
         Raylib.InitWindow(Canvas.Width, Canvas.Height, title);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -12,6 +12,9 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private static readonly Features Shadowed =
+        Features.Shadows | (DrawingQuality.SoftShadows ? Features.None : Features.QuickShadows);
+
     private readonly MeshCache meshes = new();
 
     // Software drawing pays for a feature even where it is switched off, so each choice has a program of its own.
@@ -25,6 +28,7 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
         DepthOnly = 1,
         Shadows = 2,
         Dissolve = 4,
+        QuickShadows = 8,
     }
 
     public void DrawShadow(in MeshInstance mesh) => Submit(mesh, Use(Features.DepthOnly, mesh));
@@ -33,7 +37,7 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
     {
         Material material = mesh.View.Material;
         bool takesShadows = shadows.IsInUse && mesh.IsOpaque && material.Lit;
-        ShaderProgram program = Use(takesShadows ? Features.Shadows : Features.None, mesh);
+        ShaderProgram program = Use(takesShadows ? Shadowed : Features.None, mesh);
         program.Set("tint", material.Tint * mesh.View.Tint);
         program.Set("lit", material.Lit ? 1f : 0f);
         program.Set("flash", FullFlash * Math.Clamp(material.GetFloat(Material.Flash), 0, 1));

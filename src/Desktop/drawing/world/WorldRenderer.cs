@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Evenstep.Desktop;
 
-/// <summary>Draws what a camera sees: sky, solid meshes, then all that is see-through from far to near.</summary>
+/// <summary>Draws what a camera sees: solid meshes, sky, then all that is see-through from far to near.</summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly Viewpoint viewpoint = new();
@@ -44,15 +44,15 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw()
     {
         Rlgl.DisableColorBlend();
-        DrawSky(viewpoint.Camera);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         foreach (Item item in solid)
             meshes.Draw(item.Mesh);
 
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
+        DrawSky(viewpoint.Camera);
+        Rlgl.EnableColorBlend();
         Quads.Project(viewpoint.ToClip);
         foreach (Item item in seeThrough)
         {
@@ -83,11 +83,12 @@ internal sealed class WorldRenderer : IDisposable
         shadows.Dispose();
     }
 
+    /// <summary>On the far plane, so that it is shaded only where nothing has been drawn.</summary>
     private static void DrawSky(Camera camera)
     {
         Rgba horizon = camera.Background.WithAlpha(1);
         Rgba top = camera.SkyTop?.WithAlpha(1) ?? horizon;
-        Quads.ProjectFlat(new(1, 2));
+        Quads.Project(Matrix4x4.CreateOrthographicOffCenter(0, 1, 2, 0, -1, 0));
         Quads.Add(Quads.Blank, Quads.WholeTexture, Quad.Over(new(Vector2.Zero, Vector2.One)), top, horizon);
         Quads.Add(Quads.Blank, Quads.WholeTexture, Quad.Over(new(Vector2.UnitY, Vector2.One)), horizon);
         Quads.Flush();

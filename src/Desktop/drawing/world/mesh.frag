@@ -1,3 +1,8 @@
+#if defined(QuickShadows) && defined(GL_ARB_texture_gather)
+#extension GL_ARB_texture_gather : require
+#define Gather
+#endif
+
 #ifdef Dissolve
 uniform float solidity;
 
@@ -22,6 +27,16 @@ uniform float shadowDistance;
 in vec3 sunShare;
 in vec3 shadowPoint;
 
+#ifdef Gather
+// Four texels in one look-up: a harder edge, at a quarter of the cost in software.
+float blockedAround(vec2 at, float pointDepth)
+{
+    vec2 corner = floor(at + 0.5);
+    vec2 f = at + 0.5 - corner;
+    vec4 hits = step(textureGather(shadowMap, corner / shadowMapSize), vec4(pointDepth));
+    return mix(mix(hits.w, hits.z, f.x), mix(hits.x, hits.y, f.x), f.y);
+}
+#else
 // How much of each of three texels lies under a window two texels wide.
 vec3 texelWeights(float f)
 {
@@ -38,17 +53,23 @@ float blockedInRow(ivec2 middle, float pointDepth, vec3 weights)
 }
 
 // Nine texels, weighed so that an edge is soft.
-float blocked()
+float blockedAround(vec2 at, float pointDepth)
 {
-    vec2 at = clamp(shadowPoint.xy, 1.0, shadowMapSize - 2.0);
     ivec2 texel = ivec2(at);
-    float pointDepth = min(shadowPoint.z, 0.9999);
     vec3 across = texelWeights(fract(at.x));
     vec3 rows = vec3(
         blockedInRow(texel - ivec2(0, 1), pointDepth, across),
         blockedInRow(texel, pointDepth, across),
         blockedInRow(texel + ivec2(0, 1), pointDepth, across));
-    return at == shadowPoint.xy ? dot(rows, texelWeights(fract(at.y))) : 0.0;
+    return dot(rows, texelWeights(fract(at.y)));
+}
+#endif
+
+// Nothing is blocked beyond the map.
+float blocked()
+{
+    vec2 at = clamp(shadowPoint.xy, 1.0, shadowMapSize - 2.0);
+    return at == shadowPoint.xy ? blockedAround(at, min(shadowPoint.z, 0.9999)) : 0.0;
 }
 #endif
 
