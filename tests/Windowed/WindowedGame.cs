@@ -144,7 +144,8 @@ public sealed class WindowedGame : IDisposable
 
     private void OnError(string? line)
     {
-        if (line is not (null or Sample.CrashReporterReady))
+        // The crash reporter and the bosses of a team battle announce themselves at error level.
+        if (line is not (null or Sample.CrashReporterReady) && !line.StartsWith("bosId+", StringComparison.Ordinal))
             errors.Enqueue(line);
     }
 }
