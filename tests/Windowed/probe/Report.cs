@@ -8,7 +8,7 @@ public sealed record Mark(string Name, Area Area, Rgba Color);
 /// <summary>What the game says of itself between two frames.</summary>
 /// <param name="Buttons">Those that would take a click.</param>
 /// <param name="FrameSeconds">The length of each frame since the last report.</param>
-/// <param name="HeapBytes">What the last garbage collection left alive.</param>
+/// <param name="HeapBytes">The managed heap after the last collection, older garbage included.</param>
 public sealed record Report(string Scene, Mark[] Buttons, Mark[] Texts, float[] FrameSeconds, long HeapBytes)
 {
     public Mark? Button(string name) => Buttons.LastOrDefault(button => button.Name == name);
