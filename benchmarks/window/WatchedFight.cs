@@ -6,7 +6,7 @@ namespace Evenstep.Benchmarks;
 
 /// <summary>The figures of one battle in the window, from its first picture on. Memory is resident memory.</summary>
 /// <param name="Frames">The length of each frame, in seconds.</param>
-/// <param name="ProcessorTime">Over all of the game's threads: unlike the others, it holds on a busy machine too.</param>
+/// <param name="ProcessorTime">Over all of the game's threads. It holds on a busy machine too.</param>
 internal sealed record WatchedFight(
     string Name,
     List<float> Frames,

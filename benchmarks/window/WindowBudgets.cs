@@ -4,7 +4,7 @@ using Evenstep.Windowed;
 
 namespace Evenstep.Benchmarks;
 
-/// <summary>Checks the built game against its budgets, in its real window with software drawing at 540 by 960.</summary>
+/// <summary>Checks the built game against its budgets, in its window, drawn in software at 540 by 960.</summary>
 internal static class WindowBudgets
 {
     private const int DefaultBattles = 20;

@@ -79,7 +79,7 @@ public sealed class UiManager : Component
     internal void ShowMessage(Words text)
     {
         message?.Close();
-        var dialog = message = Dialog.Saying(overlay, "message", new("提示", "Notice"), text);
+        Dialog dialog = message = Dialog.Saying(overlay, "message", new("提示", "Notice"), text);
         dialog.AddButton("ok", 0, 1, Theme.Primary, dialog.Close).Captioned(new("确定", "OK")).Keyed(Key.Enter);
     }
 
@@ -106,7 +106,7 @@ public sealed class UiManager : Component
 
     private Panel AddToast(string name, Words text)
     {
-        var toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, name);
+        Panel toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, name);
         toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
         return toast;
     }

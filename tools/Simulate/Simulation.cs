@@ -1,5 +1,4 @@
 using Evenstep.Battles;
-using Evenstep.Messages;
 using Evenstep.Protocol;
 using Evenstep.Server;
 

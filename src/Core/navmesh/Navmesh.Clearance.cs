@@ -92,7 +92,9 @@ public unsafe partial struct Navmesh
             && destinationSideOpen
             && math.lengthsq(foot - apex) < NearerSq(apex, t->OrgPoint, t->DestPoint)
         )
+        {
             t->DPrev->ClearanceLeft = t->LPrev->ClearanceRight = Edge.UnknownClearance;
+        }
 
         if (originSideOpen && ReachesAcross(o, t->OrgPoint))
             ResetClearance(o, d, t->ONext, perp, visited);

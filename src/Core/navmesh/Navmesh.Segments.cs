@@ -55,11 +55,17 @@ public unsafe partial struct Navmesh
             InsertPiece(via, b, segment, depth);
         }
         else if (!CrossesWall(a, b))
+        {
             InsertSegmentNoConstraints(a, b, segment.Id);
+        }
         else if (depth < MaxRecrossingDepth)
+        {
             InsertSegmentRecursive(a, b, segment, depth + 1);
+        }
         else
+        {
             _edgeSearch.Search(a, b, segment.Id);
+        }
     }
 
     /// <summary>

@@ -64,7 +64,10 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
             Uri.TryCreate(address, UriKind.Absolute, out Uri? uri)
             && uri is { Scheme: "http" or "https", HostNameType: UriHostNameType.Dns or UriHostNameType.IPv4 }
         )
+        {
             return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        }
+
         result.AddError($"--server needs a host name or an IPv4 address, such as 127.0.0.1:{WebServer.DefaultPort}.");
         return null;
     }

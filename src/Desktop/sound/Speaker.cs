@@ -38,7 +38,9 @@ internal sealed unsafe class Speaker : IDisposable
             && NativeLibrary.TryLoad("libasound.so.2", out nint alsa)
             && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)
         )
+        {
             ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreComplaint);
+        }
     }
 
     [UnmanagedCallersOnly]

@@ -16,9 +16,9 @@ public sealed class GameWindow : IDisposable
 
     private static Letterbox Picture => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Opens a portrait window of a height in pixels, or as large as suits the screen.</summary>
+    /// <summary>Opens a portrait window as large as suits the screen.</summary>
     /// <exception cref="HostException">There is no display or no Chinese font.</exception>
-    public static GameWindow Open(string title, int? height = null)
+    public static GameWindow Open(string title)
     {
         using IDisposable? display = OperatingSystem.IsLinux() ? X11.RequireDisplay() : null;
         Typefaces typefaces = Typefaces.Find();
@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         );
         Raylib.InitWindow(Canvas.Width, Canvas.Height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Place(height);
+        Place();
         return new(typefaces);
     }
 
@@ -56,8 +56,13 @@ public sealed class GameWindow : IDisposable
         App.Copied -= Raylib.SetClipboardText;
     }
 
-    /// <summary>Hands the loop its input, steps it by a given time and shows the frame, without waiting.</summary>
-    public void Step(GameLoop loop, float seconds)
+    public void Dispose()
+    {
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Step(GameLoop loop, float seconds)
     {
         input.Poll();
         Letterbox picture = Picture;
@@ -69,24 +74,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Draws the loop as it stands and saves the whole window as a PNG file.</summary>
-    public void SaveScreenshot(GameLoop loop, string path)
-    {
-        renderer.Draw(loop, Picture);
-        Screenshot.Save(path, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    }
-
-    public void Dispose()
-    {
-        renderer.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    private static void Place(int? wantedHeight)
+    private static void Place()
     {
         int monitor = Raylib.GetCurrentMonitor();
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        int height = Math.Max(SmallestHeight, wantedHeight ?? Letterbox.WindowHeightOn(screen));
+        int height = Math.Max(SmallestHeight, Letterbox.WindowHeightOn(screen));
         int width = Letterbox.WidthFor(height);
         var corner =
             Raylib.GetMonitorPosition(monitor) + Vector2.Max((screen - new Vector2(width, height)) / 2, default);

@@ -7,9 +7,6 @@ public enum Blend
 
     /// <summary>See-through by its alpha, visible from both sides, without a shadow.</summary>
     Alpha,
-
-    /// <summary>Adds its light, visible from both sides, without a shadow.</summary>
-    Additive,
 }
 
 /// <summary>

@@ -62,7 +62,9 @@ internal sealed class UiInput
                 && button.Key == key
                 && TopAt(placed[i].Area.Center)?.Nearest<Button>() == button
             )
+            {
                 return button;
+            }
         }
         return null;
     }

@@ -30,11 +30,8 @@ public enum FillMode
     /// <summary>From the left edge.</summary>
     Horizontal,
 
-    /// <summary>Clockwise from twelve o'clock.</summary>
-    Radial,
-
     /// <summary>Anticlockwise from twelve o'clock: a falling amount clears clockwise, as a cooldown does.</summary>
-    RadialReverse,
+    Radial,
 }
 
 /// <summary>A widget that shows a shape, or a part of it. Tint and fill are cheap to change every frame.</summary>

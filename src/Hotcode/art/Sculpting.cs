@@ -25,7 +25,7 @@ internal static class Sculpting
         for (int i = 0; i < segments; i++)
         {
             // Each segment begins inside the last, so that a bend leaves no gap.
-            var start = i == 0 ? spine[0] : Vector3.Lerp(spine[i], spine[i + 1], -0.15f);
+            Vector3 start = i == 0 ? spine[0] : Vector3.Lerp(spine[i], spine[i + 1], -0.15f);
             shape.Cylinder(start, spine[i + 1], RadiusAt(i), color, 6, RadiusAt(i + 1));
         }
         return shape;
@@ -48,7 +48,7 @@ internal static class Sculpting
         var outline = new Vector2[2 * points];
         for (int i = 0; i < outline.Length; i++)
         {
-            var direction = Heading(180f * i / points);
+            Vector3 direction = Heading(180f * i / points);
             outline[i] = new Vector2(direction.X, direction.Z) * radius * (i % 2 == 0 ? 1 : 0.45f);
         }
         return shape.Slab(center, outline, radius * 0.3f, color);
@@ -59,7 +59,7 @@ internal static class Sculpting
     {
         var piece = new MeshBuilder();
         draw(piece);
-        var mesh = piece.Build();
+        Mesh mesh = piece.Build();
         for (int i = 0; i < count; i++)
             shape.Add(mesh, Matrix4x4.CreateRotationY(MathF.Tau * i / count));
         return shape;

@@ -75,7 +75,7 @@ internal sealed class BattleCamera
     /// <param name="entrance">Where an enemy is about to enter, so that its entry is seen.</param>
     public void Frame(ReadOnlySpan<Fighter> fighters, SceneObject? entrance)
     {
-        var shot = NewShot(ClearFrom, ClearDownTo);
+        Shot shot = NewShot(ClearFrom, ClearDownTo);
         if (entrance != null)
             shot.Include(entrance.Position + Vector3.UnitY, EntranceRadius);
         foreach (Fighter fighter in fighters)
@@ -89,7 +89,7 @@ internal sealed class BattleCamera
     /// <summary>A defence is watched from one place, which shows the whole lane and the camp at its end.</summary>
     public void FrameLane(ReadOnlySpan<Fighter> fighters)
     {
-        var shot = NewShot(DefenceClearFrom, ClearDownTo);
+        Shot shot = NewShot(DefenceClearFrom, ClearDownTo);
         foreach (Vector3 point in Lane.Points)
             shot.Include(point, Lane.HalfWidth);
         shot.Include(Vector3.Zero, EntranceRadius);
@@ -103,7 +103,7 @@ internal sealed class BattleCamera
 
     public void CloseInOn(ReadOnlySpan<Fighter> fighters, BattleActor hero)
     {
-        var shot = NewShot(ClearFrom / 2, ResultPanel.Top - 60);
+        Shot shot = NewShot(ClearFrom / 2, ResultPanel.Top - 60);
         foreach (Fighter fighter in fighters)
         {
             if (fighter.Actor == hero)

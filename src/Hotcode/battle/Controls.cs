@@ -67,13 +67,15 @@ internal sealed class Controls
 
     private void AddSkills()
     {
-        var tray = view.Dock.AddPanel(new(Theme.Margin, 72, Theme.FullWidth, 106), Theme.Glass);
+        Panel tray = view.Dock.AddPanel(new(Theme.Margin, 72, Theme.FullWidth, 106), Theme.Glass);
         tray.BlocksPointer = true;
         var usable = hero.m_BattleActorSkillMgr.battleSkills.Where(s => s.Skill.iSkillType <= (int)SkillType.BigSkill);
         foreach (var (index, skill) in usable.Take(SkillSlots).Index())
+        {
             skills.Add(
                 new SkillButton(tray, Box.Inside(tray, 6).Column(index, SkillSlots), index, skill, hero, orders)
             );
+        }
     }
 
     /// <summary>Walking has no button to explain it, and no pet comes unless it is called.</summary>
@@ -83,7 +85,7 @@ internal sealed class Controls
             defence != null
                 ? new("英雄出营迎敌，宠物由你召唤", "The hero goes out to fight. You call the pets.")
                 : new("点击地面移动", "Click the ground to move");
-        var panel = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, Top - 38, 290, 48), Theme.Glass);
+        Panel panel = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, Top - 38, 290, 48), Theme.Glass);
         panel.AddCaption(Box.Inside(panel), words, Theme.Note with { Size = 16 });
         panel.ShowFor(HintSeconds);
         return panel;

@@ -45,7 +45,7 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
         foreach (Fighter fighter in fighters)
             fighter.Refresh();
 
-        var all = CollectionsMarshal.AsSpan(bars);
+        Span<OverheadBar> all = CollectionsMarshal.AsSpan(bars);
         for (int i = 0; i < all.Length; i++)
             all[i].Refresh(camera, earlier: all[..i]);
     }

@@ -62,7 +62,7 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
 
     private void AskToLeave()
     {
-        var dialog = question = Dialog.Saying(
+        Dialog dialog = question = Dialog.Saying(
             view.Canvas,
             "leave question",
             new("离开战斗？", "Leave the battle?"),

@@ -44,7 +44,7 @@ internal sealed class ReplayScreen(UiManager ui, int level) : Component
 
     private void AddTag()
     {
-        var tag = view.Dock.AddPanel(new(418, 0, 106, 64), Theme.Glass);
+        Panel tag = view.Dock.AddPanel(new(418, 0, 106, 64), Theme.Glass);
         tag.AddPicture(Box.Square(10, 15, 24), Icons.Play).Tint = Theme.Gold;
         tag.AddCaption(new(36, 5, 60, 42), new("回放", "Replay"), new(18, Theme.Gold, Bold: true));
         progress = new Bar(tag, new(10, 49, 86, 7), Theme.Gold);

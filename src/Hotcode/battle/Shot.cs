@@ -23,7 +23,7 @@ internal struct Shot
     {
         this.rotation = rotation;
         float slopePerUnit = 2 * MathF.Tan(float.DegreesToRadians(fieldOfView / 2)) / Canvas.Height;
-        var middle = Canvas.Extent / 2;
+        Vector2 middle = Canvas.Extent / 2;
         lowSlope = new Vector2(area.Position.X - middle.X, middle.Y - area.End.Y) * slopePerUnit;
         highSlope = new Vector2(area.End.X - middle.X, middle.Y - area.Position.Y) * slopePerUnit;
     }

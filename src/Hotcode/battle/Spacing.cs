@@ -20,7 +20,7 @@ internal static class Spacing
 
     private static Vector3 WantedAside(Fighter fighter, ReadOnlySpan<Fighter> fighters)
     {
-        var aside = Vector3.Zero;
+        Vector3 aside = Vector3.Zero;
         foreach (Fighter other in fighters)
         {
             if (other != fighter && other.GivesWay && !other.Actor.IsDie())

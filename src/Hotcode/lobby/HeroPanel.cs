@@ -44,7 +44,7 @@ internal sealed class HeroPanel
     public HeroPanel(Canvas canvas, LobbyStage stage, Action<byte> select)
     {
         this.stage = stage;
-        var header = canvas.AddPanel(new(Theme.Margin, Theme.Margin, Theme.FullWidth, 148), Theme.Glass);
+        Panel header = canvas.AddPanel(new(Theme.Margin, Theme.Margin, Theme.FullWidth, 148), Theme.Glass);
         portrait = header.AddPicture(Box.Square(10, 8, 56), null);
         name = header.AddText(new(78, 9, 200, 30), "", Theme.Heading with { Size = 22 }, Anchors.Left);
         level = header.AddText(new(78, 39, 200, 22), "", Theme.Note with { Size = 15 }, Anchors.Left);
@@ -80,8 +80,8 @@ internal sealed class HeroPanel
         foreach (var (index, hero) in Heroes.Index())
         {
             CfgActor actor = MyTable<CfgActor>.Ins.Find(hero.ActorId);
-            var box = row.Column(index, Heroes.Length, gap: 272);
-            var button = canvas.AddButton(hero.English, box, Theme.Glass, () => select((byte)index));
+            Box box = row.Column(index, Heroes.Length, gap: 272);
+            Button button = canvas.AddButton(hero.English, box, Theme.Glass, () => select((byte)index));
             button.Captioned(new(actor.strName.ToString(), hero.English), Icons.Of(actor.strModeName.ToString()));
             button.SlideIn(0, 60);
             choices.Add(button);
@@ -90,10 +90,10 @@ internal sealed class HeroPanel
 
     private void AddAttributes(Panel header)
     {
-        var well = header.AddPanel(new(8, 72, Theme.FullWidth - 16, 68), Theme.Well with { Radius = 11 });
+        Panel well = header.AddPanel(new(8, 72, Theme.FullWidth - 16, 68), Theme.Well with { Radius = 11 });
         foreach (var (index, attribute) in Attributes.Index())
         {
-            var cell = Box.Inside(well, 3).Column(index, Attributes.Length, 0);
+            Box cell = Box.Inside(well, 3).Column(index, Attributes.Length, 0);
             values.Add(well.AddText(cell with { Height = 28 }, Unknown, Theme.Heading with { Size = 20 }));
             well.AddCaption(cell with { Y = 30, Height = 34 }, attribute.Name, Theme.Note);
         }
@@ -109,8 +109,10 @@ internal sealed class HeroPanel
         stage.ShowHero(model);
         portrait.Icon = Icons.Of(model);
         foreach (var (button, hero) in choices.Zip(Heroes))
+        {
             button.Style =
                 hero.ActorId == actorId ? Theme.Card with { Border = Theme.Gold, BorderWidth = 3 } : Theme.Glass;
+        }
     }
 
     private void CountPowerTo(long goal)

@@ -20,11 +20,11 @@ internal static class LevelDialog
         dialog.AddMedal(mode.Icon);
         dialog.Sheet.AddCaption(dialog.Content with { Height = RulesHeight - 14 }, mode.Rules, new(17, Theme.Mist));
 
-        var list = dialog.Content with { Y = dialog.Content.Y + RulesHeight, Height = listHeight };
+        Box list = dialog.Content with { Y = dialog.Content.Y + RulesHeight, Height = listHeight };
         foreach (var (index, level) in levels.Index())
         {
             var choice = new BattleChoice(mode.Type, level);
-            var row = dialog.Sheet.AddPanel(list.Row(index, levels.Count), Theme.Well);
+            Panel row = dialog.Sheet.AddPanel(list.Row(index, levels.Count), Theme.Well);
             Describe(row, LevelInfo.Of(choice), ui.Client.Player?.Ilvl);
             row.AddButton($"start {level}", new(330, 17, 108, 58), Theme.Primary, () => Start(choice))
                 .Captioned(new("挑战", "Fight"))

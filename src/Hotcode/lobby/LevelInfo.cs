@@ -47,7 +47,7 @@ internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<strin
 
     private static LevelInfo FromStory(int storyId, IEnumerable<int> bossIds)
     {
-        var story = Row<CfgiStory>(storyId);
+        CfgiStory story = Row<CfgiStory>(storyId);
         return new(story.strCon.ToString(), story.texName.ToString(), ModelsOf(bossIds));
     }
 

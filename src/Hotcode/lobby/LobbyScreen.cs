@@ -18,7 +18,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         ui.Client.PlayerChanged += ShowPlayer;
 
         // It reaches past three edges of the screen, so only its top border and corners show.
-        var menu = canvas.AddGroup(new(0, MenuTop, Canvas.Width, Canvas.Height - MenuTop));
+        Widget menu = canvas.AddGroup(new(0, MenuTop, Canvas.Width, Canvas.Height - MenuTop));
         menu.AddPanel(new(-2, 0, Canvas.Width + 4, menu.Size.Y + 30), Theme.Sheet with { Shadow = Rgba.Clear });
         menu.AddCaption(
             new(22, 12, 240, 50),
@@ -56,7 +56,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         var grid = new Box(Theme.Margin, 72, Theme.FullWidth, 260);
         foreach (var (index, mode) in BattleMode.All.Index())
         {
-            var box = grid.Column(index % Columns, Columns).Row(index / Columns, BattleMode.All.Count / Columns, 12);
+            Box box = grid.Column(index % Columns, Columns).Row(index / Columns, BattleMode.All.Count / Columns, 12);
             menu.AddButton(mode.Type.ToString(), box, Theme.Card, () => LevelDialog.Open(canvas, mode, ui))
                 .Captioned(mode.Name, mode.Icon);
         }

@@ -17,7 +17,7 @@ internal sealed class RoomDialog : Component
         this.session = session;
         var mode = BattleMode.Of(session.Choice.Type);
         float listHeight = session.Seats * (SeatHeight + Theme.Gap) - Theme.Gap;
-        var title = mode.Name with { Chinese = LevelInfo.Of(session.Choice).Title };
+        Words title = mode.Name with { Chinese = LevelInfo.Of(session.Choice).Title };
         var dialog = new Dialog(canvas, "room", title, StatusHeight + listHeight);
         dialog.AddMedal(mode.Icon);
         status = dialog.Sheet.AddCaption(
@@ -29,11 +29,11 @@ internal sealed class RoomDialog : Component
             new(17, Theme.Mist)
         );
 
-        var list = dialog.Content with { Y = dialog.Content.Y + StatusHeight, Height = listHeight };
+        Box list = dialog.Content with { Y = dialog.Content.Y + StatusHeight, Height = listHeight };
         for (int i = 0; i < session.Seats; i++)
         {
-            var seat = dialog.Sheet.AddPanel(list.Row(i, session.Seats), Theme.Well);
-            var mark = seat.AddPicture(Box.Square(14, 12, 40), null);
+            Panel seat = dialog.Sheet.AddPanel(list.Row(i, session.Seats), Theme.Well);
+            Picture mark = seat.AddPicture(Box.Square(14, 12, 40), null);
             seats.Add((mark, seat.AddText(new(68, 0, 360, SeatHeight), "", Theme.Heading, Anchors.Left)));
         }
 

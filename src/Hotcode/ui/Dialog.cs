@@ -36,7 +36,7 @@ internal sealed class Dialog
     public static Dialog Saying(Widget layer, string name, Words title, Words text)
     {
         var dialog = new Dialog(layer, name, title, 76);
-        var well = dialog.Sheet.AddPanel(dialog.Content, Theme.Well);
+        Panel well = dialog.Sheet.AddPanel(dialog.Content, Theme.Well);
         well.AddCaption(Box.Inside(well, Theme.Gap), text, Theme.Heading with { Bold = false });
         return dialog;
     }
@@ -44,15 +44,15 @@ internal sealed class Dialog
     /// <summary>Sets a round picture on the top edge.</summary>
     public void AddMedal(Icon icon)
     {
-        var medal = Sheet.AddPanel(Box.Around(Width / 2, -20, 76, 76), Theme.Round(Theme.Gold));
+        Panel medal = Sheet.AddPanel(Box.Around(Width / 2, -20, 76, 76), Theme.Round(Theme.Gold));
         medal.AddPicture(Box.Inside(medal, 3), icon);
     }
 
     /// <summary>Adds the button at a position in the bottom row.</summary>
     public Button AddButton(string name, int index, int count, PanelStyle style, Action click)
     {
-        var row = Content with { Y = Content.Y + Content.Height + Padding, Height = ButtonHeight };
-        var box = count == 1 ? row with { X = (Width - 220) / 2, Width = 220 } : row.Column(index, count, Theme.Margin);
+        Box row = Content with { Y = Content.Y + Content.Height + Padding, Height = ButtonHeight };
+        Box box = count == 1 ? row with { X = (Width - 220) / 2, Width = 220 } : row.Column(index, count, Theme.Margin);
         return Sheet.AddButton(name, box, style, click);
     }
 

@@ -27,7 +27,7 @@ internal sealed class Slider : Component
 
     public static Slider Create(Widget parent, string name, Box box, float value)
     {
-        var grip = parent.Place(new Button { Style = new(Rgba.Clear) }, box, name);
+        Button grip = parent.Place(new Button { Style = new(Rgba.Clear) }, box, name);
         return grip.Owner.Add(new Slider(grip, value));
     }
 

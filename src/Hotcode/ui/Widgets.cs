@@ -47,7 +47,7 @@ internal static class Widgets
     /// <summary>A blank button that swells under the pointer and clicks aloud.</summary>
     public static Button AddButton(this Widget parent, string name, Box box, PanelStyle style, Action click)
     {
-        var button = parent.Place(new Button { Style = style }, box, name);
+        Button button = parent.Place(new Button { Style = style }, box, name);
         button.Owner.Add(new ButtonFeel(button));
         button.Clicked += click;
         return button;
@@ -57,7 +57,7 @@ internal static class Widgets
     public static Button Captioned(this Button button, Words words, Icon? icon = null, float size = 20)
     {
         const float padding = 10;
-        var box = Box.Inside(button) with { X = padding, Width = button.Size.X - 2 * padding };
+        Box box = Box.Inside(button) with { X = padding, Width = button.Size.X - 2 * padding };
         if (icon != null)
         {
             float side = Math.Min(box.Height - 2 * padding, LargestIcon);
@@ -85,7 +85,7 @@ internal static class Widgets
             Border = Theme.Mist.WithAlpha(0.7f),
             BorderWidth = 1,
         };
-        var cap = button.AddPanel(new(button.Size.X - width + 4, -8, width, 19), style);
+        Panel cap = button.AddPanel(new(button.Size.X - width + 4, -8, width, 19), style);
         cap.AddText(Box.Inside(cap), name, new(12, Rgba.White, Bold: true));
         return button;
     }

@@ -26,9 +26,11 @@ public sealed partial class WebServer : IDisposable
     {
         (this.folder, this.framePort) = (Path.GetFullPath(folder), framePort);
         if (!File.Exists(Path.Combine(folder, ServerInformation.FileName)))
+        {
             throw new FileNotFoundException(
                 $"{this.folder} holds no {ServerInformation.FileName}: run 'dotnet build'."
             );
+        }
 
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(
             new() { ContentRootPath = AppContext.BaseDirectory }

@@ -97,7 +97,9 @@ public class SceneTests
                 rooms[radius]
                     .Any(room => room.Contains(new Point(Judge.Of(from))) && room.Contains(new Point(Judge.Of(to))))
             )
+            {
                 tally.Missed++;
+            }
         }
     }
 

@@ -29,15 +29,15 @@ internal sealed class Scene(Layout layout, int seed)
     private const int CellsPerSide = 8;
     private const double CellSize = 4.75;
 
-    private readonly Random _random = new(seed);
-    private readonly double _slant = new Random(~seed).NextDouble() * double.Pi;
-    private int _count;
+    private readonly Random random = new(seed);
+    private readonly double slant = new Random(~seed).NextDouble() * double.Pi;
+    private int made;
 
     public float2[][] Obstacles(int count) => [.. Enumerable.Range(0, count).Select(_ => NextObstacle())];
 
-    public int[] SomeOf(IEnumerable<int> indices, int count) => [.. indices.OrderBy(_ => _random.Next()).Take(count)];
+    public int[] SomeOf(IEnumerable<int> indices, int count) => [.. indices.OrderBy(_ => random.Next()).Take(count)];
 
-    public (float2 From, float2 To, double Radius) NextQuery() => (NextPoint(), NextPoint(), _random.Next(1, 5) / 4.0);
+    public (float2 From, float2 To, double Radius) NextQuery() => (NextPoint(), NextPoint(), random.Next(1, 5) / 4.0);
 
     private static float2[] Turned(double x, double y, double width, double height, double angle)
     {
@@ -50,7 +50,7 @@ internal sealed class Scene(Layout layout, int seed)
     private float2[] NextObstacle()
     {
         // A stride that shares no factor with the number of cells visits each of them once.
-        var (row, column) = int.DivRem(_count++ * 27 % (CellsPerSide * CellsPerSide), CellsPerSide);
+        var (row, column) = int.DivRem(made++ * 27 % (CellsPerSide * CellsPerSide), CellsPerSide);
         double along = Between(-14, 10);
         return layout switch
         {
@@ -63,10 +63,10 @@ internal sealed class Scene(Layout layout, int seed)
             ),
             Layout.Overlapping => Turned(Between(-18, 13), Between(-18, 13), Between(1, 6), Between(1, 6), 0),
             Layout.GridAligned => Turned(
-                _random.Next(-18, 14),
-                _random.Next(-18, 14),
-                _random.Next(1, 6),
-                _random.Next(1, 6),
+                random.Next(-18, 14),
+                random.Next(-18, 14),
+                random.Next(1, 6),
+                random.Next(1, 6),
                 0
             ),
             Layout.Rotated => Turned(
@@ -76,14 +76,14 @@ internal sealed class Scene(Layout layout, int seed)
                 Between(1, 5),
                 Between(0, double.Tau)
             ),
-            _ => Turned(along * double.Cos(_slant), along * double.Sin(_slant), Between(1, 5), Between(1, 5), _slant),
+            _ => Turned(along * double.Cos(slant), along * double.Sin(slant), Between(1, 5), Between(1, 5), slant),
         };
     }
 
     private float2 NextPoint() =>
         layout == Layout.GridAligned
-            ? At(_random.Next(-19, 20), _random.Next(-19, 20))
+            ? At(random.Next(-19, 20), random.Next(-19, 20))
             : At(Between(-19, 19), Between(-19, 19));
 
-    private double Between(double min, double max) => min + (max - min) * _random.NextDouble();
+    private double Between(double min, double max) => min + (max - min) * random.NextDouble();
 }

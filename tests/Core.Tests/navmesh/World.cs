@@ -12,8 +12,8 @@ namespace Evenstep.Tests.Navigation;
 internal sealed unsafe class World(double size, double mergeDistance = 0.01, double collinearMargin = 0.001)
     : IDisposable
 {
-    private readonly PathFinderInstance _finder = new(Allocator.Persistent);
-    private int _lastIndex;
+    private readonly PathFinderInstance finder = new(Allocator.Persistent);
+    private int lastIndex;
 
     public Navmesh Mesh = new(
         new NavmeshComponent
@@ -51,14 +51,14 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
     public Route FindPath(float2 from, float2 to, double radius)
     {
         var (segments, triangles) = (new List<PathSegmentElement>(), new List<TriangleElement>());
-        var state = _finder.FindPath(from, to, S(radius), segments, triangles, ref Mesh, out int cost);
+        var state = finder.FindPath(from, to, S(radius), segments, triangles, ref Mesh, out int cost);
         return new Route(state, segments, [.. triangles.Select(triangle => triangle.Value)], cost);
     }
 
     public void Dispose()
     {
         Mesh.Dispose();
-        _finder.Dispose();
+        finder.Dispose();
     }
 
     private void Insert(float2[][] outlines, Action<IEnumerator<Navmesh.Insertion>> apply)
@@ -70,14 +70,14 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
             float2* next = first;
             foreach (var outline in outlines)
             {
-                insertions.Add(new(Id(_lastIndex + insertions.Count + 1), float4x4.identity, next, outline.Length));
+                insertions.Add(new(Id(lastIndex + insertions.Count + 1), float4x4.identity, next, outline.Length));
                 next += outline.Length;
             }
             apply(insertions.GetEnumerator());
         }
 
         foreach (var outline in outlines)
-            Outlines.Add(++_lastIndex, outline);
+            Outlines.Add(++lastIndex, outline);
     }
 }
 

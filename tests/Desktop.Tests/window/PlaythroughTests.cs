@@ -4,7 +4,7 @@ using Evenstep.Windowed;
 namespace Evenstep.Tests.Desktop;
 
 /// <summary>
-/// Plays the built game in its window and judges what the X server shows. The pictures are kept in artifacts/playthrough.
+/// Plays the built game in its window and judges what the X server shows. The pictures go to artifacts/playthrough.
 /// </summary>
 public sealed class PlaythroughTests : IDisposable
 {

@@ -34,8 +34,10 @@ public sealed class GraphicsTests : EngineTest
         var root = new SceneObject("scenery") { LocalPosition = At };
         var (mesh, material) = (new MeshBuilder().Box(default, Vector3.One, Red).Build(), new Material());
         foreach (int x in new[] { -2, 2, 9 })
+        {
             root.AddChild("rock", new(x, 0, 0)).Add(new MeshView { Mesh = mesh, Material = material }).Owner.Active =
                 x < 9;
+        }
 
         MeshView.Combine([root], root);
 

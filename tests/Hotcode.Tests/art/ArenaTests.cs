@@ -13,7 +13,7 @@ public sealed class ArenaTests : ArtTest
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void An_arena_has_ground_under_its_stand_points_and_nothing_before_the_fighters(string name, bool isDefence)
+    public void AnArenaHasGroundUnderItsStandPointsAndNothingBeforeTheFighters(string name, bool isDefence)
     {
         var scene = Arenas.Build(name, isDefence);
         Assert.True(Atmosphere.Fog.Enabled);
@@ -38,7 +38,7 @@ public sealed class ArenaTests : ArtTest
     }
 
     [Fact]
-    public void The_field_holds_the_formations_of_four_players_and_the_places_where_bosses_enter()
+    public void TheFieldHoldsTheFormationsOfFourPlayersAndThePlacesWhereBossesEnter()
     {
         var formations = new[]
         {
@@ -55,7 +55,7 @@ public sealed class ArenaTests : ArtTest
     [Theory]
     [InlineData(170, 450)]
     [InlineData(400, 600)]
-    public void The_lobby_shows_one_hero_between_the_asked_heights(float headY, float feetY)
+    public void TheLobbyShowsOneHeroBetweenTheAskedHeights(float headY, float feetY)
     {
         var stage = LobbyStage.Build(headY, feetY);
         stage.ShowHero("mage");

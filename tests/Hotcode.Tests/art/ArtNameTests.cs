@@ -7,7 +7,7 @@ public sealed class ArtNameTests : ArtTest
     private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..");
 
     [Fact]
-    public void Every_name_that_the_content_uses_has_its_art()
+    public void EveryNameThatTheContentUsesHasItsArt()
     {
         AssertAllExist(Column("Actor.csv", "strModeName"), Models.Names);
         AssertAllExist(Column("iStory.csv", "texName"), Arenas.Names);
@@ -16,7 +16,7 @@ public sealed class ArtNameTests : ArtTest
     }
 
     [Fact]
-    public void Every_name_that_the_code_uses_has_its_art()
+    public void EveryNameThatTheCodeUsesHasItsArt()
     {
         AssertAllExist(["Dizzy", "SuperArmor", "HitFireB", "HitMiscA"], Effects.Names);
         AssertAllExist(Matches("src/Hotcode", @"Effects\.Spawn\(""(\w+)"), Effects.Names);
@@ -24,7 +24,7 @@ public sealed class ArtNameTests : ArtTest
     }
 
     [Fact]
-    public void An_unknown_name_is_logged_and_the_game_goes_on()
+    public void AnUnknownNameIsLoggedAndTheGameGoesOn()
     {
         Assert.Null(Models.Template("unicorn"));
         Assert.Null(Effects.Spawn("rainbow", default));
@@ -35,8 +35,7 @@ public sealed class ArtNameTests : ArtTest
     }
 
     [Fact]
-    public void Every_sound_is_short_and_audible_and_neither_clips_nor_clicks() =>
-        Assert.All(Sounds.Clips.Names, name =>
+    public void EverySoundIsShortAndAudibleAndNeitherClipsNorClicks() => Assert.All(Sounds.Clips.Names, name =>
         {
             float[] samples = Sounds.Clips.Find(name)!.Samples.ToArray();
             Assert.InRange(samples.Length / (float)SoundMixer.SampleRate, 0.03f, 2);

@@ -20,7 +20,7 @@ public sealed class EffectTests : ArtTest
     ];
 
     [Fact]
-    public void Every_effect_shows_something_again_when_it_comes_back_from_the_pool() =>
+    public void EveryEffectShowsSomethingAgainWhenItComesBackFromThePool() =>
         Assert.All(Effects.Names.Except(Lasting), name =>
         {
             var effect = Effects.Spawn(name, Vector3.Zero)!;
@@ -34,11 +34,11 @@ public sealed class EffectTests : ArtTest
         });
 
     [Fact]
-    public void Missiles_and_state_effects_stay_until_their_owner_puts_them_away() =>
+    public void MissilesAndStateEffectsStayUntilTheirOwnerPutsThemAway() =>
         Assert.All(Lasting, name => Assert.True(ShowsSomethingAfter(10, Effects.Spawn(name, Vector3.Zero)!)));
 
     [Fact]
-    public void A_meteor_bursts_when_its_damage_is_dealt_each_time()
+    public void AMeteorBurstsWhenItsDamageIsDealtEachTime()
     {
         for (int use = 0; use < 2; use++)
         {
@@ -52,7 +52,7 @@ public sealed class EffectTests : ArtTest
     }
 
     [Fact]
-    public void A_shield_follows_its_bearer_at_the_size_of_the_bearer()
+    public void AShieldFollowsItsBearerAtTheSizeOfTheBearer()
     {
         var (golem, fox) = (Stand("golem", x: 0).MyGameObject!, Stand("fox", x: 5).MyGameObject!);
         var shield = Effects.Spawn("shield", golem.Position + Vector3.UnitY)!;
@@ -70,7 +70,7 @@ public sealed class EffectTests : ArtTest
     [Theory]
     [InlineData("slash", 0f, 8f)]
     [InlineData("flame_breath", 0.5f, 4.5f)]
-    public void An_effect_between_actors_appears_on_the_target_or_flies_there(string name, float seconds, float halfway)
+    public void AnEffectBetweenActorsAppearsOnTheTargetOrFliesThere(string name, float seconds, float halfway)
     {
         Effects.Show(name, Stand("knight", x: 0), Stand("slime", x: 8), seconds);
         var effect = Assert.Single(Scenes.All<AutoDisAct>()).Owner;

@@ -12,7 +12,7 @@ public sealed class ModelTests : ArtTest
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void A_copy_has_all_nine_attach_points_of_its_own(string name)
+    public void ACopyHasAllNineAttachPointsOfItsOwn(string name)
     {
         var model = Models.Template(name)!.Copy(new Vector3(3, 0, 4));
         var points = model.Get<EffctPos>()!;
@@ -29,7 +29,7 @@ public sealed class ModelTests : ArtTest
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void All_twelve_states_move_the_model_and_only_the_passing_ones_end_in_idling(string name)
+    public void AllTwelveStatesMoveTheModelAndOnlyThePassingOnesEndInIdling(string name)
     {
         var model = Models.Template(name)!.Copy();
         var animator = model.Get<Animator>()!;
@@ -53,7 +53,7 @@ public sealed class ModelTests : ArtTest
     }
 
     [Fact]
-    public void A_wrapped_model_flashes_alone()
+    public void AWrappedModelFlashesAlone()
     {
         var (hit, spared) = (Wrapped("golem"), Wrapped("golem"));
         Loop.Step(Clock.FixedStep);

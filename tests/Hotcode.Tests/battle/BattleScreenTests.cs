@@ -12,7 +12,7 @@ public sealed class BattleScreenTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Every_type_is_entered_kept_in_view_and_left(BattleType type)
+    public void EveryTypeIsEnteredKeptInViewAndLeft(BattleType type)
     {
         BattleSession session = Enter(type);
         Assert.Equal(type, session.Config!.battleType);
@@ -33,7 +33,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void Showing_a_battle_changes_no_bit_of_it()
+    public void ShowingABattleChangesNoBitOfIt()
     {
         BattleSession session = Enter(BattleType.Boss);
         Game.RunUntil(() => session.Phase == SessionPhase.Decided);
@@ -50,7 +50,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void A_fight_shows_damage_triggers_combos_and_progress_and_ends_in_victory()
+    public void AFightShowsDamageTriggersCombosAndProgressAndEndsInVictory()
     {
         BattleSession session = Enter(BattleType.Boss);
         HashSet<string> seen = [];
@@ -69,7 +69,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void An_idle_hero_is_defeated_and_earns_no_replay()
+    public void AnIdleHeroIsDefeatedAndEarnsNoReplay()
     {
         Enter(BattleType.Boss, level: 3);
         Click("automatic");
@@ -81,7 +81,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void Clicking_the_ground_takes_over_from_automatic_control_and_walks_there()
+    public void ClickingTheGroundTakesOverFromAutomaticControlAndWalksThere()
     {
         // Nothing enters a defence in its first five seconds.
         BattleActor hero = Enter(BattleType.TaFang).Hero!;
@@ -94,7 +94,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void One_key_press_is_enough_for_a_skill_whose_target_is_out_of_range()
+    public void OneKeyPressIsEnoughForASkillWhoseTargetIsOutOfRange()
     {
         BattleActor hero = Enter(BattleType.Boss).Hero!;
         Press(Key.A);
@@ -109,7 +109,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void The_chosen_offer_becomes_a_buff()
+    public void TheChosenOfferBecomesABuff()
     {
         BattleSession session = Enter(BattleType.RadomBoss);
         Game.RunUntil(() => IsShown("offers"));
@@ -121,7 +121,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void A_defence_calls_pets_while_the_eggs_last_and_merges_like_ones()
+    public void ADefenceCallsPetsWhileTheEggsLastAndMergesLikeOnes()
     {
         Battle battle = Enter(BattleType.TaFang).Battle!;
         var pets = battle.BattleActorList.Where(actor => actor.IsPet);
@@ -143,7 +143,7 @@ public sealed class BattleScreenTests : ScreenTest
     [Theory]
     [InlineData(BattleType.WordBoss)]
     [InlineData(BattleType.TaFang)]
-    public void A_screen_whose_battle_stands_still_allocates_nothing(BattleType type)
+    public void AScreenWhoseBattleStandsStillAllocatesNothing(BattleType type)
     {
         Enter(type);
         Game.Advance(10);
@@ -157,7 +157,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void Two_heroes_in_one_spot_are_shown_side_by_side()
+    public void TwoHeroesInOneSpotAreShownSideBySide()
     {
         Battle battle = Enter(BattleType.WordBoss).Battle!;
         Game.Advance(6);
@@ -173,7 +173,7 @@ public sealed class BattleScreenTests : ScreenTest
     [Theory]
     [InlineData("aiC")] // Read as the heroes are made.
     [InlineData("ai1")] // Read in the tick in which a boss enters.
-    public void A_damaged_tree_shows_a_message_in_the_lobby(string tree)
+    public void ADamagedTreeShowsAMessageInTheLobby(string tree)
     {
         string folder = Directory.CreateDirectory(Path.Combine(DataFolders.Persistent, "Tree")).FullName;
         File.WriteAllText(Path.Combine(folder, $"{tree}.json"), "{");
@@ -185,7 +185,7 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void A_lost_connection_shows_a_message_in_the_lobby()
+    public void ALostConnectionShowsAMessageInTheLobby()
     {
         Enter(BattleType.Boss);
         Game.StopServer();

@@ -6,7 +6,7 @@ namespace Evenstep.Tests.Hotcode;
 public sealed class ReplayScreenTests : ScreenTest
 {
     [Fact]
-    public void A_won_level_offers_its_replay_which_repeats_the_battle_and_returns_to_the_lobby()
+    public void AWonLevelOffersItsReplayWhichRepeatsTheBattleAndReturnsToTheLobby()
     {
         int[] fought = WinLevelOne();
         Click("Boss");
@@ -27,7 +27,7 @@ public sealed class ReplayScreenTests : ScreenTest
     [InlineData("1.txt", 0)]
     [InlineData("1.txt", 301)]
     [InlineData("1_h.txt", 0)]
-    public void A_damaged_replay_is_refused_with_a_message(string file, int bytesKept)
+    public void ADamagedReplayIsRefusedWithAMessage(string file, int bytesKept)
     {
         WinLevelOne();
         using (var stream = File.OpenWrite(Path.Combine(DataFolders.Persistent, file)))
@@ -39,7 +39,7 @@ public sealed class ReplayScreenTests : ScreenTest
     [Theory]
     [InlineData(-3000)]
     [InlineData(3000)]
-    public void A_replay_that_an_update_would_end_sooner_or_later_is_refused(int moreBlood)
+    public void AReplayThatAnUpdateWouldEndSoonerOrLaterIsRefused(int moreBlood)
     {
         WinLevelOne();
         const int lastBoss = 303;

@@ -7,7 +7,7 @@ namespace Evenstep.Tests.Hotcode;
 public sealed class LobbyTests : ScreenTest
 {
     [Fact]
-    public void Choosing_a_hero_shows_its_numbers_and_takes_it_into_battle()
+    public void ChoosingAHeroShowsItsNumbersAndTakesItIntoBattle()
     {
         foreach (SampleHero hero in (SampleHero[])[SampleHero.Mage, SampleHero.Knight, SampleHero.Mage])
         {
@@ -23,7 +23,7 @@ public sealed class LobbyTests : ScreenTest
     }
 
     [Fact]
-    public void The_volume_follows_the_slider_and_is_kept()
+    public void TheVolumeFollowsTheSliderAndIsKept()
     {
         Click("volume");
         Game.Step();
@@ -33,7 +33,7 @@ public sealed class LobbyTests : ScreenTest
     }
 
     [Fact]
-    public void A_team_room_waits_until_it_is_left()
+    public void ATeamRoomWaitsUntilItIsLeft()
     {
         Click("MutiBoss");
         Click("start 1");
@@ -50,7 +50,7 @@ public sealed class LobbyTests : ScreenTest
     [Theory]
     [InlineData("TestQuadTree")]
     [InlineData("World")]
-    public void A_test_scene_opens_and_leads_back(string scene)
+    public void ATestSceneOpensAndLeadsBack(string scene)
     {
         Click(scene);
         WaitForScene(scene);

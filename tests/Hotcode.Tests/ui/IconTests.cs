@@ -5,7 +5,7 @@ namespace Evenstep.Tests.Hotcode;
 public sealed class IconTests : ContentTest
 {
     [Fact]
-    public void Every_picture_that_a_table_names_is_drawn()
+    public void EveryPictureThatATableNamesIsDrawn()
     {
         string[] names =
         [

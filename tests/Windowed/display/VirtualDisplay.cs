@@ -4,7 +4,7 @@ using static System.FormattableString;
 
 namespace Evenstep.Windowed;
 
-/// <summary>An X server with a pointer and no monitor. A pixel of its screen is one unit of the game's canvas.</summary>
+/// <summary>An X server with a pointer and no monitor. A pixel of its screen is one canvas unit.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process server;

@@ -56,11 +56,15 @@ internal sealed class Probe : Component
             if (place.Widget.BlocksPointer)
                 buttons.RemoveAll(behind => place.Area.Contains(behind.Area.Center));
             if (place.Widget is Label label)
+            {
                 texts.Add(new(label.Text, InkOf(label, place.Area), label.Color));
+            }
             else if (place.Widget is Button { Interactable: true, Style: var style } button)
+            {
                 buttons.Add(
                     new(button.Owner.Name, place.Area, Rgba.Lerp(style.Fill, style.FillBottom ?? style.Fill, 0.5f))
                 );
+            }
         }
         foreach (var item in loop.ImmediateUi.Items)
             texts.Add(new(item.Text, item.Area, Rgba.White));

@@ -30,14 +30,22 @@ internal static class BoardMesh
         {
             Bounds bounds = BoundsOf(node);
             if (node.Has.Count == 0)
+            {
                 AddTile(bounds, Seam, 0, FreeColor);
+            }
             else if (node.Objects.Count > 0 && raised)
+            {
                 AddBlock(bounds);
+            }
             else if (node.Objects.Count > 0)
+            {
                 AddTile(bounds, 0, 0, CoveredColor);
+            }
             else
+            {
                 foreach (var child in node.C.OfType<TreeNode<T>>())
                     AddNode(child);
+            }
         }
 
         void AddBlock(Bounds bounds)

@@ -25,12 +25,15 @@ internal sealed class TextPainter(Typefaces typefaces) : IDisposable
         // All outlines go first, so that none covers the character before it.
         // They fade faster than the text, through which they would otherwise show as a stain.
         if (label.OutlineWidth > 0)
+        {
             DrawLayer(
                 label,
                 spot,
                 label.Outline * Rgba.White.WithAlpha(spot.Tint.A),
                 label.OutlineWidth / label.FontSize
             );
+        }
+
         DrawLayer(label, spot, label.Color, relativeOutline: 0);
     }
 

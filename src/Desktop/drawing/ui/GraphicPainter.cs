@@ -75,9 +75,8 @@ internal sealed class GraphicPainter(IconTextures icons) : IDisposable
             return (NoCut, NoCut, false);
         if (graphic.FillMode == FillMode.Horizontal)
             return (new(-1, 0, (amount - 0.5f) * width), NoCut, false);
-        float way = graphic.FillMode == FillMode.Radial ? 1 : -1;
         var (sin, cos) = float.SinCosPi(2 * amount);
-        return (new(way, 0, 0), new(-cos * way, -sin, 0), amount > 0.5f);
+        return (new(-1, 0, 0), new(cos, -sin, 0), amount > 0.5f);
     }
 
     private void Submit(ShaderProgram program, in Spot spot, Graphic? graphic)

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Evenstep.Desktop;
 
 /// <summary>Draws the canvases, then the immediate-mode items.</summary>

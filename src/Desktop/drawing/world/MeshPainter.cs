@@ -41,7 +41,6 @@ internal sealed class MeshPainter(Viewpoint viewpoint, ShadowMap shadows) : IDis
         program.Set("tint", material.Tint * mesh.View.Tint);
         program.Set("lit", material.Lit ? 1f : 0f);
         program.Set("flash", FullFlash * Math.Clamp(material.GetFloat(Material.Flash), 0, 1));
-        program.Set("additive", material.Blend == Blend.Additive ? 1f : 0f);
         program.Set("opaque", mesh.IsOpaque ? 1f : 0f);
         Submit(mesh, program);
     }

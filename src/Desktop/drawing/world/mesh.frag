@@ -74,7 +74,6 @@ float blocked()
 #endif
 
 #ifndef DepthOnly
-uniform float additive;
 uniform vec4 fogColor;
 uniform float fogStart;
 uniform float fogPerUnit;
@@ -109,9 +108,7 @@ void main()
 
     float clear = 1.0 - clamp((depth - fogStart) * fogPerUnit, 0.0, 1.0);
     clear *= mix(1.0, clear * clear, fogEasing);
-    // Added light fades away in fog, and hides nothing behind it.
-    float covers = 1.0 - additive;
     float alpha = clamp(litColor.a, 0.0, 1.0);
-    result = vec4(mix(fogColor.rgb * covers, color, clear), covers) * alpha;
+    result = vec4(mix(fogColor.rgb, color, clear), 1.0) * alpha;
 #endif
 }

@@ -1,6 +1,5 @@
 using Evenstep.Battles;
 using Evenstep.Client;
-using Evenstep.Tables;
 using GameD;
 
 namespace Evenstep.Hotcode;
@@ -27,13 +26,13 @@ internal static class Arenas
     /// <summary>Fills the scene with an arena, its light and its camera. An unknown name gives the first.</summary>
     public static BattleScene Build(string name, bool towerDefence = false)
     {
-        var landscape = Landscapes.Find(name) ?? Landscapes.Find(Names.First())!;
-        var layout = towerDefence ? Layout.TowerDefence : Layout.Duel;
+        Landscape landscape = Landscapes.Find(name) ?? Landscapes.Find(Names.First())!;
+        Layout layout = towerDefence ? Layout.TowerDefence : Layout.Duel;
         if (!Templates.TryGetValue((landscape, layout), out var scenery))
             Templates[(landscape, layout)] = scenery = new SceneryBuilder(landscape, layout).Build();
 
         // The scenery colours the camera's background, so the camera comes first.
-        var scene = AddBattleScene();
+        BattleScene scene = AddBattleScene();
         scenery.Copy();
         landscape.Daylight.Apply();
         return scene;
@@ -42,8 +41,8 @@ internal static class Arenas
     private static BattleScene AddBattleScene()
     {
         var root = new SceneObject(nameof(BattleScene));
-        var carrier = root.AddChild("Camera carrier", Field.Center);
-        var camera = carrier.AddChild("Camera", new(0, 40, -30)).Add(new Camera { FieldOfView = 40, Near = 1 });
+        SceneObject carrier = root.AddChild("Camera carrier", Field.Center);
+        Camera camera = carrier.AddChild("Camera", new(0, 40, -30)).Add(new Camera { FieldOfView = 40, Near = 1 });
         camera.Owner.LookAt(carrier.Position);
         return root.Add(
             new BattleScene

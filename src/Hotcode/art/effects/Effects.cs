@@ -49,7 +49,7 @@ internal static class Effects
     /// <summary>Plays an effect at a point, fitted to the model that stands there if one does.</summary>
     public static SceneObject? Spawn(string name, Vector3 at)
     {
-        var effect = Take(name, at, Vector3.UnitZ);
+        SceneObject? effect = Take(name, at, Vector3.UnitZ);
         if (Physique.Under(at) is { } model)
             effect?.Get<EffectSeat>()!.SitOn(model);
         return effect;
@@ -61,7 +61,7 @@ internal static class Effects
         if (name == null || ModelOf(from) is not { } source || ModelOf(to) is not { } target)
             return;
 
-        var heading = (target.Feet.Position - source.Feet.Position) with { Y = 0 };
+        Vector3 heading = (target.Feet.Position - source.Feet.Position) with { Y = 0 };
         if (seconds <= 0 || source == target)
             Take(name, target.Middle.Position, heading)?.Get<EffectSeat>()!.SitOn(target);
         else if (Take(name, source.Muzzle.Position, heading) is { } effect)
@@ -70,7 +70,7 @@ internal static class Effects
 
     private static SceneObject? Take(string name, Vector3 at, Vector3 heading)
     {
-        var effect = PoolEffect.TakeSpare(name, at) ?? Templates.Find(name)?.Copy(at);
+        SceneObject? effect = PoolEffect.TakeSpare(name, at) ?? Templates.Find(name)?.Copy(at);
         if (effect == null)
             return null;
 
@@ -83,9 +83,9 @@ internal static class Effects
     private static void Fly(SceneObject effect, Vector3 destination, float seconds)
     {
         // The flight must be over before the pool can hand the effect to someone else. A missile ends with it.
-        var timer = effect.Get<AutoDisAct>()!;
+        AutoDisAct timer = effect.Get<AutoDisAct>()!;
         timer.RunEndTime = Math.Max(timer.RunEndTime, seconds);
-        var flight = Tween.Move(effect, destination, seconds).Eased(Ease.Linear);
+        Tween flight = Tween.Move(effect, destination, seconds).Eased(Ease.Linear);
         if (timer.DlayTime <= AutoDisAct.Never)
             flight.OnComplete(effect.Destroy);
     }

@@ -47,14 +47,14 @@ internal static class FireEffects
     /// <summary>Flies from a mouth to a target and leaves its flames along the way.</summary>
     public static SceneObject Breath()
     {
-        var flames = Sprays.Puffs(Spark, Ember, count: 0, size: 0.7f);
+        ParticleEmitter flames = Sprays.Puffs(Spark, Ember, count: 0, size: 0.7f);
         (flames.Rate, flames.Duration, flames.EndScale) = (130, 0.5f, 1.9f);
         return new EffectBuilder(Seat.Surface, 1.2f).Emit(flames).Build();
     }
 
     public static SceneObject Burn()
     {
-        var flames = Sprays.Rising(Ember, ParticleLook.Disc, radius: 0.55f, seconds: 0.9f);
+        ParticleEmitter flames = Sprays.Rising(Ember, ParticleLook.Disc, radius: 0.55f, seconds: 0.9f);
         (flames.Shape, flames.Size, flames.Gravity) = (EmitterShape.Ring, (0.45f, 0.7f), -7);
         (flames.StartColor, flames.Speed, flames.EndScale) = (Flame, (0, 0.3f), 0.1f);
         return new EffectBuilder(Seat.Feet, 1.6f).Emit(flames, height: 0.4f).Build();

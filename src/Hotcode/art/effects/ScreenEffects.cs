@@ -23,9 +23,9 @@ internal static class ScreenEffects
     public static SceneObject Confetti()
     {
         var effect = new EffectBuilder(Seat.Ground, 2.3f);
-        foreach (var color in new[] { Gold, Crimson, Azure, Life, Blush })
+        foreach (Rgba color in new[] { Gold, Crimson, Azure, Life, Blush })
         {
-            var paper = Sprays.Debris(color, count: 16, speed: 17);
+            ParticleEmitter paper = Sprays.Debris(color, count: 16, speed: 17);
             (paper.Gravity, paper.Drag, paper.Lifetime) = (5, 2.4f, (1.5f, 2.2f));
             effect.Emit(paper, height: 1);
         }

@@ -39,7 +39,7 @@ internal static class SpellEffects
 
     public static SceneObject PoisonCloud()
     {
-        var fumes = Sprays.Puffs(
+        ParticleEmitter fumes = Sprays.Puffs(
             Arcane.WithAlpha(0.8f),
             Arcane.Darker(0.4f).WithAlpha(0.6f),
             count: 8,

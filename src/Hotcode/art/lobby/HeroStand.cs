@@ -36,7 +36,7 @@ internal static class HeroStand
 
     public static ShakeComplete AddTo(SceneObject parent)
     {
-        var stand = parent.AddChild("Stand");
+        SceneObject stand = parent.AddChild("Stand");
         stand.Add(new MeshView { Mesh = Dais });
         stand.Add(new Animator { Graph = Shaking });
         return stand.Add<ShakeComplete>();
@@ -45,8 +45,8 @@ internal static class HeroStand
     /// <summary>Twinkles that rise round the hero.</summary>
     public static QualityEffect AddSparkles(SceneObject parent)
     {
-        var source = parent.AddChild("Sparkles", Top);
-        var twinkles = source.Add(
+        SceneObject source = parent.AddChild("Sparkles", Top);
+        ParticleEmitter twinkles = source.Add(
             new ParticleEmitter
             {
                 Loops = true,

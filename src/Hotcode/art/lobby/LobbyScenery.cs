@@ -32,7 +32,7 @@ internal static class LobbyScenery
     private static SceneObject BuildTemplate()
     {
         var (standing, glowing, flat) = (new MeshBuilder(), Clouds(), Land());
-        foreach (var placed in Avenue().Concat(Flowerbeds()))
+        foreach (Placement placed in Avenue().Concat(Flowerbeds()))
         {
             (placed.Prop.IsLow ? flat : standing).Add(placed.Prop.Solid, placed.Matrix);
             if (placed.Prop.Glow is { } glow)
@@ -50,7 +50,7 @@ internal static class LobbyScenery
                 CastsShadow = false,
             }
         );
-        var petals = root.AddChild("Petals", new(0, 4, 8))
+        ParticleEmitter petals = root.AddChild("Petals", new(0, 4, 8))
             .Add(Weather.Drift(Blossom, ParticleLook.Shard, count: 50, fall: 0.6f));
         (petals.Radius, petals.Size) = (7, (0.05f, 0.1f));
         return root;
@@ -77,7 +77,7 @@ internal static class LobbyScenery
     private static MeshBuilder Clouds()
     {
         var clouds = new MeshBuilder();
-        foreach (var center in new Vector3[] { new(-22, 18, 170), new(20, 22, 190), new(-3, 26, 180) })
+        foreach (Vector3 center in new Vector3[] { new(-22, 18, 170), new(20, 22, 190), new(-3, 26, 180) })
         {
             clouds
                 .At(center, scale: new(1.4f))
@@ -98,12 +98,14 @@ internal static class LobbyScenery
             yield return new(banner, new(2.9f * side, 0, 6.5f), Scale: 0.72f);
             yield return new(bush, new(3.4f * side, 0, 8), Yaw: 70 * side);
             for (int row = 0; row < 6; row++)
+            {
                 yield return new(
                     trees[(row + side + 1) % 3],
                     new(side * (5.6f + 1.5f * row), 0, 16 + 9 * row + side),
                     Yaw: 50 * row,
                     Scale: 0.85f
                 );
+            }
         }
     }
 

@@ -36,7 +36,7 @@ internal sealed class LobbyStage : Component
         LobbyScenery.AddTo(root, AddCamera(root, headY, feetY));
         foreach (var (index, pet) in Pets.Index())
         {
-            var model = Models.Template(pet.Model)!.Copy(pet.Position, Rotations.FromEuler(new(0, pet.Yaw, 0)));
+            SceneObject model = Models.Template(pet.Model)!.Copy(pet.Position, Rotations.FromEuler(new(0, pet.Yaw, 0)));
             model.LocalScale = new(PetScale);
             // Arriving one by one, they also breathe out of step.
             model.Add(new Delay { delayTime = 0.1f + 0.13f * index });

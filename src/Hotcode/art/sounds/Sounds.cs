@@ -46,7 +46,7 @@ internal static class Sounds
         if (string.IsNullOrEmpty(name))
             return;
 
-        var source = Speaker();
+        SoundSource source = Speaker();
         if (lastPlayed.TryGetValue(name, out double last) && Clock.RealTime - last < LeastGap)
             return;
         lastPlayed[name] = Clock.RealTime;

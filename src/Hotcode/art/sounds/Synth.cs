@@ -39,7 +39,7 @@ internal static class Synth
     public static SoundClip Mix(params Voice[] voices)
     {
         var samples = new float[voices.Max(voice => voice.FirstSample + voice.SampleCount)];
-        foreach (var voice in voices)
+        foreach (Voice voice in voices)
             voice.AddTo(samples.AsSpan(voice.FirstSample, voice.SampleCount));
         float gain = Peak / samples.Max(Math.Abs);
         return new([.. samples.Select(sample => sample * gain)]);

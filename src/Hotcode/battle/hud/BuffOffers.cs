@@ -35,7 +35,7 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
         var row = new Box(14, 64, Theme.FullWidth - 28, 152);
         foreach (var (index, offer) in battle.BuffStructs.Take(Keys.Length).Index())
         {
-            var card = sheet.AddButton($"offer {index + 1}", row.Column(index, Keys.Length, 12), Theme.Card, () =>
+            Button card = sheet.AddButton($"offer {index + 1}", row.Column(index, Keys.Length, 12), Theme.Card, () =>
                 session.ChooseBuff(index)
             );
             Describe(card, offer);
@@ -59,7 +59,7 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
     {
         // A buff's texts are in the item of the same id.
         CfgItem item = MyTable<CfgItem>.Ins.Find(offer.buffId);
-        var line = Box.Inside(card, 6) with { Height = 24 };
+        Box line = Box.Inside(card, 6) with { Height = 24 };
         card.AddPicture(Box.Around(card.Size.X / 2, 42, 60, 60), Icons.Of(item.strIcon.ToString()));
         card.AddText(line with { Y = 76 }, item.strName.ToString(), Theme.Heading with { Size = 20 });
         card.AddText(

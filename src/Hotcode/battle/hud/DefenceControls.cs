@@ -25,7 +25,7 @@ internal sealed class DefenceControls
     public DefenceControls(Widget hud, BattleSession session, Battle battle, BattleActor hero)
     {
         (this.session, this.battle, team) = (session, battle, hero.Team);
-        var store = hud.AddPanel(new(Theme.Margin, Top, 150, 62), Theme.Glass);
+        Panel store = hud.AddPanel(new(Theme.Margin, Top, 150, 62), Theme.Glass);
         store.BlocksPointer = true;
         store.AddPicture(Box.Square(10, 10, 42), Icons.Of("egg"));
         store.AddCaption(new(54, 0, 48, 62), new("宠物蛋", "Eggs"), Theme.Note);

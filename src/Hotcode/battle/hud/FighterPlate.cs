@@ -23,7 +23,7 @@ internal sealed class FighterPlate
     {
         Root = parent.AddPanel(box, Theme.Glass);
         Root.BlocksPointer = true;
-        var frame = Root.AddPanel(Box.Square(6, 5, 54), Theme.Round(color));
+        Panel frame = Root.AddPanel(Box.Square(6, 5, 54), Theme.Round(color));
         portrait = frame.AddPicture(Box.Inside(frame, 2), null);
 
         var bar = new Box(68, 34, box.Width - 80, 19);
@@ -44,10 +44,12 @@ internal sealed class FighterPlate
         gauges = new Gauges(Root, bar, color, thinHeight: 7);
         numbers = Root.AddText(bar, "", new TextStyle(13, Rgba.White, Bold: true).Outlined);
         for (int i = 0; i < BuffSlots; i++)
+        {
             buffs[i] = Root.AddPicture(
                 Box.Square(bar.X + bar.Width - BuffSize - i * (BuffSize + 2), 5, BuffSize),
                 null
             );
+        }
     }
 
     public Panel Root { get; }

@@ -27,13 +27,13 @@ internal sealed class SkillButton
     public SkillButton(Widget tray, Box cell, int index, BattleSkill skill, BattleActor hero, HeroOrders orders)
     {
         (this.skill, this.hero, this.orders) = (skill, hero, orders);
-        var rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
+        Rgba rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
         var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 4, Diameter);
         button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Order);
         icon = button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
 
         sweep = button.AddPanel(Box.Inside(button), Theme.Round(Theme.Ink.WithAlpha(0.72f)));
-        sweep.FillMode = FillMode.RadialReverse;
+        sweep.FillMode = FillMode.Radial;
         glow = button.AddPanel(Box.Inside(button, -4), Theme.Ring(Rgba.White, 4));
         glow.Opacity = 0;
         seconds = button.AddText(Box.Inside(button), "", Theme.Heading.Outlined with { Size = 26 });

@@ -21,7 +21,7 @@ internal sealed class TopBar
             new(0, 0, Canvas.Width, 110),
             new(Theme.Ink.WithAlpha(0.7f)) { FillBottom = Theme.Ink.WithAlpha(0) }
         );
-        var back = hud.AddButton("leave", Box.Square(Theme.Margin, 20, 50), Theme.Secondary, leave);
+        Button back = hud.AddButton("leave", Box.Square(Theme.Margin, 20, 50), Theme.Secondary, leave);
         back.AddPicture(Box.Inside(back, 12), Icons.Back);
         back.Keyed(Key.Escape);
         hud.AddCaption(new(84, 18, 260, 54), title, Theme.Heading.Outlined with { Size = 24 }, Anchors.Left);

@@ -55,7 +55,9 @@ internal sealed class TreeChecks(Content content)
                 node is PlayBullet shot
                 && content.Trees.TryGetValue($"{block?[0] ?? shot.strBullet}", out SourceTree? bullet)
             )
+            {
                 CheckEffectBlocks(bullet, skill, row, visited);
+            }
         }
     }
 

@@ -26,10 +26,12 @@ internal sealed class TreeParser(string stepsFolder, Problems problems)
             if (new TreeParser(Path.Combine(folder, "steps"), problems).Read(file) is not { } tree)
                 continue;
             if (!trees.TryAdd(name, tree))
+            {
                 problems.Add(
                     new Place(file, 1),
                     $"the tree \"{name}\" is already in {trees[name].Nodes[0].Place.File}"
                 );
+            }
         }
 
         return trees;

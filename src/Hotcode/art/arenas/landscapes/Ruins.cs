@@ -40,7 +40,7 @@ internal static class Ruins
 
     private static IEnumerable<Placement> Colonnade(float x)
     {
-        var column = Masonry.Column(Marble, 3.4f);
+        Prop column = Masonry.Column(Marble, 3.4f);
         return Enumerable.Range(0, 4).Select(row => new Placement(column, new(x, 0, 7 + 4.5f * row)));
     }
 }

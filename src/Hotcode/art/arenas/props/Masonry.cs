@@ -33,12 +33,17 @@ internal static class Masonry
     {
         var wall = new MeshBuilder();
         for (int course = 0; course < 3; course++)
-        for (int block = 0; block < 3 - course; block++)
-            wall.Box(
-                new(1.25f * block + 0.45f * course - 1.25f, 0.2f + 0.7f * course, 0),
-                new(1.18f, 0.66f, 0.8f),
-                stone.Darker(0.07f * ((block + course) % 3))
-            );
+        {
+            for (int block = 0; block < 3 - course; block++)
+            {
+                wall.Box(
+                    new(1.25f * block + 0.45f * course - 1.25f, 0.2f + 0.7f * course, 0),
+                    new(1.18f, 0.66f, 0.8f),
+                    stone.Darker(0.07f * ((block + course) % 3))
+                );
+            }
+        }
+
         return new(wall.Roughen(0.06f));
     }
 

@@ -37,7 +37,7 @@ internal static class Minerals
     {
         var pillars = new MeshBuilder();
         foreach (
-            var top in new Vector3[]
+            Vector3 top in new Vector3[]
             {
                 new(0, 3.2f, 0),
                 new(1.2f, 2, 0),
@@ -45,6 +45,7 @@ internal static class Minerals
                 new(-0.6f, 2.4f, -1.05f),
             }
         )
+        {
             pillars.Lathe(
                 top with
                 {
@@ -54,6 +55,8 @@ internal static class Minerals
                 rock.Lighter(0.03f * top.Y),
                 6
             );
+        }
+
         return new(pillars);
     }
 
@@ -98,13 +101,16 @@ internal static class Minerals
     private static MeshBuilder Faceted(MeshBuilder shape)
     {
         var faceted = new MeshBuilder();
-        foreach (var face in shape.Build().Triangles)
+        foreach (Triangle face in shape.Build().Triangles)
+        {
             faceted.Triangle(
                 face.A,
                 face.B,
                 face.C,
                 face.ColorA.Darker(0.16f * (1 + Vector3.Normalize(face.Normal).X))
             );
+        }
+
         return faceted;
     }
 }

@@ -54,7 +54,7 @@ internal static class Plants
     public static Prop Flowers(Rgba petals)
     {
         var flowers = new MeshBuilder();
-        foreach (var head in new Vector3[] { new(0, 0.26f, 0), new(0.38f, 0.16f, 0.2f), new(-0.15f, 0.2f, 0.4f) })
+        foreach (Vector3 head in new Vector3[] { new(0, 0.26f, 0), new(0.38f, 0.16f, 0.2f), new(-0.15f, 0.2f, 0.4f) })
         {
             flowers
                 .Lathe(head with { Y = 0 }, [new(0.03f, 0), new(0, head.Y)], Moss, 3)

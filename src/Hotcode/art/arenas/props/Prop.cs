@@ -10,7 +10,7 @@ internal sealed class Prop
     {
         Solid = solid.Build();
         Glow = glow?.Build();
-        var bounds = Glow == null ? Solid.Bounds : Solid.Bounds.Including(Glow.Bounds);
+        Bounds bounds = Glow == null ? Solid.Bounds : Solid.Bounds.Including(Glow.Bounds);
         Height = bounds.Max.Y;
         Radius = Math.Max(bounds.Size.X, bounds.Size.Z) / 2;
     }

@@ -20,7 +20,7 @@ internal static class BakedLight
 
     public static LightMap Bake(IEnumerable<Placement> placements)
     {
-        var sources = placements.Where(placed => !placed.Prop.IsLow || placed.Prop.Shine != null).ToArray();
+        Placement[] sources = placements.Where(placed => !placed.Prop.IsLow || placed.Prop.Shine != null).ToArray();
         return new(Resolution, uv =>
             LightAt(Terrain.Extent.Min + Terrain.Extent.Size * new Vector3(uv.X, 0, uv.Y), sources)
         );
@@ -29,8 +29,8 @@ internal static class BakedLight
     private static Rgba LightAt(Vector3 point, Placement[] sources)
     {
         float shade = 0;
-        var glow = Vector4.Zero;
-        foreach (var source in sources)
+        Vector4 glow = Vector4.Zero;
+        foreach (Placement source in sources)
         {
             float distance = Vector3.Distance(point, source.Position with { Y = 0 });
             if (source.Prop.Shine is { } shine)

@@ -14,11 +14,11 @@ internal sealed class Gardener(Layout layout)
     {
         List<Placement> placed = [.. landscape.Landmarks];
         float area = Terrain.Extent.Size.X * Terrain.Extent.Size.Z;
-        foreach (var planting in landscape.Plantings)
+        foreach (Planting planting in landscape.Plantings)
         {
             for (int tries = (int)(planting.Density * area / 100); tries > 0; tries--)
             {
-                var candidate = Propose(planting.Prop);
+                Placement candidate = Propose(planting.Prop);
                 if (Suits(candidate, planting) && !placed.Exists(other => Crowds(candidate, other)))
                     placed.Add(candidate);
             }
@@ -35,13 +35,13 @@ internal sealed class Gardener(Layout layout)
 
     private bool Suits(Placement candidate, Planting planting)
     {
-        var point = candidate.Position;
+        Vector3 point = candidate.Position;
         float distance = Field.DistanceTo(point);
         if (distance < planting.Nearest || distance > planting.Farthest)
             return false;
         if (layout.IsPaved(point) || layout.DistanceToWay(point) < WayClearance + candidate.Radius / 2)
             return false;
-        var top = point + new Vector3(0, candidate.Prop.Height * candidate.Scale, 0);
+        Vector3 top = point + new Vector3(0, candidate.Prop.Height * candidate.Scale, 0);
         return candidate.Prop.IsLow || !Field.CouldBeHiddenBy(top, candidate.Radius);
     }
 

@@ -1,5 +1,4 @@
 using Evenstep.Battles;
-using Evenstep.Tables;
 using GameD;
 
 namespace Evenstep.Hotcode;
@@ -47,7 +46,7 @@ internal sealed class Layout
         float least = float.PositiveInfinity;
         for (int i = 1; i < Way.Length; i++)
         {
-            var stretch = Way[i] - Way[i - 1];
+            Vector3 stretch = Way[i] - Way[i - 1];
             float along = Math.Clamp(Vector3.Dot(point - Way[i - 1], stretch) / stretch.LengthSquared(), 0, 1);
             least = Math.Min(least, Vector3.Distance(point, Way[i - 1] + stretch * along));
         }
@@ -68,11 +67,13 @@ internal sealed class Layout
             float degrees = 360f / stones - float.RadiansToDegrees(joint / inner);
             for (int stone = 0; stone < stones; stone++)
             {
-                var color = soil.Paving.Darker(0.12f * random.NextSingle());
+                Rgba color = soil.Paving.Darker(0.12f * random.NextSingle());
                 if (random.NextSingle() > 0.09f * ring)
+                {
                     paving
                         .At(Plaza, new(0, 360f * stone / stones, 0))
                         .Ring(Lower, inner, inner + ringWidth - joint, color, color, 2, degrees);
+                }
             }
         }
         return paving
@@ -83,7 +84,7 @@ internal sealed class Layout
     private static MeshBuilder PaveLane(Soil soil)
     {
         var paving = new MeshBuilder();
-        var arrow = soil.Paving.Darker(0.3f);
+        Rgba arrow = soil.Paving.Darker(0.3f);
         foreach (var (from, to) in Lane.Points.Zip(Lane.Points.Skip(1)))
         {
             float length = Vector3.Distance(from, to);
@@ -92,8 +93,8 @@ internal sealed class Layout
             Strip(Middle, Lane.HalfWidth, length, soil.Paving);
             for (float along = ArrowSpacing; along < length - 1; along += ArrowSpacing)
             {
-                var tip = Upper with { Z = along };
-                var notch = tip - new Vector3(0, 0, 0.35f);
+                Vector3 tip = Upper with { Z = along };
+                Vector3 notch = tip - new Vector3(0, 0, 0.35f);
                 paving.Triangle(tip, tip + new Vector3(0.55f, 0, -0.7f), notch, arrow);
                 paving.Triangle(tip, notch, tip + new Vector3(-0.55f, 0, -0.7f), arrow);
             }

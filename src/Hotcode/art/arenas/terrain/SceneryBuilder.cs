@@ -26,15 +26,15 @@ internal sealed class SceneryBuilder(Landscape landscape, Layout layout)
 
     public SceneObject Build()
     {
-        var ground = root.AddChild("Ground");
+        SceneObject ground = root.AddChild("Ground");
         ground.Layer = "dimian";
         ground.Add(new BoxCollider { Size = new(600, 0, 600) });
         Show(ground, layout.Pave(landscape.Soil).Build(), Finish.Flat);
-        foreach (var facet in Terrain.Facets(landscape.Soil, layout))
+        foreach (Triangle facet in Terrain.Facets(landscape.Soil, layout))
             TileAt((facet.A + facet.B + facet.C) / 3, Finish.Flat).Add(facet);
 
         var planted = new Gardener(layout).Plant(landscape);
-        foreach (var placed in planted)
+        foreach (Placement placed in planted)
         {
             foreach (var (mesh, finish) in MeshesOf(placed.Prop))
                 TileAt(placed.Position, finish).Add(mesh, placed.Matrix);
@@ -49,10 +49,10 @@ internal sealed class SceneryBuilder(Landscape landscape, Layout layout)
 
     private SceneObject AddLandmarks()
     {
-        var landmarks = root.AddChild("Landmarks");
-        foreach (var placed in landscape.Landmarks)
+        SceneObject landmarks = root.AddChild("Landmarks");
+        foreach (Placement placed in landscape.Landmarks)
         {
-            var landmark = landmarks.AddChild("Landmark");
+            SceneObject landmark = landmarks.AddChild("Landmark");
             landmark.SetLocal(placed.Position, Rotations.FromEuler(new(0, placed.Yaw, 0)), new(placed.Scale));
             foreach (var (mesh, finish) in MeshesOf(placed.Prop))
                 Show(landmark, mesh, finish);

@@ -29,20 +29,24 @@ internal static class Terrain
         var (columns, rows) = ((int)(Extent.Size.X / Cell), (int)(Extent.Size.Z / Cell));
         var corners = new Vector3[columns + 1, rows + 1];
         for (int column = 0; column <= columns; column++)
-        for (int row = 0; row <= rows; row++)
         {
-            var point = Extent.Min + Cell * new Vector3(column + Jitter(), 0, row + Jitter());
-            point.Y = HeightAt(point);
-            point.X *= column == 0 || column == columns ? RimStretch : 1;
-            point.Z *= row == 0 || row == rows ? RimStretch : 1;
-            corners[column, row] = point;
+            for (int row = 0; row <= rows; row++)
+            {
+                Vector3 point = Extent.Min + Cell * new Vector3(column + Jitter(), 0, row + Jitter());
+                point.Y = HeightAt(point);
+                point.X *= column == 0 || column == columns ? RimStretch : 1;
+                point.Z *= row == 0 || row == rows ? RimStretch : 1;
+                corners[column, row] = point;
+            }
         }
 
         for (int column = 0; column < columns; column++)
-        for (int row = 0; row < rows; row++)
         {
-            yield return Facet(corners[column, row], corners[column, row + 1], corners[column + 1, row + 1]);
-            yield return Facet(corners[column, row], corners[column + 1, row + 1], corners[column + 1, row]);
+            for (int row = 0; row < rows; row++)
+            {
+                yield return Facet(corners[column, row], corners[column, row + 1], corners[column + 1, row + 1]);
+                yield return Facet(corners[column, row], corners[column + 1, row + 1], corners[column + 1, row]);
+            }
         }
 
         float Jitter() => 0.5f * (random.NextSingle() - 0.5f);
@@ -50,7 +54,7 @@ internal static class Terrain
         Triangle Facet(Vector3 a, Vector3 b, Vector3 c)
         {
             // The facets show in the soil. The way runs smoothly across them, or its edge would be a saw.
-            var color = SoilAt((a + b + c) / 3, soil);
+            Rgba color = SoilAt((a + b + c) / 3, soil);
             float shade = 0.05f * random.NextSingle();
             return new(a, b, c, Trodden(a), Trodden(b), Trodden(c));
 

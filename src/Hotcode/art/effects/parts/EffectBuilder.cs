@@ -32,7 +32,7 @@ internal sealed class EffectBuilder
     public EffectBuilder Emit(ParticleEmitter emitter, float height = 0, float start = 0)
     {
         emitter.PlayOnEnable = start == 0;
-        var source = root.AddChild("Particles", new(0, height, 0));
+        SceneObject source = root.AddChild("Particles", new(0, height, 0));
         source.Add(emitter);
         if (start > 0)
             source.Add(new LateStart { Seconds = start });
@@ -55,9 +55,9 @@ internal sealed class EffectBuilder
 
     private EffectBuilder Shape(MeshBuilder shape, Material material, Flourish motion, Vector3 tilt)
     {
-        var mount = root.AddChild("Mount");
+        SceneObject mount = root.AddChild("Mount");
         mount.LocalEuler = tilt;
-        var layer = mount.AddChild("Shape");
+        SceneObject layer = mount.AddChild("Shape");
         layer.Add(
             new MeshView
             {

@@ -40,7 +40,7 @@ internal sealed class EffectSeat : Component
         }
         else if (Seat == Seat.Surface)
         {
-            var towardsCamera = -Camera.Main?.Owner.Forward ?? Vector3.Zero;
+            Vector3 towardsCamera = -Camera.Main?.Owner.Forward ?? Vector3.Zero;
             Owner.Position = model.Middle.Position + towardsCamera * SurfaceDistance * model.Middle.WorldScale.Y;
         }
     }

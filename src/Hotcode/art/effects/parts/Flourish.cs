@@ -45,7 +45,7 @@ internal sealed class Flourish : Component
         float progress = (time - Start) / Seconds;
         if (Loops)
             progress %= 1;
-        var view = Owner.Get<MeshView>()!;
+        MeshView view = Owner.Get<MeshView>()!;
         view.Enabled = progress is >= 0 and < 1;
         if (!view.Enabled)
             return;

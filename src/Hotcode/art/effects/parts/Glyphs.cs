@@ -44,7 +44,7 @@ internal static class Glyphs
     /// <summary>Two rings with a star between them, on the ground.</summary>
     public static MeshBuilder MagicCircle(float radius, Rgba color)
     {
-        var bright = color.Lighter(0.55f);
+        Rgba bright = color.Lighter(0.55f);
         return new MeshBuilder()
             .At(AboveGround, scale: new(radius))
             .Disc(default, 1, color.WithAlpha(0.1f), rim: color.WithAlpha(0.5f))

@@ -18,7 +18,7 @@ internal static class Wolf
 
     private static MeshBuilder Trunk()
     {
-        var trunk = Canine.Trunk(Fur);
+        MeshBuilder trunk = Canine.Trunk(Fur);
         for (int tuft = 0; tuft < 3; tuft++)
         {
             var root = new Vector3(0, 1.02f - 0.06f * tuft, 0.14f - 0.25f * tuft);

@@ -62,7 +62,7 @@ internal sealed class ModelBuilder(string name, Repertoire moves, float scale = 
     /// </summary>
     private void AddSteadyPoints()
     {
-        var trunk = new[] { BodyPart.Body, BodyPart.Head }.Select(part => BoundsOf(Nearest(part))).ToArray();
+        Bounds[] trunk = new[] { BodyPart.Body, BodyPart.Head }.Select(part => BoundsOf(Nearest(part))).ToArray();
         float height = trunk.Max(bounds => bounds.Max.Y);
         float length = trunk.Max(bounds => bounds.Max.Z) - trunk.Min(bounds => bounds.Min.Z);
         float bulk = Math.Max(height, length) / 2;
@@ -81,7 +81,7 @@ internal sealed class ModelBuilder(string name, Repertoire moves, float scale = 
 
     private SceneObject Mark(string pointName, BodyPart on, Vector3 place)
     {
-        var point = Nearest(on).AddChild(pointName);
+        SceneObject point = Nearest(on).AddChild(pointName);
         point.Position = place * scale;
         return point;
     }
@@ -100,7 +100,7 @@ internal sealed class ModelBuilder(string name, Repertoire moves, float scale = 
         if (part != BodyPart.Figure)
             return Nearest(CarrierOf(part));
 
-        var sized = root.AddChild("Size");
+        SceneObject sized = root.AddChild("Size");
         sized.LocalScale = new(scale);
         return parts[part] = sized.AddChild(nameof(BodyPart.Figure));
     }

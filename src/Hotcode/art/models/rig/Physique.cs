@@ -22,7 +22,7 @@ internal sealed class Physique : Listed<Physique>
     {
         Physique? nearest = null;
         float least = SameSpot;
-        foreach (var physique in Running)
+        foreach (Physique physique in Running)
         {
             float distance = ((physique.Owner.Position - point) with { Y = 0 }).Length();
             if (distance <= least)

@@ -66,7 +66,7 @@ internal sealed class Repertoire
         var clip = new AnimationClip(name, seconds, loops)
             .Move(nameof(BodyPart.Figure), Keys(stance => stance.Shift))
             .Resize(nameof(BodyPart.Figure), Keys(stance => stance.Scale));
-        foreach (var part in Enum.GetValues<BodyPart>())
+        foreach (BodyPart part in Enum.GetValues<BodyPart>())
             clip.Turn(part.ToString(), Keys(stance => stance.TurnOf(part)));
         return clip;
 
