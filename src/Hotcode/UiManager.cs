@@ -22,6 +22,7 @@ public sealed class UiManager : Component
     private Canvas overlay = null!;
     private Panel curtain = null!;
     private Panel waiting = null!;
+    private Panel? toast;
     private Dialog? message;
 
     internal ClientSocketConponet Client { get; private set; } = null!;
@@ -65,7 +66,7 @@ public sealed class UiManager : Component
     internal void OpenTestScene(string name)
     {
         Client.Session?.Leave();
-        Scenes.Load(name);
+        Load(name);
         LiftCurtain();
     }
 
@@ -83,8 +84,12 @@ public sealed class UiManager : Component
         dialog.AddButton("ok", 0, 1, Theme.Primary, dialog.Close).Captioned(new("确定", "OK")).Keyed(Key.Enter);
     }
 
-    /// <summary>Mentions something for a moment, without asking for a click.</summary>
-    internal void ShowToast(Words text) => AddToast("toast", text).ShowFor(ToastSeconds);
+    /// <summary>Mentions something in the lobby for a moment, without asking for a click.</summary>
+    internal void ShowToast(Words text)
+    {
+        toast = AddToast("toast", text);
+        toast.ShowFor(ToastSeconds);
+    }
 
     protected override void OnStart()
     {
@@ -106,14 +111,21 @@ public sealed class UiManager : Component
 
     private Panel AddToast(string name, Words text)
     {
-        Panel toast = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, name);
-        toast.AddCaption(Box.Inside(toast, 6), text, Theme.Heading);
-        return toast;
+        Panel panel = overlay.AddPanel(Box.Around(Canvas.Width / 2f, 490, 240, 60), Theme.Sheet, name);
+        panel.AddCaption(Box.Inside(panel, 6), text, Theme.Heading);
+        return panel;
     }
 
     private void Open(string scene, Action build)
     {
         Scenes.Register(scene, build + LiftCurtain);
+        Load(scene);
+    }
+
+    private void Load(string scene)
+    {
+        toast?.Owner.Destroy();
+        toast = null;
         Scenes.Load(scene);
     }
 

@@ -21,6 +21,10 @@ public sealed class ReplayScreenTests : ScreenTest
 
         Assert.Equal(fought, BattleBase.CheckNum.Take(fought.Length));
         Assert.Contains("回放结束", Texts);
+
+        Click("World");
+        WaitForScene("World");
+        Assert.DoesNotContain("回放结束", Texts);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using static Evenstep.Hotcode.Paints;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>The round dais of the lobby, which shakes when a hero lands on it.</summary>
+/// <summary>The round dais of the lobby, which shakes when a hero takes the stand.</summary>
 internal static class HeroStand
 {
     public const string ShakeParameter = "bShake";

@@ -49,7 +49,7 @@ internal sealed class LobbyStage : Component
     {
         hero?.Destroy();
         hero = Models.Template(name)?.Copy(HeroStand.Top, Rotations.FromEuler(new(0, 192, 0)), stand.Owner);
-        Gesture(Repertoire.JumpState);
+        Gesture(Repertoire.FrolicState);
         sparkles.SetQualityType(name == "mage" ? QualityType.Purple : QualityType.Yellow);
         stand.RePlay();
         After(ShakeSeconds, SettleStand);

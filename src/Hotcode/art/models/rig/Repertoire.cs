@@ -11,7 +11,6 @@ internal sealed class Repertoire
     public const string IdleState = "Idle_C";
     public const string FrolicState = "CuteA";
     public const string BowState = "Rei";
-    public const string JumpState = "sJump";
 
     /// <summary>A loop that ends with its last beat.</summary>
     public Beat[] Idle { get; init; } = CommonMoves.Breathe;
@@ -45,7 +44,7 @@ internal sealed class Repertoire
             Once(BowState, 1.2f, CommonMoves.Bow),
             new(Clip("Dead", 0.9f, Die, loops: false)),
             Looping("sWalk", Walk),
-            Once(JumpState, 0.8f, CommonMoves.Jump),
+            Once("sJump", 0.8f, CommonMoves.Jump),
             Looping("sWin", CommonMoves.Cheer),
             Once("Hit", 0.3f, CommonMoves.Flinch)
         );
