@@ -1,7 +1,7 @@
 namespace Evenstep.Client;
 
-/// <summary>The colours and widgets of the screens that the app builds without its code module.</summary>
-internal static class Look
+/// <summary>The colours of the app, and the widgets of the screens that it builds without its code module.</summary>
+public static class Look
 {
     public static readonly Rgba Ink = Rgba.Hex(0x161230);
     public static readonly Rgba Gold = Rgba.Hex(0xFFD98A);
@@ -10,7 +10,7 @@ internal static class Look
     public static readonly Rgba Violet = Rgba.Hex(0x5F5A9E);
 
     /// <summary>A centred label, at a distance from the top.</summary>
-    public static Label AddLine(this Canvas canvas, string name, float y, float fontSize, Rgba color) =>
+    internal static Label AddLine(this Canvas canvas, string name, float y, float fontSize, Rgba color) =>
         canvas.Add(
             new Label
             {
@@ -24,7 +24,7 @@ internal static class Look
         );
 
     /// <summary>A button with a caption, for the caller to size and place.</summary>
-    public static Button AddButton(
+    internal static Button AddButton(
         this Widget parent,
         string name,
         string caption,
@@ -39,7 +39,7 @@ internal static class Look
     }
 
     /// <summary>A Chinese line with a small English one under it, in the middle of a widget.</summary>
-    public static void AddCaption(this Widget parent, string caption, string english, float fontSize)
+    internal static void AddCaption(this Widget parent, string caption, string english, float fontSize)
     {
         parent.Add(
             new Label
@@ -60,7 +60,7 @@ internal static class Look
         );
     }
 
-    public static PanelStyle ButtonStyle(Rgba color) =>
+    internal static PanelStyle ButtonStyle(Rgba color) =>
         new(color.Lighter(0.1f))
         {
             FillBottom = color.Darker(0.2f),

@@ -1,12 +1,12 @@
 using Evenstep.Battles;
 using Evenstep.Tables;
+using GameD;
 
 namespace Evenstep.Hotcode;
 
 /// <summary>Everything with which the player takes part in a battle. It only ever sends commands.</summary>
 internal sealed class Controls
 {
-    private const string GroundLayer = "dimian";
     private const int SkillSlots = 5;
     private const float HintSeconds = 4.5f;
 
@@ -104,7 +104,7 @@ internal sealed class Controls
     {
         if (
             Camera.Main is { } camera
-            && Collider.Raycast(camera.CanvasToRay(Input.PointerPosition), layer: GroundLayer) is { } hit
+            && Collider.Raycast(camera.CanvasToRay(Input.PointerPosition), layer: Actor.GroundLayer) is { } hit
         )
         {
             Vector3 point = Field.Clamp(hit.Point);

@@ -1,3 +1,5 @@
+using Evenstep.Client;
+
 namespace Evenstep.Hotcode;
 
 /// <summary>The colours, surfaces and type of every screen: gold on the night violet of the title screen.</summary>
@@ -11,10 +13,10 @@ internal static class Theme
 
     public const float FullWidth = Canvas.Width - 2 * Margin;
 
-    public static readonly Rgba Ink = Rgba.Hex(0x161230);
-    public static readonly Rgba Violet = Rgba.Hex(0x5F5A9E);
-    public static readonly Rgba Mist = Rgba.Hex(0xCFC8F0);
-    public static readonly Rgba Gold = Rgba.Hex(0xFFD98A);
+    public static readonly Rgba Ink = Look.Ink;
+    public static readonly Rgba Violet = Look.Violet;
+    public static readonly Rgba Mist = Look.Mist;
+    public static readonly Rgba Gold = Look.Gold;
     public static readonly Rgba Orange = Rgba.Hex(0xE8892B);
 
     public static readonly Rgba Friend = Rgba.Hex(0x5BD66F);

@@ -12,7 +12,9 @@ namespace GameD;
 /// </summary>
 public partial class Actor : BattleActor
 {
-    private const string GroundLayer = "dimian";
+    /// <summary>The layer of the ground on which models stand.</summary>
+    public const string GroundLayer = "dimian";
+
     private const float GroundProbeHeight = 20;
     private const float GroundProbeLength = 100;
     private const float ShrinkSeconds = 2;

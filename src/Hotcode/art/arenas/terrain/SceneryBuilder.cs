@@ -1,4 +1,5 @@
 using Evenstep.Client;
+using GameD;
 
 namespace Evenstep.Hotcode;
 
@@ -27,7 +28,7 @@ internal sealed class SceneryBuilder(Landscape landscape, Layout layout)
     public SceneObject Build()
     {
         SceneObject ground = root.AddChild("Ground");
-        ground.Layer = "dimian";
+        ground.Layer = Actor.GroundLayer;
         ground.Add(new BoxCollider { Size = new(600, 0, 600) });
         Show(ground, layout.Pave(landscape.Soil).Build(), Finish.Flat);
         foreach (Triangle facet in Terrain.Facets(landscape.Soil, layout))
