@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>An inline list of 128 slots. They lie in four blocks of 32.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct Array128<T> : IMyList<T>
+public partial struct Array128<T> : IMyList<T>
     where T : unmanaged
 {
     public const int max = 128;

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>A block of 32 slots without a count, of which the two largest inline lists are made.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct Array128_Item32<T>
+public partial struct Array128_Item32<T>
     where T : unmanaged
 {
     // csharpier-ignore

@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>An inline list of 32 slots.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct Array32<T> : IMyList<T>
+public partial struct Array32<T> : IMyList<T>
     where T : unmanaged
 {
     public const int max = 32;

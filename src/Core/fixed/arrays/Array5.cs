@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>An inline list of 5 slots. With one-byte elements a padding byte precedes the count.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct Array5<T> : IMyList<T>
+public partial struct Array5<T> : IMyList<T>
     where T : unmanaged
 {
     public const int max = 5;

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>An inline list of 8 slots.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public struct Array8<T> : IMyList<T>
+public partial struct Array8<T> : IMyList<T>
     where T : unmanaged
 {
     public const int max = 8;

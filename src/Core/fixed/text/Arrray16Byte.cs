@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>Inline UTF-16 text of up to 12 units; <see cref="len"/> counts bytes.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public unsafe struct Arrray16Byte : IMyString, IEquatable<Arrray16Byte>, IComparable<Arrray16Byte>
+public unsafe partial struct Arrray16Byte : IMyString, IEquatable<Arrray16Byte>, IComparable<Arrray16Byte>
 {
     public const int max = 24;
 

@@ -7,8 +7,9 @@ using Evenstep.Numerics;
 namespace Evenstep.Fixed;
 
 /// <summary>Inline UTF-8 text of up to 24 bytes; <see cref="len"/> counts bytes.</summary>
+[NamedSlots(2)]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public unsafe struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<Arrray16U>
+public unsafe partial struct Arrray16U : IMyString, IEquatable<Arrray16U>, IComparable<Arrray16U>
 {
     public const int max = 24;
 

@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Evenstep.Fixed;
 
 /// <summary>Inline UTF-16 text of up to 16 units; <see cref="len"/> counts bytes.</summary>
+[NamedSlots]
 [StructLayout(LayoutKind.Sequential, Pack = 2)]
-public unsafe struct Arrray32Byte : IMyString, IEquatable<Arrray32Byte>, IComparable<Arrray32Byte>
+public unsafe partial struct Arrray32Byte : IMyString, IEquatable<Arrray32Byte>, IComparable<Arrray32Byte>
 {
     public const int max = 32;
 
