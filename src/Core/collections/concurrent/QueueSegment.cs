@@ -3,18 +3,18 @@ using System.Diagnostics.CodeAnalysis;
 namespace Corvane.Collections.Unsafe.Concurrent;
 
 /// <summary>One link of an <see cref="UnsafeMPMCQueue"/>: a header and a ring of slots in one block.</summary>
-internal unsafe struct QueueSegment
+public unsafe struct QueueSegment
 {
     private void* _items;
     private int _capacity;
     private int _slotStride;
     private int _slotOffset;
     private int _mask;
-    public volatile QueueSegment* _nextSegment;
-    public HeadAndTail _headAndTail;
+    internal volatile QueueSegment* _nextSegment;
+    internal HeadAndTail _headAndTail;
 
     /// <summary>A snapshot reads this segment, so consumed slots are no longer handed back to the producers.</summary>
-    public volatile bool _preserved;
+    internal volatile bool _preserved;
     private bool _frozen;
 
     public readonly int Capacity => _capacity;
@@ -25,7 +25,7 @@ internal unsafe struct QueueSegment
     public readonly int FreezeOffset => 2 * _capacity;
 
     /// <summary>The real tail of a frozen segment.</summary>
-    public readonly int FrozenTail => _headAndTail.Tail - FreezeOffset;
+    internal readonly int FrozenTail => _headAndTail.Tail - FreezeOffset;
 
     /// <summary>A segment of at least <paramref name="capacity"/> slots: the next power of two.</summary>
     public static QueueSegment* Allocate(int capacity, int slotStride, int slotOffset)
@@ -100,6 +100,6 @@ internal unsafe struct QueueSegment
     }
 
     [UnscopedRef]
-    public SlotRing<T> Ring<T>()
+    internal SlotRing<T> Ring<T>()
         where T : unmanaged => new(ref _headAndTail, _items, _mask);
 }

@@ -10,11 +10,11 @@ public unsafe partial struct UnsafeMPMCQueue
     public static int GetCapacity(UnsafeMPMCQueue* queue) => queue->Measure(withCount: false).Capacity;
 
     /// <summary>The items of one segment between two of its positions; the tail may be a frozen one.</summary>
-    internal static int GetCount(QueueSegment* segment, int head, int tail) =>
+    public static int GetCount(QueueSegment* segment, int head, int tail) =>
         tail - segment->FreezeOffset == head ? 0 : SlotRing.Count(head, tail, segment->Mask);
 
     /// <summary>The items of a snapshot.</summary>
-    internal static long GetCount(QueueSegment* headSeg, int headSeg_Head, QueueSegment* tailSeg, int tailSeg_Tail)
+    public static long GetCount(QueueSegment* headSeg, int headSeg_Head, QueueSegment* tailSeg, int tailSeg_Tail)
     {
         int end = headSeg == tailSeg ? tailSeg_Tail - headSeg->FreezeOffset : headSeg->FrozenTail;
         long count = end - headSeg_Head > 0 ? SlotRing.Count(headSeg_Head, end, headSeg->Mask) : 0;

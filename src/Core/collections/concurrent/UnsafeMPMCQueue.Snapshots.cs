@@ -24,7 +24,7 @@ public unsafe partial struct UnsafeMPMCQueue
     }
 
     /// <summary>Fixes the present items in place: their segments take no more and reuse no slot.</summary>
-    private void SnapForObservation(
+    public void SnapForObservation(
         out QueueSegment* headSeg,
         out int headSeg_Head,
         out QueueSegment* tailSeg,
@@ -58,7 +58,7 @@ public unsafe partial struct UnsafeMPMCQueue
     }
 
     /// <summary>Reads a link behind a full memory fence.</summary>
-    internal static QueueSegment* VolatileRead(ref QueueSegment* segment)
+    public static QueueSegment* VolatileRead(ref QueueSegment* segment)
     {
         Interlocked.MemoryBarrier();
         return segment;

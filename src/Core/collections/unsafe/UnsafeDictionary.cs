@@ -115,7 +115,7 @@ public unsafe partial struct UnsafeDictionary
     public static ValueEnumerator<V> GetValueEnumerator<V>(UnsafeDictionary* map)
         where V : unmanaged => new(map);
 
-    private static V* GetValue<V>(int offset, Entry* entry)
+    public static V* GetValue<V>(int offset, Entry* entry)
         where V : unmanaged => (V*)((byte*)entry + offset);
 
     private static Entry* Find<K>(UnsafeDictionary* map, K key)

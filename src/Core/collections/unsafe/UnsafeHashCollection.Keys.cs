@@ -2,10 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace Corvane.Collections.Unsafe;
 
-internal unsafe partial struct UnsafeHashCollection
+public unsafe partial struct UnsafeHashCollection
 {
     /// <summary>The key's hash code without its sign.</summary>
-    public static int HashOf<K>(K key)
+    internal static int HashOf<K>(K key)
         where K : unmanaged => key.GetHashCode() & int.MaxValue;
 
     public static K GetKey<K>(UnsafeHashCollection* collection, Entry* entry)

@@ -7,7 +7,7 @@ namespace Corvane.Collections.Unsafe;
 /// An entry keeps its slot for life, and enumeration goes by slot, so its order never depends on a hash.
 /// Pointers to entries die with <see cref="Expand"/>, <see cref="Clear"/> and <see cref="Free"/>.
 /// </remarks>
-internal unsafe partial struct UnsafeHashCollection
+public unsafe partial struct UnsafeHashCollection
 {
     // csharpier-ignore
     private static readonly int[] _primeTable =
@@ -18,7 +18,7 @@ internal unsafe partial struct UnsafeHashCollection
 
     public Entry** Buckets;
     public Entry* FreeHead;
-    public UnsafeBuffer Entries;
+    internal UnsafeBuffer Entries;
     public int UsedCount;
     public int FreeCount;
     public int KeyOffset;
@@ -30,7 +30,7 @@ internal unsafe partial struct UnsafeHashCollection
         Used = 2,
     }
 
-    public static SlotLayout EntryLayout => new(sizeof(Entry), Entry.ALIGNMENT);
+    internal static SlotLayout EntryLayout => new(sizeof(Entry), Entry.ALIGNMENT);
 
     public readonly int Count => UsedCount - FreeCount;
 
@@ -47,7 +47,7 @@ internal unsafe partial struct UnsafeHashCollection
     }
 
     /// <summary>Allocates a header whose first field is a collection, and that collection's storage.</summary>
-    public static TOwner* AllocateOwner<TOwner>(int capacity, bool fixedSize, int stride, int keyOffset)
+    internal static TOwner* AllocateOwner<TOwner>(int capacity, bool fixedSize, int stride, int keyOffset)
         where TOwner : unmanaged
     {
         Errors.CheckNonNegative(capacity);
@@ -66,7 +66,7 @@ internal unsafe partial struct UnsafeHashCollection
     }
 
     /// <summary>Releases what <see cref="AllocateOwner"/> made; null is ignored.</summary>
-    public static void FreeOwner<TOwner>(TOwner* owner)
+    internal static void FreeOwner<TOwner>(TOwner* owner)
         where TOwner : unmanaged
     {
         if (owner == null)

@@ -7,7 +7,7 @@ public unsafe partial struct UnsafeLinkedList
     public static T* GetItemFromNode<T>(Node* node)
         where T : unmanaged => (T*)((byte*)node + ALIGNMENT);
 
-    private static Node* CreateNode<T>(T item, int stride)
+    public static Node* CreateNode<T>(T item, int stride)
         where T : unmanaged
     {
         var node = (Node*)Memory.MallocAndZero(stride);

@@ -2,7 +2,7 @@ namespace Corvane.Collections.Unsafe;
 
 // A path lists the entries passed on the way down: an index as it is where the way went left, negated where it went
 // right. The sign of a step is therefore also what a taller subtree on that side adds to the entry's balance.
-internal unsafe partial struct UnsafeOrderedCollection
+public unsafe partial struct UnsafeOrderedCollection
 {
     /// <summary>The key's entry, or null.</summary>
     public static Entry* Find<K>(UnsafeOrderedCollection* collection, K key)

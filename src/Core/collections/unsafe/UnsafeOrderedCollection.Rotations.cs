@@ -1,7 +1,7 @@
 namespace Corvane.Collections.Unsafe;
 
 // Each rotation returns the new root of the subtree, which the caller links in where the old one was.
-internal unsafe partial struct UnsafeOrderedCollection
+public unsafe partial struct UnsafeOrderedCollection
 {
     /// <summary>Lifts the left child. A <paramref name="balance"/> of 0 means that the subtree got lower.</summary>
     public static int RotateRight(UnsafeOrderedCollection* collection, int entryIndex, int* balance)

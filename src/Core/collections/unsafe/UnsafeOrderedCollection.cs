@@ -5,7 +5,7 @@ namespace Corvane.Collections.Unsafe;
 /// Entries name each other by an index counted from 1, with 0 for none, so the buffer can move without a link being
 /// rewritten. Pointers to entries die with <see cref="Expand"/>, <see cref="Clear"/> and <see cref="FreeOwner"/>.
 /// </remarks>
-internal unsafe partial struct UnsafeOrderedCollection
+public unsafe partial struct UnsafeOrderedCollection
 {
     /// <summary>A balanced tree of fewer than 2^31 entries is at most 44 high.</summary>
     public const int MAX_DEPTH = 64;
@@ -15,14 +15,14 @@ internal unsafe partial struct UnsafeOrderedCollection
     public int FreeHead;
     public int FreeCount;
     public int KeyOffset;
-    public UnsafeBuffer Entries;
+    internal UnsafeBuffer Entries;
 
-    public static SlotLayout EntryLayout => new(sizeof(Entry), Entry.ALIGNMENT);
+    internal static SlotLayout EntryLayout => new(sizeof(Entry), Entry.ALIGNMENT);
 
     public readonly int Count => UsedCount - FreeCount;
 
     /// <summary>Allocates a header whose first field is a collection, and that collection's storage.</summary>
-    public static TOwner* AllocateOwner<TOwner>(int capacity, bool fixedSize, int stride, int keyOffset)
+    internal static TOwner* AllocateOwner<TOwner>(int capacity, bool fixedSize, int stride, int keyOffset)
         where TOwner : unmanaged
     {
         Errors.CheckPositive(capacity);
@@ -33,7 +33,7 @@ internal unsafe partial struct UnsafeOrderedCollection
     }
 
     /// <summary>Releases what <see cref="AllocateOwner"/> made; null is ignored.</summary>
-    public static void FreeOwner<TOwner>(TOwner* owner)
+    internal static void FreeOwner<TOwner>(TOwner* owner)
         where TOwner : unmanaged
     {
         if (owner != null)

@@ -107,7 +107,7 @@ public unsafe partial struct UnsafeSortedDictionary
     public static ValueEnumerator<V> GetValueEnumerator<V>(UnsafeSortedDictionary* map)
         where V : unmanaged => new(map);
 
-    private static V* GetValue<V>(int offset, Entry* entry)
+    public static V* GetValue<V>(int offset, Entry* entry)
         where V : unmanaged => (V*)((byte*)entry + offset);
 
     private static Entry* Find<K>(UnsafeSortedDictionary* map, K key)

@@ -41,9 +41,11 @@ public unsafe struct PriorityQueue<T> : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private static int Parent(int i) => (i - 1) >> 1;
+    /// <summary>The position of the parent of position <paramref name="i"/>; -1 for the root.</summary>
+    public static int Parent(int i) => (i - 1) >> 1;
 
-    private static int Left(int i) => 2 * i + 1;
+    /// <summary>The position of the left child of position <paramref name="i"/>.</summary>
+    public static int Left(int i) => 2 * i + 1;
 
     /// <summary>Moves the hole at i up until n fits into it.</summary>
     private readonly void Percolate(int i, T n)
