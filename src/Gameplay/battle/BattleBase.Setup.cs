@@ -149,10 +149,15 @@ public partial class BattleBase
         }
     }
 
+    /// <summary>Unlike the other companions, these take their AI before they enter the battle.</summary>
     private void SpawnWorldBossCompanions(Span<PlayerToActorData> players)
     {
         for (int slot = players.Length; slot < Math.Min(2 * players.Length, WorldBossTeamSize); slot++)
-            SpawnCompanion(players[slot - players.Length], default, slot, slot);
+        {
+            PlayerToActorData copy = players[slot - players.Length];
+            BattleActor companion = SpawnHero(ref copy, EnumTeamType.One, default, slot, slot, withComputerAi: true);
+            SwapPet(slot, ref copy, companion);
+        }
     }
 
     /// <summary>Enters a copy of a player's hero, played by the battle, and its pets.</summary>
@@ -168,13 +173,16 @@ public partial class BattleBase
         EnumTeamType team,
         float3 position,
         int playerIndex,
-        int swapPosIndex
+        int swapPosIndex,
+        bool withComputerAi = false
     )
     {
         BattleActor hero = NewActor(team, position, default);
         hero.PlayerIndex = playerIndex;
         hero.SwapPosIndex = swapPosIndex;
         hero.Init(ref player);
+        if (withComputerAi)
+            hero.InitAi();
         AddBattleActor(hero);
         return hero;
     }

@@ -8,8 +8,8 @@ public sealed partial class BTree : BTreeRun
 {
     public string? m_strName;
 
-    /// <summary>Every node of the tree once, the root first.</summary>
-    public List<BNode> m_lstNode = [];
+    /// <summary>Every node of the tree once, the root first; none once <see cref="Clear"/> has dropped them.</summary>
+    public List<BNode>? m_lstNode = [];
 
     /// <summary>The skill that the tree runs for; 0 in AI and bullet trees.</summary>
     public int skillId;
@@ -26,12 +26,17 @@ public sealed partial class BTree : BTreeRun
 
     internal bool IsInRun { get; private set; }
 
+    /// <summary>The nodes of a tree that has not been cleared.</summary>
+    internal List<BNode> Nodes =>
+        m_lstNode
+        ?? throw new InvalidOperationException($"The tree {m_strName} was cleared and has not been loaded again.");
+
     internal bool IsPooled { get; set; }
 
     public ActionResult Run()
     {
         IsInRun = true;
-        ActionResult result = m_lstNode[0].RunNode(m_bInput);
+        ActionResult result = Nodes[0].RunNode(m_bInput);
         IsInRun = false;
 
         if (waitingPool is { } pool)
@@ -70,14 +75,14 @@ public sealed partial class BTree : BTreeRun
     public void Reset()
     {
         m_bInput.Reset();
-        foreach (BNode node in m_lstNode)
+        foreach (BNode node in m_lstNode ?? [])
             node.Reset();
     }
 
     public bool HavedRun(int runIndex) => m_StartIndex >= runIndex;
 
     /// <summary>Drops the nodes. The tree cannot run again until it is loaded anew.</summary>
-    public void Clear() => m_lstNode = [];
+    public void Clear() => m_lstNode = null;
 
     /// <summary>Does nothing: the root is always the first node of the list.</summary>
     public void SetRoot(BNode node) { }

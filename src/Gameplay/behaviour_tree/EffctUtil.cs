@@ -7,7 +7,8 @@ using Evenstep.Tables;
 namespace Game.AIBehaviorTree;
 
 /// <summary>The damage formulas. Their order of operations and of rolls enters every peer's checksum.</summary>
-public static class EffctUtil
+/// <remarks>Every member is static; an instance holds nothing.</remarks>
+public class EffctUtil
 {
     /// <summary>Dodge and critical rolls run from 1 to this.</summary>
     private const int RollRange = 100000;

@@ -52,10 +52,31 @@ public class SetupTests : WorldTest
 
         static string Describe(BattleActor actor)
         {
-            bool isPlayedByBattle = !actor.IsPet && ((BTree)actor.m_AiTree!).m_lstNode[0] is not PlaySkillX;
+            bool isPlayedByBattle = !actor.IsPet && ((BTree)actor.m_AiTree!).Nodes[0] is not PlaySkillX;
             string team = actor.Team == EnumTeamType.One ? "" : $"{actor.Team}";
             return $"{actor.PlayerIndex}{(isPlayedByBattle ? "*" : "")}@{Text(actor.Transform)}{team}";
         }
+    }
+
+    // Each number is the count of actors in the battle when a companion's AI tree was read.
+    [Theory]
+    [InlineData(BattleType.WordBoss, 2, "2 3")]
+    [InlineData(BattleType.MutiBoss, 1, "2")]
+    public void AWorldBossCompanionTakesItsAiBeforeItEnters(BattleType type, int players, string entered)
+    {
+        World.WithSmallGame().WithAi();
+        var battle = new PlainBattle();
+        List<int> counts = [];
+        TableRead.OpenRead open = TableRead.openReadCall!;
+        TableRead.openReadCall = path =>
+        {
+            if (path == "Tree/ai2.json")
+                counts.Add(battle.BattleActorList.Count);
+            return open(path);
+        };
+
+        battle.InitGame(Config(type, [.. Enumerable.Repeat(Player(), players)]));
+        Assert.Equal(entered, string.Join(' ', counts));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Evenstep.Tests.Battles;
@@ -10,6 +11,13 @@ namespace Evenstep.Tests.Trees;
 public class DamageTests : TreeTest
 {
     private const string Roll = "1..100000";
+
+    [Fact]
+    public void TheFormulasAreAClassOfWhichAnObjectHoldsNothing()
+    {
+        Assert.NotNull(new EffctUtil());
+        Assert.Empty(typeof(EffctUtil).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+    }
 
     [Theory]
     [InlineData(1.5f, 20, false, "hit 150")] // 1.5 × 80 × 1.25

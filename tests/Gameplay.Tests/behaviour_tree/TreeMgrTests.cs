@@ -21,6 +21,22 @@ public class TreeMgrTests : TreeTest
 
     private TreeMgr Pool => Arena.treeMgr;
 
+    [Fact]
+    public void AClearedTreeHoldsNoNodesAndRefusesToRunUntilItIsLoadedAgain()
+    {
+        World.Skill(SkillRow(1) with { iBevId = 77 }, Pause(1));
+        BTree tree = Pool.GetSkillTreeNew(1, 77);
+
+        tree.Clear();
+        Assert.Null(tree.m_lstNode);
+        tree.Reset();
+        Assert.Throws<InvalidOperationException>(() => tree.Run());
+
+        tree.Load("Tree/77.json");
+        Assert.IsType<DlayAction>(Assert.Single(tree.m_lstNode!));
+        tree.Run();
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 3)]
@@ -55,7 +71,7 @@ public class TreeMgrTests : TreeTest
         Assert.DoesNotContain(Pool.GetSkillTree(1, 5), trees);
         Assert.True(input is { castActor: null, castSkill: null, desActor: [], bParry: false, Cancel: false });
         Assert.Equal(F(3), input.desPos.z);
-        Assert.Equal("RRS", Run(trees[1].m_lstNode[0]));
+        Assert.Equal("RRS", Run(trees[1].Nodes[0]));
     }
 
     [Fact]
@@ -87,6 +103,6 @@ public class TreeMgrTests : TreeTest
         World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(2))));
         Assert.Equal("RS", Run(Root()));
 
-        BNode Root() => Pool.GetSkillTreeNew(1, 5).m_lstNode[0];
+        BNode Root() => Pool.GetSkillTreeNew(1, 5).Nodes[0];
     }
 }

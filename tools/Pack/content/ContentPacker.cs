@@ -37,7 +37,7 @@ public static class ContentPacker
         foreach (TableEntry entry in TableMgr.Catalogue)
             files[$"Cfg/{entry.FileName}"] = content.Table(entry.RecordType).ToBytes();
         foreach ((string name, SourceTree tree) in content.Trees)
-            files[$"Tree/{name}.json"] = Encoding.UTF8.GetBytes(TreeWriter.Write(BTree.FromRoot(tree.Root).m_lstNode));
+            files[$"Tree/{name}.json"] = Encoding.UTF8.GetBytes(TreeWriter.Write(BTree.FromRoot(tree.Root).m_lstNode!));
         return files;
     }
 }

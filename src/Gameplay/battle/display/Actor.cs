@@ -19,8 +19,10 @@ public partial class Actor : BattleActor
     private const float GroundProbeLength = 100;
     private const float ShrinkSeconds = 2;
 
+    public Animator? m_Animator;
+
     /// <summary>Animation state names by <see cref="AnimaIndex"/>.</summary>
-    private static readonly string[] m_AnimIndex =
+    public readonly string[] m_AnimIndex =
     [
         "Idle_C",
         "Atk1",
@@ -36,7 +38,6 @@ public partial class Actor : BattleActor
         "Hit",
     ];
 
-    public Animator? m_Animator;
     public EffctPos? m_EffctPos;
 
     /// <summary>

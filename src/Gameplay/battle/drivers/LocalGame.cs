@@ -10,13 +10,13 @@ public class LocalGame : BattleDriver<Battle>
     /// <summary>The live driver in the scene.</summary>
     public static LocalGame? Ins { get; private set; }
 
-    /// <summary>Sets the battle up and starts recording it. Call it once, before the first frame arrives.</summary>
+    /// <summary>Keeps the set-up, starts recording and sets the battle up. Call it once, before the first frame.</summary>
     public void InitGame(BattleConfig battleConfig)
     {
         Battle battle = Battle ?? throw new InvalidOperationException("The driver has been stopped.");
-        battle.InitGame(battleConfig);
-        battle.InitSaveReplay();
         this.battleConfig = battleConfig;
+        battle.InitSaveReplay();
+        battle.InitGame(battleConfig);
     }
 
     public override void SetDisableBattle()

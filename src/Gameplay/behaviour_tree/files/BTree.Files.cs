@@ -19,7 +19,7 @@ public sealed partial class BTree
     /// <summary>Sorts the nodes by depth and stores them as a tree file on disk.</summary>
     public void Save(string path)
     {
-        m_lstNode = [.. m_lstNode.OrderBy(node => node.GetDeep())];
+        m_lstNode = [.. Nodes.OrderBy(node => node.GetDeep())];
         File.WriteAllText(path, TreeWriter.Write(m_lstNode));
     }
 }

@@ -17,7 +17,7 @@ internal static class Lane
 
     private static Vector3[] Read()
     {
-        IEnumerable<MoveByPath> paths = TreeMgr.Ins.GetAiTree(BattleBase.DefenceAi).m_lstNode.OfType<MoveByPath>();
+        IEnumerable<MoveByPath> paths = TreeMgr.Ins.GetAiTree(BattleBase.DefenceAi).m_lstNode!.OfType<MoveByPath>();
         return [BattleBase.BossPosition.ToVector3(), .. paths.SelectMany(PointsOf)];
     }
 

@@ -28,6 +28,17 @@ public class ActorModelTests : DisplayTest
         Assert.Equal((position, "2,2,2"), (Text(model.Position), Text(model.WorldScale)));
     }
 
+    [Fact]
+    public void EachActorHasItsOwnTableOfAnimationStates()
+    {
+        Actor first = NewActor();
+        Assert.Equal(
+            ["Idle_C", "Atk1", "Atk2", "Atk3", "Atk4", "CuteA", "Rei", "Dead", "sWalk", "sJump", "sWin", "Hit"],
+            first.m_AnimIndex
+        );
+        Assert.NotSame(first.m_AnimIndex, NewActor().m_AnimIndex);
+    }
+
     [Theory]
     [InlineData(BattleType.Boss, "10,10,10")]
     [InlineData(BattleType.TaFang, "1.8,1.8,1.8")]

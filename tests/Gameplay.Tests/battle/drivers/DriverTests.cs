@@ -1,6 +1,7 @@
 using Evenstep.Battles;
 using Evenstep.Engine;
 using Evenstep.Messages;
+using Evenstep.Tables;
 using GameD;
 using static Evenstep.Tests.Battles.Sample;
 using static Evenstep.Tests.Battles.SmallGame;
@@ -62,6 +63,24 @@ public class DriverTests : WorldTest
         driver.Owner.Destroy();
         loop.Step(0);
         Assert.Equal((1, null, null), (Clock.TimeScale, LocalGame.Ins, driver.Battle));
+    }
+
+    [Fact]
+    public void TheLiveDriverKeepsTheSetUpAndRecordsBeforeTheBattleIsSetUp()
+    {
+        LocalGame driver = new SceneObject("battle").Add(new LocalGame());
+        BattleConfig config = Config(BattleType.Boss, Fighter());
+        List<(bool, bool)> duringSetUp = [];
+        TableRead.OpenRead open = TableRead.openReadCall!;
+        TableRead.openReadCall = path =>
+        {
+            duringSetUp.Add((driver.battleConfig == config, driver.Battle!.m_NodeListRecode is not null));
+            return open(path);
+        };
+
+        driver.InitGame(config);
+        Assert.NotEmpty(duringSetUp);
+        Assert.All(duringSetUp, seen => Assert.Equal((true, true), seen));
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class TreeFileTests : TreeTest
             root.AddChild(node.Of(new BNode()));
         }
 
-        List<BNode> written = BTree.FromRoot(root).m_lstNode;
+        List<BNode> written = BTree.FromRoot(root).Nodes;
         List<BNode> read = Load(TreeWriter.Write(written));
 
         Assert.Equal(
@@ -195,6 +195,6 @@ public class TreeFileTests : TreeTest
     private List<BNode> Load(string text)
     {
         TableRead.openReadCall = _ => new MemoryStream(Encoding.UTF8.GetBytes(text));
-        return Arena.treeMgr.GetAiTree("test").m_lstNode;
+        return Arena.treeMgr.GetAiTree("test").Nodes;
     }
 }
