@@ -76,6 +76,9 @@ public sealed partial class MyTable<T>
         return previous;
     }
 
+    /// <summary>Makes a loaded table the one in use and frees the rows of the one that it replaces.</summary>
+    internal static void PutInUse(MyTable<T> fresh) => Interlocked.Exchange(ref Ins_, fresh).Dispose();
+
     /// <summary>Writes the rows, in their present order, as a table file. A failed save leaves the old file.</summary>
     public void Save(string path)
     {

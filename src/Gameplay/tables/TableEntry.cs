@@ -26,6 +26,12 @@ public abstract class TableEntry
     internal abstract void Reload();
 
     internal abstract void Release();
+
+    /// <summary>A fresh table of this kind, loaded from the file, that nothing uses yet.</summary>
+    internal abstract IDisposable LoadAside(string folder);
+
+    /// <summary>Puts a table from <see cref="LoadAside"/> in use and frees the rows of the one it replaces.</summary>
+    internal abstract void PutInUse(IDisposable fresh);
 }
 
 internal sealed class TableEntry<T>() : TableEntry(typeof(T))
@@ -36,4 +42,13 @@ internal sealed class TableEntry<T>() : TableEntry(typeof(T))
     internal override void Reload() => MyTable<T>.Ins.Change();
 
     internal override void Release() => MyTable<T>.Ins.Dispose();
+
+    internal override IDisposable LoadAside(string folder)
+    {
+        var fresh = new MyTable<T>();
+        fresh.Init(folder + FileName, TableKey<T>.Comparer);
+        return fresh;
+    }
+
+    internal override void PutInUse(IDisposable fresh) => MyTable<T>.PutInUse((MyTable<T>)fresh);
 }

@@ -60,6 +60,34 @@ public sealed class TableMgr : IDisposable
             table.Load(strPath);
     }
 
+    /// <summary>
+    /// Loads every table into a fresh object and, once all of them have loaded, puts them in use and frees the rows
+    /// of those they replace. A failure changes nothing. Does nothing while <see cref="TableRead.openReadCall"/> is
+    /// not installed.
+    /// </summary>
+    /// <remarks>For a process that changes its content while it runs, as the server does with each update.</remarks>
+    internal void ReplaceAllTable()
+    {
+        if (TableRead.openReadCall is null)
+            return;
+
+        var fresh = new List<IDisposable>(Catalogue.Count);
+        try
+        {
+            foreach (TableEntry table in Catalogue)
+                fresh.Add(table.LoadAside(strPath));
+        }
+        catch
+        {
+            foreach (IDisposable table in fresh)
+                table.Dispose();
+            throw;
+        }
+
+        for (int i = 0; i < Catalogue.Count; i++)
+            Catalogue[i].PutInUse(fresh[i]);
+    }
+
     /// <summary>Swaps in freshly loaded tables, except for the tower and tower-defence scenes.</summary>
     public void ReloaDAllTable()
     {

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Evenstep.Tables;
 
 namespace Evenstep.Server;
 
@@ -46,10 +45,8 @@ public sealed class CurrentContent(string packageFolder, string webFolder, TextW
                 files[entry.FullName] = bytes;
             }
         }
-        TableRead.openReadCall = name =>
-            files.TryGetValue(name, out byte[]? file) ? new MemoryStream(file, writable: false) : null;
-
-        // The old rows are not freed first: that would leave none if this failed, and they are a few kilobytes.
-        TableMgr.Ins.ReadAllTable();
+        PackagedContent.Use(name =>
+            files.TryGetValue(name, out byte[]? file) ? new MemoryStream(file, writable: false) : null
+        );
     }
 }
