@@ -72,7 +72,7 @@ public sealed unsafe partial class NodeList : IDisposable
     /// <summary>Does nothing: the constructor has made the list.</summary>
     public void Create() { }
 
-    /// <summary>Empties the list and keeps its capacity.</summary>
+    /// <summary>Empties the list and keeps its capacity. As a battle list it waits for frame 1 again.</summary>
     public void Reset()
     {
         lock (this)
@@ -81,6 +81,7 @@ public sealed unsafe partial class NodeList : IDisposable
             NativeMemory.Clear(block, (nuint)(Ptr - block + Length));
             Ptr = block;
             LastPost = count = 0;
+            lastFrameAccepted = 0;
         }
     }
 
