@@ -247,9 +247,7 @@ public class ReplayTests : WorldTest
         switch (random.Next(6))
         {
             case 0:
-                for (int flips = random.Next(1, 4); flips > 0; flips--)
-                    damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
-                return damaged;
+                return damaged.FlipBits(random);
             case 1:
                 damaged[at] = (byte)random.Next(256);
                 return damaged;

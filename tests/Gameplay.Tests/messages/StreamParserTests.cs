@@ -40,6 +40,15 @@ public sealed class StreamParserTests : IDisposable
             { "frame block without its number", Record(100, 9), [Undecodable, UnpackFailed] },
             { "frame block without content", Record(100, BitConverter.GetBytes(9)), [Undecodable, UnpackFailed] },
             { "frame block of noise", Record(100, 9, 0, 0, 0, 0xFF, 0xFF), [Undecodable, UnpackFailed] },
+            {
+                // Unpacked, it would copy bytes that it has not written, which differ from peer to peer.
+                "frame naming a match at offset 0",
+                Record(
+                    100,
+                    [.. BitConverter.GetBytes(9), .. Convert.FromHexString("5F70014104000000FF54500000000200")]
+                ),
+                [Undecodable, UnpackFailed]
+            },
             { "frame above 8,192 bytes", FrameBlock(9, Record(1001, new byte[8189])), [Undecodable, UnpackFailed] },
             { "frame with a cut record", FrameBlock(9, [.. Skill, .. Move[..7]]), [NotPlain] },
             { "frame with a cut head", FrameBlock(9, [.. Skill, 4]), [NotPlain] },
