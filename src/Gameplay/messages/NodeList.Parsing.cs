@@ -19,7 +19,8 @@ public sealed partial class NodeList
 
     /// <summary>
     /// Cuts received bytes into records. Single records go to this list, unpacked if need be; each frame block goes to
-    /// <paramref name="battleList"/> as a whole frame between its two markers, or not at all.
+    /// <paramref name="battleList"/> as a whole frame between its two markers, or not at all. A battle list takes only
+    /// the frame after the last one it took, and logs and drops any other.
     /// </summary>
     /// <param name="stopped">
     /// True when the bytes were damaged and the rest was dropped. The stream has lost its place: close the connection.
