@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Evenstep.Messages;
 
@@ -15,6 +16,7 @@ public unsafe class FrameLogBenchmarks
     private byte[] frameBlock = [];
     private byte[] shortReplay = [];
     private byte[] longReplay = [];
+    private ushort lastFrame;
 
     [GlobalSetup]
     public void Setup()
@@ -33,8 +35,11 @@ public unsafe class FrameLogBenchmarks
     [Benchmark]
     public void ReceiveAndApplyAFrame()
     {
+        // The battle list takes each number once, in turn.
+        ushort frame = ++lastFrame;
+        MemoryMarshal.Write(frameBlock.AsSpan(Head.ByteCount), frame);
         connection.AddBuff(frameBlock, 0, frameBlock.Length, battle);
-        Drain();
+        Drain(frame);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = ShortReplay)]
@@ -63,9 +68,9 @@ public unsafe class FrameLogBenchmarks
     }
 
     // As the battle does it: wait for the whole frame, then pop up to its end.
-    private void Drain()
+    private void Drain(int first = 1)
     {
-        for (int frame = 1; battle.FindStarAndEnd(frame); frame++)
+        for (int frame = first; battle.FindStarAndEnd(frame); frame++)
         {
             Head head;
             do

@@ -3,7 +3,7 @@ namespace Evenstep.Tests.Simulate;
 public sealed class ProgramTests : ContentTest
 {
     [Fact]
-    public async Task AWonLevelReplaysFromItsDataFolderUnlessTheReplayIsCutShort()
+    public async Task AWonLevelReplaysFromItsDataFolderUnlessTheReplayIsDamaged()
     {
         (string fought, string replayed) = (DataFolder.At("a"), DataFolder.At("b"));
         using ChildProgram battle = Start(
@@ -24,7 +24,13 @@ public sealed class ProgramTests : ContentTest
         string records = DataFolder.At("1.txt");
         File.WriteAllBytes(records, File.ReadAllBytes(records)[..1001]);
         using ChildProgram cut = Start("replay --level 1", "--data-dir", DataFolder.Root);
-        Assert.Contains("undecided", await cut.FailAsync());
+        Assert.Contains("1_h.txt is refused: its check value does not match", await cut.FailAsync());
+
+        // A head of the old kind, without a check value, plays what it can.
+        string head = DataFolder.At("1_h.txt");
+        File.WriteAllBytes(head, [.. File.ReadAllBytes(head)[..^4], 0, 0, 0, 0]);
+        using ChildProgram oldKind = Start("replay --level 1", "--data-dir", DataFolder.Root);
+        Assert.Contains("undecided", await oldKind.FailAsync());
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using Evenstep.Numerics;
 using Evenstep.Protocol;
 using Evenstep.Server;
 
@@ -49,7 +50,7 @@ public static class Simulation
     }
 
     /// <summary>The replay of a level that is saved in the persistent-data folder.</summary>
-    /// <exception cref="CommandException">There is none, or it ends before its battle is decided.</exception>
+    /// <exception cref="CommandException">There is none, it is damaged, or it ends before its battle is decided.</exception>
     public static Outcome Replay(int level)
     {
         if (!Battle.CheckRePlay(level))
@@ -57,7 +58,20 @@ public static class Simulation
 
         BattleBase.CheckNum.Clear();
         var replay = new UnseenReplay();
-        replay.LoadData(level);
+        string? refusal = null;
+        Action<object?>? errors = DebugEx.ErrorCall;
+        DebugEx.ErrorCall = error => refusal ??= $"{error}";
+        try
+        {
+            replay.LoadData(level);
+        }
+        finally
+        {
+            DebugEx.ErrorCall = errors;
+        }
+        if (refusal is not null)
+            throw new CommandException(refusal);
+
         replay.InitConfig();
         while (replay.HaveMsg())
             RunFrame(replay);

@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
+using Corvane;
 using Evenstep.Messages;
+using Evenstep.Numerics;
 using Evenstep.Players;
+using static System.FormattableString;
 
 namespace Evenstep.Battles;
 
@@ -25,11 +28,21 @@ public partial class Battle
     {
         // A command can land the deciding blow. Saved at once, the replay would lack the end of that very frame.
         isSaveDue = IsApplyingFrame;
-        if (!isSaveDue)
+        if (isSaveDue)
+            return;
+
+        rspBattletowerLevelStart = new RspBattletowerLevelStart(Config.ilvl, Config.m_BattlePlayToActor[0], 0);
+        if (m_NodeListRecode is null)
         {
-            rspBattletowerLevelStart = new RspBattletowerLevelStart(Config.ilvl, Config.m_BattlePlayToActor[0], 0);
-            new ReplayFiles(Config.ilvl).Save(HeadBytes, m_NodeListRecode);
+            // A head alone would stand beside the records of an earlier battle.
+            DebugEx.Log(
+                Invariant($"The battle of level {Config.ilvl} was not recorded, so its replay stays as it was")
+            );
+            return;
         }
+
+        rspBattletowerLevelStart.Crc32 = CheckValue(rspBattletowerLevelStart, m_NodeListRecode.GetBuffer());
+        new ReplayFiles(Config.ilvl).Save(HeadBytes, m_NodeListRecode.GetBuffer());
     }
 
     /// <summary>
@@ -40,10 +53,15 @@ public partial class Battle
         var files = new ReplayFiles(lvl);
         rspBattletowerLevelStart = new RspBattletowerLevelStart(0, default, 0);
         byte[] head = files.ReadHead();
-        head.AsSpan(0, Math.Min(head.Length, HeadBytes.Length)).CopyTo(HeadBytes);
-        MendTextLengths(ref rspBattletowerLevelStart.playerToActorDataMy);
-
         byte[] records = files.ReadRecords();
+        if (FaultOf(head, records) is { } fault)
+        {
+            DebugEx.LogError($"The replay {files.HeadPath} is refused: {fault}");
+            return;
+        }
+
+        head.CopyTo(HeadBytes);
+        MendTextLengths(ref rspBattletowerLevelStart.playerToActorDataMy);
         m_NodeList.AddBuff(records, 0, records.Length, null);
     }
 
@@ -59,6 +77,41 @@ public partial class Battle
     {
         if (isSaveDue)
             SaveHead();
+    }
+
+    /// <summary>
+    /// The check value of a replay: the CRC-32 of its head, with this value as 0, and then of its records. It covers the
+    /// records too, since changed commands replay another fight as surely as a changed head does.
+    /// </summary>
+    private static int CheckValue(RspBattletowerLevelStart head, ReadOnlySpan<byte> records)
+    {
+        head.Crc32 = 0;
+        uint crc = SafeProxy.Append(
+            0,
+            MemoryMarshal.AsBytes(new ReadOnlySpan<RspBattletowerLevelStart>(in head)),
+            0,
+            RspBattletowerLevelStart.MsgSize
+        );
+        return (int)SafeProxy.Append(crc, records, 0, records.Length);
+    }
+
+    /// <summary>
+    /// Why a replay's files must not be played, or null. Without a head file the replay is of an empty player, and a
+    /// check value of 0 is not checked: replays were once saved without one.
+    /// </summary>
+    private static string? FaultOf(byte[] head, byte[] records)
+    {
+        if (head.Length == 0)
+            return null;
+        if (head.Length != RspBattletowerLevelStart.MsgSize)
+            return Invariant($"its head holds {head.Length} bytes, not {RspBattletowerLevelStart.MsgSize}");
+
+        var read = MemoryMarshal.Read<RspBattletowerLevelStart>(head);
+        if (!read.head.Equals(new Head(RspBattletowerLevelStart.MsgSize, RspBattletowerLevelStart.MsgId)))
+            return "its head is no replay head";
+        if (read.Crc32 != 0 && read.Crc32 != CheckValue(read, records))
+            return "its check value does not match its head and records";
+        return null;
     }
 
     /// <summary>A damaged head can hold a text of negative length, which would raise when it is shown.</summary>

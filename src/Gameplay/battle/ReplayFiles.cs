@@ -1,5 +1,4 @@
 using Evenstep.Engine;
-using Evenstep.Messages;
 using Evenstep.Numerics;
 using static System.FormattableString;
 
@@ -16,6 +15,8 @@ internal sealed class ReplayFiles(int level)
     private readonly string headPath = Invariant($"{DataFolders.Persistent}/{level}_h.txt");
     private readonly string recordPath = Invariant($"{DataFolders.Persistent}/{level}.txt");
 
+    public string HeadPath => headPath;
+
     public bool Exist => File.Exists(headPath) && File.Exists(recordPath);
 
     public byte[] ReadHead() => Read(headPath);
@@ -23,18 +24,13 @@ internal sealed class ReplayFiles(int level)
     public byte[] ReadRecords() => Read(recordPath);
 
     /// <summary>Replaces both files or neither: a head beside another battle's records would replay nonsense.</summary>
-    public void Save(ReadOnlySpan<byte> head, NodeList? records)
+    public void Save(ReadOnlySpan<byte> head, ReadOnlySpan<byte> records)
     {
         try
         {
             Directory.CreateDirectory(DataFolders.Persistent);
             WriteThrough(headPath + NewSuffix, head);
-            if (records is null)
-            {
-                File.Move(headPath + NewSuffix, headPath, overwrite: true);
-                return;
-            }
-            WriteThrough(recordPath + NewSuffix, records.GetBuffer());
+            WriteThrough(recordPath + NewSuffix, records);
             MoveBothIntoPlace();
         }
         catch (Exception error) when (IsFileError(error))

@@ -90,11 +90,53 @@ public sealed unsafe partial class NodeList
     private static ReadOnlySpan<byte> UnpackBody(ReadOnlySpan<byte> record, int headSize)
     {
         byte[] buffer = outbuf;
-        int length = record.Length > headSize ? LZ4Codec.Decode(record[headSize..], buffer) : 0;
+        bool isSound = record.Length > headSize && HasNoZeroOffset(record[headSize..]);
+        int length = isSound ? LZ4Codec.Decode(record[headSize..], buffer) : 0;
         if (length > 0)
             return buffer.AsSpan(0, length);
 
         DebugEx.Log(new InvalidDataException("Decompression failed"));
         return [];
+    }
+
+    /// <summary>
+    /// False for a block with a match at offset 0, which the format calls corrupt. The decoder would copy bytes that it
+    /// has not written yet, which an earlier unpack left in the buffer, so peers would unpack it differently.
+    /// </summary>
+    private static bool HasNoZeroOffset(ReadOnlySpan<byte> block)
+    {
+        int at = 0;
+        while (at < block.Length)
+        {
+            int token = block[at++];
+            int literals = LengthOf(token >> 4, block, ref at);
+            at += literals;
+            // The last sequence holds literals only. A block cut short is the decoder's to refuse.
+            if (at > block.Length - 2)
+                return true;
+            if (block[at] == 0 && block[at + 1] == 0)
+                return false;
+            at += 2;
+            LengthOf(token & 15, block, ref at);
+        }
+        return true;
+    }
+
+    /// <summary>A length of a sequence: 15 in its token says that bytes follow, each added, until one below 255.</summary>
+    private static int LengthOf(int inToken, ReadOnlySpan<byte> block, ref int at)
+    {
+        int length = inToken;
+        if (inToken == 15)
+        {
+            byte more;
+            do
+            {
+                if (at >= block.Length)
+                    return length;
+                more = block[at++];
+                length += more;
+            } while (more == 255);
+        }
+        return length;
     }
 }

@@ -7,13 +7,20 @@ public sealed partial class NodeList
 {
     private const int HighestId = 2037;
 
+    /// <summary>
+    /// The number of the last frame block that this list took as a battle list. Frame numbers start at 1 and wrap at
+    /// 65,536.
+    /// </summary>
+    private ushort lastFrameAccepted;
+
     /// <inheritdoc cref="AddBuff(byte[], int, int, NodeList?, out bool)"/>
     public int AddBuff(byte[] bufNew, int offsetStart, int sizeNew, NodeList? battleList) =>
         AddBuff(bufNew, offsetStart, sizeNew, battleList, out _);
 
     /// <summary>
     /// Cuts received bytes into records. Single records go to this list, unpacked if need be; each frame block goes to
-    /// <paramref name="battleList"/> as a whole frame between its two markers, or not at all.
+    /// <paramref name="battleList"/> as a whole frame between its two markers, or not at all. A battle list takes only
+    /// the frame after the last one it took, and logs and drops any other.
     /// </summary>
     /// <param name="stopped">
     /// True when the bytes were damaged and the rest was dropped. The stream has lost its place: close the connection.
@@ -120,22 +127,36 @@ public sealed partial class NodeList
 
         lock (battleList)
         {
+            // A repeated or early block would run as the frame that is due: the battle applies whatever heads its queue.
+            ushort due = (ushort)(battleList.lastFrameAccepted + 1);
+            if (frame != due)
+            {
+                DebugEx.Log($"Frame {frame} is dropped: frame {due} is due");
+                return true;
+            }
+
             battleList.AddOne(new StartFrame(frame));
             foreach (ReadOnlySpan<byte> record in new RecordScan(content))
                 battleList.AppendPlain(record);
             battleList.AddOne(new EndFrame(frame));
+            battleList.lastFrameAccepted = frame;
         }
 
         return true;
     }
 
+    /// <summary>
+    /// Whether a frame's content is plain records only. A marker inside would split the frame, and packed records do not
+    /// occur there.
+    /// </summary>
     private static bool IsWholePlainRecords(ReadOnlySpan<byte> content)
     {
         var scan = new RecordScan(content);
         while (scan.MoveNext())
         {
-            int known = MsgSzieHelp.GetSize(Head.Of(scan.Current).id);
-            if (known == 0 || scan.Current.Length < known)
+            int id = Head.Of(scan.Current).id;
+            int known = MsgSzieHelp.GetSize(id);
+            if (known == 0 || scan.Current.Length < known || id is StartFrame.MsgId or EndFrame.MsgId or FrameBlockId)
                 return false;
         }
 

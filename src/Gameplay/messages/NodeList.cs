@@ -72,7 +72,10 @@ public sealed unsafe partial class NodeList : IDisposable
     /// <summary>Does nothing: the constructor has made the list.</summary>
     public void Create() { }
 
-    /// <summary>Empties the list and keeps its capacity.</summary>
+    /// <summary>
+    /// Empties the list and keeps its capacity. As a battle list it still waits for the frame after the last one it took:
+    /// a battle that drains its list must not take an old frame again.
+    /// </summary>
     public void Reset()
     {
         lock (this)

@@ -1,12 +1,22 @@
+using System.IO.Hashing;
 using Evenstep.Battles;
 using Evenstep.Messages;
+using Xunit.Abstractions;
 using static Evenstep.Tests.Battles.SmallGame;
 
 namespace Evenstep.Tests.Battles;
 
 public class ReplayTests : WorldTest
 {
-    public ReplayTests() => World.WithSmallGame().Level(12, FirstBoss, SecondBoss);
+    private const string Refused = "is refused";
+
+    private readonly ITestOutputHelper output;
+
+    public ReplayTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        World.WithSmallGame().Level(12, FirstBoss, SecondBoss);
+    }
 
     private string HeadFile => Path.Combine(World.Folder, "12_h.txt");
 
@@ -20,8 +30,12 @@ public class ReplayTests : WorldTest
         int[] recorded = [.. BattleBase.CheckNum];
 
         Assert.Equal([RecordFile, HeadFile], Directory.GetFiles(World.Folder).Order(StringComparer.Ordinal));
-        Assert.Equal(new RspBattletowerLevelStart(12, Fighter(), 0).Bytes(), File.ReadAllBytes(HeadFile));
-        Assert.Equal(live.m_NodeListRecode!.GetBuffer(), File.ReadAllBytes(RecordFile));
+        byte[] records = live.m_NodeListRecode!.GetBuffer().ToArray();
+        byte[] withoutCheck = new RspBattletowerLevelStart(12, Fighter(), 0).Bytes();
+        int check = (int)Crc32.HashToUInt32([.. withoutCheck, .. records]);
+        Assert.NotEqual(0, check);
+        Assert.Equal(new RspBattletowerLevelStart(12, Fighter(), check).Bytes(), File.ReadAllBytes(HeadFile));
+        Assert.Equal(records, File.ReadAllBytes(RecordFile));
         Assert.Equal((true, false), (Battle.CheckRePlay(12), Battle.CheckRePlay(13)));
 
         World.Results.Clear();
@@ -62,19 +76,45 @@ public class ReplayTests : WorldTest
     }
 
     [Fact]
-    public void ACutRecordFileReplaysUpToItsLastWholeFrame()
+    public void ACutRecordFileIsRefusedUnlessItsHeadIsOfTheUncheckedKind()
     {
         Win(seed: 1);
         int[] recorded = [.. BattleBase.CheckNum];
+        byte[] checkedHead = File.ReadAllBytes(HeadFile);
         byte[] records = File.ReadAllBytes(RecordFile);
 
-        // The last frames hold only their two markers of six bytes.
+        // Heads were once saved with a check value of 0, and such a replay plays what it can.
         for (int lost = 1; lost <= 24; lost++)
         {
             File.WriteAllBytes(RecordFile, records[..^lost]);
+            File.WriteAllBytes(HeadFile, checkedHead);
+            World.Errors.Clear();
+            Assert.Equal(1, Replay().CurMsgIndex);
+            Assert.Empty(BattleBase.CheckNum);
+            Assert.Contains(Refused, Assert.Single(World.Errors));
+
+            File.WriteAllBytes(HeadFile, [.. checkedHead[..^4], 0, 0, 0, 0]);
             Replay();
+            // The last frames hold only their two markers of six bytes.
             Assert.Equal(recorded[..^(lost <= 12 ? 2 : 4)], BattleBase.CheckNum);
         }
+    }
+
+    [Fact]
+    public void ABattleThatWasNotRecordedLeavesTheEarlierReplayWhole()
+    {
+        Win(seed: 1);
+        byte[][] earlier = [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)];
+
+        Win(seed: 2, name: "other", recorded: false);
+        Assert.Single(World.Results);
+        Assert.Equal(earlier, [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)]);
+        Assert.Equal(2, Directory.GetFiles(World.Folder).Length);
+
+        File.Delete(RecordFile);
+        Win(seed: 2, recorded: false);
+        Assert.Equal([HeadFile], Directory.GetFileSystemEntries(World.Folder));
+        Assert.Equal(earlier[0], File.ReadAllBytes(HeadFile));
     }
 
     [Fact]
@@ -116,6 +156,70 @@ public class ReplayTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// Damages the two files in many ways and replays them. Judged by the undamaged replay: a damaged one is refused
+    /// with a line and plays nothing, or plays exactly as the undamaged one did. A head whose check value reads 0 is of
+    /// the old, unchecked kind, and is only judged not to crash.
+    /// </summary>
+    [Theory]
+    [InlineData(17, 1500)]
+    public void ADamagedReplayIsRefusedOrPlaysAsRecorded(int seed, int inputs)
+    {
+        output.WriteLine($"seed {seed}");
+        Win(seed: 2);
+        byte[] otherRecords = File.ReadAllBytes(RecordFile);
+        Win(seed: 1);
+        byte[] head = File.ReadAllBytes(HeadFile);
+        byte[] records = File.ReadAllBytes(RecordFile);
+        Assert.Equal(1, Replay().DefeatedTeam);
+        int[] undamaged = [.. BattleBase.CheckNum];
+
+        var random = new Random(seed);
+        var seen = new Dictionary<string, int>
+        {
+            ["refused"] = 0,
+            ["as recorded"] = 0,
+            ["unchecked"] = 0,
+        };
+        for (int input = 0; input < inputs; input++)
+        {
+            (byte[] damagedHead, byte[] damagedRecords) = random.Next(5) switch
+            {
+                0 => (Mutated(head, random), records),
+                1 => (head, Mutated(records, random)),
+                2 => (Mutated(head, random), Mutated(records, random)),
+                3 => (head, random.Next(2) == 0 ? otherRecords : [.. records, .. otherRecords[..random.Next(1, 40)]]),
+                _ => (head, records),
+            };
+            File.WriteAllBytes(HeadFile, damagedHead);
+            File.WriteAllBytes(RecordFile, damagedRecords);
+            World.Errors.Clear();
+
+            string where = $"seed {seed}, input {input}";
+            PlainReplay replay = Replay();
+            bool isUnchecked = damagedHead.Length == head.Length && damagedHead.AsSpan(^4).SequenceEqual(new byte[4]);
+            bool isSame = damagedHead.AsSpan().SequenceEqual(head) && damagedRecords.AsSpan().SequenceEqual(records);
+            if (isUnchecked)
+            {
+                seen["unchecked"]++;
+            }
+            else if (World.Errors.Any(line => line.Contains(Refused)))
+            {
+                Assert.False(isSame, where);
+                Assert.Equal((1, 0), (replay.CurMsgIndex, BattleBase.CheckNum.Count));
+                seen["refused"]++;
+            }
+            else
+            {
+                Assert.True(BattleBase.CheckNum.SequenceEqual(undamaged), where);
+                seen["as recorded"]++;
+            }
+        }
+
+        output.WriteLine(string.Join(", ", seen.Select(count => $"{count.Key} {count.Value}")));
+        Assert.True(seen["refused"] > 0 && seen["as recorded"] > 0);
+    }
+
     [Fact]
     public void TheFirstDecisionOfAReplayStands()
     {
@@ -134,6 +238,33 @@ public class ReplayTests : WorldTest
         return damaged;
     }
 
+    /// <summary>One kind of damage: changed bits or bytes, a cut, an addition, a zeroed stretch or a moved one.</summary>
+    private static byte[] Mutated(byte[] file, Random random)
+    {
+        byte[] damaged = [.. file];
+        int at = random.Next(file.Length);
+        int length = Math.Min(random.Next(1, 9), file.Length - at);
+        switch (random.Next(6))
+        {
+            case 0:
+                return damaged.FlipBits(random);
+            case 1:
+                damaged[at] = (byte)random.Next(256);
+                return damaged;
+            case 2:
+                return damaged[..at];
+            case 3:
+                return [.. damaged, .. Enumerable.Range(0, length).Select(_ => (byte)random.Next(256))];
+            case 4:
+                Array.Clear(damaged, at, length);
+                return damaged;
+            default:
+                int to = random.Next(file.Length - length + 1);
+                file.AsSpan(at, length).CopyTo(damaged.AsSpan(to));
+                return damaged;
+        }
+    }
+
     private static PlainReplay Replay()
     {
         BattleBase.CheckNum.Clear();
@@ -145,18 +276,23 @@ public class ReplayTests : WorldTest
         return replay;
     }
 
-    private PlainBattle StartLevel(string name = "player")
+    private PlainBattle StartLevel(string name = "player", bool recorded = true)
     {
         BattleConfig config = BattleConfig.Create(new ReqBattleLevelRoom(12, 0));
         config.AddPlayerToActorData(Fighter(name));
-        return World.Start(config);
+        if (recorded)
+            return World.Start(config);
+
+        var unrecorded = new PlainBattle();
+        unrecorded.InitGame(config);
+        return unrecorded;
     }
 
-    private PlainBattle Win(int seed, string name = "player")
+    private PlainBattle Win(int seed, string name = "player", bool recorded = true)
     {
         World.WithAi().Results.Clear();
         BattleBase.CheckNum.Clear();
-        PlainBattle battle = StartLevel(name).OnAutomatic(seed);
+        PlainBattle battle = StartLevel(name, recorded).OnAutomatic(seed);
         battle.Play(new RspMoveDes(500, 1000, 0).Bytes());
         battle.PlayUntil(() => World.Results.Count > 0);
         return battle;

@@ -27,10 +27,10 @@ public unsafe class PackingTests
         Assert.Equal(content, buffer[..LZ4_decompress_safe(ours[8..], buffer, ours.Length - 8, buffer.Length)]);
 
         int length = LZ4_compress_default(content, buffer, content.Length, buffer.Length);
-        byte[] theirs = Record(100, [.. BitConverter.GetBytes(7), .. buffer[..length]]);
+        byte[] theirs = Record(100, [.. BitConverter.GetBytes(65537), .. buffer[..length]]);
         using NodeList received = ListOf();
         received.AddBuff(theirs, 0, theirs.Length, received);
-        Assert.Equal(Frame(7, content), received.Content());
+        Assert.Equal(Frame(1, content), received.Content());
     }
 
     [Theory]

@@ -22,13 +22,13 @@ public sealed class StreamParserTests : IDisposable
         .. FrameBlock(1, Commands),
         .. Packed(SyActivity.MsgId, Activities),
         .. Record(1161),
-        .. FrameBlock(70000, Move),
+        .. FrameBlock(65538, Move),
         .. Longer,
     ];
 
     private readonly CapturedLog log = new();
     private readonly NodeList singles = ListOf();
-    private readonly NodeList battle = ListOf();
+    private NodeList battle = ListOf();
 
     public static TheoryData<string, byte[], string[]> Damage =>
         new()
@@ -40,11 +40,23 @@ public sealed class StreamParserTests : IDisposable
             { "frame block without its number", Record(100, 9), [Undecodable, UnpackFailed] },
             { "frame block without content", Record(100, BitConverter.GetBytes(9)), [Undecodable, UnpackFailed] },
             { "frame block of noise", Record(100, 9, 0, 0, 0, 0xFF, 0xFF), [Undecodable, UnpackFailed] },
+            {
+                // Unpacked, it would copy bytes that it has not written, which differ from peer to peer.
+                "frame naming a match at offset 0",
+                Record(
+                    100,
+                    [.. BitConverter.GetBytes(9), .. Convert.FromHexString("5F70014104000000FF54500000000200")]
+                ),
+                [Undecodable, UnpackFailed]
+            },
             { "frame above 8,192 bytes", FrameBlock(9, Record(1001, new byte[8189])), [Undecodable, UnpackFailed] },
             { "frame with a cut record", FrameBlock(9, [.. Skill, .. Move[..7]]), [NotPlain] },
             { "frame with a cut head", FrameBlock(9, [.. Skill, 4]), [NotPlain] },
             { "frame with an unknown id", FrameBlock(9, [.. Skill, .. Record(1500)]), [NotPlain] },
             { "frame inside a frame", FrameBlock(9, FrameBlock(10, Skill)), [NotPlain] },
+            { "frame holding a start", FrameBlock(9, [.. Skill, .. new StartFrame(10).Bytes(), .. Move]), [NotPlain] },
+            { "frame holding an end", FrameBlock(9, [.. Skill, .. new EndFrame(8).Bytes(), .. Move]), [NotPlain] },
+            { "frame holding its own end", FrameBlock(9, new EndFrame(9).Bytes()), [NotPlain] },
             { "packed record inside a frame", FrameBlock(9, Packed(1089, Activities)), [NotPlain] },
             { "packed record too short", Packed(1089, Activities[..300]), ["unpaksize < realSiz1089", PackedFailed] },
             {
@@ -70,7 +82,7 @@ public sealed class StreamParserTests : IDisposable
     public void AStreamCutAtAnyTwoPlacesGivesTheSameQueues()
     {
         byte[] expectedSingles = [.. Skill, .. Activities, .. Record(1161), .. Longer];
-        byte[] expectedFrames = [.. Frame(1, Commands), .. Frame(4464, Move)];
+        byte[] expectedFrames = [.. Frame(1, Commands), .. Frame(2, Move)];
         for (int first = 0; first <= Stream.Length; first++)
         {
             for (int second = first; second <= Stream.Length; second++)
@@ -115,13 +127,13 @@ public sealed class StreamParserTests : IDisposable
     [Fact]
     public void AFrameNeedsABattleListWhichMayBeTheParsingOne()
     {
-        byte[] stream = FrameBlock(3, Skill);
+        byte[] stream = FrameBlock(1, Skill);
         singles.AddBuff(stream, 0, stream.Length, null, out bool stopped);
         Assert.True(stopped);
         Assert.StartsWith("error: ", Assert.Single(log.Lines));
 
         singles.AddBuff(stream, 0, stream.Length, singles);
-        Assert.Equal(Frame(3, Skill), singles.Content());
+        Assert.Equal(Frame(1, Skill), singles.Content());
     }
 
     [Theory]
@@ -155,7 +167,7 @@ public sealed class StreamParserTests : IDisposable
     }
 
     [Fact]
-    public async Task ThreadsThatParseAtOnceDeliverWholeFrames()
+    public async Task ThreadsThatParseAtOnceDeliverWholeFramesInTurn()
     {
         const int Frames = 5000;
         byte[][] contents =
@@ -168,27 +180,72 @@ public sealed class StreamParserTests : IDisposable
                 Task.Run(() =>
                 {
                     using NodeList own = ListOf();
-                    byte[] block = FrameBlock(1, content);
-                    for (int i = 0; i < Frames; i++)
+                    for (int frame = 1; frame <= Frames; frame++)
+                    {
+                        byte[] block = FrameBlock(frame, content);
                         own.AddBuff(block, 0, block.Length, battle);
+                    }
                 })
             )
         );
 
-        var frames = battle.Content().Chunk(Frame(1, contents[0]).Length).CountBy(Convert.ToHexString).ToDictionary();
-        Assert.Equal(contents.ToDictionary(content => Convert.ToHexString(Frame(1, content)), _ => Frames), frames);
+        // Each number is taken once, from whichever thread brought it first, and none is skipped.
+        byte[][] frames = [.. battle.Content().Chunk(Frame(1, contents[0]).Length)];
+        Assert.InRange(frames.Length, 1, Frames);
+        foreach (var (index, frame) in frames.Index())
+            Assert.Contains(Convert.ToHexString(frame), contents.Select(c => Convert.ToHexString(Frame(index + 1, c))));
+    }
+
+    public static TheoryData<int[], int[], string[]> Arrivals =>
+        new()
+        {
+            { [1, 2, 3], [1, 2, 3], [] },
+            { [1, 1, 2], [1, 2], ["Frame 1 is dropped: frame 2 is due"] },
+            { [2, 1, 2], [1, 2], ["Frame 2 is dropped: frame 1 is due"] },
+            { [1, 3, 2, 3], [1, 2, 3], ["Frame 3 is dropped: frame 2 is due"] },
+            { [0, 65537, 131074], [1, 2], ["Frame 0 is dropped: frame 1 is due"] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void ABattleListTakesOnlyTheFrameThatFollowsTheLastOne(int[] arriving, int[] taken, string[] lines)
+    {
+        byte[] stream = [.. arriving.SelectMany(frame => FrameBlock(frame, Skill)), .. Move];
+        Assert.Equal(stream.Length, singles.AddBuff(stream, 0, stream.Length, battle, out bool stopped));
+
+        Assert.False(stopped);
+        Assert.Equal(taken.SelectMany(frame => Frame(frame, Skill)), battle.Content());
+        Assert.Equal(Move, singles.Content());
+        Assert.Equal(lines, log.Lines);
+    }
+
+    [Fact]
+    public void FrameNumbersWrapAfter65535AndAResetListStillWaitsForTheNext()
+    {
+        for (int frame = 1; frame <= 65537; frame++)
+        {
+            byte[] block = FrameBlock(frame, Skill);
+            singles.AddBuff(block, 0, block.Length, battle);
+            Assert.Equal(Frame((ushort)frame, Skill), battle.Content());
+            battle.Reset();
+        }
+
+        byte[] stream = [.. FrameBlock(1, Skill), .. FrameBlock(2, Move)];
+        singles.AddBuff(stream, 0, stream.Length, battle);
+        Assert.Equal(Frame(2, Move), battle.Content());
+        Assert.Equal(["Frame 1 is dropped: frame 2 is due"], log.Lines);
     }
 
     [Fact]
     public void ReceivingAndApplyingAFrameAllocatesNothing()
     {
-        byte[] block = FrameBlock(1, [.. Skill, .. Move]);
+        byte[][] blocks = [FrameBlock(1, [.. Skill, .. Move]), FrameBlock(2, [.. Skill, .. Move])];
         long allocated = 0;
         for (int i = 0; i < 2; i++)
         {
             allocated = GC.GetAllocatedBytesForCurrentThread();
-            singles.AddBuff(block, 0, block.Length, battle);
-            while (battle.FindEnd(1))
+            singles.AddBuff(blocks[i], 0, blocks[i].Length, battle);
+            while (battle.FindEnd(i + 1))
                 battle.ReMoveTop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
@@ -208,10 +265,12 @@ public sealed class StreamParserTests : IDisposable
         Assert.Equal(0, list.LastPost);
     }
 
+    /// <summary>Empties the lists. The battle list is new, since a reset one would wait for the frame after its last.</summary>
     private void Clear()
     {
         singles.Reset();
-        battle.Reset();
+        battle.Dispose();
+        battle = ListOf();
         log.Lines.Clear();
     }
 }
