@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Evenstep.Engine;
 
@@ -6,8 +7,18 @@ namespace Evenstep.Engine;
 /// A behaviour or a piece of data on a scene object. <see cref="GameLoop"/> gives the order of the callbacks; an error
 /// in one is logged and the loop goes on.
 /// </summary>
+/// <remarks>
+/// Every class derived from it keeps, in trimmed code, what copies, bundles and the scheduler look up by reflection.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : IMortal
 {
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | Setting.Members
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? owner;
     private bool enabled = true;
     private bool created;
@@ -75,6 +86,11 @@ public abstract class Component : IMortal
 
     private protected virtual void OnAnimate() { }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "The annotation on Component keeps the constructors of every class derived from it."
+    )]
     internal static Component Construct(Type type) =>
         type.IsSubclassOf(typeof(Component))
             ? (Component)Activator.CreateInstance(type, nonPublic: true)!
