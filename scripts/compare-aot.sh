@@ -1,31 +1,44 @@
 #!/usr/bin/env bash
-# Publishes the battle tool compiled ahead of time and trimmed, as phones and consoles run the battle, and checks that a
-# battle of every type gives the same checksum at every tick as under the JIT. Optional: the seed (7).
+# Publishes compiled ahead of time and trimmed, as phones and consoles run them, the battle tool and a program that runs
+# everything that looks things up by reflection, and checks that both behave as under the JIT: a battle of every type
+# gives the same checksum at every tick, and the program prints the same. Optional: the battles' seed (7).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 seed=${1:-7}
+out=artifacts/ahead-of-time
+failed=0
+
+for project in tools/Simulate tests/AheadOfTime; do
+    dotnet build "$project" -c Release -v quiet -nologo
+    dotnet publish "$project" -c Release -r linux-x64 -v quiet -nologo
+done
+rm -rf "$out"
+mkdir -p "$out"
+
+native=artifacts/publish/AheadOfTime/release_linux-x64/Evenstep.AheadOfTime
+if ! dotnet artifacts/bin/AheadOfTime/release/Evenstep.AheadOfTime.dll artifacts/package >"$out/probe-jit.txt" ||
+    ! "$native" artifacts/package >"$out/probe-aot.txt" ||
+    ! cmp -s "$out/probe-jit.txt" "$out/probe-aot.txt"; then
+    failed=1
+    diff "$out/probe-jit.txt" "$out/probe-aot.txt" >&2 || true
+fi
+echo "Reflection compiled ahead of time: $(tail -1 "$out/probe-aot.txt")"
+
 native=artifacts/publish/Simulate/release_linux-x64/Evenstep.Simulate
 managed=artifacts/bin/Simulate/release/Evenstep.Simulate.dll
-sums=artifacts/aot-checksums
-
-dotnet build tools/Simulate -c Release -v quiet -nologo
-dotnet publish tools/Simulate -c Release -r linux-x64 -v quiet -nologo
-rm -rf "$sums"
-mkdir -p "$sums"
-
-passed=0 failed=0
+alike=0
 for type in 0 1 2 3 4 5 6 7 8; do
     run=(battle --type "$type" --seed "$seed")
-    jit=$(dotnet "$managed" "${run[@]}" --checksums "$sums/$type-jit.txt")
-    aot=$("$native" "${run[@]}" --checksums "$sums/$type-aot.txt")
-    if [ "$jit" = "$aot" ] && cmp -s "$sums/$type-jit.txt" "$sums/$type-aot.txt"; then
-        passed=$((passed + 1))
-        echo "type $type: $(wc -l <"$sums/$type-aot.txt") ticks alike, $aot"
+    jit=$(dotnet "$managed" "${run[@]}" --checksums "$out/$type-jit.txt")
+    aot=$("$native" "${run[@]}" --checksums "$out/$type-aot.txt")
+    if [ "$jit" = "$aot" ] && cmp -s "$out/$type-jit.txt" "$out/$type-aot.txt"; then
+        alike=$((alike + 1))
+        echo "Battle type $type compiled ahead of time: $(wc -l <"$out/$type-aot.txt") ticks alike, $aot"
     else
-        failed=$((failed + 1))
-        echo "type $type differs: JIT '$jit', ahead of time '$aot'; see $sums" >&2
+        failed=1
+        echo "Battle type $type differs: JIT '$jit', ahead of time '$aot'; see $out" >&2
     fi
 done
-echo "Compiled ahead of time: $passed of 9 battle types alike"
+echo "Compiled ahead of time: $alike of 9 battle types alike"
 [ "$failed" = 0 ]

@@ -13,11 +13,17 @@ namespace Evenstep.Engine;
 [DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : IMortal
 {
-    internal const DynamicallyAccessedMemberTypes Reflected =
+    /// <summary>What a construction by type needs of a component class.</summary>
+    internal const DynamicallyAccessedMemberTypes Constructors =
         DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
-        | DynamicallyAccessedMemberTypes.NonPublicConstructors
-        | Setting.Members
-        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    /// <summary>
+    /// What a component's copy and the scheduler need of the class of a component that exists. Trimmed code keeps it
+    /// only of classes whose instances are made: <see cref="Constructors"/> guards those made by type.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        Constructors | Setting.Members | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private SceneObject? owner;
     private bool enabled = true;
@@ -85,16 +91,6 @@ public abstract class Component : IMortal
     protected virtual void OnDestroy() { }
 
     private protected virtual void OnAnimate() { }
-
-    [UnconditionalSuppressMessage(
-        "Trimming",
-        "IL2067",
-        Justification = "The annotation on Component keeps the constructors of every class derived from it."
-    )]
-    internal static Component Construct(Type type) =>
-        type.IsSubclassOf(typeof(Component))
-            ? (Component)Activator.CreateInstance(type, nonPublic: true)!
-            : throw new ArgumentException($"{type} is not a component.", nameof(type));
 
     internal void AttachTo(SceneObject newOwner)
     {

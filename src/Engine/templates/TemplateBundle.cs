@@ -17,9 +17,9 @@ public sealed partial class TemplateBundle
     private const string Format = "evenstep-templates-1";
 
     private readonly IReadOnlyList<TemplateRecord> templates;
-    private readonly Dictionary<string, Type> allowed;
+    private readonly Dictionary<string, ComponentType> allowed;
 
-    private TemplateBundle(IReadOnlyList<TemplateRecord> templates, Type[] allowed)
+    private TemplateBundle(IReadOnlyList<TemplateRecord> templates, ComponentType[] allowed)
     {
         this.templates = templates;
         this.allowed = allowed.ToDictionary(type => type.Name);
@@ -29,7 +29,7 @@ public sealed partial class TemplateBundle
         JsonSerializer.SerializeToUtf8Bytes(new Contents(Format, templates), BundleJson.Default.Contents);
 
     /// <exception cref="InvalidDataException">The bytes are not a bundle.</exception>
-    public static TemplateBundle Read(byte[] bytes, params Type[] componentTypes) =>
+    public static TemplateBundle Read(byte[] bytes, params ComponentType[] componentTypes) =>
         Parse(() => JsonSerializer.Deserialize(bytes, BundleJson.Default.Contents)) is { Format: Format } contents
             ? new(contents.Templates, componentTypes)
             : throw new InvalidDataException("The file is not a template bundle of a known format.");
@@ -62,9 +62,9 @@ public sealed partial class TemplateBundle
         target.SetLocal(record.Position, Rotations.FromEuler(record.Euler), record.Scale);
         foreach (ComponentRecord component in record.Components)
         {
-            Type type = allowed.GetValueOrDefault(component.Type)
+            ComponentType type = allowed.GetValueOrDefault(component.Type)
                 ?? throw new InvalidDataException($"The bundle names the unlisted component \"{component.Type}\".");
-            unset.Add((target.Add(type), component.Settings));
+            unset.Add((target.Add(type.Create()), component.Settings));
         }
         foreach (TemplateRecord child in record.Children)
             Build(child, target.AddChild(child.Name), unset);

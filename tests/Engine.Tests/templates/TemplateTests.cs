@@ -77,7 +77,7 @@ public sealed class TemplateTests : EngineTest
             Components = [new("Holder") { Settings = { ["Count"] = 7, ["Target"] = "client" } }],
             Children = [new("client") { Position = new(1, 2, 3), Active = false }],
         };
-        var cube = TemplateBundle.Read(TemplateBundle.Write(record), typeof(Holder)).Load("Cube").Copy();
+        var cube = TemplateBundle.Read(TemplateBundle.Write(record), ComponentType.Of<Holder>()).Load("Cube").Copy();
 
         var holder = cube.Get<Holder>()!;
         Assert.Equal((7, cube.FindChild("client"), false), (holder.Count, holder.Target, holder.Target!.Active));
@@ -98,7 +98,7 @@ public sealed class TemplateTests : EngineTest
     {
         var record = new TemplateRecord("Cube") { Components = [new("Holder") { Settings = { ["Count"] = 7 } }] };
         byte[] bytes = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(TemplateBundle.Write(record)).Replace(good, bad));
-        Assert.Throws<InvalidDataException>(() => TemplateBundle.Read(bytes, typeof(Holder)).Load("Cube"));
+        Assert.Throws<InvalidDataException>(() => TemplateBundle.Read(bytes, ComponentType.Of<Holder>()).Load("Cube"));
     }
 
     private record struct Link(MeshView View) : ITemplateData;
