@@ -74,7 +74,7 @@ internal sealed class TemplateCopier
     [UnconditionalSuppressMessage(
         "Trimming",
         "IL2072",
-        Justification = "The annotation on ITemplateData keeps these members of every type that implements it."
+        Justification = "ITemplateData keeps these members of every type that implements it and has instances."
     )]
     private object CopyData(ITemplateData data)
     {
