@@ -16,6 +16,10 @@ public interface ITemplateData;
 /// <summary>
 /// A public field or property that can be both read and written: what a template decides about a component.
 /// </summary>
+/// <remarks>
+/// A class's settings come fields first, each kind by name: no runtime promises the order in which reflection lists
+/// them, and a copy sets them in this order.
+/// </remarks>
 internal sealed record Setting(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
     /// <summary>What reflection must find of a class whose settings are read.</summary>
@@ -34,12 +38,14 @@ internal sealed record Setting(string Name, Type Type, Func<object, object?> Get
     private static IEnumerable<Setting> Fields([DynamicallyAccessedMembers(Members)] Type type) =>
         type.GetFields(Public)
             .Where(field => !field.IsInitOnly && IsCopied(field))
+            .OrderBy(field => field.Name, StringComparer.Ordinal)
             .Select(field => new Setting(field.Name, field.FieldType, field.GetValue, field.SetValue));
 
     private static IEnumerable<Setting> Properties([DynamicallyAccessedMembers(Members)] Type type) =>
         type.GetProperties(Public)
             .Where(p => p.GetGetMethod() != null && p.GetSetMethod() != null)
             .Where(p => p.GetIndexParameters().Length == 0 && IsCopied(p))
+            .OrderBy(p => p.Name, StringComparer.Ordinal)
             .Select(p => new Setting(p.Name, p.PropertyType, p.GetValue, p.SetValue));
 
     private static bool IsCopied(MemberInfo member) => !member.IsDefined(typeof(NotCopiedAttribute));
