@@ -8,15 +8,19 @@ cd "$(dirname "$0")/.."
 seed=${1:-7}
 out=artifacts/ahead-of-time
 failed=0
+case "$(uname -m)" in
+aarch64 | arm64) rid=linux-arm64 ;;
+*) rid=linux-x64 ;;
+esac
 
 for project in tools/Simulate tests/AheadOfTime; do
     dotnet build "$project" -c Release -v quiet -nologo
-    dotnet publish "$project" -c Release -r linux-x64 -v quiet -nologo
+    dotnet publish "$project" -c Release -r "$rid" -v quiet -nologo
 done
 rm -rf "$out"
 mkdir -p "$out"
 
-native=artifacts/publish/AheadOfTime/release_linux-x64/Evenstep.AheadOfTime
+native=artifacts/publish/AheadOfTime/release_$rid/Evenstep.AheadOfTime
 if ! dotnet artifacts/bin/AheadOfTime/release/Evenstep.AheadOfTime.dll artifacts/package >"$out/probe-jit.txt" ||
     ! "$native" artifacts/package >"$out/probe-aot.txt" ||
     ! cmp -s "$out/probe-jit.txt" "$out/probe-aot.txt"; then
@@ -25,7 +29,7 @@ if ! dotnet artifacts/bin/AheadOfTime/release/Evenstep.AheadOfTime.dll artifacts
 fi
 echo "Reflection compiled ahead of time: $(tail -1 "$out/probe-aot.txt")"
 
-native=artifacts/publish/Simulate/release_linux-x64/Evenstep.Simulate
+native=artifacts/publish/Simulate/release_$rid/Evenstep.Simulate
 managed=artifacts/bin/Simulate/release/Evenstep.Simulate.dll
 alike=0
 for type in 0 1 2 3 4 5 6 7 8; do
