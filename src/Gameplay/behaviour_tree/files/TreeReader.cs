@@ -144,7 +144,7 @@ internal sealed class TreeReader(string path)
         }
     }
 
-    /// <summary>The value as a parameter of that type: an explicit list, since trimmed code has no general converter.</summary>
+    /// <summary>The value as a parameter of that type, from a list: trimmed code has no general converter.</summary>
     private static object? Convert(JToken value, Type type) =>
         type.IsEnum
             ? Enum.ToObject(type, (int)value)
