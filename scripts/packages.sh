@@ -6,6 +6,9 @@ game_packages=(libx11-6 libgl1 libfontconfig1 fonts-wqy-microhei)
 # What plays it unattended: an X server without a monitor, and a pointer and keys for that.
 virtual_display_packages=(xvfb xdotool)
 
+# What links the battle tool compiled ahead of time: a C compiler and the C library's files.
+native_build_packages=(gcc libc6-dev)
+
 # Installs those of the named Debian packages that are missing, saying which. Elsewhere it only names them.
 install_packages() {
     if ! command -v dpkg-query >/dev/null || ! command -v apt-get >/dev/null; then

@@ -43,7 +43,7 @@ public sealed partial class LoadDll
     public void fun()
     {
         byte[] bundle = File.ReadAllBytes(ResourceSet.Locate(ResourceSet.Prefabs));
-        TemplateBundle.Read(bundle, typeof(Sample)).Load(StartObject).Copy();
+        TemplateBundle.Read(bundle, ComponentType.Of<Sample>()).Load(StartObject).Copy();
     }
 
     /// <summary>Never fails: whether the player gets in is settled by the profile fetch that follows.</summary>

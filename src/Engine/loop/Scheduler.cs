@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Evenstep.Engine;
@@ -80,10 +81,18 @@ internal sealed class Scheduler
         }
     }
 
-    private static Callback[] OverriddenBy(Type type) =>
-        [.. Enum.GetValues<Callback>().Take(RepeatedCount).Where(callback => Overrides(type, callback))];
-
-    private static bool Overrides(Type type, Callback callback) =>
-        type.GetMember($"On{callback}", MemberTypes.Method, BindingFlags.Instance | BindingFlags.NonPublic)
-            .Any(method => method.DeclaringType != typeof(Component));
+    private static Callback[] OverriddenBy(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type
+    )
+    {
+        MethodInfo[] methods = type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic);
+        return
+        [
+            .. Enum.GetValues<Callback>()
+                .Take(RepeatedCount)
+                .Where(callback =>
+                    methods.Any(method => method.Name == $"On{callback}" && method.DeclaringType != typeof(Component))
+                ),
+        ];
+    }
 }

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Evenstep.Engine;
 
 /// <summary>Small values by key, kept in the persistent-data folder. Every change is saved at once.</summary>
-public static class Preferences
+public static partial class Preferences
 {
     public const string FileName = "preferences.json";
 
@@ -55,8 +56,10 @@ public static class Preferences
         {
             if (File.Exists(path))
             {
-                return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path))
-                    ?? throw new JsonException("The file holds no object.");
+                return JsonSerializer.Deserialize(
+                    File.ReadAllBytes(path),
+                    PreferencesJson.Default.DictionaryStringString
+                ) ?? throw new JsonException("The file holds no object.");
             }
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
@@ -73,7 +76,10 @@ public static class Preferences
         try
         {
             Directory.CreateDirectory(DataFolders.Persistent);
-            File.WriteAllBytes(draft, JsonSerializer.SerializeToUtf8Bytes(values));
+            File.WriteAllBytes(
+                draft,
+                JsonSerializer.SerializeToUtf8Bytes(values, PreferencesJson.Default.DictionaryStringString)
+            );
             File.Move(draft, path, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -81,4 +87,7 @@ public static class Preferences
             EngineLog.Error($"The preferences cannot be saved to {path}: {error.Message}");
         }
     }
+
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class PreferencesJson : JsonSerializerContext;
 }

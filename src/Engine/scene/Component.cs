@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Evenstep.Engine;
 
@@ -6,8 +7,24 @@ namespace Evenstep.Engine;
 /// A behaviour or a piece of data on a scene object. <see cref="GameLoop"/> gives the order of the callbacks; an error
 /// in one is logged and the loop goes on.
 /// </summary>
+/// <remarks>
+/// Every class derived from it keeps, in trimmed code, what copies, bundles and the scheduler look up by reflection.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : IMortal
 {
+    /// <summary>What a construction by type needs of a component class.</summary>
+    internal const DynamicallyAccessedMemberTypes Constructors =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    /// <summary>
+    /// What a component's copy and the scheduler need of the class of a component that exists. Trimmed code keeps it
+    /// only of classes whose instances are made: <see cref="Constructors"/> guards those made by type.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        Constructors | Setting.Members | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? owner;
     private bool enabled = true;
     private bool created;
@@ -74,11 +91,6 @@ public abstract class Component : IMortal
     protected virtual void OnDestroy() { }
 
     private protected virtual void OnAnimate() { }
-
-    internal static Component Construct(Type type) =>
-        type.IsSubclassOf(typeof(Component))
-            ? (Component)Activator.CreateInstance(type, nonPublic: true)!
-            : throw new ArgumentException($"{type} is not a component.", nameof(type));
 
     internal void AttachTo(SceneObject newOwner)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Evenstep.Engine;
 
 public sealed partial class SceneObject
@@ -10,7 +12,8 @@ public sealed partial class SceneObject
         where T : Component, new() => Add(new T());
 
     /// <summary>Adds a component of a type that is known only at run time.</summary>
-    public Component Add(Type type) => Add(Component.Construct(type));
+    public Component Add([DynamicallyAccessedMembers(Component.Constructors)] Type type) =>
+        Add(ComponentType.Construct(type));
 
     /// <summary>
     /// Adds a new component that the caller has set up. On a live object its callbacks begin at once.

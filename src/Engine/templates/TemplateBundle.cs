@@ -1,37 +1,36 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Evenstep.Engine;
 
 /// <summary>
 /// A file of object templates, in JSON. It can ask only for the component types that its reader lists.
 /// </summary>
-public sealed class TemplateBundle
+/// <remarks>
+/// A setting's value is one of the types that <see cref="BundleJson"/> lists, since trimmed code compiled ahead of time
+/// can read only the types that it was built to read.
+/// </remarks>
+public sealed partial class TemplateBundle
 {
     private const string Format = "evenstep-templates-1";
 
-    private static readonly JsonSerializerOptions json = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     private readonly IReadOnlyList<TemplateRecord> templates;
-    private readonly Dictionary<string, Type> allowed;
+    private readonly Dictionary<string, ComponentType> allowed;
 
-    private TemplateBundle(IReadOnlyList<TemplateRecord> templates, Type[] allowed)
+    private TemplateBundle(IReadOnlyList<TemplateRecord> templates, ComponentType[] allowed)
     {
         this.templates = templates;
         this.allowed = allowed.ToDictionary(type => type.Name);
     }
 
     public static byte[] Write(params TemplateRecord[] templates) =>
-        JsonSerializer.SerializeToUtf8Bytes(new Contents(Format, templates), json);
+        JsonSerializer.SerializeToUtf8Bytes(new Contents(Format, templates), BundleJson.Default.Contents);
 
     /// <exception cref="InvalidDataException">The bytes are not a bundle.</exception>
-    public static TemplateBundle Read(byte[] bytes, params Type[] componentTypes) =>
-        Parse(() => JsonSerializer.Deserialize<Contents>(bytes, json)) is { Format: Format } contents
+    public static TemplateBundle Read(byte[] bytes, params ComponentType[] componentTypes) =>
+        Parse(() => JsonSerializer.Deserialize(bytes, BundleJson.Default.Contents)) is { Format: Format } contents
             ? new(contents.Templates, componentTypes)
             : throw new InvalidDataException("The file is not a template bundle of a known format.");
 
@@ -63,9 +62,9 @@ public sealed class TemplateBundle
         target.SetLocal(record.Position, Rotations.FromEuler(record.Euler), record.Scale);
         foreach (ComponentRecord component in record.Components)
         {
-            Type type = allowed.GetValueOrDefault(component.Type)
+            ComponentType type = allowed.GetValueOrDefault(component.Type)
                 ?? throw new InvalidDataException($"The bundle names the unlisted component \"{component.Type}\".");
-            unset.Add((target.Add(type), component.Settings));
+            unset.Add((target.Add(type.Create()), component.Settings));
         }
         foreach (TemplateRecord child in record.Children)
             Build(child, target.AddChild(child.Name), unset);
@@ -78,9 +77,13 @@ public sealed class TemplateBundle
         bool isReference = setting.Type.IsAssignableTo(typeof(IMortal));
         setting.Set(
             component,
-            isReference ? Resolve(root, $"{value}", setting.Type) : Parse(() => value.Deserialize(setting.Type, json))
+            isReference ? Resolve(root, $"{value}", setting.Type) : Parse(() => value.Deserialize(TypeInfo(setting)))
         );
     }
+
+    private static JsonTypeInfo TypeInfo(Setting setting) =>
+        BundleJson.Default.GetTypeInfo(setting.Type)
+        ?? throw new InvalidDataException($"The setting \"{setting.Name}\" is of a type that no bundle holds.");
 
     private static object Resolve(SceneObject root, string name, Type type)
     {
@@ -102,4 +105,25 @@ public sealed class TemplateBundle
     }
 
     private sealed record Contents(string Format, IReadOnlyList<TemplateRecord> Templates);
+
+    /// <summary>The bundle's own records, and the types of the settings that a bundle can hold.</summary>
+    [JsonSourceGenerationOptions(
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true
+    )]
+    [JsonSerializable(typeof(Contents))]
+    [JsonSerializable(typeof(bool))]
+    [JsonSerializable(typeof(byte))]
+    [JsonSerializable(typeof(short))]
+    [JsonSerializable(typeof(int))]
+    [JsonSerializable(typeof(long))]
+    [JsonSerializable(typeof(float))]
+    [JsonSerializable(typeof(double))]
+    [JsonSerializable(typeof(string))]
+    [JsonSerializable(typeof(Vector2))]
+    [JsonSerializable(typeof(Vector3))]
+    [JsonSerializable(typeof(Vector4))]
+    [JsonSerializable(typeof(Quaternion))]
+    private sealed partial class BundleJson : JsonSerializerContext;
 }

@@ -34,6 +34,26 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void AListIsCopiedIntoTheOneThatTheNewComponentMadeAndOtherwiseRefused()
+    {
+        var template = SceneObject.CreateTemplate("crowd");
+        var numbers = template.Add(new Numbers { Own = [1, 2] });
+
+        Assert.Equal([1, 2], template.Copy().Get<Numbers>()!.Own);
+        Assert.Equal([1, 2], numbers.Own);
+
+        numbers.Missing = [3];
+        Assert.Throws<InvalidOperationException>(() => template.Copy());
+        (numbers.Missing, numbers.Nested) = (
+            null,
+            [
+                [4],
+            ]
+        );
+        Assert.Throws<InvalidOperationException>(() => template.Copy());
+    }
+
+    [Fact]
     public void ASkinGivesEachCopyOneMaterialOfItsOwn()
     {
         var template = SceneObject.CreateTemplate("hero");
@@ -57,7 +77,7 @@ public sealed class TemplateTests : EngineTest
             Components = [new("Holder") { Settings = { ["Count"] = 7, ["Target"] = "client" } }],
             Children = [new("client") { Position = new(1, 2, 3), Active = false }],
         };
-        var cube = TemplateBundle.Read(TemplateBundle.Write(record), typeof(Holder)).Load("Cube").Copy();
+        var cube = TemplateBundle.Read(TemplateBundle.Write(record), ComponentType.Of<Holder>()).Load("Cube").Copy();
 
         var holder = cube.Get<Holder>()!;
         Assert.Equal((7, cube.FindChild("client"), false), (holder.Count, holder.Target, holder.Target!.Active));
@@ -67,6 +87,7 @@ public sealed class TemplateTests : EngineTest
     [Theory]
     [InlineData("\"Holder\"", "\"Camera\"")]
     [InlineData("\"Count\"", "\"Owner\"")]
+    [InlineData("\"Count\"", "\"Price\"")]
     [InlineData(":7", ":\"seven\"")]
     [InlineData("\"Cube\"", "\"Ball\"")]
     [InlineData("templates-1", "templates-2")]
@@ -77,7 +98,7 @@ public sealed class TemplateTests : EngineTest
     {
         var record = new TemplateRecord("Cube") { Components = [new("Holder") { Settings = { ["Count"] = 7 } }] };
         byte[] bytes = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(TemplateBundle.Write(record)).Replace(good, bad));
-        Assert.Throws<InvalidDataException>(() => TemplateBundle.Read(bytes, typeof(Holder)).Load("Cube"));
+        Assert.Throws<InvalidDataException>(() => TemplateBundle.Read(bytes, ComponentType.Of<Holder>()).Load("Cube"));
     }
 
     private record struct Link(MeshView View) : ITemplateData;
@@ -89,8 +110,16 @@ public sealed class TemplateTests : EngineTest
 
         public List<Link> Links { get; set; } = [];
         public int Count { get; init; }
+        public decimal Price { get; set; }
         public Vector3 TargetAtCreation { get; private set; }
 
         protected override void OnCreate() => TargetAtCreation = Target!.Position;
+    }
+
+    private sealed class Numbers : Component
+    {
+        public List<int> Own = [9];
+        public List<int>? Missing;
+        public List<int>[] Nested = [];
     }
 }

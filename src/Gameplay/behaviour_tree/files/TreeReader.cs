@@ -136,13 +136,28 @@ internal sealed class TreeReader(string path)
 
         try
         {
-            field.SetValue(node, type.IsEnum ? Enum.ToObject(type, (int)value) : value.ToObject(type));
+            field.SetValue(node, Convert(value, type));
         }
         catch (OverflowException)
         {
             throw Error(value, $"\"{field.Name}\" is out of the range of type {type.Name}");
         }
     }
+
+    /// <summary>The value as a parameter of that type, from a list: trimmed code has no general converter.</summary>
+    private static object? Convert(JToken value, Type type) =>
+        type.IsEnum
+            ? Enum.ToObject(type, (int)value)
+            : Type.GetTypeCode(type) switch
+            {
+                TypeCode.Boolean => (bool)value,
+                TypeCode.String => (string?)value,
+                TypeCode.Single => (float)value,
+                TypeCode.Byte => (byte)value,
+                TypeCode.Int16 => (short)value,
+                TypeCode.Int32 => (int)value,
+                _ => throw new NotSupportedException($"A tree file cannot hold a parameter of type {type.Name}."),
+            };
 
     private void CheckShape(TemplateNode node, JToken token)
     {
