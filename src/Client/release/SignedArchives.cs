@@ -54,8 +54,10 @@ internal sealed class SignedArchives
         var covered = new HashSet<string>(StringComparer.Ordinal);
         foreach (int version in archives.Keys.Reverse())
         {
-            List<string> files = SetFiles(archives[version].Archive).Select(file => file.Path).ToList();
-            if (!files.Exists(covered.Add))
+            bool contributes = false;
+            foreach (var (path, _) in SetFiles(archives[version].Archive))
+                contributes |= covered.Add(path);
+            if (!contributes)
                 contributing.Remove(version);
         }
 

@@ -62,6 +62,9 @@ public sealed class UpdateAttackTests : StartUpTest
         }
         Assert.True(changes > 100, $"Only {changes} changes were tried.");
         Assert.Equal(newFiles, SetFiles());
+
+        // The newer archive holds every file of the older one, which vouches for nothing any more.
+        Assert.Equal(["3.zip", "3.zip.sig"], Directory.GetFiles(At("data/Signed")).Select(Path.GetFileName).Order());
     }
 
     [Theory]
