@@ -11,9 +11,10 @@ public sealed partial class LoadDll : Component
 {
     public const string AskingServer = "正在获取服务器信息";
 
-    public const string UnreadableInformation = "服务器信息无法读取 · The server's answer makes no sense";
-    public const string FailedDownload = "更新下载失败 · The update could not be downloaded";
-    public const string FailedStart = "游戏无法启动 · The game could not start";
+    // What went wrong when the start-up halts, for the notice panel: Chinese, then English.
+    public const string UnreadableInformation = "服务器信息无法读取\nThe server's answer makes no sense";
+    public const string FailedDownload = "更新下载失败\nThe update could not be downloaded";
+    public const string FailedStart = "游戏无法启动\nThe game could not start";
 
     /// <summary>The local resource version.</summary>
     public static int curvsion;
