@@ -6,12 +6,12 @@ namespace Evenstep.Client;
 public static class ResourceArchive
 {
     /// <summary>An entry and the path that it names, relative to the data folder, with "/".</summary>
-    public readonly record struct Target(ZipArchiveEntry Entry, string Path)
+    public readonly record struct Target(ZipArchiveEntry Entry, string RelativePath)
     {
         public bool IsFolder => Entry.FullName.EndsWith('/');
 
         /// <summary>The file or folder directly in the data folder that holds the target.</summary>
-        public string Top => Path.Split('/')[0];
+        public string Top => RelativePath.Split('/')[0];
     }
 
     /// <summary>Checks every entry before anything is written.</summary>
@@ -20,7 +20,7 @@ public static class ResourceArchive
     /// </exception>
     public static List<Target> Plan(ZipArchive archive, string dataFolder)
     {
-        string root = System.IO.Path.GetFullPath(dataFolder);
+        string root = Path.GetFullPath(dataFolder);
         return archive.Entries.Select(entry => TargetOf(entry, root)).ToList();
     }
 
@@ -30,14 +30,14 @@ public static class ResourceArchive
     {
         foreach (Target target in targets)
         {
-            string path = System.IO.Path.Join(folder, target.Path);
+            string path = Path.Join(folder, target.RelativePath);
             if (target.IsFolder)
             {
                 Directory.CreateDirectory(path);
             }
             else
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 if (!Directory.Exists(path))
                     target.Entry.ExtractToFile(path, overwrite: true);
             }
@@ -48,9 +48,9 @@ public static class ResourceArchive
     private static Target TargetOf(ZipArchiveEntry entry, string root)
     {
         string name = entry.FullName;
-        string full = System.IO.Path.GetFullPath(System.IO.Path.Join(root, name));
-        string relative = System.IO.Path.GetRelativePath(root, full).Replace('\\', '/');
-        if (System.IO.Path.IsPathRooted(name) || relative == "." || IsOutside(relative))
+        string full = Path.GetFullPath(Path.Join(root, name));
+        string relative = Path.GetRelativePath(root, full).Replace('\\', '/');
+        if (Path.IsPathRooted(name) || relative == "." || IsOutside(relative))
             throw Refused(name, "lies outside the data folder");
         if (ResourceSet.Records.Contains(relative.Split('/')[0]))
             throw Refused(name, "would change the update's own records");
@@ -59,14 +59,14 @@ public static class ResourceArchive
         string path = root;
         foreach (string part in relative.Split('/'))
         {
-            path = System.IO.Path.Join(path, part);
+            path = Path.Join(path, part);
             SafeFiles.Kind kind = SafeFiles.KindOf(path);
             if (kind == SafeFiles.Kind.Missing)
                 break;
             if (kind == SafeFiles.Kind.Link)
             {
                 string real = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
-                bool isInside = !IsOutside(System.IO.Path.GetRelativePath(root, real).Replace('\\', '/'));
+                bool isInside = !IsOutside(Path.GetRelativePath(root, real).Replace('\\', '/'));
                 throw Refused(name, isInside ? "passes through a link" : "lies outside the data folder, by a link");
             }
         }
@@ -74,9 +74,7 @@ public static class ResourceArchive
     }
 
     private static bool IsOutside(string relative) =>
-        relative == ".."
-        || relative.StartsWith("../", StringComparison.Ordinal)
-        || System.IO.Path.IsPathRooted(relative);
+        relative == ".." || relative.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(relative);
 
     private static InvalidDataException Refused(string name, string reason) =>
         new($"The archive's entry \"{name}\" {reason}.");

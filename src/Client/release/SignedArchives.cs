@@ -104,6 +104,6 @@ internal sealed class SignedArchives
         return ResourceArchive
             .Plan(archive, Path.GetTempPath() + Guid.NewGuid().ToString("N"))
             .Where(target => !target.IsFolder && ResourceSet.Paths.Contains(target.Top))
-            .Select(target => (target.Path, target.Entry));
+            .Select(target => (target.RelativePath, target.Entry));
     }
 }

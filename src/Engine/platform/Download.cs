@@ -93,7 +93,9 @@ public sealed class Download : IWaitable, IDisposable
         var (response, stream) = await Open(address, token);
         using HttpResponseMessage? owner = response;
         await using Stream body = stream;
-        using var bytes = new MemoryStream();
+        // A promised length, within the bound, saves growing and copying a large body.
+        long promised = response?.Content.Headers.ContentLength ?? (stream.CanSeek ? stream.Length : 0);
+        using var bytes = new MemoryStream((int)Math.Min(promised, maxBytes));
         byte[] chunk = new byte[ChunkBytes];
         int read;
         while ((read = await body.ReadAsync(chunk, token)) > 0)
@@ -103,7 +105,7 @@ public sealed class Download : IWaitable, IDisposable
             bytes.Write(chunk, 0, read);
             Interlocked.Add(ref received, read);
         }
-        return bytes.ToArray();
+        return bytes.Length == bytes.Capacity ? bytes.GetBuffer() : bytes.ToArray();
     }
 
     private async Task Fetch(string address, CancellationToken token)
