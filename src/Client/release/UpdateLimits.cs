@@ -2,7 +2,8 @@ namespace Evenstep.Client;
 
 /// <summary>
 /// How far the start-up trusts its web server with time and memory. Whatever passes a bound counts as a failed
-/// request. Times are game time, which runs with the real time on the start screen.
+/// request. The pauses and the silence are game time, which runs with the real time on the start screen, so that a
+/// test can step them.
 /// </summary>
 public sealed record UpdateLimits
 {
@@ -15,6 +16,9 @@ public sealed record UpdateLimits
 
     /// <summary>A signature is some 70 bytes.</summary>
     public int SignatureBytes { get; init; } = 1 << 10;
+
+    /// <summary>Wall-clock seconds for the whole archive, however steadily it comes.</summary>
+    public float ArchiveSeconds { get; init; } = 600;
 
     /// <summary>An archive from which nothing has arrived for this long is given up.</summary>
     public float ArchiveSilenceSeconds { get; init; } = 30;

@@ -5,7 +5,6 @@ namespace Evenstep.Client;
 
 public sealed partial class LoadDll
 {
-    private const float ArchiveTimeoutSeconds = 600;
     private const float RetrySeconds = 2;
 
     private static readonly Dictionary<string, byte[]> s_assetDatas = [];
@@ -21,7 +20,7 @@ public sealed partial class LoadDll
     {
         text.Text = "正在下载" + ver;
         string address = $"{webUrl}/{ver}.zip";
-        using Download archive = Download.Start(address, ArchiveTimeoutSeconds, Limits.ArchiveBytes);
+        using Download archive = Download.Start(address, Limits.ArchiveSeconds, Limits.ArchiveBytes);
         using Download signature = Download.Start(address + ArchiveSignature.Suffix, maxBytes: Limits.SignatureBytes);
         yield return WhileHeard(archive);
         if (!archive.Succeeded)

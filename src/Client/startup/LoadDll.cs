@@ -54,7 +54,7 @@ public sealed partial class LoadDll : Component
     public IEnumerator GetWebpage()
     {
         txtProgress.Text = AskingServer + "...";
-        string text;
+        string information;
         using (Download request = Download.Start(webUrl + "/server4.txt", maxBytes: Limits.InformationBytes))
         {
             yield return request;
@@ -67,10 +67,10 @@ public sealed partial class LoadDll : Component
                 StartRoutine(GetWebpage());
                 yield break;
             }
-            (text, failedAsks) = (request.Text, 0);
+            (information, failedAsks) = (request.Text, 0);
         }
 
-        Preferences.SetString("server", text);
+        Preferences.SetString("server", information);
         txtProgress.Text = "读取本地版本号...";
         if (!CheckInstalledSet())
         {
@@ -80,7 +80,7 @@ public sealed partial class LoadDll : Component
         yield return GetCurVision();
         try
         {
-            ActOn(text.Split(':'));
+            ActOn(information.Split(':'));
         }
         catch (Exception error)
         {
