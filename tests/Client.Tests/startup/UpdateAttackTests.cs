@@ -27,7 +27,7 @@ public sealed class UpdateAttackTests : StartUpTest
         SortedDictionary<string, string> newFiles = Unzipped(older, newer);
         Assert.NotEqual(oldFiles, newFiles);
 
-        int changes = 0;
+        var (changes, oldOnes) = (0, 0);
         for (int stopAt = 1; ; stopAt++)
         {
             FreshData();
@@ -41,11 +41,14 @@ public sealed class UpdateAttackTests : StartUpTest
             }
             catch (StoppedHere) { }
 
-            // What the next start does first.
+            // What the next start does first, and is stopped in too, after its first change if it has one.
+            int recovered = 0;
+            Record.Exception(() => InstalledSet.Recover(At("data"), () => Stop(++recovered == 1)));
             InstalledSet.Recover(At("data"));
             InstalledSet.Verify(At("data"), PublicKey);
             SortedDictionary<string, string> files = SetFiles();
             bool isOld = files.SequenceEqual(oldFiles);
+            oldOnes += isOld ? 1 : 0;
             Assert.True(isOld || files.SequenceEqual(newFiles), $"A stop after change {stopAt} mixed the sets.");
             Assert.Equal(
                 ["highest-version.txt"],
@@ -61,6 +64,7 @@ public sealed class UpdateAttackTests : StartUpTest
             }
         }
         Assert.True(changes > 100, $"Only {changes} changes were tried.");
+        Assert.InRange(oldOnes, changes / 2, changes - 5);
         Assert.Equal(newFiles, SetFiles());
 
         // The newer archive holds every file of the older one, which vouches for nothing any more.
@@ -149,6 +153,13 @@ public sealed class UpdateAttackTests : StartUpTest
         }
         Assert.Empty(Directory.GetFiles(target));
         Assert.False(File.Exists(At("elsewhere/planted.json")));
+
+        // A link in the set is no set at all: the next start removes it, and not what it points to.
+        Announce("1:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.True(Directory.Exists(target) || !pointsOutside);
+        Assert.NotEqual(SafeFilesKind.Link, KindOf(At("data/" + linked)));
     }
 
     [Fact]
