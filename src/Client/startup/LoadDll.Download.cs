@@ -5,9 +5,13 @@ namespace Evenstep.Client;
 
 public sealed partial class LoadDll
 {
+    /// <summary>The pause after a refused archive, at first; refusals in a row lengthen it as failed requests do.</summary>
     private const float RetrySeconds = 2;
 
     private static readonly Dictionary<string, byte[]> s_assetDatas = [];
+
+    /// <summary>Archives refused since the start, each of which may have been a whole download.</summary>
+    private int refusedArchives;
 
     /// <summary>A file that <see cref="DownLoadAssets"/> has read.</summary>
     public static byte[] ReadBytesFromStreamingAssets(string dllName) => s_assetDatas[dllName];
@@ -39,7 +43,8 @@ public sealed partial class LoadDll
             yield break;
         }
 
-        yield return Wait.Seconds(RetrySeconds);
+        refusedArchives++;
+        yield return Wait.Seconds(Math.Max(RetrySeconds, Limits.RetrySeconds(refusedArchives)));
         StartRoutine(GetWebpage());
     }
 

@@ -241,6 +241,16 @@ public sealed class UpdateAttackTests : StartUpTest
             Game.RunUntil(() => IsNoticeShown);
             Assert.Equal(LoadDll.FailedDownload, StartUp.text.Text);
         }
+        else
+        {
+            // Refused archives are fetched again, but ever less often.
+            Game.RunUntil(() => mirror.Requests.Count(request => request.Path == "/3.zip") == 4);
+            double[] times = [.. mirror.Requests.Where(request => request.Path == "/3.zip").Select(r => r.Time)];
+            double[] pauses = [2, 2, 4];
+            for (int i = 1; i < times.Length; i++)
+                Assert.InRange(times[i] - times[i - 1], pauses[i - 1] - 0.05, pauses[i - 1] + 1);
+            Assert.Equal(installed, InstalledFiles());
+        }
 
         // The honest server is heard again, and its update arrives whole.
         Launch();
