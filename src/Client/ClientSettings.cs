@@ -24,4 +24,6 @@ public sealed record ClientSettings
 
     /// <summary>Must be the key with which the module file was packed.</summary>
     public ScramblingKey ScramblingKey { get; init; } = ScramblingKey.Default;
+
+    public UpdateLimits UpdateLimits { get; init; } = UpdateLimits.Default;
 }

@@ -42,7 +42,12 @@ public sealed class HeadlessGame : IDisposable
             options.Module is { } module ? new LinkedRuntime(module) : new ModuleRuntime()
         );
         ClientApp.Launch(
-            new() { WebUrl = options.WebUrl ?? web!.Url, PlayerName = options.PlayerName },
+            new()
+            {
+                WebUrl = options.WebUrl ?? web!.Url,
+                PlayerName = options.PlayerName,
+                UpdateLimits = options.UpdateLimits,
+            },
             options.Services(services)
         );
         Step();

@@ -26,6 +26,8 @@ public sealed record HeadlessOptions
     /// <summary>The caller's linked module, to run in place of the packed one so that they share types.</summary>
     public Assembly? Module { get; init; }
 
+    public UpdateLimits UpdateLimits { get; init; } = UpdateLimits.Default;
+
     /// <summary>Swaps some of the desktop's services for others.</summary>
     public Func<ClientServices, ClientServices> Services { get; init; } = services => services;
 }

@@ -5,52 +5,51 @@ namespace Evenstep.Client;
 
 public sealed partial class LoadDll
 {
-    private const float ArchiveTimeoutSeconds = 600;
+    /// <summary>The pause after a refused archive, at first; refusals in a row lengthen it as failed requests do.</summary>
     private const float RetrySeconds = 2;
 
     private static readonly Dictionary<string, byte[]> s_assetDatas = [];
 
+    /// <summary>Archives refused since the start, each of which may have been a whole download.</summary>
+    private int refusedArchives;
+
     /// <summary>A file that <see cref="DownLoadAssets"/> has read.</summary>
     public static byte[] ReadBytesFromStreamingAssets(string dllName) => s_assetDatas[dllName];
 
-    /// <summary>Downloads, verifies and unpacks the resources of a version, then starts the game.</summary>
+    /// <summary>
+    /// Downloads, verifies and installs the resources of a version, then starts the game. Nothing installed changes
+    /// unless the archive is genuine, not older than one verified before, and wholly unpacked.
+    /// </summary>
     public IEnumerator DownLoadAssets2(string ver)
     {
         text.Text = "正在下载" + ver;
         string address = $"{webUrl}/{ver}.zip";
-        using Download archive = Download.Start(address, ArchiveTimeoutSeconds);
-        using Download signature = Download.Start(address + ArchiveSignature.Suffix);
-        yield return archive;
+        using Download archive = Download.Start(address, Limits.ArchiveSeconds, Limits.ArchiveBytes);
+        using Download signature = Download.Start(address + ArchiveSignature.Suffix, maxBytes: Limits.SignatureBytes);
+        yield return WhileHeard(archive);
         if (!archive.Succeeded)
         {
             EngineLog.Info(archive.Error);
+            ShowNotice(FailedDownload);
             yield break;
         }
 
         // A signature that cannot be fetched is empty, and fails the verification like any wrong one.
         text.Text = "正在解压";
         yield return signature;
-        if (TryOrDeleteAssets(() => Install(ver, archive.Bytes, signature.Bytes)))
+        if (TryInstall(ver, archive.Bytes, signature.Bytes))
         {
-            TryOrDeleteAssets(StartGame);
+            StartGameOrDelete();
             yield break;
         }
 
-        yield return Wait.Seconds(RetrySeconds);
+        refusedArchives++;
+        yield return Wait.Seconds(Math.Max(RetrySeconds, Limits.RetrySeconds(refusedArchives)));
         StartRoutine(GetWebpage());
     }
 
     /// <summary>Deletes the downloaded resource set and nothing else of the player's.</summary>
-    public void DelAsset()
-    {
-        foreach (string path in ResourceSet.Paths.Select(ResourceSet.Downloaded))
-        {
-            if (Directory.Exists(path))
-                Directory.Delete(path, recursive: true);
-            else if (File.Exists(path))
-                File.Delete(path);
-        }
-    }
+    public void DelAsset() => InstalledSet.Delete(DataFolders.Persistent);
 
     /// <summary>Reads the packaged bundle, module and metadata into memory. The start-up does not use it.</summary>
     public IEnumerator DownLoadAssets(Action onDownloadComplete)
@@ -73,27 +72,81 @@ public sealed partial class LoadDll
         onDownloadComplete();
     }
 
-    private static void Install(string version, byte[] archive, byte[] signature)
+    private static string PublicKey()
     {
         PackagedFiles.Initialize();
-        string publicKey = Encoding.UTF8.GetString(PackagedFiles.ReadAllBytes(ArchiveSignature.PublicKeyFile));
-        ArchiveSignature.Verify(publicKey, version, archive, signature);
-        ResourceArchive.Unpack(archive, DataFolders.Persistent);
+        return Encoding.UTF8.GetString(PackagedFiles.ReadAllBytes(ArchiveSignature.PublicKeyFile));
     }
 
-    /// <summary>After a failure the app falls back on its packaged resources.</summary>
-    private bool TryOrDeleteAssets(Action step)
+    /// <summary>
+    /// Puts right what a stop left half-moved, and deletes a set that its signed archives do not vouch for, so that
+    /// whoever can write the data folder cannot choose the code that runs. False if such a set could not be deleted.
+    /// </summary>
+    private static bool CheckInstalledSet()
     {
         try
         {
-            step();
+            InstalledSet.Recover(DataFolders.Persistent);
+            InstalledSet.Verify(DataFolders.Persistent, PublicKey());
+            return true;
+        }
+        catch (Exception refusal)
+        {
+            EngineLog.Info($"The downloaded resources give way to the packaged ones: {refusal.Message}");
+        }
+        try
+        {
+            InstalledSet.Delete(DataFolders.Persistent);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The downloaded resources cannot be deleted: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Waits for a download, and gives it up once nothing has arrived for a while.</summary>
+    private static IEnumerator WhileHeard(Download download)
+    {
+        long heard = -1;
+        double deadline = 0;
+        while (!download.IsDone)
+        {
+            if (download.Received != heard)
+                (heard, deadline) = (download.Received, Clock.Time + Limits.ArchiveSilenceSeconds);
+            else if (Clock.Time >= deadline)
+                download.Dispose();
+            yield return null;
+        }
+    }
+
+    /// <summary>A refused archive changes nothing installed: the same set is used at the next try.</summary>
+    private static bool TryInstall(string version, byte[] archive, byte[] signature)
+    {
+        try
+        {
+            curvsion = InstalledSet.Install(DataFolders.Persistent, version, archive, signature, PublicKey());
             return true;
         }
         catch (Exception error)
         {
             EngineLog.Info(error);
-            DelAsset();
             return false;
+        }
+    }
+
+    /// <summary>A set whose module does not start is deleted, so the next start falls back on the packaged one.</summary>
+    private void StartGameOrDelete()
+    {
+        try
+        {
+            StartGameOrSay();
+        }
+        catch (Exception error)
+        {
+            EngineLog.Info(error);
+            DelAsset();
         }
     }
 }

@@ -29,13 +29,22 @@ public sealed partial class LoadDll
     public async Task Loin1()
     {
         await LogInToStore();
-        string openId = (await Services.Store.FetchProfile()).OpenId;
-        Preferences.SetString("openId", openId);
+        try
+        {
+            string openId = (await Services.Store.FetchProfile()).OpenId;
+            Preferences.SetString("openId", openId);
 
-        Services.PlayTime.Initialize(config, callback);
-        Services.PlayTime.Start(openId, true);
-        Services.PlayTime.EnterGame();
-        fun();
+            Services.PlayTime.Initialize(config, callback);
+            Services.PlayTime.Start(openId, true);
+            Services.PlayTime.EnterGame();
+            fun();
+        }
+        catch
+        {
+            // The error still ends the sequence as unhandled; the player is told and may quit.
+            ShowNotice(FailedStart);
+            throw;
+        }
         b = true;
     }
 

@@ -38,6 +38,20 @@ public sealed partial class LoadDll
         Login();
     }
 
+    /// <summary>A start that fails says so, and leaves the quit button.</summary>
+    private void StartGameOrSay()
+    {
+        try
+        {
+            StartGame();
+        }
+        catch
+        {
+            ShowNotice(FailedStart);
+            throw;
+        }
+    }
+
     public void loadhot()
     {
         PackagedFiles.Initialize();

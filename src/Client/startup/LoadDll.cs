@@ -9,7 +9,12 @@ namespace Evenstep.Client;
 /// </summary>
 public sealed partial class LoadDll : Component
 {
-    internal const string AskingServer = "正在获取服务器信息";
+    public const string AskingServer = "正在获取服务器信息";
+
+    // What went wrong when the start-up halts, for the notice panel: Chinese, then English.
+    public const string UnreadableInformation = "服务器信息无法读取\nThe server's answer makes no sense";
+    public const string FailedDownload = "更新下载失败\nThe update could not be downloaded";
+    public const string FailedStart = "游戏无法启动\nThe game could not start";
 
     /// <summary>The local resource version.</summary>
     public static int curvsion;
@@ -31,31 +36,51 @@ public sealed partial class LoadDll : Component
 
     private static ClientServices Services => ClientApp.Services;
 
+    private static UpdateLimits Limits => Settings.UpdateLimits;
+
+    /// <summary>Failed requests for the server information since the last answer.</summary>
+    private int failedAsks;
+
     public static string GetWebRequestPath(string asset)
     {
         string path = $"{DataFolders.Packaged}/{asset}";
         return path.Contains("://") ? path : "file://" + path;
     }
 
-    /// <summary>Fetches the server information, for as long as that takes, and acts on it.</summary>
+    /// <summary>
+    /// Fetches the server information, for as long as that takes, and acts on it. A failed request is asked again after
+    /// a pause that doubles with each failure in a row, so that a broken server is not flooded.
+    /// </summary>
     public IEnumerator GetWebpage()
     {
         txtProgress.Text = AskingServer + "...";
-        using Download request = Download.Start(webUrl + "/server4.txt");
-        yield return request;
-        if (!request.Succeeded)
+        string information;
+        using (Download request = Download.Start(webUrl + "/server4.txt", maxBytes: Limits.InformationBytes))
         {
-            txtProgress.Text = AskingServer;
-            StartRoutine(GetWebpage());
-            yield break;
+            yield return request;
+            if (!request.Succeeded)
+            {
+                txtProgress.Text = AskingServer;
+                EngineLog.Info(request.Error);
+                failedAsks++;
+                yield return Wait.Seconds(Limits.RetrySeconds(failedAsks));
+                StartRoutine(GetWebpage());
+                yield break;
+            }
+            (information, failedAsks) = (request.Text, 0);
         }
 
-        Preferences.SetString("server", request.Text);
+        Preferences.SetString("server", information);
         txtProgress.Text = "读取本地版本号...";
+        if (!CheckInstalledSet())
+        {
+            ShowNotice(FailedStart);
+            yield break;
+        }
         yield return GetCurVision();
         try
         {
-            ActOn(request.Text.Split(':'));
+            ActOn(information.Split(':'));
         }
         catch (Exception error)
         {
@@ -128,25 +153,50 @@ public sealed partial class LoadDll : Component
     /// <summary>Takes address, port, resource version, lowest app version, and maybe open flag and "afd".</summary>
     private void ActOn(string[] fields)
     {
-        int resourceVersion = ParseInt(fields[2]);
-        bool isOutdated = ParseDouble(App.Version) < ParseDouble(fields[3]);
-        bool isOpen = fields.Length < 5 || ParseInt(fields[4]) != 0;
-        if (fields.Length >= 6)
-            Preferences.SetInt("afd", ParseInt(fields[5]));
+        int resourceVersion;
+        bool isOutdated;
+        bool isOpen;
+        try
+        {
+            resourceVersion = ParseInt(fields[2]);
+            isOutdated = ParseDouble(App.Version) < ParseDouble(fields[3]);
+            isOpen = fields.Length < 5 || ParseInt(fields[4]) != 0;
+            if (fields.Length >= 6)
+                Preferences.SetInt("afd", ParseInt(fields[5]));
+        }
+        catch
+        {
+            ShowNotice(UnreadableInformation);
+            throw;
+        }
 
+        int highest = InstalledSet.HighestVersion(DataFolders.Persistent);
         if (isOutdated)
-            ShowNotice("已经发布新版本，应用商店或者加QQ群更新：");
+        {
+            ShowNotice("已经发布新版本，应用商店或者加QQ群更新：" + Settings.ChatGroupNumber);
+        }
         else if (!isOpen)
-            ShowNotice("服务器维护中，加QQ群更新：");
-        else if (resourceVersion > curvsion)
+        {
+            ShowNotice("服务器维护中，加QQ群更新：" + Settings.ChatGroupNumber);
+        }
+        else if (resourceVersion > curvsion && resourceVersion >= highest)
+        {
             StartRoutine(DownLoadAssets2(fields[2].Trim()));
+        }
         else
-            StartGame();
+        {
+            // A lower version than one verified before would be a rollback, whatever the server says.
+            string rollback = $"Version {resourceVersion} is older than version {highest}, verified before: kept out.";
+            if (resourceVersion > curvsion)
+                EngineLog.Info(rollback);
+            StartGameOrSay();
+        }
     }
 
+    /// <summary>Shows the notice panel, whose quit button ends the app, with one line of what happened.</summary>
     private void ShowNotice(string notice)
     {
-        text.Text = notice + Settings.ChatGroupNumber;
+        text.Text = notice;
         button.Owner.Parent!.Active = true;
     }
 }

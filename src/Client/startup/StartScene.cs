@@ -20,7 +20,8 @@ public static class StartScene
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         Panel panel = AddNoticePanel(canvas);
         Button join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
-        Button quit = AddButton(panel, "quit", 108, "退出", "Quit", Violet);
+        Button quit = AddButton(panel, "quit", 108, "退出", "Quit · Esc", Violet);
+        quit.Key = Key.Escape;
 
         // Over the panel, not in it: news of a download shows while the panel is hidden.
         Label notice = canvas.AddLine("notice", 770, 20, Rgba.White);

@@ -101,11 +101,11 @@ public sealed class HandOverTests : StartUpTest
     [Fact]
     public void ADownloadedBundleIsPreferredEvenWhenItLacksTheStartObject()
     {
-        Directory.CreateDirectory(At("data"));
-        File.WriteAllBytes(At("data/prefabs"), TemplateBundle.Write(new TemplateRecord("Sphere")));
+        Install("2", Zip(("prefabs", TemplateBundle.Write(new TemplateRecord("Sphere")))));
         Launch();
         RunUntilLogged("no template \"Cube\"");
         AssertHalted("拉起登录...");
+        Assert.Equal(LoadDll.FailedStart, StartUp.text.Text);
     }
 
     [Fact]

@@ -81,8 +81,9 @@ public sealed class ServerInformationTests : StartUpTest
 
         AssertHalted("读取本地版本号...");
         Assert.EndsWith(fields, Preferences.GetString("server"));
-        Assert.False(Preferences.Has("afd") || IsNoticeShown);
+        Assert.False(Preferences.Has("afd"));
         Assert.Empty(Game.Errors);
+        Assert.Equal((true, LoadDll.UnreadableInformation), (IsNoticeShown, StartUp.text.Text));
     }
 
     [Fact]
@@ -93,13 +94,13 @@ public sealed class ServerInformationTests : StartUpTest
         broken.Start();
         var endPoint = (IPEndPoint)broken.LocalEndpoint;
         Launch(new() { WebUrl = $"http://{endPoint}" });
-        for (int attempt = 0; attempt < 20; attempt++)
+        for (int attempt = 0; attempt < 4; attempt++)
         {
             Game.RunUntil(broken.Pending);
             broken.AcceptSocket().Dispose();
         }
-        AssertHalted("正在获取服务器信息...");
-        Assert.False(Preferences.Has("server"));
+        Assert.StartsWith(LoadDll.AskingServer, StartUp.txtProgress.Text);
+        Assert.False(Preferences.Has("server") || StartUp.b);
 
         // Freed only now, so that no other process has time to take the port.
         broken.Stop();
@@ -122,13 +123,15 @@ public sealed class ServerInformationTests : StartUpTest
     )
     {
         Write("app/version.txt", packaged);
-        Write("data/version.txt", downloaded);
-        Write("data/Tree/1.json", "");
+        Install("9", Zip(("version.txt", downloaded), ("Tree/1.json", "")));
         Announce("1:1.0:0");
         Launch();
         Game.RunUntil(() => IsNoticeShown);
 
         Assert.Equal((expected, errors), (LoadDll.curvsion, Game.Errors.Count));
-        Assert.Equal(isKept ? "Tree preferences.json version.txt" : "preferences.json", DataEntries());
+        Assert.Equal(
+            isKept ? "Signed Tree Update preferences.json version.txt" : "Update preferences.json",
+            DataEntries()
+        );
     }
 }

@@ -74,21 +74,57 @@ public abstract class StartUpTest : IDisposable
     /// <summary>Announces a version, and serves any bytes as its archive under the publisher's signature.</summary>
     protected void Serve(string version, byte[] archive)
     {
-        using var key = SigningKey.LoadOrCreate(At("keys"));
         File.WriteAllBytes(At($"web/{version}.zip"), archive);
-        File.WriteAllBytes(At($"web/{version}.zip.sig"), ArchiveSignature.Sign(key, version, archive));
+        File.WriteAllBytes(At($"web/{version}.zip.sig"), Sign(version, archive));
         Announce($"{version}:1.0");
     }
 
-    protected static byte[] Zip(params (string Name, string Text)[] entries)
+    protected byte[] Sign(string version, byte[] archive)
+    {
+        using var key = SigningKey.LoadOrCreate(At("keys"));
+        return ArchiveSignature.Sign(key, version, archive);
+    }
+
+    /// <summary>Installs an archive as a download would have done, under the publisher's signature.</summary>
+    protected void Install(string version, byte[] archive, Action? afterEachChange = null) =>
+        InstalledSet.Install(
+            At("data"),
+            version,
+            archive,
+            Sign(version, archive),
+            File.ReadAllText(At("app/" + ArchiveSignature.PublicKeyFile)),
+            afterEachChange
+        );
+
+    /// <summary>The files of the set and of its signatures, read here without the code that keeps them.</summary>
+    protected SortedDictionary<string, string> InstalledFiles()
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (string name in (string[])["Cfg", "Tree", "prefabs", "Hotcode.dll.bytes", "version.txt", "Signed"])
+        {
+            string path = At("data/" + name);
+            IEnumerable<string> found =
+                Directory.Exists(path) ? Directory.GetFiles(path, "*", SearchOption.AllDirectories)
+                : File.Exists(path) ? [path]
+                : [];
+            foreach (string file in found)
+                files[Path.GetRelativePath(At("data"), file)] = Convert.ToHexString(File.ReadAllBytes(file));
+        }
+        return files;
+    }
+
+    protected static byte[] Zip(params (string Name, string Text)[] entries) =>
+        Zip(entries.Select(entry => (entry.Name, Encoding.UTF8.GetBytes(entry.Text))).ToArray());
+
+    protected static byte[] Zip(params (string Name, byte[] Bytes)[] entries)
     {
         var bytes = new MemoryStream();
         using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
         {
-            foreach (var (name, text) in entries)
+            foreach (var (name, contents) in entries)
             {
                 using var stream = archive.CreateEntry(name).Open();
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Write(contents);
             }
         }
         return bytes.ToArray();

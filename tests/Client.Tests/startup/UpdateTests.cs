@@ -37,7 +37,7 @@ public sealed class UpdateTests : StartUpTest
         Game.RunUntil(() => StartUp.text.Text == "正在下载7");
         Game.RunUntil(() => StartUp.text.Text == "正在解压");
         Game.RunToLobby();
-        Assert.Equal(newModule, ModuleInUse);
+        Assert.Equal((7, newModule), (LoadDll.curvsion, ModuleInUse));
         Assert.Equal(newSpeed, MyTable<CfgActor>.Ins.Find(Knight).fMove);
         Assert.Equal(newSpeed, SpeedFromServer());
         Assert.EndsWith("\t\t", new StreamReader(TableRead.openReadCall!("Tree/" + tree)!).ReadToEnd());
@@ -63,62 +63,61 @@ public sealed class UpdateTests : StartUpTest
     {
         Write("data/1.txt", "a replay");
         Write("data/preferences.json", """{"Audio":"0.5"}""");
+        Install("2", Zip(("version.txt", "2"), ("Tree/old.json", "{}")));
+        SortedDictionary<string, string> installed = InstalledFiles();
         ServeBadArchive(fault);
         Launch();
         RunUntilLogged(complaint);
         double failedAt = Clock.Time;
 
         Assert.Null(LoadDll.HotUpdateAss);
-        Assert.Equal("1.txt preferences.json", DataEntries());
+        Assert.Equal(installed, InstalledFiles());
+        Assert.Equal("1.txt Signed Tree Update preferences.json version.txt", DataEntries());
         Assert.Empty(Directory.GetFiles(At(""), "planted*", SearchOption.AllDirectories));
 
         Assert.Equal(4, Release.Publish());
         Game.RunUntil(() => StartUp.txtProgress.Text == "正在获取服务器信息...");
         Assert.Equal(2, Clock.Time - failedAt, 0.03);
         Game.RunToLobby();
-        Assert.Equal("1.txt Cfg Hotcode.dll.bytes Tree prefabs preferences.json version.txt", DataEntries());
+        Assert.Equal(
+            "1.txt Cfg Hotcode.dll.bytes Signed Tree Update prefabs preferences.json version.txt",
+            DataEntries()
+        );
         Assert.Equal("4", File.ReadAllText(At("data/version.txt")).Trim());
         Assert.Equal(("a replay", 0.5f), (File.ReadAllText(At("data/1.txt")), Preferences.GetFloat("Audio")));
     }
 
     [Fact]
-    public void AnUnpackingThatIsCutOffNeverCountsAsCurrent()
-    {
-        // Stops at the third entry, with no chance to clean up: a folder cannot be made where a file lies.
-        Write("data/version.txt", "2");
-        byte[] archive = Zip(("version.txt", "3"), ("Cfg/Actor.byte", "half"), ("Cfg/Actor.byte/x", ""));
-        Assert.ThrowsAny<IOException>(() => ResourceArchive.Unpack(archive, At("data")));
-        Assert.True(File.Exists(At("data/Cfg/Actor.byte")));
-
-        Launch();
-        Game.RunToLobby();
-        Assert.Equal((1, "preferences.json"), (LoadDll.curvsion, DataEntries()));
-    }
-
-    [Fact]
     public void AnArchiveOverwritesWhatItHoldsAndLeavesTheRest()
     {
-        Write("data/version.txt", "2");
-        Write("data/Tree/kept.json", "old");
-        Write("data/Tree/changed.json", "older and longer");
+        Install("2", Zip(("version.txt", "2"), ("Tree/kept.json", "old"), ("Tree/changed.json", "older and longer")));
         Serve("3", Zip(("Cfg/", ""), ("Tree/changed.json", "new"), ("Tree/deep/added.json", "new")));
         Launch();
         Game.RunToLobby();
 
+        // The next start finds the set vouched for by both archives.
+        Launch();
+        Game.RunToLobby();
+        Assert.DoesNotContain(Game.Log, line => line.Contains("give way"));
         string[] files = ["version.txt", "Tree/kept.json", "Tree/changed.json", "Tree/deep/added.json"];
         Assert.Equal(["2", "old", "new", "new"], files.Select(file => File.ReadAllText(At("data/" + file))));
         Assert.True(Directory.Exists(At("data/Cfg")));
     }
 
     [Fact]
-    public void AnArchiveThatCannotBeFetchedHaltsTheStartUp()
+    public void AnArchiveThatCannotBeFetchedHaltsTheStartUpWithANoticeThatEscEnds()
     {
         Announce("2:1.0");
         Launch();
         RunUntilLogged("404");
 
         AssertHalted("读取本地版本号...");
-        Assert.Equal("正在下载2", StartUp.text.Text);
+        Assert.True(IsNoticeShown);
+        Assert.Equal(LoadDll.FailedDownload, StartUp.text.Text);
+        Input.ReportKeystroke(Key.Escape);
+        Game.Step();
+        Game.Step();
+        Assert.True(App.QuitRequested);
     }
 
     [Fact]
@@ -129,7 +128,8 @@ public sealed class UpdateTests : StartUpTest
         RunUntilLogged(nameof(BadImageFormatException));
 
         AssertHalted("读取本地版本号...");
-        Assert.Equal("preferences.json", DataEntries());
+        Assert.Equal(LoadDll.FailedStart, StartUp.text.Text);
+        Assert.Equal("Update preferences.json", DataEntries());
         Assert.Single(Game.Log, line => line.StartsWith("start download asset:"));
     }
 

@@ -72,6 +72,41 @@ public sealed class PlatformTests : EngineTest
         Assert.Contains(error ?? "", download.Error ?? "");
     }
 
+    [Theory]
+    [InlineData("Content-Length: 1001\r\n", 1000, false)]
+    [InlineData("", 1000, false)]
+    [InlineData("", 1 << 20, false)]
+    [InlineData("Content-Length: 1000\r\n", 1000, true)]
+    public async Task ADownloadGivesUpAnAnswerAsSoonAsItPassesItsBound(string length, int maxBytes, bool fits)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var download = Download.Start($"http://{listener.LocalEndpoint}/a", maxBytes: maxBytes);
+        using var client = await listener.AcceptSocketAsync();
+        await client.ReceiveAsync(new byte[1024]);
+        await client.SendAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{length}Connection: close\r\n\r\n"));
+
+        // Without a promised length the answer goes on until the game hangs up.
+        byte[] chunk = new byte[fits ? 1000 : 4096];
+        long sent = 0;
+        try
+        {
+            do
+            {
+                sent += await client.SendAsync(chunk);
+            } while (!fits && !download.IsDone && sent < 64L << 20);
+        }
+        catch (SocketException) { }
+        client.Shutdown(SocketShutdown.Send);
+        await download.Completion;
+
+        Assert.Equal(fits, download.Succeeded);
+        Assert.Equal(fits ? 1000 : 0, download.Bytes.Length);
+        Assert.InRange(download.Received, 0, maxBytes);
+        if (!fits)
+            Assert.Contains($"longer than {maxBytes} bytes", download.Error);
+    }
+
     [Fact]
     public void TheMixerSumsSoundsUntilTheyEndOrTheirSourceStops()
     {

@@ -1,0 +1,362 @@
+using System.IO.Compression;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+
+namespace Evenstep.Tests.Client;
+
+/// <summary>
+/// The update path under attack: forged, mixed and replayed archives, a frozen or endless server, a lying mirror,
+/// a meddled data folder and a stop at every change of an install. The judge is the files as the test reads them.
+/// </summary>
+public sealed class UpdateAttackTests : StartUpTest
+{
+    private const string GaveWay = "give way to the packaged ones";
+
+    private readonly Guid packagedModule;
+
+    public UpdateAttackTests() => packagedModule = MvidOf(ModuleImage);
+
+    private static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
+
+    [Fact]
+    public void AnInstallStoppedAfterAnyChangeLeavesTheOldSetOrTheNewAndTheGameStarts()
+    {
+        (byte[] older, Guid olderModule) = Publish(2);
+        (byte[] newer, Guid newerModule) = Publish(3, changesATree: true);
+        SortedDictionary<string, string> oldFiles = Unzipped(older);
+        SortedDictionary<string, string> newFiles = Unzipped(older, newer);
+        Assert.NotEqual(oldFiles, newFiles);
+
+        var (changes, oldOnes) = (0, 0);
+        for (int stopAt = 1; ; stopAt++)
+        {
+            FreshData();
+            Install("2", older);
+            try
+            {
+                int count = 0;
+                Install("3", newer, () => Stop(++count == stopAt));
+                changes = stopAt - 1;
+                break;
+            }
+            catch (StoppedHere) { }
+
+            // What the next start does first, and is stopped in too, after its first change if it has one.
+            int recovered = 0;
+            Record.Exception(() => InstalledSet.Recover(At("data"), () => Stop(++recovered == 1)));
+            InstalledSet.Recover(At("data"));
+            InstalledSet.Verify(At("data"), PublicKey);
+            SortedDictionary<string, string> files = SetFiles();
+            bool isOld = files.SequenceEqual(oldFiles);
+            oldOnes += isOld ? 1 : 0;
+            Assert.True(isOld || files.SequenceEqual(newFiles), $"A stop after change {stopAt} mixed the sets.");
+            Assert.Equal(
+                ["highest-version.txt"],
+                Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
+            );
+
+            if (stopAt % 25 == 1)
+            {
+                Announce("1:1.0");
+                Launch();
+                Game.RunToLobby();
+                Assert.Equal(isOld ? olderModule : newerModule, ModuleInUse);
+            }
+        }
+        Assert.True(changes > 100, $"Only {changes} changes were tried.");
+        Assert.InRange(oldOnes, changes / 2, changes - 5);
+        Assert.Equal(newFiles, SetFiles());
+
+        // The newer archive holds every file of the older one, which vouches for nothing any more.
+        Assert.Equal(["3.zip", "3.zip.sig"], Directory.GetFiles(At("data/Signed")).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("module changed")]
+    [InlineData("table changed")]
+    [InlineData("tree added")]
+    [InlineData("tree missing")]
+    [InlineData("signatures gone")]
+    [InlineData("signature of another archive")]
+    [InlineData("folder linked")]
+    public void AMeddledSetIsDeletedAtTheStartAndThePackagedOneRuns(string meddling)
+    {
+        (byte[] archive, Guid module) = Publish(2);
+        Install("2", archive);
+        Announce("2:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal(module, ModuleInUse);
+
+        string outside = At("elsewhere");
+        switch (meddling)
+        {
+            case "module changed":
+                byte[] image = File.ReadAllBytes(At("data/Hotcode.dll.bytes"));
+                image[^1] ^= 1;
+                File.WriteAllBytes(At("data/Hotcode.dll.bytes"), image);
+                break;
+            case "table changed":
+                File.AppendAllText(At("data/Cfg/Actor.byte"), "x");
+                break;
+            case "tree added":
+                Write("data/Tree/planted.json", "{}");
+                break;
+            case "tree missing":
+                File.Delete(Directory.GetFiles(At("data/Tree"))[0]);
+                break;
+            case "signatures gone":
+                Directory.Delete(At("data/Signed"), recursive: true);
+                break;
+            case "signature of another archive":
+                File.WriteAllBytes(At("data/Signed/2.zip.sig"), Sign("2", Zip(("version.txt", "2"))));
+                break;
+            case "folder linked":
+                Directory.Move(At("data/Tree"), outside);
+                Directory.CreateSymbolicLink(At("data/Tree"), outside);
+                break;
+        }
+
+        Announce("1:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Single(Game.Log, line => line.Contains(GaveWay));
+        Assert.Equal("Update preferences.json", DataEntries());
+        if (meddling == "folder linked")
+            Assert.NotEmpty(Directory.GetFiles(outside));
+    }
+
+    [Theory]
+    [InlineData("Tree", true)]
+    [InlineData("Cfg", false)]
+    [InlineData("Update", true)]
+    public void AGenuineArchiveNeverWritesThroughALink(string linked, bool pointsOutside)
+    {
+        string target = pointsOutside ? At("elsewhere") : At("data/Tree");
+        Directory.CreateDirectory(target);
+        Directory.CreateDirectory(At("data"));
+        Directory.CreateSymbolicLink(At("data/" + linked), target);
+        byte[] archive = Zip(("Tree/planted.json", "{}"), ("Cfg/planted.byte", "x"), ("version.txt", "2"));
+
+        // The start-up deletes a link in the set before any download, so this goes straight to the install.
+        Exception refusal = Record.Exception(() => Install("2", archive))!;
+        if (linked == "Update")
+        {
+            // The update's own folder is made anew in the data folder, and the link goes.
+            Assert.Null(refusal);
+            Assert.Equal(SafeFilesKind.Folder, KindOf(At("data/Update")));
+        }
+        else
+        {
+            Assert.Contains(pointsOutside ? "outside the data folder" : "passes through a link", refusal.Message);
+        }
+        Assert.Empty(Directory.GetFiles(target));
+        Assert.False(File.Exists(At("elsewhere/planted.json")));
+
+        // A link in the set is no set at all: the next start removes it, and not what it points to.
+        Announce("1:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.True(Directory.Exists(target) || !pointsOutside);
+        Assert.NotEqual(SafeFilesKind.Link, KindOf(At("data/" + linked)));
+    }
+
+    [Fact]
+    public void NoArchiveBelowTheHighestVerifiedVersionIsInstalledAgain()
+    {
+        (byte[] older, _) = Publish(2);
+        (byte[] newer, Guid newerModule) = Publish(3);
+        Install("3", newer);
+        SortedDictionary<string, string> installed = InstalledFiles();
+
+        // A genuine old archive, replayed under its own name or a newer one, and a forged newer one.
+        Assert.Contains("older than version 3", Record.Exception(() => Install("2", older))!.Message);
+        File.WriteAllBytes(At("web/4.zip"), older);
+        File.Copy(At("web/2.zip.sig"), At("web/4.zip.sig"));
+        Announce("4:1.0");
+        Launch();
+        RunUntilLogged("signature");
+        Assert.Equal(installed, InstalledFiles());
+
+        // The set is lost, as when its module would not load; the old version is then not even fetched.
+        File.Delete(At("data/Hotcode.dll.bytes"));
+        Announce("2:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Contains("Version 2 is older than version 3, verified before: kept out.", Game.Log);
+        Assert.Equal("Update preferences.json", DataEntries());
+
+        Announce("3:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal((3, newerModule), (LoadDll.curvsion, ModuleInUse));
+    }
+
+    [Fact]
+    public void AFrozenServerInformationLeavesTheNewerSetInUse()
+    {
+        (byte[] newer, Guid module) = Publish(3);
+        Install("3", newer);
+        SortedDictionary<string, string> installed = InstalledFiles();
+        Announce("2:1.0");
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal((3, module), (LoadDll.curvsion, ModuleInUse));
+        Assert.Equal(installed, InstalledFiles());
+    }
+
+    [Theory]
+    [InlineData("endless archive", "longer than")]
+    [InlineData("silent archive", "No answer in time")]
+    [InlineData("endless signature", "signature")]
+    [InlineData("another version's archive", "signature")]
+    [InlineData("garbage", "signature")]
+    public void AMaliciousMirrorChangesNothingInstalled(string fault, string complaint)
+    {
+        (byte[] older, _) = Publish(2);
+        (byte[] newer, Guid newerModule) = Publish(3);
+        Install("2", older);
+        SortedDictionary<string, string> installed = InstalledFiles();
+
+        using var mirror = new Mirror(path =>
+            (fault, path) switch
+            {
+                (_, "/server4.txt") => Mirror.Text("127.0.0.1:1:3:1.0"),
+                ("endless archive", "/3.zip") or ("endless signature", "/3.zip.sig") => Mirror.Endless,
+                ("silent archive", "/3.zip") => Mirror.Silent,
+                ("another version's archive", "/3.zip") => Mirror.Bytes(older),
+                ("garbage", "/3.zip") => Mirror.Text("PK not really"),
+                (_, "/3.zip") => Mirror.Bytes(newer),
+                _ => Mirror.Bytes(File.ReadAllBytes(At("web" + path))),
+            }
+        );
+        var limits = UpdateLimits.Default with { ArchiveBytes = 4 << 20 };
+        Launch(new() { WebUrl = mirror.Url, UpdateLimits = limits });
+        RunUntilLogged(complaint);
+        Assert.Equal(installed, InstalledFiles());
+        if (fault is "endless archive" or "silent archive")
+        {
+            Game.RunUntil(() => IsNoticeShown);
+            Assert.Equal(LoadDll.FailedDownload, StartUp.text.Text);
+        }
+        else
+        {
+            // Refused archives are fetched again, but ever less often.
+            Game.RunUntil(() => mirror.Requests.Count(request => request.Path == "/3.zip") == 4);
+            double[] times = [.. mirror.Requests.Where(request => request.Path == "/3.zip").Select(r => r.Time)];
+            double[] pauses = [2, 2, 4];
+            for (int i = 1; i < times.Length; i++)
+                Assert.InRange(times[i] - times[i - 1], pauses[i - 1] - 0.05, pauses[i - 1] + 1);
+            Assert.Equal(installed, InstalledFiles());
+        }
+
+        // The honest server is heard again, and its update arrives whole.
+        Launch();
+        Game.RunToLobby();
+        Assert.Equal((3, newerModule), (LoadDll.curvsion, ModuleInUse));
+    }
+
+    [Fact]
+    public void AnEndlessServerInformationIsCutShortAndAskedAgainEverLessOften()
+    {
+        (byte[] older, _) = Publish(2);
+        Install("2", older);
+        SortedDictionary<string, string> installed = InstalledFiles();
+        float[] pauses = [1, 2, 4, 8, 16, 30, 30];
+        Assert.Equal(pauses, pauses.Select((_, index) => UpdateLimits.Default.RetrySeconds(index + 1)));
+
+        using var mirror = new Mirror(_ => Mirror.Endless);
+        Launch(new() { WebUrl = mirror.Url });
+        Game.RunUntil(() => mirror.Requests.Count == 6);
+        double[] times = [.. mirror.Requests.Select(request => request.Time)];
+        for (int i = 1; i < times.Length; i++)
+        {
+            double gap = times[i] - times[i - 1];
+            Assert.InRange(gap, pauses[i - 1] - 0.05, pauses[i - 1] + 1);
+        }
+        Assert.Equal(1, mirror.MostAtOnce);
+        Assert.Contains(Game.Log, line => line.Contains("longer than 65536 bytes"));
+        Assert.False(Preferences.Has("server"));
+        Assert.Equal(installed, InstalledFiles());
+
+        Launch();
+        Game.RunToLobby();
+    }
+
+    private string PublicKey => File.ReadAllText(At("app/" + ArchiveSignature.PublicKeyFile));
+
+    private static Guid MvidOf(byte[] image)
+    {
+        using var reader = new PEReader(new MemoryStream(image));
+        MetadataReader metadata = reader.GetMetadataReader();
+        return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
+    }
+
+    private static SafeFilesKind KindOf(string path) =>
+        new FileInfo(path).LinkTarget != null ? SafeFilesKind.Link
+        : Directory.Exists(path) ? SafeFilesKind.Folder
+        : SafeFilesKind.Other;
+
+    private static void Stop(bool isDue)
+    {
+        if (isDue)
+            throw new StoppedHere();
+    }
+
+    /// <summary>The files that an archive, laid over the ones before it, makes of the set.</summary>
+    private static SortedDictionary<string, string> Unzipped(params byte[][] archives)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (byte[] bytes in archives)
+        {
+            using var archive = new ZipArchive(new MemoryStream(bytes));
+            foreach (ZipArchiveEntry entry in archive.Entries)
+            {
+                using var contents = new MemoryStream();
+                using (Stream stream = entry.Open())
+                    stream.CopyTo(contents);
+                files[entry.FullName] = Convert.ToHexString(contents.ToArray());
+            }
+        }
+        return files;
+    }
+
+    /// <summary>Publishes the package as a version, with a module of its own and maybe changed tables.</summary>
+    private (byte[] Archive, Guid Module) Publish(int version, bool changesATree = false)
+    {
+        var module = Guid.NewGuid();
+        byte[] image = [.. ModuleImage];
+        module.TryWriteBytes(image.AsSpan(image.AsSpan().IndexOf(packagedModule.ToByteArray())));
+        if (changesATree)
+            File.AppendAllText(At("package/Tree/" + Path.GetFileName(Directory.GetFiles(At("package/Tree"))[0])), " ");
+        Release.Pack(image, ScramblingKey.Default);
+        Write("package/version.txt", "1");
+        Release.Publish(version);
+        return (File.ReadAllBytes(At($"web/{version}.zip")), module);
+    }
+
+    private SortedDictionary<string, string> SetFiles()
+    {
+        var files = InstalledFiles();
+        foreach (string signed in files.Keys.Where(path => path.StartsWith("Signed/")).ToList())
+            files.Remove(signed);
+        return files;
+    }
+
+    private void FreshData()
+    {
+        if (Directory.Exists(At("data")))
+            Directory.Delete(At("data"), recursive: true);
+    }
+
+    private enum SafeFilesKind
+    {
+        Other,
+        Folder,
+        Link,
+    }
+
+    private sealed class StoppedHere : Exception;
+}
