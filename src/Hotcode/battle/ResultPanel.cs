@@ -82,7 +82,7 @@ internal static class ResultPanel
     private static void AddButtons(Panel sheet, BattleSession session, UiManager ui)
     {
         var choice = session.Choice;
-        bool hasReplay = session.IsWon && choice.Type == BattleType.Boss && Battle.CheckRePlay(choice.Level);
+        bool hasReplay = session.IsWon && choice.Type == BattleType.Boss && ReplayOffers.Has(choice.Level);
         int count = hasReplay ? 3 : 2;
         var row = new Box(20, 244, 452, 60);
 
@@ -92,10 +92,7 @@ internal static class ResultPanel
             .Keyed(Key.R);
         if (hasReplay)
         {
-            sheet
-                .AddButton("replay", row.Column(1, count, 14), Theme.Secondary, () => ui.PlayReplay(choice.Level))
-                .Captioned(new("回放", "Replay"))
-                .Keyed(Key.P);
+            ReplayOffers.AddButton(sheet, "replay", row.Column(1, count, 14), ui, choice.Level).Keyed(Key.P);
         }
         sheet
             .AddButton("lobby", row.Column(count - 1, count, 14), Theme.Primary, ui.ShowLobby)

@@ -47,6 +47,29 @@ public sealed class LobbyTests : ScreenTest
         Assert.False(IsShown("room"));
     }
 
+    [Fact]
+    public void EscapeAsksBeforeLeavingTheGameAndFirstClosesADialog()
+    {
+        Click("Boss");
+        Game.Advance(0.5f);
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.False(IsShown("levels"));
+        Assert.False(IsShown("leave question"));
+
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.Contains("离开游戏？", Texts);
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.False(IsShown("leave question"));
+        Assert.False(App.QuitRequested);
+
+        Click("leave game");
+        Click("quit");
+        Assert.True(App.QuitRequested);
+    }
+
     [Theory]
     [InlineData("TestQuadTree")]
     [InlineData("World")]
