@@ -19,7 +19,7 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
     {
         try
         {
-            view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name, AskToLeave);
+            view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name.English, AskToLeave);
             session.Begin(Owner);
         }
         catch (TreeFileException error)

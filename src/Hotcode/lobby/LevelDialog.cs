@@ -50,7 +50,7 @@ internal static class LevelDialog
 
     private static void Describe(Panel row, LevelInfo level, int? playerLevel)
     {
-        row.AddText(new(16, 10, 204, 30), level.Title, Theme.Heading, Anchors.Left);
+        row.AddCaption(new(16, 3, 212, 42), English.Of(level.Title), Theme.Heading with { Size = 20 }, Anchors.Left);
         foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
             row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
 

@@ -86,11 +86,11 @@ internal sealed class LobbyScreen(UiManager ui) : Component
     private void AddTestScenes(Widget menu)
     {
         var row = new Box(Theme.Margin, 350, Theme.FullWidth, 56);
-        Add(0, "TestQuadTree", new("四叉树测试", "Quadtree test"), Icons.Quadrants);
-        Add(1, "World", new("群体寻路测试", "Crowd test"), Icons.Crowd);
+        Add(0, TestScenes.QuadTreeName, TestScenes.QuadTreeTitle, Icons.Quadrants);
+        Add(1, TestScenes.CrowdName, TestScenes.CrowdTitle, Icons.Crowd);
 
-        void Add(int column, string scene, Words words, Icon icon) =>
+        void Add(int column, string scene, (string Chinese, string English) title, Icon icon) =>
             menu.AddButton(scene, row.Column(column, 2), Theme.Quiet, () => ui.OpenTestScene(scene))
-                .Captioned(words, icon, 17);
+                .Captioned(new(title.Chinese, title.English), icon, 17);
     }
 }

@@ -80,6 +80,7 @@ public sealed class ServerInformationTests : StartUpTest
         RunUntilLogged("Exception");
 
         AssertHalted("读取本地版本号...");
+        Assert.Equal("Reading the version of this copy", ProgressInEnglish);
         Assert.EndsWith(fields, Preferences.GetString("server"));
         Assert.False(Preferences.Has("afd") || IsNoticeShown);
         Assert.Empty(Game.Errors);
@@ -99,6 +100,7 @@ public sealed class ServerInformationTests : StartUpTest
             broken.AcceptSocket().Dispose();
         }
         AssertHalted("正在获取服务器信息...");
+        Assert.Equal("Getting the server's information", ProgressInEnglish);
         Assert.False(Preferences.Has("server"));
 
         // Freed only now, so that no other process has time to take the port.

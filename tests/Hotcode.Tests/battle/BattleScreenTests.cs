@@ -69,12 +69,25 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
+    public void TheTowerShowsItsProgressLikeALevelInBothLanguages()
+    {
+        Enter(BattleType.tower);
+        Game.RunUntil(() => Texts.Contains("关卡进度： 1/3"));
+        Assert.Contains("Boss 1 of 3", Texts);
+        Assert.Contains("Tower of trials · lower · Tower", Texts);
+    }
+
+    [Fact]
     public void AnIdleHeroIsDefeatedAndEarnsNoReplay()
     {
         Enter(BattleType.Boss, level: 3);
         Click("automatic");
         Game.RunUntil(() => Texts.Contains("失 败"));
 
+        // The pets fought on, but the count says whose hits it counts.
+        Game.Advance(1);
+        Assert.Contains("Your hero's hits", Texts);
+        Assert.Equal("0", Texts[Texts.IndexOf("英雄命中") - 1]);
         Assert.False(IsShown("replay"));
         Click("lobby");
         WaitForScene("Lobby");

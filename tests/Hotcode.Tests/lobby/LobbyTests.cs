@@ -73,11 +73,15 @@ public sealed class LobbyTests : ScreenTest
     [Theory]
     [InlineData("TestQuadTree")]
     [InlineData("World")]
-    public void ATestSceneOpensAndLeadsBack(string scene)
+    public void ATestSceneOpensUnderTheLobbysNameForItAndLeadsBack(string scene)
     {
+        var (chinese, english) = scene == TestScenes.CrowdName ? TestScenes.CrowdTitle : TestScenes.QuadTreeTitle;
+        Game.Advance(1);
+        Assert.Equal(2, Texts.Count(text => text == chinese || text == english));
         Click(scene);
         WaitForScene(scene);
         Game.Advance(0.5f);
+        Assert.Equal(2, Texts.Count(text => text == chinese || text == english));
         Press(Key.Escape);
 
         WaitForScene("Lobby");
