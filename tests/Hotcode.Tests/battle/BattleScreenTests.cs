@@ -69,6 +69,34 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
+    public void APartnerWhoLeavesIsMentionedOnceAndTheirHeroFightsOn()
+    {
+        var team = new BattleChoice(BattleType.MutiBoss, 1);
+        Click("MutiBoss");
+        Click("start 1");
+        Game.RunUntil(() => Texts.Contains("正在等待队友 1/2"));
+        var partner = new Partner(Lobby, "伙伴", team);
+        Game.RunUntil(() => Client.Session is { Phase: SessionPhase.Playing });
+        partner.Load();
+        BattleSession session = Client.Session!;
+        Game.RunUntil(() => session.Battle!.CurMsgIndex > 100);
+        Assert.DoesNotContain(Texts, text => text.Contains("伙伴 has left"));
+
+        partner.Leave();
+        const string notice = "伙伴 has left. Their hero fights on.";
+        Game.RunUntil(() => Texts.Contains(notice));
+        Assert.Single(Texts, text => text == notice);
+        int leftAt = session.Battle!.CurMsgIndex;
+        BattleActor partnersHero = session.Battle.FindActorBy(1 - session.Slot)!;
+        Game.Advance(6);
+
+        Assert.DoesNotContain(notice, Texts);
+        Assert.Equal(SessionPhase.Playing, session.Phase);
+        Assert.True(session.Battle.CurMsgIndex > leftAt + 60);
+        Assert.Contains(partnersHero, session.Battle.BattleActorList);
+    }
+
+    [Fact]
     public void TheTowerShowsItsProgressLikeALevelInBothLanguages()
     {
         Enter(BattleType.tower);
