@@ -226,6 +226,22 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
+    public void AServerThatIsBackWhereItWasIsFoundByTheNextFightWithoutARestart()
+    {
+        BattleSession lost = Enter(BattleType.Boss);
+        Game.StopServer();
+        Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("与服务器的连接已断开"));
+        Assert.Equal(SessionPhase.Closed, lost.Phase);
+
+        Game.RestartServer();
+        Click("ok");
+        BattleSession session = Enter(BattleType.Boss);
+        Game.RunUntil(() => session.Battle!.CurMsgIndex > 40);
+        Assert.Equal(SessionPhase.Playing, session.Phase);
+        Assert.NotNull(Client.Player);
+    }
+
+    [Fact]
     public void ALostConnectionShowsAMessageInTheLobby()
     {
         Enter(BattleType.Boss);
