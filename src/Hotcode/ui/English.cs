@@ -149,8 +149,8 @@ internal static partial class English
         // What the battle says of itself.
         ["关卡进度： {0}/{1}"] = "Boss {0} of {1}",
         ["关卡进度：{0}/{1}"] = "Boss {0} of {1}",
-        ["防守波数：{0}\n 遗漏个数：{1}/{2}"] = "Wave {0}, {1} of {2} through",
-        ["防守波数：{0}\n 遗漏个数：{1}"] = "Wave {0}, {1} through",
+        ["防守波数：{0}\n 遗漏个数：{1}/{2}"] = "Held {0} · Past {1} of {2}",
+        ["防守波数：{0}\n 遗漏个数：{1}"] = "Held {0} · Past {1}",
         ["闪避"] = "Dodged",
         ["无敌"] = "Immune",
         ["收割"] = "Reaped",
