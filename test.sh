@@ -1,6 +1,25 @@
 #!/usr/bin/env bash
 # Installs what is missing, checks the formatting, builds everything and runs every test.
 set -euo pipefail
+
+case "${1-}" in
+  "") ;;
+  -h | --help)
+    cat <<'HELP'
+Usage: ./test.sh
+
+Installs the system packages that are missing (and says which), checks the formatting, builds everything in Release,
+runs every test, and runs the pinned checksum tests once more on a Debug build. Tests that need a window start a
+virtual display of their own. It takes no options.
+HELP
+    exit 0
+    ;;
+  *)
+    echo "test.sh takes no options, not '$1': see ./test.sh --help." >&2
+    exit 2
+    ;;
+esac
+
 cd "$(dirname "$0")"
 source scripts/packages.sh
 

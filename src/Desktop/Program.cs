@@ -13,7 +13,7 @@ internal static class Program
 
         // The server gets ready while the window opens.
         using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
-        using GameWindow window = GameWindow.Open("Evenstep");
+        using GameWindow window = GameWindow.Open($"Evenstep · {options.PlayerName}");
         using var loop = new GameLoop();
         using var crashReporter = new FileCrashReporter();
         ClientApp.Launch(

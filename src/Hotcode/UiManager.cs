@@ -47,20 +47,23 @@ public sealed class UiManager : Component
             RoomDialog.Open(session, onLeave: ReturnFromBattle);
     }
 
-    internal void PlayReplay(int level)
+    /// <summary>Plays the level's replay, or refuses it and withdraws its offer. False when it was refused.</summary>
+    internal bool PlayReplay(int level)
     {
         if (!Rehearsal.EndsAsRecorded(level))
         {
+            ReplayOffers.Withdraw(level);
             ShowMessage(
                 new(
                     "回放已过期或损坏，请重新通关",
                     "The replay is from before an update, or damaged. Win the level again."
                 )
             );
-            return;
+            return false;
         }
         Client.Session?.Leave();
         Open(ReplayScene, () => new SceneObject(ReplayScene).Add(new ReplayScreen(this, level)));
+        return true;
     }
 
     internal void OpenTestScene(string name)

@@ -18,10 +18,12 @@ public sealed class HeadlessGame : IDisposable
     private readonly List<string> errors = [];
     private readonly DirectoryInfo? ownDataFolder;
     private readonly WebServer? web;
+    private readonly HeadlessOptions options;
+    private IPEndPoint? stoppedAt;
 
     public HeadlessGame(HeadlessOptions? options = null)
     {
-        options ??= new();
+        this.options = options ??= new();
         DataFolders.Packaged = options.PackageFolder;
         ownDataFolder = options.DataFolder == null ? Directory.CreateTempSubdirectory("evenstep-") : null;
         DataFolders.Persistent = options.DataFolder ?? ownDataFolder!.FullName;
@@ -100,9 +102,14 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Ends the game's own frame server, which drops every connection.</summary>
     public void StopServer()
     {
+        stoppedAt = Server?.EndPoint ?? stoppedAt;
         Server?.Dispose();
         Server = null;
     }
+
+    /// <summary>Starts the stopped frame server again where it was, with its rules but no rooms, as a new process would.</summary>
+    public void RestartServer() =>
+        Server = new(stoppedAt!, options.Lobby is { } lobby ? new Lobby { NextSeed = lobby.NextSeed } : new());
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using Evenstep.Battles;
 using Evenstep.Headless;
+using Evenstep.Server;
 
 namespace Evenstep.Tests.Hotcode;
 
@@ -8,13 +9,7 @@ public abstract class ScreenTest : IDisposable
 {
     protected ScreenTest()
     {
-        Game = new(
-            new()
-            {
-                Module = typeof(Entry).Assembly,
-                Lobby = new() { NextSeed = () => 11 },
-            }
-        );
+        Game = new(new() { Module = typeof(Entry).Assembly, Lobby = Lobby });
         EngineLog.UnhandledError += Unhandled.Add;
         Game.RunToLobby();
         Game.RunUntil(() => Client.Player != null);
@@ -26,6 +21,9 @@ public abstract class ScreenTest : IDisposable
     protected static List<string> Texts => [.. Shown<Label>().Select(label => label.Text)];
 
     protected HeadlessGame Game { get; }
+
+    /// <summary>The rules of the game's server, which a <see cref="Partner"/> can join.</summary>
+    protected Lobby Lobby { get; } = new() { NextSeed = () => 11 };
 
     /// <summary>A test fails if any are left here at its end.</summary>
     protected List<Exception> Unhandled { get; } = [];

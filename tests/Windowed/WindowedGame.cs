@@ -23,12 +23,14 @@ public sealed class WindowedGame : IDisposable
     private readonly ConcurrentQueue<string> errors = [];
 
     /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
-    public WindowedGame(VirtualDisplay display)
+    /// <param name="options">More options of the game's command line.</param>
+    public WindowedGame(VirtualDisplay display, params string[] options)
     {
         this.display = display;
         string program = typeof(GameWindow).Assembly.Location;
+        string[] arguments = [program, "--port", "0", "--data-dir", dataFolder.FullName, .. options];
         Process = Process.Start(
-            new ProcessStartInfo(ChildServer.DotnetHost, [program, "--port", "0", "--data-dir", dataFolder.FullName])
+            new ProcessStartInfo(ChildServer.DotnetHost, arguments)
             {
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,

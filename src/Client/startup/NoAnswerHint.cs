@@ -5,7 +5,7 @@ internal sealed class NoAnswerHint(Canvas canvas, Label progress) : Component
 {
     private const float Patience = 5;
 
-    private readonly Label hint = canvas.AddLine("no answer", 884, 15, Look.Gold);
+    private readonly Label hint = canvas.AddLine("no answer", 894, 15, Look.Gold);
 
     private bool IsAsking => progress.Text.StartsWith(LoadDll.AskingServer, StringComparison.Ordinal);
 

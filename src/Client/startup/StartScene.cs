@@ -16,6 +16,7 @@ public static class StartScene
         canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
 
         canvas.Owner.Add(new NoAnswerHint(canvas, progress));
+        canvas.Owner.Add(new ProgressCaption(canvas, progress));
 
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         Panel panel = AddNoticePanel(canvas);

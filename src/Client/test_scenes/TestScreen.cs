@@ -15,9 +15,9 @@ internal sealed class TestScreen
     private readonly Label englishHint;
     private readonly Label status;
 
-    public TestScreen(string title, string englishTitle)
+    public TestScreen((string Chinese, string English) title)
     {
-        Canvas = Canvas.Create(englishTitle);
+        Canvas = Canvas.Create(title.English);
 
         // Beneath the bars, so that whatever follows the action passes under them.
         Overlay = Canvas.Add(new Widget { Stretch = Vector2.One }, "overlay");
@@ -25,8 +25,8 @@ internal sealed class TestScreen
         AddBar(FooterTop, Canvas.Height - FooterTop, edge: FooterTop);
 
         Label heading = Canvas.AddLine("title", 36, 30, Look.Gold);
-        (heading.Text, heading.Bold) = (title, true);
-        Canvas.AddLine("subtitle", 66, 13, Look.Mist).Text = englishTitle;
+        (heading.Text, heading.Bold) = (title.Chinese, true);
+        Canvas.AddLine("subtitle", 66, 13, Look.Mist).Text = title.English;
         hint = Canvas.AddLine("hint", 102, 19, Rgba.White);
         englishHint = Canvas.AddLine("englishHint", 127, 13, Look.Mist);
         status = Canvas.AddLine("status", FooterTop + 28, 15, Look.Mist);

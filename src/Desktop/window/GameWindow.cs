@@ -11,12 +11,13 @@ public sealed class GameWindow : IDisposable
 
     private readonly FrameRenderer renderer;
     private readonly WindowInput input = new();
+    private readonly WindowSlot slot;
 
-    private GameWindow(Typefaces typefaces) => renderer = new(typefaces);
+    private GameWindow(Typefaces typefaces, WindowSlot slot) => (renderer, this.slot) = (new(typefaces), slot);
 
     private static Letterbox Picture => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Opens a portrait window as large as suits the screen.</summary>
+    /// <summary>Opens a portrait window as large as suits the screen, beside those of other games.</summary>
     /// <exception cref="HostException">There is no display or no Chinese font.</exception>
     public static GameWindow Open(string title)
     {
@@ -33,8 +34,9 @@ public sealed class GameWindow : IDisposable
         );
         Raylib.InitWindow(Canvas.Width, Canvas.Height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Place();
-        return new(typefaces);
+        var slot = WindowSlot.Take(WindowSlot.CurrentDisplay);
+        Place(slot.Number);
+        return new(typefaces, slot);
     }
 
     /// <summary>Steps, shows and sounds a loop in real time until the game quits or the window is closed.</summary>
@@ -60,6 +62,7 @@ public sealed class GameWindow : IDisposable
     {
         renderer.Dispose();
         Raylib.CloseWindow();
+        slot.Dispose();
     }
 
     private void Step(GameLoop loop, float seconds)
@@ -74,14 +77,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    private static void Place()
+    private static void Place(int slot)
     {
         int monitor = Raylib.GetCurrentMonitor();
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         int height = Math.Max(SmallestHeight, Letterbox.WindowHeightOn(screen));
         int width = Letterbox.WidthFor(height);
-        var corner =
-            Raylib.GetMonitorPosition(monitor) + Vector2.Max((screen - new Vector2(width, height)) / 2, default);
+        var corner = Raylib.GetMonitorPosition(monitor) + WindowSlot.CornerOf(slot, screen, new(width, height));
         Raylib.SetWindowMinSize(Letterbox.WidthFor(SmallestHeight), SmallestHeight);
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);

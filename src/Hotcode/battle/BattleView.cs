@@ -29,7 +29,8 @@ internal sealed class BattleView
     /// <summary>
     /// Builds the scene and installs the display callbacks, so the actors can be made right afterwards.
     /// </summary>
-    public BattleView(BattleChoice choice, Words subtitle, Action leave)
+    /// <param name="context">What the title's English line ends with, such as the battle type.</param>
+    public BattleView(BattleChoice choice, string context, Action leave)
     {
         var level = LevelInfo.Of(choice);
         isDefence = choice.Type == BattleType.TaFang;
@@ -47,7 +48,7 @@ internal sealed class BattleView
             fighters,
             isDefence ? DefenceTextScale : 1
         );
-        top = new TopBar(Hud, subtitle with { Chinese = level.Title }, isDefence, leave);
+        top = new TopBar(Hud, level.TitleWith(context), isDefence, leave);
         triggers = new TriggerFeed(Hud);
         combo = new ComboCounter(Hud);
         announcer = new Announcer(Hud, isDefence);

@@ -8,7 +8,7 @@ namespace Evenstep.Hotcode;
 internal sealed class Controls
 {
     private const int SkillSlots = 5;
-    private const float HintSeconds = 4.5f;
+    private const float NoteSeconds = 4.5f;
 
     private static readonly PanelStyle AutomaticOn = Theme.Raised(Rgba.Hex(0x35A855));
 
@@ -21,7 +21,7 @@ internal sealed class Controls
     private readonly Caption automaticCaption;
     private readonly BuffOffers offers;
     private readonly DefenceControls? defence;
-    private readonly Panel hint;
+    private Panel note;
 
     public Controls(BattleView view, BattleSession session, Battle battle, BattleActor hero)
     {
@@ -41,7 +41,7 @@ internal sealed class Controls
         if (session.Choice.Type == BattleType.TaFang)
             defence = new DefenceControls(view.Hud, session, battle, hero);
 
-        hint = AddHint();
+        note = AddHint();
         session.SetAutomatic(true);
         Refresh();
     }
@@ -61,8 +61,15 @@ internal sealed class Controls
         defence?.Refresh();
         view.ClearDownTo =
             offers.IsOpen ? BuffOffers.Top
-            : hint.IsGone ? Top
-            : hint.Offset.Y;
+            : note.IsGone ? Top
+            : note.Offset.Y;
+    }
+
+    /// <summary>Says something for a moment where the hint was, in place of anything said there before.</summary>
+    public void Tell(Words words)
+    {
+        note.Owner.Destroy();
+        note = AddNote(words);
     }
 
     private void AddSkills()
@@ -79,15 +86,18 @@ internal sealed class Controls
     }
 
     /// <summary>Walking has no button to explain it, and no pet comes unless it is called.</summary>
-    private Panel AddHint()
-    {
-        Words words =
+    private Panel AddHint() =>
+        AddNote(
             defence != null
                 ? new("英雄出营迎敌，宠物由你召唤", "The hero goes out to fight. You call the pets.")
-                : new("点击地面移动", "Click the ground to move");
-        Panel panel = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, Top - 38, 290, 48), Theme.Glass);
+                : new("点击地面移动", "Click the ground to move")
+        );
+
+    private Panel AddNote(Words words)
+    {
+        Panel panel = view.Hud.AddPanel(Box.Around(Canvas.Width / 2f, Top - 38, 330, 48), Theme.Glass);
         panel.AddCaption(Box.Inside(panel), words, Theme.Note with { Size = 16 });
-        panel.ShowFor(HintSeconds);
+        panel.ShowFor(NoteSeconds);
         return panel;
     }
 

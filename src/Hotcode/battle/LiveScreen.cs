@@ -19,7 +19,7 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
     {
         try
         {
-            view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name, AskToLeave);
+            view = new BattleView(session.Choice, BattleMode.Of(session.Choice.Type).Name.English, AskToLeave);
             session.Begin(Owner);
         }
         catch (TreeFileException error)
@@ -37,6 +37,7 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
 
         controls = new Controls(view, session, battle, hero);
         session.Decided += () => OnDecided(battle, hero);
+        session.PartnerLeft += TellOfDeparture;
         Owner.Add(new ViewDriver(view, battle, hero));
     }
 
@@ -52,7 +53,14 @@ internal sealed class LiveScreen(UiManager ui, BattleSession session) : Componen
             controls?.Refresh();
     }
 
-    protected override void OnDestroy() => Battle.ShowBuffSelectUi = null;
+    protected override void OnDestroy()
+    {
+        session.PartnerLeft -= TellOfDeparture;
+        Battle.ShowBuffSelectUi = null;
+    }
+
+    private void TellOfDeparture(string name) =>
+        controls?.Tell(new($"{name} 已离开，其英雄继续战斗", $"{name} has left. Their hero fights on."));
 
     private void LeaveDamagedBattle()
     {

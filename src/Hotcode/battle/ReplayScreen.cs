@@ -15,7 +15,7 @@ internal sealed class ReplayScreen(UiManager ui, int level) : Component
 
     protected override void OnCreate()
     {
-        view = new BattleView(new BattleChoice(BattleType.Boss, level), new("回放", "Replay"), ui.ShowLobby);
+        view = new BattleView(new BattleChoice(BattleType.Boss, level), "Replay", ui.ShowLobby);
         view.Dock.Offset += new Vector2(0, 108);
         view.ClearDownTo = view.Dock.Offset.Y;
         AddTag();

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using GameD;
 using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
@@ -28,9 +29,9 @@ internal static class ResultPanel
             : session.IsWon ? new("胜 利", "V I C T O R Y")
             : new("失 败", "D E F E A T");
         AddRibbon(sheet, verdict, isProud ? Theme.Orange : Rgba.Hex(0x6B7194));
-        sheet.AddText(
-            new(20, 66, 452, 34),
-            LevelInfo.Of(session.Choice).Title,
+        sheet.AddCaption(
+            new(20, 62, 452, 44),
+            LevelInfo.Of(session.Choice).TitleWith(BattleMode.Of(session.Choice.Type).Name.English),
             Theme.Heading with
             {
                 Color = Theme.Mist,
@@ -58,7 +59,7 @@ internal static class ResultPanel
             isDefence
                 ? (new("防守波数", "Waves"), Invariant($"{battle.m_LevelId}"))
                 : (new("剩余生命", "Health left"), Invariant($"{bloodLeft}%")),
-            (new("命中次数", "Hits landed"), Invariant($"{hero.HitTheTargetNum}")),
+            (new("英雄命中", "Your hero's hits"), Invariant($"{(hero as Actor)?.HitsLanded ?? hero.HitTheTargetNum}")),
         ];
         foreach (var (index, figure) in figures.Index())
         {
@@ -82,7 +83,7 @@ internal static class ResultPanel
     private static void AddButtons(Panel sheet, BattleSession session, UiManager ui)
     {
         var choice = session.Choice;
-        bool hasReplay = session.IsWon && choice.Type == BattleType.Boss && Battle.CheckRePlay(choice.Level);
+        bool hasReplay = session.IsWon && choice.Type == BattleType.Boss && ReplayOffers.Has(choice.Level);
         int count = hasReplay ? 3 : 2;
         var row = new Box(20, 244, 452, 60);
 
@@ -92,10 +93,7 @@ internal static class ResultPanel
             .Keyed(Key.R);
         if (hasReplay)
         {
-            sheet
-                .AddButton("replay", row.Column(1, count, 14), Theme.Secondary, () => ui.PlayReplay(choice.Level))
-                .Captioned(new("回放", "Replay"))
-                .Keyed(Key.P);
+            ReplayOffers.AddButton(sheet, "replay", row.Column(1, count, 14), ui, choice.Level).Keyed(Key.P);
         }
         sheet
             .AddButton("lobby", row.Column(count - 1, count, 14), Theme.Primary, ui.ShowLobby)

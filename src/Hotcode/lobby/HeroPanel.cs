@@ -64,7 +64,8 @@ internal sealed class HeroPanel
         if (player == null)
             return;
 
-        level.Text = $"Lv.{MyTable<CfgActorUp>.Ins.Find(player.Ilvl).strName}";
+        string rank = MyTable<CfgActorUp>.Ins.Find(player.Ilvl).strName.ToString();
+        level.Text = English.LineOf(rank) is { } english ? $"Lv.{rank} · {english}" : $"Lv.{rank}";
         CfgActor totals = player.GetPlayerToActorData(IsTaf: false).m_cfgActor;
         foreach (var (label, attribute) in values.Zip(Attributes))
             label.Text = attribute.Value(totals);

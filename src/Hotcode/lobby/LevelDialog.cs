@@ -12,6 +12,9 @@ internal static class LevelDialog
     private const float FaceSize = 36;
     private const int MostFaces = 6;
 
+    /// <summary>Each under the key that starts its level.</summary>
+    private static readonly Key[] ReplayKeys = [Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U, Key.I, Key.O];
+
     public static void Open(Widget layer, BattleMode mode, UiManager ui)
     {
         List<int> levels = BattleChoice.Levels(mode.Type);
@@ -29,10 +32,11 @@ internal static class LevelDialog
             row.AddButton($"start {level}", new(330, 17, 108, 58), Theme.Primary, () => Start(choice))
                 .Captioned(new("挑战", "Fight"))
                 .Keyed(Key.Digit1 + index);
-            if (mode.Type == BattleType.Boss && Battle.CheckRePlay(level))
+            if (mode.Type == BattleType.Boss && ReplayOffers.Has(level))
             {
-                row.AddButton($"replay {level}", new(228, 17, 92, 58), Theme.Secondary, () => ui.PlayReplay(level))
-                    .Captioned(new("回放", "Replay"));
+                Button replay = ReplayOffers.AddButton(row, $"replay {level}", new(228, 17, 92, 58), ui, level);
+                if (index < ReplayKeys.Length)
+                    replay.Keyed(ReplayKeys[index]);
             }
         }
         dialog.AddButton("back", 0, 1, Theme.Secondary, dialog.Close).Captioned(new("返回", "Back")).Keyed(Key.Escape);
@@ -46,7 +50,7 @@ internal static class LevelDialog
 
     private static void Describe(Panel row, LevelInfo level, int? playerLevel)
     {
-        row.AddText(new(16, 10, 204, 30), level.Title, Theme.Heading, Anchors.Left);
+        row.AddCaption(new(16, 3, 212, 42), English.Of(level.Title), Theme.Heading with { Size = 20 }, Anchors.Left);
         foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
             row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
 

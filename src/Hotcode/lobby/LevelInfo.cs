@@ -9,6 +9,10 @@ namespace Evenstep.Hotcode;
 /// <summary>What the tables say of a level: its name, its arena, and the models of the enemies that may come.</summary>
 internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<string> Enemies)
 {
+    /// <summary>The title over its English, which ends with a word of context such as the battle type.</summary>
+    public Words TitleWith(string context) =>
+        new(Title, English.LineOf(Title) is { } english ? $"{english} · {context}" : context);
+
     /// <summary>The player level that it is made for, where the tables name one.</summary>
     public int MeantForLevel { get; private init; }
 

@@ -21,7 +21,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         Widget menu = canvas.AddGroup(new(0, MenuTop, Canvas.Width, Canvas.Height - MenuTop));
         menu.AddPanel(new(-2, 0, Canvas.Width + 4, menu.Size.Y + 30), Theme.Sheet with { Shadow = Rgba.Clear });
         menu.AddCaption(
-            new(22, 12, 240, 50),
+            new(22, 12, 200, 50),
             new("选择战斗", "Choose a battle"),
             Theme.Title with
             {
@@ -30,6 +30,7 @@ internal sealed class LobbyScreen(UiManager ui) : Component
             Anchors.Left
         );
         AddVolume(menu);
+        AddLeave(menu, canvas);
         AddModes(menu, canvas);
         AddTestScenes(menu);
         menu.SlideIn(0, 60);
@@ -41,14 +42,34 @@ internal sealed class LobbyScreen(UiManager ui) : Component
 
     private static void AddVolume(Widget menu)
     {
-        menu.AddPicture(Box.Square(300, 25, 26), Icons.Speaker);
-        menu.AddCaption(new(328, 16, 50, 44), new("音量", "Volume"), Theme.Note with { Size = 15 });
-        var slider = Slider.Create(menu, "volume", new(382, 18, 142, 40), Preferences.GetFloat(AudioV.key, 1));
+        menu.AddPicture(Box.Square(240, 25, 26), Icons.Speaker);
+        menu.AddCaption(new(268, 16, 50, 44), new("音量", "Volume"), Theme.Note with { Size = 15 });
+        var slider = Slider.Create(menu, "volume", new(322, 18, 134, 40), Preferences.GetFloat(AudioV.key, 1));
         slider.Released += volume =>
         {
             Preferences.SetFloat(AudioV.key, AudioV.Audio = volume);
             Sounds.Play("click");
         };
+    }
+
+    /// <summary>The way out of the game, as the battle's is out of the battle: a question first.</summary>
+    private static void AddLeave(Widget menu, Canvas canvas)
+    {
+        Button leave = menu.AddButton("leave game", Box.Square(474, 14, 50), Theme.Secondary, () => AskToLeave(canvas));
+        leave.AddPicture(Box.Inside(leave, 12), Icons.Back);
+        leave.Keyed(Key.Escape);
+    }
+
+    private static void AskToLeave(Canvas canvas)
+    {
+        Dialog dialog = Dialog.Saying(
+            canvas,
+            "leave question",
+            new("离开游戏？", "Leave the game?"),
+            new("游戏将会关闭，回放和设置都已保存", "The window closes. Replays and settings are kept.")
+        );
+        dialog.AddButton("stay", 0, 2, Theme.Secondary, dialog.Close).Captioned(new("留下", "Stay")).Keyed(Key.Escape);
+        dialog.AddButton("quit", 1, 2, Theme.Primary, App.Quit).Captioned(new("离开", "Leave")).Keyed(Key.Enter);
     }
 
     private void AddModes(Widget menu, Canvas canvas)
@@ -65,11 +86,11 @@ internal sealed class LobbyScreen(UiManager ui) : Component
     private void AddTestScenes(Widget menu)
     {
         var row = new Box(Theme.Margin, 350, Theme.FullWidth, 56);
-        Add(0, "TestQuadTree", new("四叉树测试", "Quadtree test"), Icons.Quadrants);
-        Add(1, "World", new("群体寻路测试", "Crowd test"), Icons.Crowd);
+        Add(0, TestScenes.QuadTreeName, TestScenes.QuadTreeTitle, Icons.Quadrants);
+        Add(1, TestScenes.CrowdName, TestScenes.CrowdTitle, Icons.Crowd);
 
-        void Add(int column, string scene, Words words, Icon icon) =>
+        void Add(int column, string scene, (string Chinese, string English) title, Icon icon) =>
             menu.AddButton(scene, row.Column(column, 2), Theme.Quiet, () => ui.OpenTestScene(scene))
-                .Captioned(words, icon, 17);
+                .Captioned(new(title.Chinese, title.English), icon, 17);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class RoomDialog : Component
         this.session = session;
         var mode = BattleMode.Of(session.Choice.Type);
         float listHeight = session.Seats * (SeatHeight + Theme.Gap) - Theme.Gap;
-        Words title = mode.Name with { Chinese = LevelInfo.Of(session.Choice).Title };
+        Words title = LevelInfo.Of(session.Choice).TitleWith(mode.Name.English);
         var dialog = new Dialog(canvas, "room", title, StatusHeight + listHeight);
         dialog.AddMedal(mode.Icon);
         status = dialog.Sheet.AddCaption(

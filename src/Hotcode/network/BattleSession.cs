@@ -41,6 +41,9 @@ public sealed partial class BattleSession
 
     public event Action? RoomChanged;
 
+    /// <summary>A partner's game has left the battle under way, by this name; its hero fights on.</summary>
+    public event Action<string>? PartnerLeft;
+
     /// <summary>The time to build the arena and call <see cref="Begin"/>.</summary>
     public event Action? SetUp;
 
@@ -94,9 +97,16 @@ public sealed partial class BattleSession
 
     internal void ShowRoom(in RoomBase room)
     {
+        List<string> gone = [.. Members];
         (roomId, Seats) = (room.roomId, room.numMax);
         Members = [.. room.playNames.Items.ToArray().Select(Records.Read)];
+
+        // Names may repeat, so each name that stays takes away one of the earlier ones.
+        foreach (string member in Members)
+            gone.Remove(member);
         RoomChanged?.Invoke();
+        if (Phase == SessionPhase.Playing)
+            gone.ForEach(name => PartnerLeft?.Invoke(name));
     }
 
     /// <summary>False for a set-up that comes out of turn, is for another level, or leaves this player out.</summary>

@@ -18,7 +18,7 @@ public sealed record NetworkFailure(FailureKind Kind, string Text, string Englis
         new(
             FailureKind.Unreachable,
             "无法连接服务器",
-            "The server cannot be reached. If it was restarted, restart the game."
+            "The server cannot be reached. Try again in a moment, or start the game again."
         );
 
     internal static NetworkFailure Lost { get; } =

@@ -13,10 +13,18 @@ internal sealed class Caption
     private readonly Label english;
 
     /// <param name="alignment">Left, centre or right; the two lines are always centred in the height.</param>
-    public Caption(Widget parent, Box box, Words words, TextStyle style, Vector2? alignment = null)
+    /// <param name="chineseLines">How many lines the Chinese may have, for a text that breaks its own lines.</param>
+    public Caption(
+        Widget parent,
+        Box box,
+        Words words,
+        TextStyle style,
+        Vector2? alignment = null,
+        int chineseLines = 1
+    )
     {
         float englishSize = Math.Clamp(MathF.Round(style.Size * 0.55f), 12, 15);
-        float upper = MathF.Round(style.Size * 1.25f);
+        float upper = MathF.Round(style.Size * 1.25f) * chineseLines;
         float lower = MathF.Round(englishSize * 1.3f);
         float top = MathF.Round(box.Y + (box.Height - upper - lower) / 2);
 

@@ -41,8 +41,9 @@ internal static class Widgets
         Box box,
         Words words,
         TextStyle style,
-        Vector2? align = null
-    ) => new(parent, box, words, style, align);
+        Vector2? align = null,
+        int chineseLines = 1
+    ) => new(parent, box, words, style, align, chineseLines);
 
     /// <summary>A blank button that swells under the pointer and clicks aloud.</summary>
     public static Button AddButton(this Widget parent, string name, Box box, PanelStyle style, Action click)

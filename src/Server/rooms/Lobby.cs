@@ -8,7 +8,7 @@ namespace Evenstep.Server;
 /// One battle, with the client's records on the left:
 /// <code>
 /// ReqSelectHero, LoginD     PlayerBaseD
-/// a RoomRequest             SyTeamRoom, again whenever someone comes or goes
+/// a RoomRequest             SyTeamRoom, again whenever someone comes, or goes before the battle's end
 /// ReqBattleStart            RspMutiBattleBossStart, the set-up of every type; a full room sends it unasked
 /// ReqBattleLoadingFinsh     frame blocks, once everyone has loaded
 /// commands                  (in the frames)

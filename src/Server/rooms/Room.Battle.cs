@@ -62,7 +62,7 @@ internal sealed partial class Room
             return;
         }
 
-        Remove(guest);
+        Remove(guest, hasEnded: true);
         guest.Client.Send(new PCBattleResult(default, result.defeated, 0, (byte)choice.Type, 0));
     }
 }

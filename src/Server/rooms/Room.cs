@@ -36,12 +36,15 @@ internal sealed partial class Room(int id, BattleChoice choice, int seed, TimeSp
             AnnounceSetUp();
     }
 
-    /// <summary>Once the set-up is out, the hero of one who leaves stays in the battle, without commands.</summary>
-    public void Remove(Guest guest)
+    /// <summary>
+    /// Once the set-up is out, the hero of one who leaves stays in the battle, without commands; the others are told
+    /// who is still there, as while the room gathered. One whose battle has ended goes without a word.
+    /// </summary>
+    public void Remove(Guest guest, bool hasEnded = false)
     {
         members.Remove(MemberOf(guest));
         guest.Room = null;
-        if (IsGathering)
+        if (!hasEnded && !IsEmpty)
             AnnounceMembers();
     }
 

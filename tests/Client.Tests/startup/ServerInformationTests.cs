@@ -80,6 +80,7 @@ public sealed class ServerInformationTests : StartUpTest
         RunUntilLogged("Exception");
 
         AssertHalted("读取本地版本号...");
+        Assert.Equal("Reading the version of this copy", ProgressInEnglish);
         Assert.EndsWith(fields, Preferences.GetString("server"));
         Assert.False(Preferences.Has("afd"));
         Assert.Empty(Game.Errors);
@@ -100,6 +101,7 @@ public sealed class ServerInformationTests : StartUpTest
             broken.AcceptSocket().Dispose();
         }
         Assert.StartsWith(LoadDll.AskingServer, StartUp.txtProgress.Text);
+        Assert.Equal("Getting the server's information", ProgressInEnglish);
         Assert.False(Preferences.Has("server") || StartUp.b);
 
         // Freed only now, so that no other process has time to take the port.

@@ -35,6 +35,8 @@ public abstract class StartUpTest : IDisposable
 
     protected bool IsNoticeShown => StartUp.button.Owner.IsLive;
 
+    protected static string? ProgressInEnglish => Scenes.Find("progress english")?.Get<Label>()?.Text;
+
     public void Dispose()
     {
         game?.Dispose();

@@ -64,10 +64,44 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public async Task AChildServerThatEndsIsStartedAgainOnItsPortsAtMostOnceASecond()
+    {
+        using var server = ChildServer.Start(0);
+        using var web = new HttpClient { BaseAddress = new(server.WaitUntilReady()) };
+        string information = await web.GetStringAsync("/server4.txt");
+
+        // The second time it ends before it has even listened.
+        var starts = new List<DateTime>();
+        for (int restarts = 1; restarts <= 2; restarts++)
+        {
+            server.Current.Kill();
+            Patience.StepUntil(() => server.Restarts == restarts, () => Thread.Sleep(10), () => "No restart.");
+            starts.Add(server.Current.StartTime);
+        }
+        Assert.InRange(starts[1] - starts[0], TimeSpan.FromSeconds(0.95), TimeSpan.FromSeconds(5));
+
+        Assert.Equal(information, await AskUntilAnswered(web));
+        new TcpClient("127.0.0.1", int.Parse(information.Split(':')[1])).Dispose();
+    }
+
+    [Fact]
     public void AChildServerThatCannotStartGivesItsOwnReason()
     {
         using var server = ChildServer.Start(0, "--web", data.Root);
         Assert.Contains("holds no server4.txt", Assert.Throws<HostException>(server.WaitUntilReady).Message);
+    }
+
+    /// <summary>A server that is starting refuses connections until it listens.</summary>
+    private static async Task<string> AskUntilAnswered(HttpClient web)
+    {
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); ; await Task.Delay(50))
+        {
+            try
+            {
+                return await web.GetStringAsync("/server4.txt");
+            }
+            catch (HttpRequestException) when (waited.Elapsed < Patience.Limit) { }
+        }
     }
 
     private static async Task<string> Complaint(string dataFolder, string arguments, params string[] settings)

@@ -1,25 +1,21 @@
-using System.Text.RegularExpressions;
-
 namespace Evenstep.Tests.Hotcode;
 
 public sealed class ArtNameTests : ArtTest
 {
-    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..");
-
     [Fact]
     public void EveryNameThatTheContentUsesHasItsArt()
     {
-        AssertAllExist(Column("Actor.csv", "strModeName"), Models.Names);
-        AssertAllExist(Column("iStory.csv", "texName"), Arenas.Names);
-        AssertAllExist(Matches("content/trees", @"strEffct=(\w+)"), Effects.Names);
-        AssertAllExist(Matches("content/trees", @"strAudio=(\w+)"), Sounds.Clips.Names);
+        AssertAllExist(ContentSource.Column("Actor.csv", "strModeName"), Models.Names);
+        AssertAllExist(ContentSource.Column("iStory.csv", "texName"), Arenas.Names);
+        AssertAllExist(ContentSource.Matches("content/trees", @"strEffct=(\w+)"), Effects.Names);
+        AssertAllExist(ContentSource.Matches("content/trees", @"strAudio=(\w+)"), Sounds.Clips.Names);
     }
 
     [Fact]
     public void EveryNameThatTheCodeUsesHasItsArt()
     {
         AssertAllExist(["Dizzy", "SuperArmor", "HitFireB", "HitMiscA"], Effects.Names);
-        AssertAllExist(Matches("src/Hotcode", @"Effects\.Spawn\(""(\w+)"), Effects.Names);
+        AssertAllExist(ContentSource.Matches("src/Hotcode", @"Effects\.Spawn\(""(\w+)"), Effects.Names);
         AssertAllExist(["click", "victory", "defeat"], Sounds.Clips.Names);
     }
 
@@ -49,22 +45,4 @@ public sealed class ArtNameTests : ArtTest
         Assert.NotEmpty(used);
         Assert.Empty(used.Except(known));
     }
-
-    private static string[] Column(string table, string name)
-    {
-        var rows = File.ReadLines(Path.Combine(Root, "content", "tables", table))
-            .Where(line => line is not ("" or ['#', ..]))
-            .Select(line => line.Split(','))
-            .ToArray();
-        int column = Array.IndexOf(rows[0], name);
-        return [.. rows.Skip(1).Select(row => row[column])];
-    }
-
-    private static string[] Matches(string folder, string pattern) =>
-        [
-            .. Directory
-                .EnumerateFiles(Path.Combine(Root, folder), "*", SearchOption.AllDirectories)
-                .SelectMany(file => Regex.Matches(File.ReadAllText(file), pattern))
-                .Select(match => match.Groups[1].Value),
-        ];
 }

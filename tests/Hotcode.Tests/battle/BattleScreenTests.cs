@@ -69,12 +69,53 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
+    public void APartnerWhoLeavesIsMentionedOnceAndTheirHeroFightsOn()
+    {
+        var team = new BattleChoice(BattleType.MutiBoss, 1);
+        Click("MutiBoss");
+        Click("start 1");
+        Game.RunUntil(() => Texts.Contains("正在等待队友 1/2"));
+        var partner = new Partner(Lobby, "伙伴", team);
+        Game.RunUntil(() => Client.Session is { Phase: SessionPhase.Playing });
+        partner.Load();
+        BattleSession session = Client.Session!;
+        Game.RunUntil(() => session.Battle!.CurMsgIndex > 100);
+        Assert.DoesNotContain(Texts, text => text.Contains("伙伴 has left"));
+
+        partner.Leave();
+        const string notice = "伙伴 has left. Their hero fights on.";
+        Game.RunUntil(() => Texts.Contains(notice));
+        Assert.Single(Texts, text => text == notice);
+        int leftAt = session.Battle!.CurMsgIndex;
+        BattleActor partnersHero = session.Battle.FindActorBy(1 - session.Slot)!;
+        Game.Advance(6);
+
+        Assert.DoesNotContain(notice, Texts);
+        Assert.Equal(SessionPhase.Playing, session.Phase);
+        Assert.True(session.Battle.CurMsgIndex > leftAt + 60);
+        Assert.Contains(partnersHero, session.Battle.BattleActorList);
+    }
+
+    [Fact]
+    public void TheTowerShowsItsProgressLikeALevelInBothLanguages()
+    {
+        Enter(BattleType.tower);
+        Game.RunUntil(() => Texts.Contains("关卡进度： 1/3"));
+        Assert.Contains("Boss 1 of 3", Texts);
+        Assert.Contains("Tower of trials · lower · Tower", Texts);
+    }
+
+    [Fact]
     public void AnIdleHeroIsDefeatedAndEarnsNoReplay()
     {
         Enter(BattleType.Boss, level: 3);
         Click("automatic");
         Game.RunUntil(() => Texts.Contains("失 败"));
 
+        // The pets fought on, but the count says whose hits it counts.
+        Game.Advance(1);
+        Assert.Contains("Your hero's hits", Texts);
+        Assert.Equal("0", Texts[Texts.IndexOf("英雄命中") - 1]);
         Assert.False(IsShown("replay"));
         Click("lobby");
         WaitForScene("Lobby");
@@ -182,6 +223,22 @@ public sealed class BattleScreenTests : ScreenTest
         Click("start 1");
         Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("战斗数据异常"));
         Unhandled.RemoveAll(error => error is TreeFileException);
+    }
+
+    [Fact]
+    public void AServerThatIsBackWhereItWasIsFoundByTheNextFightWithoutARestart()
+    {
+        BattleSession lost = Enter(BattleType.Boss);
+        Game.StopServer();
+        Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("与服务器的连接已断开"));
+        Assert.Equal(SessionPhase.Closed, lost.Phase);
+
+        Game.RestartServer();
+        Click("ok");
+        BattleSession session = Enter(BattleType.Boss);
+        Game.RunUntil(() => session.Battle!.CurMsgIndex > 40);
+        Assert.Equal(SessionPhase.Playing, session.Phase);
+        Assert.NotNull(Client.Player);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class ReplayScreenTests : ScreenTest
         AssertReplayIsRefused();
     }
 
+    /// <summary>Its button goes, stays away while the files are the same, and comes back with the next win.</summary>
     private void AssertReplayIsRefused()
     {
         Click("Boss");
@@ -59,6 +60,24 @@ public sealed class ReplayScreenTests : ScreenTest
         Game.Advance(0.5f);
         Assert.Equal("Lobby", Scenes.Current);
         Assert.Contains("回放已过期或损坏，请重新通关", Texts);
+        Assert.False(IsShown("replay 1"));
+
+        Click("ok");
+        Click("back");
+        Game.Advance(0.5f);
+        Click("Boss");
+        Game.Advance(0.5f);
+        Assert.False(IsShown("replay 1"));
+        Assert.True(IsShown("start 1"));
+        Click("back");
+
+        Enter(BattleType.Boss);
+        Game.RunUntil(() => IsShown("result"));
+        Assert.True(IsShown("replay"));
+        Click("lobby");
+        WaitForScene("Lobby");
+        Click("Boss");
+        Game.RunUntil(() => IsShown("replay 1"));
     }
 
     private int[] WinLevelOne()

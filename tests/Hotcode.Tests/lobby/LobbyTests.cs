@@ -47,14 +47,41 @@ public sealed class LobbyTests : ScreenTest
         Assert.False(IsShown("room"));
     }
 
+    [Fact]
+    public void EscapeAsksBeforeLeavingTheGameAndFirstClosesADialog()
+    {
+        Click("Boss");
+        Game.Advance(0.5f);
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.False(IsShown("levels"));
+        Assert.False(IsShown("leave question"));
+
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.Contains("离开游戏？", Texts);
+        Press(Key.Escape);
+        Game.Advance(0.5f);
+        Assert.False(IsShown("leave question"));
+        Assert.False(App.QuitRequested);
+
+        Click("leave game");
+        Click("quit");
+        Assert.True(App.QuitRequested);
+    }
+
     [Theory]
     [InlineData("TestQuadTree")]
     [InlineData("World")]
-    public void ATestSceneOpensAndLeadsBack(string scene)
+    public void ATestSceneOpensUnderTheLobbysNameForItAndLeadsBack(string scene)
     {
+        var (chinese, english) = scene == TestScenes.CrowdName ? TestScenes.CrowdTitle : TestScenes.QuadTreeTitle;
+        Game.Advance(1);
+        Assert.Equal(2, Texts.Count(text => text == chinese || text == english));
         Click(scene);
         WaitForScene(scene);
         Game.Advance(0.5f);
+        Assert.Equal(2, Texts.Count(text => text == chinese || text == english));
         Press(Key.Escape);
 
         WaitForScene("Lobby");

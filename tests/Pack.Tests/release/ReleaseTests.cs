@@ -38,7 +38,7 @@ public sealed class ReleaseTests : IDisposable
     }
 
     [Fact]
-    public void ABuildOutranksTheLastUpdateOnlyOnceItDiffersFromIt()
+    public void ABuildOutranksTheLastUpdateOnlyOnceItDiffersFromItAndUpdatesAreNumberedWithoutGaps()
     {
         Assert.Equal(1, Build("first"));
         Assert.Equal(1, Build("edited"));
@@ -46,8 +46,16 @@ public sealed class ReleaseTests : IDisposable
         Assert.Equal(1, Build("edited"));
         Assert.Equal(3, Build("edited again"));
         Assert.Equal(3, Build("and again"));
-        Assert.Throws<InvalidDataException>(() => release.Publish(3));
+        Assert.Throws<InvalidDataException>(() => release.Publish(2));
+        Assert.Equal(3, release.Publish());
+        Assert.Equal(3, Build("and again"));
         Assert.Equal(4, release.Publish());
+        Assert.Equal(5, Build("edited once more"));
+        Assert.Equal(5, release.Publish());
+        Assert.Equal(
+            ["2.zip", "3.zip", "4.zip", "5.zip"],
+            Directory.GetFiles(folder.At("web"), "*.zip").Select(Path.GetFileName).Order()
+        );
     }
 
     [Fact]

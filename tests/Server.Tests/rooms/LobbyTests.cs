@@ -86,10 +86,11 @@ public sealed class LobbyTests : ContentTest
     }
 
     [Fact]
-    public void OneWhoLeavesGetsNothingMoreAndTheOtherKeepsTheirSlot()
+    public void OneWhoLeavesGetsNothingMoreAndTheOtherKeepsTheirSlotAndIsTold()
     {
         (Client leaver, Client stayer) = (Enter(Team), Enter(Team));
         Play(leaver, stayer);
+        int told = stayer.Inbox.All<SyTeamRoom>().Count;
 
         leaver.Send(new ExitTeamRoom(0));
         leaver.Send(new PlaySkill(0, 1));
@@ -99,6 +100,23 @@ public sealed class LobbyTests : ContentTest
         Assert.Equal([new RoomExitMsg(leaver.SetUp.Roomid)], leaver.Inbox.All<RoomExitMsg>());
         Assert.Equal((1, 21), (leaver.Inbox.Frames.Count, stayer.Inbox.Frames.Count));
         Assert.Equal([new RspPlaySkill(1, 2)], stayer.Inbox.Commands);
+        RoomBase room = Assert.Single(stayer.Inbox.All<SyTeamRoom>().Skip(told)).roomBase;
+        Assert.Equal((1, leaver.SetUp.Roomid), (room.playNames.Count, room.roomId));
+    }
+
+    [Fact]
+    public void OneWhoseBattleHasEndedLeavesWithoutAWord()
+    {
+        (Client winner, Client other) = (Enter(Team), Enter(Team));
+        Play(winner, other);
+        int told = other.Inbox.All<SyTeamRoom>().Count;
+
+        winner.Send(new BattleResult(1, 1, SafeProxy.GetCrc32(new BattleResult(1, 1, winner.SetUp.Roomid))));
+        winner.Send(new ExitTeamRoom(0));
+        AdvanceTo(1000);
+
+        Assert.Single(winner.Inbox.All<PCBattleResult>());
+        Assert.Equal(told, other.Inbox.All<SyTeamRoom>().Count);
     }
 
     [Fact]

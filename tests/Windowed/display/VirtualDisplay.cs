@@ -10,10 +10,11 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process server;
     private readonly nint connection;
 
-    public VirtualDisplay()
+    /// <param name="width">Wider than the canvas for more than one game's window; photographs show the left end.</param>
+    public VirtualDisplay(int width = Canvas.Width)
     {
         // It names the free display that it has taken, and ends with its last client even if this process is killed.
-        server = Start("Xvfb", $"-displayfd 1 -terminate -nolisten tcp -screen 0 {Canvas.Width}x{Canvas.Height}x24");
+        server = Start("Xvfb", $"-displayfd 1 -terminate -nolisten tcp -screen 0 {width}x{Canvas.Height}x24");
         var complaints = server.StandardError.ReadToEndAsync();
         Name = ":" + (server.StandardOutput.ReadLine() ?? throw new IOException($"Xvfb failed: {complaints.Result}"));
         connection = Xlib.XOpenDisplay(Name);
@@ -59,6 +60,25 @@ public sealed class VirtualDisplay : IDisposable
         Xlib.XFlush(connection);
 
         nint Atom(string name) => Xlib.XInternAtom(connection, name, onlyIfExists: 0);
+    }
+
+    /// <summary>The titles of the windows that are shown, with where each lies on the screen.</summary>
+    public List<(string Title, Area Area)> Windows()
+    {
+        List<(string, Area)> windows = [];
+        foreach (
+            string id in Xdotool("search --onlyvisible --name Evenstep")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        )
+        {
+            string title = Xdotool($"getwindowname {id}").Trim();
+            Dictionary<string, float> geometry = Xdotool($"getwindowgeometry --shell {id}")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(line => line.Split('='))
+                .ToDictionary(pair => pair[0], pair => float.Parse(pair[1], CultureInfo.InvariantCulture));
+            windows.Add((title, new(new(geometry["X"], geometry["Y"]), new(geometry["WIDTH"], geometry["HEIGHT"]))));
+        }
+        return windows;
     }
 
     public void Dispose()

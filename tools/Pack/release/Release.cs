@@ -58,13 +58,17 @@ public sealed class Release(string root)
     }
 
     /// <summary>Publishes the packaged resources under a version, by default the next one, and returns it.</summary>
+    /// <remarks>
+    /// A build that has moved on from the last update already bears the next version, and nothing has been published
+    /// under it yet, so the update takes that one: versions follow one another without gaps.
+    /// </remarks>
     /// <exception cref="InvalidDataException">No game would take that version for newer than its own.</exception>
     public int Publish(int? requestedVersion = null)
     {
-        int latest = Math.Max(PackagedVersion, web.Version);
-        int version = requestedVersion ?? latest + 1;
-        if (version <= latest)
-            throw new InvalidDataException($"Version {version} would reach nobody: choose one above {latest}.");
+        int lowest = Math.Max(PackagedVersion, web.Version + 1);
+        int version = requestedVersion ?? lowest;
+        if (version < lowest)
+            throw new InvalidDataException($"Version {version} would reach nobody: choose {lowest} or above.");
 
         byte[] archive = UpdateArchive.Create(Package, version);
         using var key = SigningKey.LoadOrCreate(Keys);

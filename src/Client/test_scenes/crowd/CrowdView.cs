@@ -12,15 +12,15 @@ internal sealed class CrowdView(World world) : Component
     private static readonly Vector2 TipPosition = new(270, 610);
     private static readonly string[] EnglishLabels =
     [
-        "Remove one at random",
-        "Add one",
-        "Send the first one back",
-        "Remove a random stone",
-        "Restore a random stone",
+        "Takes away a random fish",
+        "Adds a fish at the start",
+        "Sends the first fish to the start",
+        "Takes away a random stone",
+        "Puts back a random stone",
     ];
     private static readonly Rgba[] FishColors = [Rgba.Hex(0xFF9A4D), Rgba.Hex(0xFFD45E), Rgba.Hex(0xFFF4E6)];
 
-    private readonly TestScreen screen = new("群体避障", "Crowd avoidance");
+    private readonly TestScreen screen = new(TestScenes.CrowdTitle);
     private Panel target = null!;
     private Panel tip = null!;
 

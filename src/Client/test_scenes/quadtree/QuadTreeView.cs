@@ -7,7 +7,7 @@ internal sealed partial class QuadTreeView(TestQuadTree test) : Component
 {
     private const float TabPitch = 126;
 
-    private readonly TestScreen screen = new("四叉树", "Quadtree");
+    private readonly TestScreen screen = new(TestScenes.QuadTreeTitle);
     private readonly Dictionary<int, Button> tabs = [];
     private MeshView board = null!;
 

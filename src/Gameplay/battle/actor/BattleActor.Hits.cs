@@ -132,6 +132,7 @@ public partial class BattleActor
         {
             iBloodShield -= damage;
             ShowOnHit(damage, isCritical);
+            attacker?.ShowHitLanded(this);
         }
         else
         {
@@ -139,6 +140,7 @@ public partial class BattleActor
             iBloodShield = 0;
             m_cfgActor.iBlood -= wound;
             ShowOnHit(wound, isCritical);
+            attacker?.ShowHitLanded(this);
         }
 
         // These skills start before the death is reported, so one that heals can still save the actor.

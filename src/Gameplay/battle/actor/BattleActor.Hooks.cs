@@ -35,6 +35,9 @@ public partial class BattleActor
     /// <summary>The actor has taken a hit; <paramref name="bdouble"/> marks a critical one.</summary>
     public virtual void ShowOnHit(int damageResult, bool bdouble) { }
 
+    /// <summary>A hit of this actor's has just been shown on <paramref name="target"/>.</summary>
+    public virtual void ShowHitLanded(BattleActor target) { }
+
     /// <summary>The actor has died, and the battle has already drawn the consequences.</summary>
     public virtual void OnDie() => PlayAnim(AnimaIndex.Die);
 

@@ -16,7 +16,15 @@ public partial class Actor
     /// <summary>The hits taken in a row while the actor could not act.</summary>
     private int combShow;
 
+    /// <summary>
+    /// The hits that this actor has landed, as the screen showed them. Unlike <see cref="BattleActor.HitTheTargetNum"/>,
+    /// which decides when skills trigger, it counts counters too, and no blow on a fighter that was down already.
+    /// </summary>
+    public int HitsLanded { get; private set; }
+
     public override void ShowText(string v) => ShowComonText(v);
+
+    public override void ShowHitLanded(BattleActor target) => HitsLanded++;
 
     public override void ShowComonText(string txt)
     {

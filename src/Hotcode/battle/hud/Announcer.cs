@@ -35,7 +35,10 @@ internal sealed class Announcer
         if (foe != announcedFoe && foe != null)
         {
             announcedFoe = foe;
-            Show(new($"{FighterPlate.NameOf(foe)} 来袭", "A foe approaches"));
+            string name = FighterPlate.NameOf(foe);
+            Show(
+                new($"{name} 来袭", English.LineOf(name) is { } english ? $"{english} approaches" : "A foe approaches")
+            );
         }
 
         // A defence counts a wave only once its last attacker is out.
@@ -43,7 +46,15 @@ internal sealed class Announcer
         if (battle.bossNum > 0 && wave != announcedWave)
         {
             announcedWave = wave;
-            Show(new(MyTable<CfgScene1v1>.Ins.Find(wave).name.ToString(), Invariant($"Wave {wave}")));
+            string name = MyTable<CfgScene1v1>.Ins.Find(wave).name.ToString();
+            Show(
+                new(
+                    name,
+                    English.LineOf(name) is { } english
+                        ? Invariant($"Wave {wave}: {english}")
+                        : Invariant($"Wave {wave}")
+                )
+            );
         }
 
         timeLeft -= Clock.RealFrameTime;

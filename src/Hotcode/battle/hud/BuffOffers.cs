@@ -9,7 +9,7 @@ namespace Evenstep.Hotcode;
 /// </summary>
 internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battle, BattleActor hero)
 {
-    public const float Top = 526;
+    public const float Top = 478;
 
     private static readonly Key[] Keys = [Key.Q, Key.W, Key.E];
 
@@ -21,7 +21,7 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
     public void Show()
     {
         Close();
-        sheet = hud.AddPanel(new(Theme.Margin, Top, Theme.FullWidth, 232), Theme.Sheet, "offers");
+        sheet = hud.AddPanel(new(Theme.Margin, Top, Theme.FullWidth, 280), Theme.Sheet, "offers");
         sheet.BlocksPointer = true;
         sheet.AddCaption(
             new(0, 8, Theme.FullWidth, 46),
@@ -32,7 +32,7 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
             }
         );
 
-        var row = new Box(14, 64, Theme.FullWidth - 28, 152);
+        var row = new Box(14, 60, Theme.FullWidth - 28, 204);
         foreach (var (index, offer) in battle.BuffStructs.Take(Keys.Length).Index())
         {
             Button card = sheet.AddButton($"offer {index + 1}", row.Column(index, Keys.Length, 12), Theme.Card, () =>
@@ -59,22 +59,13 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
     {
         // A buff's texts are in the item of the same id.
         CfgItem item = MyTable<CfgItem>.Ins.Find(offer.buffId);
-        Box line = Box.Inside(card, 6) with { Height = 24 };
-        card.AddPicture(Box.Around(card.Size.X / 2, 42, 60, 60), Icons.Of(item.strIcon.ToString()));
-        card.AddText(line with { Y = 76 }, item.strName.ToString(), Theme.Heading with { Size = 20 });
-        card.AddText(
-            line with
-            {
-                Y = 99,
-            },
-            Invariant($"Lv.{offer.bufLvl}"),
-            Theme.Note with
-            {
-                Color = Theme.Gold,
-                Bold = true,
-            }
-        );
-        card.AddText(line with { Y = 121 }, item.strDesc.ToString(), Theme.Note with { Size = 13 });
+        card.AddPicture(Box.Around(card.Size.X / 2, 40, 60, 60), Icons.Of(item.strIcon.ToString()));
+        card.AddCaption(Line(72, 42), English.Of(item.strName.ToString()), Theme.Heading with { Size = 20 });
+        var gold = Theme.Note with { Color = Theme.Gold, Bold = true };
+        card.AddText(Line(114, 22), Invariant($"Lv.{offer.bufLvl}"), gold);
+        card.AddCaption(Line(138, 56), English.Of(item.strDesc.ToString()), Theme.Note with { Size = 13 });
+
+        Box Line(float y, float height) => Box.Inside(card, 6) with { Y = y, Height = height };
     }
 
     private void Close()

@@ -12,6 +12,7 @@ internal sealed class FighterPlate
 
     private readonly Picture portrait;
     private readonly Label name;
+    private readonly Label englishName;
     private readonly Label numbers;
     private readonly Gauges gauges;
     private readonly Picture[] buffs = new Picture[BuffSlots];
@@ -41,6 +42,21 @@ internal sealed class FighterPlate
             },
             Anchors.Left
         );
+        // There is no room for a second line: the English follows the name.
+        englishName = Root.AddText(
+            bar with
+            {
+                Y = 9,
+                Width = bar.Width - BuffSlots * (BuffSize + 2),
+                Height = 20,
+            },
+            "",
+            Theme.Note with
+            {
+                Size = 13,
+            },
+            Anchors.Left
+        );
         gauges = new Gauges(Root, bar, color, thinHeight: 7);
         numbers = Root.AddText(bar, "", new TextStyle(13, Rgba.White, Bold: true).Outlined);
         for (int i = 0; i < BuffSlots; i++)
@@ -65,6 +81,7 @@ internal sealed class FighterPlate
         {
             shown = actor;
             name.Text = NameOf(actor);
+            ShowEnglishName(actor);
             portrait.Icon = Icons.Of(actor.m_cfgActor.strModeName.ToString());
         }
 
@@ -81,6 +98,15 @@ internal sealed class FighterPlate
         }
         gauges.Refresh(actor);
         ShowBuffs(actor.m_ActorBuffMgr.Buffs.Items);
+    }
+
+    /// <summary>Players name themselves; the tables name the rest in Chinese, whose characters are all one em wide.</summary>
+    private void ShowEnglishName(BattleActor actor)
+    {
+        bool isPlayer = actor.BattleActorType == BattleActorType.Hero;
+        englishName.Text = isPlayer ? "" : English.LineOf(name.Text) ?? "";
+        float nameWidth = name.Text.Sum(character => char.IsAscii(character) ? 0.6f : 1) * name.FontSize;
+        englishName.Offset = englishName.Offset with { X = name.Offset.X + nameWidth + 8 };
     }
 
     private void ShowBuffs(ReadOnlySpan<CfgBuff> live)

@@ -15,6 +15,7 @@ internal sealed class FloatingTexts
     private const float RiseSpeed = 28;
     private const float NoteSize = 19;
     private const float SmallestSize = 14;
+    private const float EnglishSize = 12;
 
     /// <summary>The battle's text sizes are small numbers, such as 14.</summary>
     private const float UnitsPerSize = 1.6f;
@@ -45,10 +46,11 @@ internal sealed class FloatingTexts
         entries = [.. Enumerable.Range(0, Capacity).Select(_ => new Entry(layer))];
     }
 
-    public void ShowNote(string text, Vector3 point) => Show(text, point, NoteSize, ColorOfNote(text));
+    public void ShowNote(string text, Vector3 point) =>
+        Show(text, point, NoteSize, ColorOfNote(text), English.LineOf(text));
 
     public void ShowNote(string text, Vector3 point, int size) =>
-        Show(text, point, size * UnitsPerSize, ColorOfNote(text));
+        Show(text, point, size * UnitsPerSize, ColorOfNote(text), English.LineOf(text));
 
     /// <summary>
     /// What the players suffer is red, what they deal is white, and a critical hit is larger and louder.
@@ -75,7 +77,7 @@ internal sealed class FloatingTexts
     /// <summary>The battle gives its notes no kind, but only those of healing end in an amount.</summary>
     private static Rgba ColorOfNote(string text) => text is [.., >= '0' and <= '9'] ? Rgba.Hex(0x8CF59A) : Theme.Shield;
 
-    private void Show(string text, Vector3 point, float fontSize, Rgba color)
+    private void Show(string text, Vector3 point, float fontSize, Rgba color, string? english = null)
     {
         if (Camera.Main is not { } camera || camera.WorldToCanvas(point) is not { } origin)
             return;
@@ -86,16 +88,41 @@ internal sealed class FloatingTexts
             ems += char.IsAscii(character) ? 0.6f : 1;
         var size = new Vector2(ems, 1.05f) * fontSize;
 
-        // In a crowd, one more number would only make the others unreadable.
+        // The English comes along where there is room for it; the note itself matters more.
+        if (english != null)
+        {
+            var withEnglish = new Vector2(
+                Math.Max(size.X, EnglishSize * (0.6f * english.Length + 0.7f)),
+                size.Y + EnglishSize * 1.2f
+            );
+            if (TryBegin(text, english, fontSize, color, point, origin, withEnglish, camera))
+                return;
+        }
+        TryBegin(text, "", fontSize, color, point, origin, size, camera);
+    }
+
+    /// <summary>In a crowd, one more number would only make the others unreadable.</summary>
+    private bool TryBegin(
+        string text,
+        string english,
+        float fontSize,
+        Rgba color,
+        Vector3 point,
+        Vector2 origin,
+        Vector2 size,
+        Camera camera
+    )
+    {
         foreach (Vector2 place in Places)
         {
             if (IsFree(new Area(origin + place * size - size / 2, size), camera))
             {
-                entries[next].Begin(text, fontSize, color, point, place * size, size);
+                entries[next].Begin(text, english, fontSize, color, point, place * size, size);
                 next = (next + 1) % Capacity;
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     private bool IsFree(Area area, Camera camera)
@@ -114,14 +141,24 @@ internal sealed class FloatingTexts
     private sealed class Entry(Widget layer)
     {
         private readonly Label label = layer.AddText(default, "", Theme.Heading);
+        private readonly Label english = layer.AddText(default, "", new TextStyle(EnglishSize, Rgba.White).Outlined);
         private Vector3 point;
         private Vector2 shift;
         private Vector2 size;
         private float age = Seconds;
 
-        public void Begin(string text, float fontSize, Rgba color, Vector3 from, Vector2 offset, Vector2 extent)
+        public void Begin(
+            string text,
+            string englishText,
+            float fontSize,
+            Rgba color,
+            Vector3 from,
+            Vector2 offset,
+            Vector2 extent
+        )
         {
             (label.Text, label.FontSize, label.Color) = (text, MathF.Round(fontSize), color);
+            (english.Text, english.Color) = (englishText, color);
             label.OutlineWidth = MathF.Round(fontSize / 9);
             (point, shift, size, age) = (from, offset, extent, 0);
         }
@@ -135,11 +172,14 @@ internal sealed class FloatingTexts
         {
             if (AreaFrom(camera) is not { } area)
             {
-                label.Opacity = 0;
+                label.Opacity = english.Opacity = 0;
                 return;
             }
-            label.Offset = area.Center;
-            label.Opacity = Math.Min(1, (Seconds - age) / FadeSeconds);
+            // The English, when there is any, takes the bottom of the area.
+            float englishHeight = english.Text == "" ? 0 : EnglishSize * 1.2f;
+            label.Offset = area.Center - new Vector2(0, englishHeight / 2);
+            english.Offset = new(area.Center.X, area.End.Y - englishHeight / 2);
+            label.Opacity = english.Opacity = Math.Min(1, (Seconds - age) / FadeSeconds);
             label.Scale = float.Lerp(1.3f, 1, Math.Min(1, age / PopSeconds));
             age += Clock.RealFrameTime;
         }

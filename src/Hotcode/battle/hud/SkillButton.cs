@@ -9,7 +9,7 @@ namespace Evenstep.Hotcode;
 /// </summary>
 internal sealed class SkillButton
 {
-    private const float Diameter = 68;
+    private const float Diameter = 64;
 
     /// <summary>A shorter cooldown is over before its number could be read.</summary>
     private const float CountedFrom = 2;
@@ -28,7 +28,7 @@ internal sealed class SkillButton
     {
         (this.skill, this.hero, this.orders) = (skill, hero, orders);
         Rgba rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
-        var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 4, Diameter);
+        var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 2, Diameter);
         button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Order);
         icon = button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
 
@@ -38,13 +38,13 @@ internal sealed class SkillButton
         glow.Opacity = 0;
         seconds = button.AddText(Box.Inside(button), "", Theme.Heading.Outlined with { Size = 26 });
         button.Keyed(Key.Digit1 + index);
-        tray.AddText(
+        tray.AddCaption(
             cell with
             {
-                Y = cell.Y + 74,
-                Height = 20,
+                Y = cell.Y + 66,
+                Height = 32,
             },
-            skill.Skill.skillname.ToString(),
+            English.Of(skill.Skill.skillname.ToString()),
             Theme.Note with
             {
                 Color = Rgba.White,

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
@@ -10,7 +11,7 @@ internal sealed class TopBar
     private const float SecondRow = 82;
 
     private readonly Panel progressPanel;
-    private readonly Label progress;
+    private readonly Caption progress;
     private readonly FighterPlate foePlate;
     private readonly List<Picture> lives = [];
     private (int Wave, int Lives) shown = (-1, 0);
@@ -26,8 +27,14 @@ internal sealed class TopBar
         back.Keyed(Key.Escape);
         hud.AddCaption(new(84, 18, 260, 54), title, Theme.Heading.Outlined with { Size = 24 }, Anchors.Left);
 
-        progressPanel = hud.AddPanel(isDefence ? new(374, 18, 150, 54) : new(374, 27, 150, 38), Theme.Glass);
-        progress = progressPanel.AddText(Box.Inside(progressPanel, 4), "", new(16, Theme.Gold));
+        // A defence's progress has two lines of its own.
+        progressPanel = hud.AddPanel(isDefence ? new(374, 12, 150, 64) : new(374, 22, 150, 48), Theme.Glass);
+        progress = progressPanel.AddCaption(
+            Box.Inside(progressPanel, 3),
+            Words.None,
+            new(isDefence ? 14 : 16, Theme.Gold),
+            chineseLines: isDefence ? 2 : 1
+        );
 
         foePlate = new FighterPlate(hud, new(Theme.Margin, SecondRow, Theme.FullWidth, 64), Theme.Foe);
         foePlate.Root.Opacity = 0;
@@ -45,11 +52,24 @@ internal sealed class TopBar
         if (shown == (battle.m_CutIndex, hero.BloodLeft))
             return;
         shown = (battle.m_CutIndex, hero.BloodLeft);
-        progress.Text = battle.GetBattleProgress();
-        progressPanel.Visible = progress.Text != "";
+        string text = ProgressOf(battle);
+        progress.Show(English.Of(text));
+        progressPanel.Visible = text != "";
         progressPanel.PopIn(fromScale: 1.2f);
         foreach (var (index, heart) in lives.Index())
             heart.Tint = index < hero.BloodLeft ? Rgba.White : new(0.3f, 0.5f, 0.6f, 0.6f);
+    }
+
+    /// <summary>
+    /// The battle tells the progress of every type with waves but the tower, whose floors are its waves: the screen
+    /// tells that one itself, in the words of a level.
+    /// </summary>
+    private static string ProgressOf(Battle battle)
+    {
+        if (battle.battleConfig?.battleType != BattleType.tower)
+            return battle.GetBattleProgress();
+        int floors = battle.m_CfgSceneTower.lstMiniBoss.Items.Length;
+        return floors == 1 ? "" : Invariant($"关卡进度： {battle.m_CutIndex}/{floors}");
     }
 
     private void AddLives(Panel panel)

@@ -13,7 +13,7 @@ internal sealed class TriggerFeed
 
     public TriggerFeed(Widget hud)
     {
-        var list = new Box(Theme.Margin, 156, 100, 114);
+        var list = new Box(Theme.Margin, 156, 128, 132);
         entries = [.. Enumerable.Range(0, Rows).Select(row => new Entry(hud, list.Row(row, Rows, 6)))];
     }
 
@@ -50,14 +50,15 @@ internal sealed class TriggerFeed
     {
         private readonly Panel root;
         private readonly Picture icon;
-        private readonly Label name;
+        private readonly Caption name;
 
         public Entry(Widget hud, Box box)
         {
             root = hud.AddPanel(box, Theme.Glass with { Radius = box.Height }, "trigger");
             root.Opacity = 0;
             icon = root.AddPicture(Box.Square(3, 3, box.Height - 6), null);
-            name = root.AddText(new(box.Height, 0, box.Width - box.Height - 10, box.Height), "", Theme.Body);
+            var line = new Box(box.Height, 0, box.Width - box.Height - 8, box.Height);
+            name = root.AddCaption(line, Words.None, Theme.Body with { Size = 16 });
         }
 
         public int SkillId { get; private set; }
@@ -68,7 +69,7 @@ internal sealed class TriggerFeed
         {
             (SkillId, TimeLeft, root.Opacity) = (skill.iSkillId, Seconds, 0);
             icon.Icon = Icons.Of(skill.skillicon.ToString());
-            name.Text = skill.skillname.ToString();
+            name.Show(English.Of(skill.skillname.ToString()));
         }
 
         public void Refresh()
