@@ -95,17 +95,28 @@ public unsafe class PathTests
         Assert.Equal(0.5 * 255 / 256, math.length(path.Front.To).GetF, 1e-5);
     }
 
-    [Fact]
-    public void PointObstaclesAreAvoidedUnlessTheAgentStandsOnThem()
+    // The speck's corners merge into one vertex, which has no wall.
+    [Theory]
+    [InlineData(-5, 0.1, 5, 0, PathQueryState.PathFound)]
+    [InlineData(-0.3, 0.1, 5, 0, PathQueryState.StartInvalid)]
+    [InlineData(-1, 0, 5, 0, PathQueryState.StartInvalid)]
+    [InlineData(-1.01, 0, 5, 0, PathQueryState.PathFound)]
+    [InlineData(-5, 0, 4.9, 3.5, PathQueryState.GoalInvalid)]
+    [InlineData(-5, 0, 4.9, 2.99, PathQueryState.PathFound)]
+    public void APointObstacleHoldsTheAgentAwayAsAWallWould(
+        double fromX,
+        double fromY,
+        double toX,
+        double toY,
+        PathQueryState expected
+    )
     {
-        using var world = new World(20).Load([At(0, 0)]);
-        Assert.True(Judge.Clearance(world.FindPath(At(-5, 0.1), At(5, 0), 1), Judge.Walls(world)) >= 0.99);
+        using var world = new World(20).Load([At(0, 0)], Box(5, 4, 5.004, 4.003));
+        Route route = world.FindPath(At(fromX, fromY), At(toX, toY), 1);
 
-        Route leaving = world.FindPath(At(-0.3, 0.1), At(5, 0), 1);
-        Assert.Equal(PathQueryState.PathFound, leaving.State);
-        Assert.All(leaving.Segments, segment =>
-            Assert.True(world.Mesh.Contains(segment.From) && world.Mesh.Contains(segment.To))
-        );
+        Assert.Equal(expected, route.State);
+        if (expected == PathQueryState.PathFound)
+            Assert.True(PathJudge.Judge(route.Segments, PathJudge.Walls(world)).Clearance >= 0.99);
     }
 
     [Fact]

@@ -12,8 +12,6 @@ namespace Mirelay.PathFinding;
 internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
 {
     private Collections.HashSet<int> _visitedEdges = new(64, allocator);
-    private float2 _start;
-    private float2 _goal;
     private sfloat _radius;
 
     /// <summary>An area that the agent covers.</summary>
@@ -32,7 +30,7 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
     public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) =>
         radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
 
-    public void Begin(float2 start, float2 goal, sfloat radius) => (_start, _goal, _radius) = (start, goal, radius);
+    public void Begin(sfloat radius) => _radius = radius;
 
     public readonly bool IsClear(Deque<Funnel.Node> path, ref Navmesh.Navmesh navmesh)
     {
@@ -86,11 +84,7 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
             && IsClearBeyond(sweep, e->ONext);
     }
 
-    // An endpoint may overlap a point obstacle, and the agent must then be free to leave or reach it.
-    private readonly bool IsBlockedAt<T>(T sweep, Vertex* v)
-        where T : struct, ISweep =>
-        v->PointConstraints > 0
-        && sweep.IsBlockedBy(v->Point, v->Point)
-        && math.length(v->Point - _start) > _radius
-        && math.length(v->Point - _goal) > _radius;
+    // A point obstacle is a wall of no length. No endpoint lies within the radius of one.
+    private static bool IsBlockedAt<T>(T sweep, Vertex* v)
+        where T : struct, ISweep => v->PointConstraints > 0 && sweep.IsBlockedBy(v->Point, v->Point);
 }

@@ -86,7 +86,7 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
         if (!PathCheck.CanJudge(radius, ref navmesh))
             return true;
 
-        _check.Begin(from, to, radius);
+        _check.Begin(radius);
         return _check.IsClear(_path, ref navmesh)
             || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);
     }
