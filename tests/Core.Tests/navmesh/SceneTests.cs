@@ -45,7 +45,7 @@ public class SceneTests
         var tally = new Tally();
         foreach (Layout layout in Enum.GetValues<Layout>())
             Play(layout, 100, tally);
-        Assert.Equal(3573166400u, tally.Checksum.GetCurrentHashAsUInt32());
+        Assert.Equal(2686739895u, tally.Checksum.GetCurrentHashAsUInt32());
     }
 
     private static void Play(Layout layout, int seed, Tally tally)
@@ -64,6 +64,7 @@ public class SceneTests
             world.Update([.. world.Outlines.Keys]);
             Judge.AssertTriangulated(world);
             Judge.AssertWalls(world);
+            Assert.True(world.Mesh.IsEmpty, $"{world.Mesh.Vertices - 8} vertices stay behind.");
         }
         catch (Exception failure)
         {
