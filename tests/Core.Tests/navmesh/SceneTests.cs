@@ -45,7 +45,7 @@ public class SceneTests
         var tally = new Tally();
         foreach (Layout layout in Enum.GetValues<Layout>())
             Play(layout, 100, tally);
-        Assert.Equal(2686739895u, tally.Checksum.GetCurrentHashAsUInt32());
+        Assert.Equal(1339101400u, tally.Checksum.GetCurrentHashAsUInt32());
     }
 
     private static void Play(Layout layout, int seed, Tally tally)

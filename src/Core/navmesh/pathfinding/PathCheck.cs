@@ -23,10 +23,12 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
         bool IsBlockedBy(float2 a, float2 b);
     }
 
-    /// <summary>How near to a wall the path may come. The slack covers the tangents' approximate sine.</summary>
-    private readonly sfloat Reach => _radius - _radius / 16;
+    /// <summary>
+    /// How near to a wall the path may come: a hundredth of the radius less, of which a tenth is kept for rounding.
+    /// </summary>
+    private readonly sfloat Reach => _radius - _radius * 9 / 1000;
 
-    /// <summary>Whether the slack of this radius stands clear of the rounding of the mesh's coordinates.</summary>
+    /// <summary>Whether the radius stands far enough above the rounding of the mesh's coordinates to be measured.</summary>
     public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) =>
         radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
 
@@ -57,7 +59,7 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
             return true;
 
         var turn = new Turn(previous, node.From, _radius + Reach);
-        return !turn.IsLoop && IsClear(turn, tri);
+        return !turn.RunsBackwards && IsClear(turn, tri);
     }
 
     public void Dispose() => _visitedEdges.Dispose();
