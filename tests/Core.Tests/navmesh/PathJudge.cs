@@ -122,8 +122,8 @@ internal static unsafe class PathJudge
     /// <summary>The turn around a corner, from the end of one piece to the start of the next.</summary>
     private readonly record struct Arc((double X, double Y) Centre, double Radius, double Start, double Sweep, int Turn)
     {
-        // Rounding may tilt the pieces by this much against the arc that joins them.
-        private const double Slack = 1e-3;
+        // What the rounding of the coordinates alone can make of an arc of no length.
+        private const double Slack = 1e-5;
 
         public static Arc Between(PathSegmentElement before, PathSegmentElement after, out string? fault)
         {
