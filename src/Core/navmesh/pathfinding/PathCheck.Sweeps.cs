@@ -71,12 +71,6 @@ internal partial struct PathCheck
             }
         }
 
-        /// <summary>Whether the second direction lies clockwise of the first by no more than the tangents' rounding.</summary>
-        public static bool IsRounding(float2 first, float2 second) =>
-            Math.PerpDot(first, second) < sfloat.Zero
-            && math.dot(first, second) > sfloat.Zero
-            && -Math.PerpDot(first, second) <= math.dot(first, second) / 256;
-
         public bool MayReach(float2 a, float2 b) => math.lengthsq(Towards(_corner, a, b)) < _reachSq;
 
         public bool IsBlockedBy(float2 a, float2 b)
