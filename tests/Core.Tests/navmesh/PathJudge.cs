@@ -85,7 +85,17 @@ internal static unsafe class PathJudge
         return Distance(p, (a.X + t * ab.X, a.Y + t * ab.Y));
     }
 
-    private static int Orientation(float2 a, float2 b, float2 c) => TrueDeterminant.Of(a, b, c).Sign;
+    /// <summary>The exact sign, in unbounded integers where double arithmetic leaves it in doubt.</summary>
+    private static int Orientation(float2 a, float2 b, float2 c)
+    {
+        double left = (b.x.GetF - a.x.GetF) * (c.y.GetF - a.y.GetF);
+        double right = (b.y.GetF - a.y.GetF) * (c.x.GetF - a.x.GetF);
+
+        // Far beyond the error of three roundings of each product.
+        return double.Abs(left - right) > 1e-12 * (double.Abs(left) + double.Abs(right))
+            ? double.Sign(left - right)
+            : TrueDeterminant.Of(a, b, c).Sign;
+    }
 
     /// <summary>Whether two segments share a point, decided exactly.</summary>
     private static bool Meet(float2 a, float2 b, float2 c, float2 d)

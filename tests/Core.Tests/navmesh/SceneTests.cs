@@ -77,7 +77,7 @@ public class SceneTests
         Judge.AssertTriangulated(world);
         Judge.AssertWalls(world);
 
-        var walls = Judge.Walls(world);
+        var (walls, meshWalls) = (Judge.Walls(world), PathJudge.Walls(world));
         var rooms = new Dictionary<double, MultiPolygon>();
         for (int i = 0; i < QueriesPerRound; i++)
         {
@@ -88,7 +88,11 @@ public class SceneTests
                 tally.Found++;
                 tally.Checksum.Append(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(route.Segments)));
                 Assert.Equal((from, to), (route.Segments[0].From, route.Segments[^1].To));
-                Assert.True(Judge.Clearance(route, walls) >= 0.9 * radius, $"From {from} to {to}, radius {radius}.");
+                var verdict = PathJudge.Judge(route.Segments, meshWalls);
+                Assert.True(
+                    verdict.Fault == null && verdict.Clearance >= 0.99 * radius,
+                    $"From {from} to {to}, radius {radius}: {verdict}"
+                );
                 continue;
             }
 
