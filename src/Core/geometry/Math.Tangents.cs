@@ -5,26 +5,78 @@ namespace Vantrel.Mathematics;
 public static partial class Math
 {
     /// <summary>The tangent on the right of two circles of one radius, going from c0 to c1.</summary>
-    public static void GetOuterTangentRight(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to)
-    {
-        var offset = PerpCw(RadiusTowards(c0, c1, R));
-        (from, to) = (c0 + offset, c1 + offset);
-    }
+    public static void GetOuterTangentRight(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to) =>
+        GetOuterTangent(c0, c1, R, left: false, precise: false, out from, out to);
 
     /// <summary>The tangent on the left of two circles of one radius, going from c0 to c1.</summary>
-    public static void GetOuterTangentLeft(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to)
-    {
-        var offset = PerpCcw(RadiusTowards(c0, c1, R));
-        (from, to) = (c0 + offset, c1 + offset);
-    }
+    public static void GetOuterTangentLeft(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to) =>
+        GetOuterTangent(c0, c1, R, left: true, precise: false, out from, out to);
 
     /// <summary>The tangent from the right of c0's circle to the left of c1's; NaN when the circles overlap.</summary>
     public static void GetInnerTangentRight(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to) =>
-        GetInnerTangent(c0, c1, R, leavesRight: true, out from, out to);
+        GetInnerTangent(c0, c1, R, leavesRight: true, precise: false, out from, out to);
 
     /// <summary>The tangent from the left of c0's circle to the right of c1's; NaN when the circles overlap.</summary>
     public static void GetInnerTangentLeft(float2 c0, float2 c1, sfloat R, out float2 from, out float2 to) =>
-        GetInnerTangent(c0, c1, R, leavesRight: false, out from, out to);
+        GetInnerTangent(c0, c1, R, leavesRight: false, precise: false, out from, out to);
+
+    /// <summary>An outer tangent of two circles of one radius, going from c0 to c1.</summary>
+    /// <param name="precise">
+    /// Whether its direction comes from the length of the centre line rather than from the approximate sine of its
+    /// angle, which sets the ends off their circles by up to a five-hundredth of the radius.
+    /// </param>
+    internal static void GetOuterTangent(
+        float2 c0,
+        float2 c1,
+        sfloat R,
+        bool left,
+        bool precise,
+        out float2 from,
+        out float2 to
+    )
+    {
+        var towards = precise ? math.normalize(c1 - c0) * R : RadiusTowards(c0, c1, R);
+        var offset = left ? PerpCcw(towards) : PerpCw(towards);
+        (from, to) = (c0 + offset, c1 + offset);
+    }
+
+    /// <summary>An inner tangent of two circles of one radius; NaN when they overlap.</summary>
+    /// <param name="precise">
+    /// Whether its angle at the midpoint comes from lengths, its cosine being the half tangent over the half distance
+    /// and its sine the radius over that, rather than from the approximate sine. That sets the ends off their circles
+    /// by up to a five-hundredth of the half tangent, which can be a fiftieth of the radius and more.
+    /// </param>
+    internal static void GetInnerTangent(
+        float2 c0,
+        float2 c1,
+        sfloat radius,
+        bool leavesRight,
+        bool precise,
+        out float2 from,
+        out float2 to
+    )
+    {
+        var middle = (c0 + c1) / Two;
+        var halfLength = libm.sqrtf(InnerTangentHalfLengthSq(c0, c1, radius));
+        float2 half;
+        if (precise)
+        {
+            var halfDistance = math.length(c0 - middle);
+            var along = (c0 - middle) / halfDistance;
+            var (cos, sin) = (halfLength / halfDistance, radius / halfDistance);
+            if (!leavesRight)
+                sin = -sin;
+
+            // The direction to c0 turned counter-clockwise, or clockwise, as long as the half tangent.
+            half = new float2(along.x * cos - along.y * sin, along.x * sin + along.y * cos) * halfLength;
+        }
+        else
+        {
+            var angle = libm.atan2f(radius, halfLength);
+            half = Rotate(math.normalize(c0 - middle) * halfLength, leavesRight ? -angle : angle);
+        }
+        (from, to) = (middle + half, middle - half);
+    }
 
     /// <summary>Where a line from the point touches the circle's left side; NaN from inside the circle.</summary>
     public static float2 GetTangentLeft(float2 point, float2 circle, sfloat r) =>
@@ -50,22 +102,6 @@ public static partial class Math
     {
         var angle = libm.atan2f(c1.y - c0.y, c1.x - c0.x);
         return new float2(radius * libm.cosf(angle), radius * libm.sinf(angle));
-    }
-
-    private static void GetInnerTangent(
-        float2 c0,
-        float2 c1,
-        sfloat radius,
-        bool leavesRight,
-        out float2 from,
-        out float2 to
-    )
-    {
-        var middle = (c0 + c1) / Two;
-        var halfLength = libm.sqrtf(InnerTangentHalfLengthSq(c0, c1, radius));
-        var angle = libm.atan2f(radius, halfLength);
-        var half = Rotate(math.normalize(c0 - middle) * halfLength, leavesRight ? -angle : angle);
-        (from, to) = (middle + half, middle - half);
     }
 
     private static sfloat TangentLength(float2 point, float2 circle, sfloat radius) =>

@@ -54,8 +54,31 @@ public unsafe partial struct Navmesh
 
     private void RemoveRefinements()
     {
+        int examined = NextMark;
         foreach (Vertex* v in V)
+        {
+            v->Mark = examined;
             RemoveIfEligible(v);
+        }
+
+        // That walk runs while the set changes under it, and can miss vertices: this takes each one it missed.
+        while (true)
+        {
+            _vlist.Clear();
+            foreach (Vertex* v in V)
+            {
+                if (v->Mark != examined)
+                    _vlist.Add((nint)v);
+            }
+            if (_vlist.Length == 0)
+                return;
+
+            foreach (Vertex* v in _vlist.AsSpan())
+            {
+                v->Mark = examined;
+                RemoveIfEligible(v);
+            }
+        }
     }
 
     private void LocalRefinement()

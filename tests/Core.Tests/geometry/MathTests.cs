@@ -116,6 +116,55 @@ public class MathTests
         }
     }
 
+    // The sine's tangents miss their circles by up to a fiftieth of the radius when the corners lie far apart.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void PreciseTangentsTouchTheirCirclesOnTheSameSides(int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < 2000; i++)
+        {
+            var (c0, c1) = (
+                At(random.Next(-20, 20), random.NextDouble() * 40 - 20),
+                At(random.NextDouble() * 40 - 20, 3)
+            );
+            sfloat r = S(0.05 + random.NextDouble());
+            foreach (bool side in (bool[])[true, false])
+            {
+                GetOuterTangent(c0, c1, r, left: side, precise: true, out var from, out var to);
+                AssertTouches(c0, c1, r, from, to);
+                Assert.True(Ccw(c0, c1, from) == side, $"Seed {seed}: an outer tangent runs on the wrong side.");
+
+                GetInnerTangent(c0, c1, r, leavesRight: side, precise: true, out from, out to);
+                if (math.length(c1 - c0) <= 2 * r)
+                {
+                    Assert.True(from.x.IsNaN(), $"Seed {seed}: overlapping circles have no inner tangent.");
+                    continue;
+                }
+                AssertTouches(c0, c1, r, from, to);
+                GetInnerTangent(c0, c1, r, leavesRight: side, precise: false, out float2 rough, out _);
+                Assert.True(math.length(rough - from).GetF < 0.002 * math.length(c1 - c0).GetF, $"Seed {seed}");
+            }
+        }
+
+        // In double: both ends at the radius, and the piece at right angles to the radius at each end, to within the
+        // rounding of coordinates up to 20.
+        void AssertTouches(float2 c0, float2 c1, sfloat r, float2 from, float2 to)
+        {
+            var (x, y) = (to.x.GetF - from.x.GetF, to.y.GetF - from.y.GetF);
+            double length = double.Hypot(x, y);
+            foreach (var (centre, end) in new[] { (c0, from), (c1, to) })
+            {
+                var (rx, ry) = (end.x.GetF - centre.x.GetF, end.y.GetF - centre.y.GetF);
+                Assert.Equal(r.GetF, double.Hypot(rx, ry), 1e-5);
+                double cosine = (rx * x + ry * y) / (length * r.GetF);
+                double tolerance = 5e-5 * (1 / r.GetF + 1 / length);
+                Assert.True(double.Abs(cosine) < tolerance, $"Seed {seed}: a tangent cuts its circle at {cosine}.");
+            }
+        }
+    }
+
     [Fact]
     public void SpatialHelpersMapTheGroundPlaneAndBuildFrames()
     {

@@ -95,17 +95,65 @@ public unsafe class PathTests
         Assert.Equal(0.5 * 255 / 256, math.length(path.Front.To).GetF, 1e-5);
     }
 
+    // A channel from a scene in which two corners on the left lie 0.03 apart. The piece between them heads to the
+    // right of the piece before it, yet its end lies to the left of that piece's line.
     [Fact]
-    public void PointObstaclesAreAvoidedUnlessTheAgentStandsOnThem()
+    public void TheFunnelDropsACornerThatThePathWouldLoopRound()
     {
-        using var world = new World(20).Load([At(0, 0)]);
-        Assert.True(Judge.Clearance(world.FindPath(At(-5, 0.1), At(5, 0), 1), Judge.Walls(world)) >= 0.99);
+        var (first, near, far) = (At(11.069707, -2.6842375), At(3.30322, 7.5278773), At(3.2946825, 7.5573015));
+        List<Gate> channel =
+        [
+            new(first, At(15.543255, 1.9780037)),
+            new(At(10.0720825, -2.278313), At(15.543255, 1.9780037)),
+            new(At(10.0720825, -2.278313), At(14.878801, 4.366709)),
+            new(At(3.2920654, 6.0504727), At(14.878801, 4.366709)),
+            new(At(3.2920654, 6.0504727), At(6.770384, 11.617987)),
+            new(near, At(6.770384, 11.617987)),
+            new(near, At(3.4920392, 9.378655)),
+            new(far, At(3.4920392, 9.378655)),
+            new(At(1.9196764, 7.142387), At(3.4920392, 9.378655)),
+            new(At(1.9196764, 7.142387), At(2.7267199, 10.49907)),
+            new(At(0, 7), At(2.7267199, 10.49907)),
+            new(At(-3, 7), At(2.7267199, 10.49907)),
+            new(At(-3, 7), At(-2.2740169, 16.491985)),
+        ];
+        using var funnel = new Funnel(4, Allocator.Persistent);
+        using var path = new Deque<Funnel.Node>(4, Allocator.Persistent);
+        funnel.GetPath(channel, At(12.75949, -9.474573), At(-4.788456, 12.91883), S(0.75), path);
 
-        Route leaving = world.FindPath(At(-0.3, 0.1), At(5, 0), 1);
-        Assert.Equal(PathQueryState.PathFound, leaving.State);
-        Assert.All(leaving.Segments, segment =>
-            Assert.True(world.Mesh.Contains(segment.From) && world.Mesh.Contains(segment.To))
-        );
+        var nodes = Enumerable.Range(0, path.Count).Select(i => path.FromFront(i)).ToList();
+        Assert.Equal([first, far, At(-4.788456, 12.91883)], nodes.Select(node => node.Vertex));
+        for (int i = 1; i < nodes.Count; i++)
+        {
+            // The next piece turns from the one before it towards the corner's side, judged in double.
+            var (before, after) = (nodes[i - 1].To - nodes[i - 1].From, nodes[i].To - nodes[i].From);
+            double turn = before.x.GetF * after.y.GetF - before.y.GetF * after.x.GetF;
+            Assert.True(turn > 0, $"Node {i} turns against the corner before it.");
+        }
+    }
+
+    // The speck's corners merge into one vertex, which has no wall.
+    [Theory]
+    [InlineData(-5, 0.1, 5, 0, PathQueryState.PathFound)]
+    [InlineData(-0.3, 0.1, 5, 0, PathQueryState.StartInvalid)]
+    [InlineData(-1, 0, 5, 0, PathQueryState.StartInvalid)]
+    [InlineData(-1.01, 0, 5, 0, PathQueryState.PathFound)]
+    [InlineData(-5, 0, 4.9, 3.5, PathQueryState.GoalInvalid)]
+    [InlineData(-5, 0, 4.9, 2.99, PathQueryState.PathFound)]
+    public void APointObstacleHoldsTheAgentAwayAsAWallWould(
+        double fromX,
+        double fromY,
+        double toX,
+        double toY,
+        PathQueryState expected
+    )
+    {
+        using var world = new World(20).Load([At(0, 0)], Box(5, 4, 5.004, 4.003));
+        Route route = world.FindPath(At(fromX, fromY), At(toX, toY), 1);
+
+        Assert.Equal(expected, route.State);
+        if (expected == PathQueryState.PathFound)
+            Assert.True(PathJudge.Judge(route.Segments, PathJudge.Walls(world)).Clearance >= 0.99);
     }
 
     [Fact]

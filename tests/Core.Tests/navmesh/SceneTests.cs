@@ -45,7 +45,7 @@ public class SceneTests
         var tally = new Tally();
         foreach (Layout layout in Enum.GetValues<Layout>())
             Play(layout, 100, tally);
-        Assert.Equal(3573166400u, tally.Checksum.GetCurrentHashAsUInt32());
+        Assert.Equal(1339101400u, tally.Checksum.GetCurrentHashAsUInt32());
     }
 
     private static void Play(Layout layout, int seed, Tally tally)
@@ -64,6 +64,7 @@ public class SceneTests
             world.Update([.. world.Outlines.Keys]);
             Judge.AssertTriangulated(world);
             Judge.AssertWalls(world);
+            Assert.True(world.Mesh.IsEmpty, $"{world.Mesh.Vertices - 8} vertices stay behind.");
         }
         catch (Exception failure)
         {
@@ -76,7 +77,7 @@ public class SceneTests
         Judge.AssertTriangulated(world);
         Judge.AssertWalls(world);
 
-        var walls = Judge.Walls(world);
+        var (walls, meshWalls) = (Judge.Walls(world), PathJudge.Walls(world));
         var rooms = new Dictionary<double, MultiPolygon>();
         for (int i = 0; i < QueriesPerRound; i++)
         {
@@ -87,7 +88,11 @@ public class SceneTests
                 tally.Found++;
                 tally.Checksum.Append(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(route.Segments)));
                 Assert.Equal((from, to), (route.Segments[0].From, route.Segments[^1].To));
-                Assert.True(Judge.Clearance(route, walls) >= 0.9 * radius, $"From {from} to {to}, radius {radius}.");
+                var verdict = PathJudge.Judge(route.Segments, meshWalls);
+                Assert.True(
+                    verdict.Fault == null && verdict.Clearance >= 0.99 * radius,
+                    $"From {from} to {to}, radius {radius}: {verdict}"
+                );
                 continue;
             }
 

@@ -37,15 +37,26 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
 
     public World Load(params float2[][] outlines)
     {
-        Insert(outlines, insertions => Mesh.Load(insertions, float4x4.identity));
+        var added = outlines.Select((outline, i) => (lastIndex + i + 1, outline)).ToArray();
+        Insert(added, insertions => Mesh.Load(insertions, float4x4.identity));
+        foreach (var (index, outline) in added)
+            Outlines.Add(index, outline);
+        lastIndex += outlines.Length;
         return this;
     }
 
-    public void Update(int[] removed, params float2[][] outlines)
+    public void Update(int[] removed, params float2[][] outlines) =>
+        Update(removed, [.. outlines.Select((outline, i) => (lastIndex + i + 1, outline))]);
+
+    /// <summary>Removes outlines, then inserts others, which may take the indices of those just removed.</summary>
+    public void Update(int[] removed, (int Index, float2[] Outline)[] added)
     {
         var removals = removed.Select(index => KeyValuePair.Create(Entity.Null, Id(index)));
-        Insert(outlines, insertions => Mesh.Update(insertions, removals.GetEnumerator(), float4x4.identity));
+        Insert(added, insertions => Mesh.Update(insertions, removals.GetEnumerator(), float4x4.identity));
         Array.ForEach(removed, index => Outlines.Remove(index));
+        foreach (var (index, outline) in added)
+            Outlines.Add(index, outline);
+        lastIndex = int.Max(lastIndex, added.Select(entry => entry.Index).DefaultIfEmpty().Max());
     }
 
     public Route FindPath(float2 from, float2 to, double radius)
@@ -61,23 +72,20 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
         finder.Dispose();
     }
 
-    private void Insert(float2[][] outlines, Action<IEnumerator<Navmesh.Insertion>> apply)
+    private static void Insert((int Index, float2[] Outline)[] added, Action<IEnumerator<Navmesh.Insertion>> apply)
     {
-        float2[] points = [.. outlines.SelectMany(outline => outline)];
+        float2[] points = [.. added.SelectMany(entry => entry.Outline)];
         fixed (float2* first = &MemoryMarshal.GetArrayDataReference(points))
         {
             var insertions = new List<Navmesh.Insertion>();
             float2* next = first;
-            foreach (var outline in outlines)
+            foreach (var (index, outline) in added)
             {
-                insertions.Add(new(Id(lastIndex + insertions.Count + 1), float4x4.identity, next, outline.Length));
+                insertions.Add(new(Id(index), float4x4.identity, next, outline.Length));
                 next += outline.Length;
             }
             apply(insertions.GetEnumerator());
         }
-
-        foreach (var outline in outlines)
-            Outlines.Add(++lastIndex, outline);
     }
 }
 

@@ -26,7 +26,8 @@ internal unsafe partial struct ChannelSearch
     }
 
     /// <summary>
-    /// Whether no wall reaches into the disc at p. The inside of a closed outline is as valid as its outside.
+    /// Whether no wall and no point obstacle reaches into the disc at p. The inside of a closed outline is as valid as
+    /// its outside.
     /// </summary>
     public readonly bool EndpointValid(float2 p, sfloat r, Edge* tri)
     {
@@ -67,9 +68,15 @@ internal unsafe partial struct ChannelSearch
             return true;
 
         return !e->Constrained
+            && !IsPointObstacleWithin(e->Org, p, r)
+            && !IsPointObstacleWithin(e->Dest, p, r)
             && EndpointValidRecursive(p, r, e->LNext->Sym)
             && EndpointValidRecursive(p, r, e->LPrev->Sym);
     }
+
+    // An obstacle whose points all merged into one vertex has no wall, and is a wall of no length.
+    private static bool IsPointObstacleWithin(Vertex* v, float2 p, sfloat r) =>
+        v->PointConstraints > 0 && !(math.length(p - v->Point) > r);
 
     /// <summary>Whether the leg between an endpoint and an edge of its triangle is too narrow somewhere.</summary>
     private readonly bool EndpointDisturbed(Edge* edge, float2 endpoint)

@@ -26,25 +26,41 @@ internal partial struct Funnel
         sfloat r,
         out float2 from,
         out float2 to
+    ) => PathSegment(v0, v1, t0, t1, r, precise: false, out from, out to);
+
+    /// <param name="precise">
+    /// Whether the tangents between two circles take their angles from lengths rather than from the approximate sine
+    /// (see <see cref="Math.GetInnerTangent"/>).
+    /// </param>
+    /// <inheritdoc cref="PathSegment(float2, float2, NodeType, NodeType, sfloat, out float2, out float2)"/>
+    public static void PathSegment(
+        float2 v0,
+        float2 v1,
+        NodeType t0,
+        NodeType t1,
+        sfloat r,
+        bool precise,
+        out float2 from,
+        out float2 to
     )
     {
         (from, to) = (v0, v1);
         switch (t0, t1)
         {
             case (NodeType.Right, NodeType.Right):
-                Math.GetOuterTangentLeft(v0, v1, r, out from, out to);
+                Math.GetOuterTangent(v0, v1, r, left: true, precise, out from, out to);
                 break;
             case (NodeType.Right, NodeType.Left):
-                Math.GetInnerTangentLeft(v0, v1, r, out from, out to);
+                Math.GetInnerTangent(v0, v1, r, leavesRight: false, precise, out from, out to);
                 break;
             case (NodeType.Right, NodeType.Point):
                 from = Math.GetTangentRight(v1, v0, r);
                 break;
             case (NodeType.Left, NodeType.Right):
-                Math.GetInnerTangentRight(v0, v1, r, out from, out to);
+                Math.GetInnerTangent(v0, v1, r, leavesRight: true, precise, out from, out to);
                 break;
             case (NodeType.Left, NodeType.Left):
-                Math.GetOuterTangentRight(v0, v1, r, out from, out to);
+                Math.GetOuterTangent(v0, v1, r, left: false, precise, out from, out to);
                 break;
             case (NodeType.Left, NodeType.Point):
                 from = Math.GetTangentLeft(v1, v0, r);
@@ -60,6 +76,18 @@ internal partial struct Funnel
             default:
                 throw new ArgumentOutOfRangeException();
         }
+    }
+
+    /// <summary>
+    /// Whether the arc round a corner, from where the piece before it arrives to where the next one leaves, runs
+    /// against the corner's side by no more than the rounding of the tangents.
+    /// </summary>
+    public static bool IsSlightlyBackwards(in Node corner, float2 leavingAt)
+    {
+        var (arrival, departure) = (corner.To - corner.Vertex, leavingAt - corner.Vertex);
+        var (first, second) = corner.Type == NodeType.Left ? (arrival, departure) : (departure, arrival);
+        var (turn, along) = (Math.PerpDot(first, second), math.dot(first, second));
+        return turn < sfloat.Zero && along > sfloat.Zero && -turn <= along / 256;
     }
 
     private static sfloat DistanceToLineSq(float2 a, float2 b, float2 p) =>

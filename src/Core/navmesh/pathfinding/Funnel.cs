@@ -133,13 +133,24 @@ internal partial struct Funnel(int capacity, Allocator allocator) : IDisposable
         while (_output.Count > 1)
         {
             Node last = _output.Back;
-            if (Math.Ccw(last.From, last.To, node.To) == (last.Type == NodeType.Left))
+            if (Math.Ccw(last.From, last.To, node.To) == (last.Type == NodeType.Left) && TurnsAround(last, node))
                 break;
 
             _output.PopBack();
             node = Reach(_output.Back, node.Vertex, node.Type);
         }
         _output.PushBack(node);
+    }
+
+    /// <summary>
+    /// Whether the piece to the next node leaves the corner turned the corner's way. After a short piece between two
+    /// close corners, the next one can end on the corner's side although it turns the other way: the arc between them
+    /// would then loop round the corner.
+    /// </summary>
+    private static bool TurnsAround(in Node corner, in Node next)
+    {
+        sfloat turn = Math.PerpDot(corner.Direction, next.Direction);
+        return corner.Type == NodeType.Left ? !(turn < sfloat.Zero) : !(turn > sfloat.Zero);
     }
 
     /// <summary>The node of a corner that is reached straight from another node.</summary>

@@ -50,17 +50,26 @@ internal partial struct PathCheck
             _corner = node.Vertex;
             _reachSq = reach * reach;
             var (arrival, departure) = (node.To - _corner, leavingAt - _corner);
+            (_first, _second) = node.Type == Funnel.NodeType.Left ? (arrival, departure) : (departure, arrival);
 
-            // A short arc may run against the corner's side, where nearly straight pieces overlap by rounding.
-            bool isCounterClockwise =
-                math.dot(arrival, departure) > sfloat.Zero
-                    ? Math.PerpDot(arrival, departure) > sfloat.Zero
-                    : node.Type == Funnel.NodeType.Left;
-            (_first, _second) = isCounterClockwise ? (arrival, departure) : (departure, arrival);
+            // Tangents built on an approximate sine meet a nearly straight corner a little out of step.
+            if (Funnel.IsSlightlyBackwards(node, leavingAt))
+                _second = _first;
         }
 
-        /// <summary>Whether it is clearly more than half a turn, which not even the tip of a wall calls for.</summary>
-        public bool IsLoop => Math.PerpDot(_first, _second) < -math.lengthsq(_first) / 8;
+        /// <summary>
+        /// Whether the arc runs against its corner's side, or clearly more than half a turn, which not even the tip of
+        /// a wall calls for. Either way it loops round the corner.
+        /// </summary>
+        public bool RunsBackwards
+        {
+            get
+            {
+                sfloat turn = Math.PerpDot(_first, _second);
+                return turn < sfloat.Zero
+                    && (math.dot(_first, _second) > sfloat.Zero || turn < -math.lengthsq(_first) / 8);
+            }
+        }
 
         public bool MayReach(float2 a, float2 b) => math.lengthsq(Towards(_corner, a, b)) < _reachSq;
 

@@ -12,8 +12,6 @@ namespace Mirelay.PathFinding;
 internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
 {
     private Collections.HashSet<int> _visitedEdges = new(64, allocator);
-    private float2 _start;
-    private float2 _goal;
     private sfloat _radius;
 
     /// <summary>An area that the agent covers.</summary>
@@ -25,14 +23,16 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
         bool IsBlockedBy(float2 a, float2 b);
     }
 
-    /// <summary>How near to a wall the path may come. The slack covers the tangents' approximate sine.</summary>
-    private readonly sfloat Reach => _radius - _radius / 16;
+    /// <summary>
+    /// How near to a wall the path may come: a hundredth of the radius less, of which a tenth is kept for rounding.
+    /// </summary>
+    private readonly sfloat Reach => _radius - _radius * 9 / 1000;
 
-    /// <summary>Whether the slack of this radius stands clear of the rounding of the mesh's coordinates.</summary>
+    /// <summary>Whether the radius stands far enough above the rounding of the mesh's coordinates to be measured.</summary>
     public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) =>
         radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
 
-    public void Begin(float2 start, float2 goal, sfloat radius) => (_start, _goal, _radius) = (start, goal, radius);
+    public void Begin(sfloat radius) => _radius = radius;
 
     public readonly bool IsClear(Deque<Funnel.Node> path, ref Navmesh.Navmesh navmesh)
     {
@@ -59,7 +59,7 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
             return true;
 
         var turn = new Turn(previous, node.From, _radius + Reach);
-        return !turn.IsLoop && IsClear(turn, tri);
+        return !turn.RunsBackwards && IsClear(turn, tri);
     }
 
     public void Dispose() => _visitedEdges.Dispose();
@@ -86,11 +86,7 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
             && IsClearBeyond(sweep, e->ONext);
     }
 
-    // An endpoint may overlap a point obstacle, and the agent must then be free to leave or reach it.
-    private readonly bool IsBlockedAt<T>(T sweep, Vertex* v)
-        where T : struct, ISweep =>
-        v->PointConstraints > 0
-        && sweep.IsBlockedBy(v->Point, v->Point)
-        && math.length(v->Point - _start) > _radius
-        && math.length(v->Point - _goal) > _radius;
+    // A point obstacle is a wall of no length. No endpoint lies within the radius of one.
+    private static bool IsBlockedAt<T>(T sweep, Vertex* v)
+        where T : struct, ISweep => v->PointConstraints > 0 && sweep.IsBlockedBy(v->Point, v->Point);
 }

@@ -49,12 +49,15 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
             for (int i = 0; i < _path.Count; i++)
             {
                 Funnel.Node node = _path.FromFront(i);
-                float2 corner = i == 0 ? node.From : _path.FromFront(i - 1).Vertex;
+                Funnel.Node previous = i == 0 ? node with { Vertex = node.From } : _path.FromFront(i - 1);
+
+                // An arc that would run backwards by a rounding is left out, so that it cannot read as a loop.
+                bool isBackwards = i > 0 && Funnel.IsSlightlyBackwards(previous, node.From);
                 segments.Add(
                     new PathSegmentElement
                     {
-                        Corner = corner,
-                        From = node.From,
+                        Corner = previous.Vertex,
+                        From = isBackwards ? previous.To : node.From,
                         To = node.To,
                     }
                 );
@@ -86,7 +89,7 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
         if (!PathCheck.CanJudge(radius, ref navmesh))
             return true;
 
-        _check.Begin(from, to, radius);
+        _check.Begin(radius);
         return _check.IsClear(_path, ref navmesh)
             || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);
     }

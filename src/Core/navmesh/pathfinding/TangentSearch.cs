@@ -80,7 +80,16 @@ internal struct TangentSearch(Allocator allocator) : IDisposable
         _reached.Add(step);
         foreach (var (vertex, type) in _unreached)
         {
-            PathSegment(step.Node.Vertex, vertex, step.Node.Type, type, radius, out float2 from, out float2 to);
+            PathSegment(
+                step.Node.Vertex,
+                vertex,
+                step.Node.Type,
+                type,
+                radius,
+                precise: true,
+                out var from,
+                out var to
+            );
             sfloat g = step.G + math.length(from - step.Node.To) + math.length(to - from);
 
             // Circles that overlap have no tangent.
