@@ -33,7 +33,7 @@ public sealed class PlayBullet : BNode
         Speed = Configured(input, 1, Speed);
 
         int count = muti ? input.desActor.Count : 1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && input.Caster.Battle.HasRoomForBullet(); i++)
         {
             BTree tree = TreeMgr.Ins.GetBulletTree(strBullet);
             Bullet bullet = BulletHelp.CreateBullet();
