@@ -1,10 +1,5 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
-using Evenstep.Battles;
-using Evenstep.Numerics;
-using Evenstep.Protocol;
-using Evenstep.Server;
-using Evenstep.Simulate;
 using Evenstep.Tables;
 using Xunit.Abstractions;
 
@@ -14,136 +9,66 @@ namespace Evenstep.Tests.Simulate;
 /// Damaged table files, from the packed ones: each either loses its bad rows with a line that names them, or plays
 /// as a table like any other; no process that reads them crashes or hangs, not the server's login and not a battle.
 /// </summary>
-public sealed partial class TableFuzzTests(ITestOutputHelper output) : ContentTest
+public sealed partial class TableFuzzTests(ITestOutputHelper output) : ContentFuzzTest(output)
 {
     private const int Inputs = 3000;
-    private const int FrameLimit = 200;
-
-    /// <summary>What makes an index, a count or an id go wrong.</summary>
-    private static readonly int[] Nasty =
-    [
-        -1,
-        0,
-        1,
-        2,
-        3,
-        4,
-        5,
-        6,
-        7,
-        9,
-        10,
-        11,
-        13,
-        14,
-        15,
-        16,
-        17,
-        31,
-        32,
-        33,
-        35,
-        36,
-        64,
-        127,
-        128,
-        255,
-        256,
-        1000,
-        1001,
-        65535,
-        65536,
-        int.MaxValue,
-        int.MinValue,
-        -1000,
-    ];
+    private const string Neutral = "a remainder shorter than a row";
 
     [GeneratedRegex(@"^Table \w+, row -?\d+: \w+ is -?\d+, not 0 to \d+; the row is not used\.$")]
     private static partial Regex RowRefusal();
 
-    public override void Dispose()
-    {
-        DebugEx.ErrorCall = null;
-        Battle.Send = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void NoDamagedTableCrashesTheLoginOrABattle()
     {
-        Dictionary<string, byte[]> sound = PackagedFiles();
         int seed = Environment.TickCount;
-        output.WriteLine($"seed={seed}");
+        Output.WriteLine($"seed={seed}");
         var random = new Random(seed);
-        int refused = 0;
-        int refusedWhole = 0;
+        string[] tables = [.. Sound.Keys.Where(path => path.StartsWith("Cfg/", StringComparison.Ordinal))];
+        (int rowsRefused, int filesRefused) = (0, 0);
         List<string> failures = [];
-        string[] tables = [.. sound.Keys.Where(path => path.StartsWith("Cfg/", StringComparison.Ordinal))];
-
         for (int input = 0; input < Inputs; input++)
         {
             string table = tables[random.Next(tables.Length)];
-            byte[] bytes = sound[table];
+            byte[] bytes = Sound[table];
             string damage = "";
             for (int times = random.Next(1, 4); times > 0; times--)
             {
                 bytes = Damage(bytes, random, out string each);
                 damage += each + "; ";
             }
-            string what = $"seed={seed} input={input} {table}: {damage}";
+
+            if (random.Next(10) == 0)
+            {
+                // A remainder shorter than a row is not read, so the battle must be the sound one.
+                bytes = [.. Sound[table], .. new byte[random.Next(1, RowSize(table))]];
+                damage = Neutral;
+            }
+
             List<string> lines = [];
-            DebugEx.ErrorCall = line => lines.Add($"{line}");
-            Install(sound, table, bytes);
-            TableMgr.Ins.Dispose();
-            try
-            {
-                TableMgr.Ins.ReadAllTable();
-            }
-            catch (Exception error)
-                when (error is IOException or ArgumentException
-                    && error.Message.Contains(table, StringComparison.Ordinal)
-                )
-            {
-                refusedWhole++;
-                continue;
-            }
-            try
-            {
-                foreach (SampleHero hero in Enum.GetValues<SampleHero>())
-                    PlayerSnapshot.Of(SamplePlayer.Create("勇者", hero));
-                BattleType type = BattleChoice.Types[random.Next(BattleChoice.Types.Count)];
-                Fight(new BattleChoice(type, 1), random.Next());
-            }
-            catch (Exception error)
-            {
-                failures.Add($"{what}\n{error}");
-            }
+            string what = $"seed={seed} input={input} {table}: {damage}";
+            int runSeed = random.Next();
+            if (Run(table, bytes, new Random(runSeed), lines, out int[]? checksums) is { } failure)
+                failures.Add($"{what}\n{failure}");
+            if (damage == Neutral && !SameAsSound(table, runSeed, checksums))
+                failures.Add($"{what}\nThe battle differs from the one on the sound table.");
             List<string> rows =
             [
                 .. lines.Where(line => line.EndsWith("the row is not used.", StringComparison.Ordinal)),
             ];
             if (rows.FirstOrDefault(line => !RowRefusal().IsMatch(line)) is { } unclear)
                 failures.Add($"{what}\nThe line does not name table, row and field: {unclear}");
-            refused += rows.Count > 0 ? 1 : 0;
+            rowsRefused += rows.Count > 0 ? 1 : 0;
+            filesRefused += lines.Any(line => line.Contains(table, StringComparison.Ordinal)) ? 1 : 0;
         }
-        output.WriteLine($"inputs={Inputs} rows refused={refused} files refused={refusedWhole}");
-        Assert.True(
-            failures.Count == 0,
-            $"{failures.Count} failures; the first: {string.Join("\n\n", failures.Take(1))}"
-        );
+
+        Output.WriteLine($"inputs={Inputs} with rows refused={rowsRefused} with the file refused={filesRefused}");
+        Assert.True(failures.Count == 0, $"{failures.Count} failures; the first:\n{failures.FirstOrDefault()}");
     }
 
-    private static void Fight(BattleChoice choice, int seed)
-    {
-        try
-        {
-            Simulation.Fight(choice, seed, frameLimit: FrameLimit);
-        }
-        catch (CommandException)
-        {
-            // No such level in the damaged table, or undecided within the frames that the test gives it.
-        }
-    }
+    private static int RowSize(string file) =>
+        TableMgr.Catalogue.Single(table => $"Cfg/{table.FileName}" == file).RecordType is var type
+            ? System.Runtime.CompilerServices.RuntimeHelpers.SizeOf(type.TypeHandle)
+            : 0;
 
     /// <summary>One change: a whole number or a half of one at a place where one may stand, flipped bits, or a cut.</summary>
     private static byte[] Damage(byte[] sound, Random random, out string damage)
@@ -182,24 +107,5 @@ public sealed partial class TableFuzzTests(ITestOutputHelper output) : ContentTe
             return bytes[..length];
         }
         return bytes;
-    }
-
-    private static Dictionary<string, byte[]> PackagedFiles()
-    {
-        string root = Path.GetFullPath(PackagedContent.DefaultFolder);
-        return Directory
-            .EnumerateFiles(root, "*", SearchOption.AllDirectories)
-            .Where(path =>
-                path.EndsWith(".byte", StringComparison.Ordinal) || path.EndsWith(".json", StringComparison.Ordinal)
-            )
-            .ToDictionary(path => Path.GetRelativePath(root, path).Replace('\\', '/'), File.ReadAllBytes);
-    }
-
-    private static void Install(Dictionary<string, byte[]> sound, string damaged, byte[] bytes)
-    {
-        TableRead.openReadCall = path =>
-            path == damaged ? new MemoryStream(bytes, writable: false)
-            : sound.TryGetValue(path, out byte[]? file) ? new MemoryStream(file, writable: false)
-            : null;
     }
 }
