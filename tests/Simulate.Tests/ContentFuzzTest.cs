@@ -69,11 +69,53 @@ public abstract class ContentFuzzTest(ITestOutputHelper output) : ContentTest
         base.Dispose();
     }
 
+    /// <summary>What one damaged input is: its bytes, a description, and whether it must play as the sound file.</summary>
+    protected readonly record struct Damaged(byte[] Bytes, string Damage, bool IsNeutral = false);
+
+    /// <summary>
+    /// Runs that many damaged copies of the files under that folder, each judged by <paramref name="judge"/> from
+    /// what it logged, and prints the seed and how many were refused.
+    /// </summary>
+    /// <param name="judge">Gives a failure for the lines of one run, or none; and whether they refuse the input.</param>
+    protected void Fuzz(
+        string folder,
+        int inputs,
+        Func<string, Random, Damaged> damage,
+        Func<List<string>, (string? Failure, bool IsRefused)> judge
+    )
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed={seed}");
+        var random = new Random(seed);
+        string[] files = [.. sound.Keys.Where(path => path.StartsWith(folder, StringComparison.Ordinal)).Order()];
+        int refused = 0;
+        List<string> failures = [];
+        for (int input = 0; input < inputs; input++)
+        {
+            string file = files[random.Next(files.Length)];
+            Damaged damaged = damage(file, random);
+            string what = $"seed={seed} input={input} {file}: {damaged.Damage}";
+            List<string> lines = [];
+            int runSeed = random.Next();
+            if (Run(file, damaged.Bytes, new Random(runSeed), lines, out int[]? checksums) is { } failure)
+                failures.Add($"{what}\n{failure}");
+            if (damaged.IsNeutral && !SameAsSound(file, runSeed, checksums))
+                failures.Add($"{what}\nThe battle differs from the one on the sound file.");
+            (string? wrong, bool isRefused) = judge(lines);
+            if (wrong is not null)
+                failures.Add($"{what}\n{wrong}");
+            refused += isRefused ? 1 : 0;
+        }
+
+        output.WriteLine($"inputs={inputs} refused={refused} played={inputs - refused}");
+        Assert.True(failures.Count == 0, $"{failures.Count} failures; the first:\n{failures.FirstOrDefault()}");
+    }
+
     /// <summary>Installs the content with one file replaced, loads the tables, logs in and fights.</summary>
     /// <param name="lines">Receives what the run logs.</param>
     /// <param name="checksums">Those of the battle's ticks; none when it did not start.</param>
     /// <returns>A failure, or none.</returns>
-    protected string? Run(string damaged, byte[] bytes, Random random, List<string> lines, out int[]? checksums)
+    private string? Run(string damaged, byte[] bytes, Random random, List<string> lines, out int[]? checksums)
     {
         checksums = null;
         DebugEx.ErrorCall = line => lines.Add($"{line}");
@@ -108,7 +150,7 @@ public abstract class ContentFuzzTest(ITestOutputHelper output) : ContentTest
     }
 
     /// <summary>Whether the checksums are those of the same run on the sound file.</summary>
-    protected bool SameAsSound(string file, int runSeed, int[]? checksums)
+    private bool SameAsSound(string file, int runSeed, int[]? checksums)
     {
         Run(file, sound[file], new Random(runSeed), [], out int[]? soundChecksums);
         return checksums is not null && soundChecksums is not null && checksums.SequenceEqual(soundChecksums);

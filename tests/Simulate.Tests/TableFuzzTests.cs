@@ -18,51 +18,36 @@ public sealed partial class TableFuzzTests(ITestOutputHelper output) : ContentFu
     private static partial Regex RowRefusal();
 
     [Fact]
-    public void NoDamagedTableCrashesTheLoginOrABattle()
+    public void NoDamagedTableCrashesTheLoginOrABattle() => Fuzz("Cfg/", Inputs, DamageTable, Judge);
+
+    private static (string? Failure, bool IsRefused) Judge(List<string> lines)
     {
-        int seed = Environment.TickCount;
-        Output.WriteLine($"seed={seed}");
-        var random = new Random(seed);
-        string[] tables = [.. Sound.Keys.Where(path => path.StartsWith("Cfg/", StringComparison.Ordinal))];
-        (int rowsRefused, int filesRefused) = (0, 0);
-        List<string> failures = [];
-        for (int input = 0; input < Inputs; input++)
+        string? unclear = lines
+            .Where(line => line.EndsWith("the row is not used.", StringComparison.Ordinal))
+            .FirstOrDefault(line => !RowRefusal().IsMatch(line));
+        string? failure = unclear is null ? null : $"The line does not name table, row and field: {unclear}";
+        return (
+            failure,
+            lines.Any(line =>
+                line.Contains("Cfg/", StringComparison.Ordinal) || line.EndsWith("not used.", StringComparison.Ordinal)
+            )
+        );
+    }
+
+    private Damaged DamageTable(string table, Random random)
+    {
+        // A remainder shorter than a row is not read, so the battle must be the sound one.
+        if (random.Next(10) == 0)
+            return new([.. Sound[table], .. new byte[random.Next(1, RowSize(table))]], Neutral, IsNeutral: true);
+
+        byte[] bytes = Sound[table];
+        string damage = "";
+        for (int times = random.Next(1, 4); times > 0; times--)
         {
-            string table = tables[random.Next(tables.Length)];
-            byte[] bytes = Sound[table];
-            string damage = "";
-            for (int times = random.Next(1, 4); times > 0; times--)
-            {
-                bytes = Damage(bytes, random, out string each);
-                damage += each + "; ";
-            }
-
-            if (random.Next(10) == 0)
-            {
-                // A remainder shorter than a row is not read, so the battle must be the sound one.
-                bytes = [.. Sound[table], .. new byte[random.Next(1, RowSize(table))]];
-                damage = Neutral;
-            }
-
-            List<string> lines = [];
-            string what = $"seed={seed} input={input} {table}: {damage}";
-            int runSeed = random.Next();
-            if (Run(table, bytes, new Random(runSeed), lines, out int[]? checksums) is { } failure)
-                failures.Add($"{what}\n{failure}");
-            if (damage == Neutral && !SameAsSound(table, runSeed, checksums))
-                failures.Add($"{what}\nThe battle differs from the one on the sound table.");
-            List<string> rows =
-            [
-                .. lines.Where(line => line.EndsWith("the row is not used.", StringComparison.Ordinal)),
-            ];
-            if (rows.FirstOrDefault(line => !RowRefusal().IsMatch(line)) is { } unclear)
-                failures.Add($"{what}\nThe line does not name table, row and field: {unclear}");
-            rowsRefused += rows.Count > 0 ? 1 : 0;
-            filesRefused += lines.Any(line => line.Contains(table, StringComparison.Ordinal)) ? 1 : 0;
+            bytes = Damage(bytes, random, out string each);
+            damage += each + "; ";
         }
-
-        Output.WriteLine($"inputs={Inputs} with rows refused={rowsRefused} with the file refused={filesRefused}");
-        Assert.True(failures.Count == 0, $"{failures.Count} failures; the first:\n{failures.FirstOrDefault()}");
+        return new(bytes, damage);
     }
 
     private static int RowSize(string file) =>

@@ -30,31 +30,15 @@ public sealed partial class TreeFuzzTests(ITestOutputHelper output) : ContentFuz
     private static partial Regex NodeClass();
 
     [Fact]
-    public void NoDamagedTreeCrashesOrHangsABattle()
-    {
-        int seed = Environment.TickCount;
-        Output.WriteLine($"seed={seed}");
-        var random = new Random(seed);
-        string[] trees = [.. Sound.Keys.Where(path => path.StartsWith("Tree/", StringComparison.Ordinal)).Order()];
-        (int refused, int ran) = (0, 0);
-        List<string> failures = [];
-        for (int input = 0; input < Inputs; input++)
-        {
-            string tree = trees[random.Next(trees.Length)];
-            string text = Damage(Encoding.UTF8.GetString(Sound[tree]), random, out string damage);
-            string what = $"seed={seed} input={input} {tree}: {damage}";
-            List<string> lines = [];
-            int runSeed = random.Next();
-            byte[] bytes = Encoding.UTF8.GetBytes(text);
-            if (Run(tree, bytes, new Random(runSeed), lines, out int[]? checksums) is { } failure)
-                failures.Add($"{what}\n{failure}");
-            if (damage == Neutral && !SameAsSound(tree, runSeed, checksums))
-                failures.Add($"{what}\nThe battle differs from the one on the sound tree.");
-            (refused, ran) = lines.Any(IsTreeRefusal) ? (refused + 1, ran) : (refused, ran + 1);
-        }
+    public void NoDamagedTreeCrashesOrHangsABattle() => Fuzz("Tree/", Inputs, DamageTree, Judge);
 
-        Output.WriteLine($"inputs={Inputs} refused={refused} ran={ran}");
-        Assert.True(failures.Count == 0, $"{failures.Count} failures; the first:\n{failures.FirstOrDefault()}");
+    /// <summary>A tree that cannot load is refused, and every other line is the battle's own.</summary>
+    private static (string? Failure, bool IsRefused) Judge(List<string> lines) => (null, lines.Any(IsTreeRefusal));
+
+    private Damaged DamageTree(string tree, Random random)
+    {
+        string text = Damage(Encoding.UTF8.GetString(Sound[tree]), random, out string damage);
+        return new(Encoding.UTF8.GetBytes(text), damage, damage == Neutral);
     }
 
     private static bool IsTreeRefusal(string line) =>
