@@ -43,7 +43,10 @@ public sealed class FrameServer : IDisposable
 
     public event Action<EndPoint, CloseReason>? Closed;
 
-    /// <summary>How long a connection may stay without logging in before it is closed.</summary>
+    /// <summary>
+    /// How long a connection may stay without logging in before it is closed, on the clock that <see cref="Pump"/> is
+    /// given. A host whose clock runs faster than its sockets sets a longer time.
+    /// </summary>
     public TimeSpan LogInTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Where the server listens, with the port that the system chose if it was given 0.</summary>

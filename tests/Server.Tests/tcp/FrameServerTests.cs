@@ -19,7 +19,8 @@ public sealed class FrameServerTests : ContentTest
 
     public FrameServerTests()
     {
-        server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby);
+        // Each step is a frame of this clock, however little real time it takes, so a login could look late on it.
+        server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby) { LogInTimeout = TimeSpan.MaxValue };
         server.Closed += (_, reason) => closings.Add(reason);
         (good, bad) = (new SocketClient(server.EndPoint), new SocketClient(server.EndPoint));
         foreach (SocketClient client in new[] { good, bad })
