@@ -4,8 +4,8 @@ using static System.FormattableString;
 namespace Evenstep.Tables;
 
 /// <summary>
-/// Checks a field that a rule uses as a position in an array. A row whose field points outside is reported, with its
-/// table, key and field, and its caller leaves it unused.
+/// Reports a row that a rule cannot use, with its table, key and field; the caller leaves the row unused. A field
+/// used as a position in an array is checked where it is used, a text's length where the table is loaded.
 /// </summary>
 public static class TableFaults
 {
@@ -16,12 +16,14 @@ public static class TableFaults
         if ((uint)value < (uint)count)
             return false;
 
-        string table = typeof(T).Name["Cfg".Length..];
-        DebugEx.LogError(
-            Invariant(
-                $"Table {table}, row {TableKey<T>.Of(in row)}: {field} is {value}, not 0 to {count - 1}; the row is not used."
-            )
-        );
+        Report(in row, Invariant($"{field} is {value}, not 0 to {count - 1}"));
         return true;
+    }
+
+    internal static void Report<T>(in T row, string problem)
+        where T : unmanaged, ItfMyData
+    {
+        string table = typeof(T).Name["Cfg".Length..];
+        DebugEx.LogError(Invariant($"Table {table}, row {TableKey<T>.Of(in row)}: {problem}; the row is not used."));
     }
 }
