@@ -14,7 +14,9 @@ public sealed partial class TableFuzzTests(ITestOutputHelper output) : ContentFu
     private const int Inputs = 3000;
     private const string Neutral = "a remainder shorter than a row";
 
-    [GeneratedRegex(@"^Table \w+, row -?\d+: [\w.]+ (is -?\d+, not 0 to \d+|has the length -\d+); the row is not used\.$")]
+    [GeneratedRegex(
+        @"^Table \w+, row -?\d+: [\w.]+ (is -?\d+, not 0 to \d+|has the length -\d+); the row is not used\.$"
+    )]
     private static partial Regex RowRefusal();
 
     [Fact]
