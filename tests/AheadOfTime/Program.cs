@@ -19,6 +19,7 @@ internal static class Program
         (string Name, Func<IEnumerable<string>> Run)[] checks =
         [
             ("records", Records.Listing),
+            ("tables", Tables.TextLengths),
             ("nodes", Nodes.Listing),
             ("round trip", Nodes.RoundTrip),
             ("content", () => Nodes.Content(Path.Combine(args[0], "Tree"))),
@@ -52,6 +53,13 @@ internal static class Program
     }
 
     public static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "none";
+}
+
+internal static class Tables
+{
+    /// <summary>Where each table's rows hold the lengths of their texts, found by reflection over nested records.</summary>
+    public static IEnumerable<string> TextLengths() =>
+        Evenstep.Tables.TableMgr.Catalogue.Select(table => $"{table.Name} {string.Join(' ', table.TextLengthOffsets)}");
 }
 
 internal static unsafe class Records

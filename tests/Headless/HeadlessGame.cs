@@ -32,7 +32,8 @@ public sealed class HeadlessGame : IDisposable
         if (options.WebUrl == null)
         {
             var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
-            Server = new(anyPort, options.Lobby ?? new());
+            // The game's clock runs far ahead of the sockets here, so a prompt login could look late on it.
+            Server = new(anyPort, options.Lobby ?? new()) { LogInTimeout = TimeSpan.MaxValue };
             web = new(anyPort, options.WebFolder, Server.EndPoint.Port);
         }
 

@@ -107,6 +107,7 @@ public partial class BattleBase
     public void FixUpdateLogic()
     {
         EnsureRandom();
+        StartTickLimits();
         RefillQuadTree();
         RunBullets();
 

@@ -37,7 +37,8 @@ public partial class BattleBase
 
         // The pet is drawn first, then its cell, which entering the team draws and which gives the position.
         PetRunBattle chosen = pets[Random.RandomInt(0, pets.Length - 1)];
-        BattleActor pet = NewActor(team, default, battleActor.SpawnRot);
+        if (NewActor(team, default, battleActor.SpawnRot) is not { } pet)
+            return;
         pet.BattleActorType = BattleActorType.Pet;
         AddBattleActor(pet);
         pet.PlayerIndex = PackSwapPos(pet.myId, team, 0);
@@ -52,7 +53,8 @@ public partial class BattleBase
         if (!HasPlayer(team) || PetsOf(team) is not [var first, ..])
             return;
 
-        BattleActor pet = NewActor(team, GetSwapPos(1, team, (int)team), battleActor.SpawnRot);
+        if (NewActor(team, GetSwapPos(1, team, (int)team), battleActor.SpawnRot) is not { } pet)
+            return;
         pet.PlayerIndex = PackSwapPos(1, team, (int)team);
         pet.SwapPosIndex = 0;
         pet.Init(first, battleActor);

@@ -66,8 +66,8 @@ public partial class BattleBase
         Span<PlayerToActorData> players = PlayersOf(battleConfig);
         for (int slot = 0; slot < players.Length; slot++)
         {
-            BattleActor hero = SpawnHero(ref players[slot], team, GetSwapPos(slot, team, slot), slot, slot);
-            SwapPet(slot, ref players[slot], hero);
+            if (SpawnHero(ref players[slot], team, GetSwapPos(slot, team, slot), slot, slot) is { } hero)
+                SwapPet(slot, ref players[slot], hero);
         }
 
         // A companion may share its index with a player's hero; commands reach the hero, which is earlier in the list.
@@ -82,7 +82,8 @@ public partial class BattleBase
         ReadOnlySpan<PetRunBattle> pets = one.petRunBattle.Items;
         for (int j = 0; j < pets.Length; j++)
         {
-            BattleActor pet = NewActor(team, GetSwapPos(j + 1, team, i), battleActor.SpawnRot);
+            if (NewActor(team, GetSwapPos(j + 1, team, i), battleActor.SpawnRot) is not { } pet)
+                return;
             pet.PlayerIndex = PackSwapPos(j + 1, team, i);
             pet.SwapPosIndex = j;
             pet.Init(pets[j], battleActor);
@@ -99,9 +100,11 @@ public partial class BattleBase
         for (int slot = 0; slot < players.Length; slot++)
         {
             SpawnHero(ref players[slot], EnumTeamType.One, default, slot, slot);
-            if (players[slot].petRun.Id != 0)
+            if (
+                players[slot].petRun.Id != 0
+                && NewActor(EnumTeamType.One, default, Turned(HalfTurn * slot)) is { } second
+            )
             {
-                BattleActor second = NewActor(EnumTeamType.One, default, Turned(HalfTurn * slot));
                 second.PlayerIndex = 101 + 100 * slot;
                 second.SwapPosIndex = slot;
                 AddBattleActor(second);
@@ -142,7 +145,8 @@ public partial class BattleBase
         for (int slot = 0; slot < players.Length; slot++)
         {
             var team = (EnumTeamType)slot;
-            BattleActor hero = SpawnHero(ref players[slot], team, GetSwapPos(slot + 1, team, slot), slot, slot);
+            if (SpawnHero(ref players[slot], team, GetSwapPos(slot + 1, team, slot), slot, slot) is not { } hero)
+                continue;
             SwapPet(slot, ref players[slot], hero);
             if (team == EnumTeamType.Two)
                 hero.InitAi();
@@ -155,20 +159,21 @@ public partial class BattleBase
         for (int slot = players.Length; slot < Math.Min(2 * players.Length, WorldBossTeamSize); slot++)
         {
             PlayerToActorData copy = players[slot - players.Length];
-            BattleActor companion = SpawnHero(ref copy, EnumTeamType.One, default, slot, slot, withComputerAi: true);
-            SwapPet(slot, ref copy, companion);
+            if (SpawnHero(ref copy, EnumTeamType.One, default, slot, slot, withComputerAi: true) is { } companion)
+                SwapPet(slot, ref copy, companion);
         }
     }
 
     /// <summary>Enters a copy of a player's hero, played by the battle, and its pets.</summary>
     private void SpawnCompanion(PlayerToActorData player, float3 position, int playerIndex, int swapPosIndex)
     {
-        BattleActor companion = SpawnHero(ref player, EnumTeamType.One, position, playerIndex, swapPosIndex);
+        if (SpawnHero(ref player, EnumTeamType.One, position, playerIndex, swapPosIndex) is not { } companion)
+            return;
         companion.InitAi();
         SwapPet(playerIndex, ref player, companion);
     }
 
-    private BattleActor SpawnHero(
+    private BattleActor? SpawnHero(
         ref PlayerToActorData player,
         EnumTeamType team,
         float3 position,
@@ -177,7 +182,8 @@ public partial class BattleBase
         bool withComputerAi = false
     )
     {
-        BattleActor hero = NewActor(team, position, default);
+        if (NewActor(team, position, default) is not { } hero)
+            return null;
         hero.PlayerIndex = playerIndex;
         hero.SwapPosIndex = swapPosIndex;
         hero.Init(ref player);
@@ -187,8 +193,13 @@ public partial class BattleBase
         return hero;
     }
 
-    private BattleActor NewActor(EnumTeamType team, float3 position, float3 facing)
+    /// <summary>A new actor, not yet in the list; none when the battle already holds <see cref="MaxActors"/>.</summary>
+    private BattleActor? NewActor(EnumTeamType team, float3 position, float3 facing)
     {
+        if (!HasRoomForActor())
+            return null;
+        CountActorMade();
+
         BattleActor actor = CreteBattleActor();
         actor.Battle = this;
         actor.Team = team;

@@ -140,8 +140,15 @@ public partial class BattleBase
             return;
         }
 
+        // A boss that would find the battle full waits for the next frame, and draws nothing until then.
+        if (!HasRoomForActor())
+        {
+            SwapTitck = CurMsgIndex + 1;
+            return;
+        }
+
         int bossId = Random.RandomInt(wave.BossId[0], wave.BossId[1]);
-        BattleActor boss = NewActor(EnumTeamType.Mid, BossPosition, Turned(HalfTurn));
+        BattleActor boss = NewActor(EnumTeamType.Mid, BossPosition, Turned(HalfTurn))!;
         CfgBoss row = MyTable<CfgBoss>.Ins.Find(bossId);
         if (row.IsEmpty())
             DebugEx.LogError(Invariant($"boss is empty {bossId}"));
@@ -186,7 +193,8 @@ public partial class BattleBase
         CfgBoss row = MyTable<CfgBoss>.Ins.Find(bossId);
         if (row.IsEmpty())
             return false;
-        BattleActor boss = NewActor(EnumTeamType.Two, position, Turned(HalfTurn));
+        if (NewActor(EnumTeamType.Two, position, Turned(HalfTurn)) is not { } boss)
+            return true;
         boss.Init(row, level, null);
         AddBattleActor(boss);
         return true;

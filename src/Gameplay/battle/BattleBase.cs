@@ -109,7 +109,14 @@ public partial class BattleBase
     }
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>
-    public void AddBulit(BTreeRun bTreeRun) => m_lstTrees.Add(bTreeRun);
+    /// <remarks>Ask <see cref="HasRoomForBullet"/> first: past <see cref="MaxBullets"/> this refuses.</remarks>
+    public void AddBulit(BTreeRun bTreeRun)
+    {
+        if (!HasRoomForBullet())
+            return;
+        m_lstTrees.Add(bTreeRun);
+        CountBulletFired();
+    }
 
     /// <summary>A field-by-field copy, which shares every list, queue and actor with this battle.</summary>
     public object DepCopy() => MemberwiseClone();

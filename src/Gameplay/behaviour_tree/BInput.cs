@@ -35,6 +35,9 @@ public sealed class BInput
     /// <summary>The tree was stopped in the middle of a run, and runs no further node.</summary>
     internal bool Stopped { get; private set; }
 
+    /// <summary>The nodes entered or run since the tree's present run began; see <see cref="BTree.MaxNodeRuns"/>.</summary>
+    internal int NodeRuns { get; set; }
+
     /// <summary>The casting actor, which the owner of a tree sets before it runs the tree.</summary>
     internal BattleActor Caster => castActor!;
 

@@ -34,8 +34,9 @@ public partial class BNode
     /// </summary>
     public ActionResult RunNode(BInput input)
     {
-        // Every composite returns on RUNNING, so a tree that was stopped in the middle of a run unwinds at once.
-        if (input.Stopped)
+        // Every composite returns on RUNNING, so a tree that was stopped in the middle of a run unwinds at once. One
+        // that has used up its run's nodes unwinds in the same way, and goes on from there in its next run.
+        if (input.Stopped || ++input.NodeRuns > BTree.MaxNodeRuns)
             return ActionResult.RUNNING;
 
         if (m_eState == ActionResult.NONE)

@@ -1,11 +1,18 @@
 using System.Globalization;
 using Evenstep.Battles;
+using Evenstep.Numerics;
 
 namespace Game.AIBehaviorTree;
 
 /// <summary>The nodes of a skill, a bullet or an actor's automatic behaviour, with the input they work on.</summary>
 public sealed partial class BTree : BTreeRun
 {
+    /// <summary>
+    /// The nodes that one run of a tree may run, a node of a loop once for each round. Past this the run ends as if
+    /// its node were still running, so that no combination of nodes and repeats can hang a tick.
+    /// </summary>
+    public const int MaxNodeRuns = 10_000;
+
     public string? m_strName;
 
     /// <summary>Every node of the tree once, the root first; none once <see cref="Clear"/> has dropped them.</summary>
@@ -33,11 +40,22 @@ public sealed partial class BTree : BTreeRun
 
     internal bool IsPooled { get; set; }
 
+    private bool isCutReported;
+
+    /// <summary>The file that the nodes came from, for the log.</summary>
+    private string source = "";
+
     public ActionResult Run()
     {
         IsInRun = true;
+        m_bInput.NodeRuns = 0;
         ActionResult result = Nodes[0].RunNode(m_bInput);
         IsInRun = false;
+        if (m_bInput.NodeRuns > MaxNodeRuns && !isCutReported)
+        {
+            isCutReported = true;
+            DebugEx.LogError($"Behaviour tree \"{source}\" ran more than {MaxNodeRuns} nodes in one tick.");
+        }
 
         if (waitingPool is { } pool)
         {

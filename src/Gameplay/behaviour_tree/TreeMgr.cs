@@ -1,4 +1,5 @@
 using System.Globalization;
+using Evenstep.Numerics;
 
 namespace Game.AIBehaviorTree;
 
@@ -15,6 +16,9 @@ public sealed class TreeMgr
     /// </summary>
     public readonly Dictionary<int, Stack<BTree>> m_Btree = [];
 
+    /// <summary>The files that could not be loaded, each logged once.</summary>
+    private readonly HashSet<string> reported = [];
+
     /// <summary>The skill's most recently finished tree, or else a new one.</summary>
     public BTree GetSkillTree(int SkillId, int iBevId)
     {
@@ -26,6 +30,15 @@ public sealed class TreeMgr
     }
 
     public BTree GetSkillTreeNew(int SkillId, int iBevId) => Load(new BTree { skillId = SkillId }, iBevId);
+
+    /// <summary>
+    /// The skill's tree, or none when its file cannot be loaded: a table may name a tree that no file holds. Each
+    /// such file is logged once.
+    /// </summary>
+    public BTree? FindSkillTree(int SkillId, int iBevId) => Try(() => GetSkillTree(SkillId, iBevId));
+
+    /// <summary>A new tree for a bullet, or none when its file cannot be loaded, which is logged once.</summary>
+    public BTree? FindBulletTree(int BulletName) => Try(() => GetBulletTree(BulletName));
 
     public BTree GetAiTree(string aiName) => Load(new BTree(), aiName);
 
@@ -60,6 +73,23 @@ public sealed class TreeMgr
 
         tree.IsPooled = true;
         finished.Push(tree);
+    }
+
+    private BTree? Try(Func<BTree> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (TreeFileException error)
+        {
+            lock (reported)
+            {
+                if (reported.Add(error.Message))
+                    DebugEx.LogError($"{error.Message} What needs it is left undone.");
+            }
+            return null;
+        }
     }
 
     private static BTree Load<TKey>(BTree tree, TKey key)

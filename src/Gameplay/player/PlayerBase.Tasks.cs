@@ -16,10 +16,18 @@ public partial class PlayerBase
             _ => GuideProgress(cfgTaskGuide) is (int reached, int goal) && reached >= goal,
         };
 
-    /// <summary>The progress of a guide task, such as "(4/5)"; empty for an unknown kind.</summary>
-    /// <exception cref="IndexOutOfRangeException">A strengthening task names no worn position.</exception>
-    public string GetTaskGuide(ref CfgTaskGuide cfgTaskGuide) =>
-        GuideProgress(cfgTaskGuide) is (int reached, int goal) ? Invariant($"({reached}/{goal})") : "";
+    /// <summary>
+    /// The progress of a guide task, such as "(4/5)"; empty for an unknown kind, and for a strengthening task that
+    /// names no worn position, which is logged.
+    /// </summary>
+    public string GetTaskGuide(ref CfgTaskGuide cfgTaskGuide)
+    {
+        const string Field = nameof(cfgTaskGuide.param);
+        bool isStrengthening = (EnumTaskGuild)cfgTaskGuide.iType == EnumTaskGuild.strengthen;
+        if (isStrengthening && TableFaults.IsOutside(cfgTaskGuide, Field, cfgTaskGuide.param, EquipBagNumMin))
+            return "";
+        return GuideProgress(cfgTaskGuide) is (int reached, int goal) ? Invariant($"({reached}/{goal})") : "";
+    }
 
     /// <summary>Hands out the rewards of an answer to today's quiz, and closes the quiz.</summary>
     /// <param name="indexX">How many rewards at the front of the list to skip.</param>

@@ -100,9 +100,18 @@ public sealed partial class MyTable<T>
         }
     }
 
+    /// <remarks>The CRC is of the rows as read, those that are left unused included.</remarks>
     private void Load(Stream? stream, Compare<T, int>? compare)
     {
         m_Data = new NativeList<T>(stream, compare);
         Crc32 = m_Data.Crc32();
+        for (int i = m_Data.Count - 1; i >= 0; i--)
+        {
+            if (TextLengths<T>.Fault(in m_Data.GetRef(i)) is { } fault)
+            {
+                TableFaults.Report(in m_Data.GetRef(i), fault);
+                m_Data.RemoteAt(i);
+            }
+        }
     }
 }

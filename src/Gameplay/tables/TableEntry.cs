@@ -23,6 +23,9 @@ public abstract class TableEntry
 
     internal abstract void Load(string folder);
 
+    /// <summary>Where the length of each text stands in a row, which loading checks.</summary>
+    internal abstract IEnumerable<int> TextLengthOffsets { get; }
+
     internal abstract void Reload();
 
     internal abstract void Release();
@@ -38,6 +41,8 @@ internal sealed class TableEntry<T>() : TableEntry(typeof(T))
     where T : unmanaged, ItfMyData
 {
     internal override void Load(string folder) => MyTable<T>.Ins.Init(folder + FileName, TableKey<T>.Comparer);
+
+    internal override IEnumerable<int> TextLengthOffsets => TextLengths<T>.Offsets;
 
     internal override void Reload() => MyTable<T>.Ins.Change();
 

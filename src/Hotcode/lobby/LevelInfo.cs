@@ -65,12 +65,19 @@ internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<strin
     private static IEnumerable<int> Attackers() =>
         MyTable<CfgScene1v1>.Ins.Data.SelectMany(wave => Between([wave.BossId[0]], [wave.BossId[1]]));
 
-    /// <summary>Every id of some ranges, both ends included.</summary>
+    /// <summary>Every boss id of some ranges, both ends included.</summary>
+    /// <remarks>Only a boss row has a model, so the rows are walked: a range may span all the integers.</remarks>
     private static List<int> Between(ReadOnlySpan<int> lowest, ReadOnlySpan<int> highest)
     {
         List<int> ids = [];
         for (int i = 0; i < Math.Min(lowest.Length, highest.Length); i++)
-            ids.AddRange(Enumerable.Range(lowest[i], Math.Max(0, highest[i] - lowest[i] + 1)));
+        {
+            foreach (CfgBoss boss in MyTable<CfgBoss>.Ins.Data)
+            {
+                if (boss.iBossid >= lowest[i] && boss.iBossid <= highest[i])
+                    ids.Add(boss.iBossid);
+            }
+        }
         return ids;
     }
 

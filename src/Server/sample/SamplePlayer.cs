@@ -56,7 +56,8 @@ public static class SamplePlayer
         foreach (int gemId in kit.Gems)
         {
             CfgGemstone gem = MyTable<CfgGemstone>.Ins.Find(gemId);
-            player.Gemstone[gem.index] = new Gemstone(gemId, gem.iParam1, gem.iParam2);
+            if (!TableFaults.IsOutside(gem, nameof(gem.index), gem.index, player.Gemstone.Length))
+                player.Gemstone[gem.index] = new Gemstone(gemId, gem.iParam1, gem.iParam2);
         }
 
         // Each pet has the slot of its id, which leaves out slot 0: that one never enters tower defence.
@@ -69,6 +70,9 @@ public static class SamplePlayer
     /// <summary>Puts on a piece of that type with the lowest values that it can have.</summary>
     private static void Wear(PlayerBase player, CfgEquipType type)
     {
+        if (TableFaults.IsOutside(type, nameof(type.iType), type.iType, PlayerBase.EquipBagNumMin))
+            return;
+
         int slot = player.EquipBagNum;
         player.AddBag(
             new EquipTypeRun

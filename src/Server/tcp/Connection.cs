@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Evenstep.Messages;
 using Evenstep.Protocol;
 
 namespace Evenstep.Server;
@@ -12,6 +13,12 @@ public enum CloseReason
     Garbage,
     Flood,
     NotReading,
+
+    /// <summary>It did not log in in time, or made room for a newer connection that has not logged in either.</summary>
+    NoLogIn,
+
+    /// <summary>It tried to log in while the server had as many players as it takes.</summary>
+    Full,
 }
 
 /// <summary>One client's socket, and the limits that keep it from costing the others anything.</summary>
@@ -28,10 +35,12 @@ internal sealed class Connection : IDisposable
     private readonly RecordStream stream = new();
     private readonly Lobby lobby;
     private readonly Guest guest;
+    private readonly Func<bool> hasRoomForPlayer;
     private double allowance = BurstBytes;
     private TimeSpan lastRead;
 
-    public Connection(Socket socket, Lobby lobby)
+    /// <param name="hasRoomForPlayer">Asked when the client logs in; false closes the connection.</param>
+    public Connection(Socket socket, Lobby lobby, TimeSpan now, Func<bool> hasRoomForPlayer)
     {
         RecordStream.Prepare(socket);
         socket.SendBufferSize = SendBufferSize;
@@ -39,7 +48,14 @@ internal sealed class Connection : IDisposable
         Peer = socket.RemoteEndPoint!;
         this.lobby = lobby;
         guest = lobby.Admit(stream);
+        this.hasRoomForPlayer = hasRoomForPlayer;
+        Accepted = lastRead = now;
     }
+
+    public TimeSpan Accepted { get; }
+
+    /// <summary>True once the client has logged in.</summary>
+    public bool IsPlayer => guest.Player is not null;
 
     public Socket Socket { get; }
 
@@ -60,7 +76,11 @@ internal sealed class Connection : IDisposable
 
         Arrival arrival;
         while ((arrival = stream.Take(frames: null)) == Arrival.Record)
+        {
+            if (!IsPlayer && Records.IdOf(stream.Record) == LoginD.MsgId && !hasRoomForPlayer())
+                return CloseReason.Full;
             lobby.Receive(guest, stream.Record);
+        }
         return arrival == Arrival.Nothing ? null : CloseReason.Garbage;
     }
 

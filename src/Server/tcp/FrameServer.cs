@@ -7,7 +7,14 @@ namespace Evenstep.Server;
 /// <summary>Puts a <see cref="Lobby"/> on a TCP port. One thread serves all, and waits for none.</summary>
 public sealed class FrameServer : IDisposable
 {
+    /// <summary>The players that the server takes at once. Connections that have not logged in do not count.</summary>
     public const int MaxConnections = 256;
+
+    /// <summary>
+    /// Connections that have not logged in yet. The oldest of them makes room for a new one, so sockets left idle
+    /// can keep no player out.
+    /// </summary>
+    public const int MaxWaitingConnections = 256;
 
     /// <summary>How soon an idle server notices that it is to stop.</summary>
     private const double LongestWaitMilliseconds = 100;
@@ -36,6 +43,12 @@ public sealed class FrameServer : IDisposable
 
     public event Action<EndPoint, CloseReason>? Closed;
 
+    /// <summary>
+    /// How long a connection may stay without logging in before it is closed, on the clock that <see cref="Pump"/> is
+    /// given. A host whose clock runs faster than its sockets sets a longer time.
+    /// </summary>
+    public TimeSpan LogInTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Where the server listens, with the port that the system chose if it was given 0.</summary>
     public IPEndPoint EndPoint { get; }
 
@@ -54,9 +67,10 @@ public sealed class FrameServer : IDisposable
     /// <summary>Does all that is due by this time and returns at once, so a host can supply the clock.</summary>
     public void Pump(TimeSpan now)
     {
-        for (int i = 0; i < MaxConnections && listener.Poll(0, SelectMode.SelectRead); i++)
-            Accept();
+        for (int i = 0; i < MaxWaitingConnections && listener.Poll(0, SelectMode.SelectRead); i++)
+            Accept(now);
         connections.RemoveAll(connection => CloseIf(connection.Read(now), connection));
+        connections.RemoveAll(connection => CloseIf(IsLate(connection, now) ? CloseReason.NoLogIn : null, connection));
         lobby.Advance(now);
         connections.RemoveAll(connection => CloseIf(connection.Write(), connection));
     }
@@ -68,16 +82,22 @@ public sealed class FrameServer : IDisposable
         connections.Clear();
     }
 
-    private void Accept()
+    private bool IsLate(Connection connection, TimeSpan now) =>
+        !connection.IsPlayer && now - connection.Accepted >= LogInTimeout;
+
+    private void Accept(TimeSpan now)
     {
         Socket? socket = null;
         try
         {
             socket = listener.Accept();
-            if (connections.Count < MaxConnections)
-                connections.Add(new Connection(socket, lobby));
-            else
-                socket.Dispose();
+            List<Connection> waiting = connections.FindAll(connection => !connection.IsPlayer);
+            if (waiting.Count >= MaxWaitingConnections)
+            {
+                connections.Remove(waiting[0]);
+                CloseIf(CloseReason.NoLogIn, waiting[0]);
+            }
+            connections.Add(new Connection(socket, lobby, now, HasRoomForPlayer));
         }
         catch (SocketException)
         {
@@ -85,6 +105,8 @@ public sealed class FrameServer : IDisposable
             socket?.Dispose();
         }
     }
+
+    private bool HasRoomForPlayer() => connections.Count(connection => connection.IsPlayer) < MaxConnections;
 
     private bool CloseIf(CloseReason? reason, Connection connection)
     {

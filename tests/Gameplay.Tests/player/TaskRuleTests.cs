@@ -52,9 +52,16 @@ public class TaskRuleTests : PlayerTest
         var pet = new CfgTaskGuide { iType = (int)EnumTaskGuild.PetLvl, param = 1 };
         Assert.Equal((false, "(1/1)"), (Player.CheckTaskGuide(ref pet), Player.GetTaskGuide(ref pet)));
 
-        var strengthen = new CfgTaskGuide { iType = (int)EnumTaskGuild.strengthen, param = 14 };
+        var strengthen = new CfgTaskGuide
+        {
+            iId = 3,
+            iType = (int)EnumTaskGuild.strengthen,
+            param = 14,
+        };
+        using var log = new CapturedLog();
         Assert.False(Player.CheckTaskGuide(ref strengthen));
-        Assert.Throws<IndexOutOfRangeException>(() => Player.GetTaskGuide(ref strengthen));
+        Assert.Equal("", Player.GetTaskGuide(ref strengthen));
+        Assert.Equal(["error: Table TaskGuide, row 3: param is 14, not 0 to 13; the row is not used."], log.Lines);
     }
 
     [Theory]

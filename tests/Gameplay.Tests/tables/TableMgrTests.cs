@@ -109,7 +109,7 @@ public sealed class TableMgrTests : IDisposable
 
     private IEnumerable<string> Loaded() => LoadOrder.Where(name => tables[name].HasRows);
 
-    /// <summary>Makes and checks one table's rows: random bytes under fixed keys.</summary>
+    /// <summary>Makes and checks one table's rows: random bytes under fixed keys, and no negative text length.</summary>
     private sealed unsafe class Probe<T> : IProbe
         where T : unmanaged, ItfMyData
     {
@@ -145,7 +145,11 @@ public sealed class TableMgrTests : IDisposable
             var image = new byte[Keys.Length * sizeof(T)];
             new Random(seed).NextBytes(image);
             for (int row = 0; row < Keys.Length; row++)
+            {
                 BinaryPrimitives.WriteInt32LittleEndian(image.AsSpan(row * sizeof(T)), Keys[row]);
+                foreach (int length in TextLengths<T>.Offsets)
+                    image[row * sizeof(T) + length + 3] &= 0x7F;
+            }
             return image;
         }
     }

@@ -46,7 +46,8 @@ public abstract class NetworkTest : ContentTest
 
     protected FrameServer StartServer()
     {
-        var server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), Lobby);
+        // The game's clock runs far ahead of the sockets here, so a prompt login could look late on it.
+        var server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), Lobby) { LogInTimeout = TimeSpan.MaxValue };
         NameServer(server.EndPoint);
         return server;
     }

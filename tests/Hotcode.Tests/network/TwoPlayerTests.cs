@@ -12,7 +12,11 @@ public sealed class TwoPlayerTests : ContentTest
 {
     private static readonly IPEndPoint AnyPort = new(IPAddress.Loopback, 0);
 
-    private readonly FrameServer server = new(AnyPort, new Lobby { NextSeed = () => 5 });
+    // The game's clock runs far ahead of the sockets here, so a prompt login could look late on it.
+    private readonly FrameServer server = new(AnyPort, new Lobby { NextSeed = () => 5 })
+    {
+        LogInTimeout = TimeSpan.MaxValue,
+    };
     private TimeSpan now;
 
     public override void Dispose()

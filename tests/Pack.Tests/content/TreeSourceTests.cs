@@ -6,6 +6,7 @@ namespace Evenstep.Tests.Pack;
 public sealed class TreeSourceTests : IDisposable
 {
     private const string Tree = "trees/more/77-trial.tree";
+    private const string AiTree = "trees/ai/ai1-boss.tree";
 
     private readonly ContentCopy content = new();
 
@@ -67,6 +68,8 @@ public sealed class TreeSourceTests : IDisposable
     [InlineData("ActionParry skillid=9", 1, "no row 9 in Skill.csv")]
     [InlineData("PlayBullet strBullet=9", 1, "no tree 9")]
     [InlineData("PlayBullet strBullet=10", 1, "also a skill or behaviour id")]
+    [InlineData("SkillToCd2 skillId=9", 1, "no row 9 in Skill.csv")]
+    [InlineData("BNodeIterator\n    SkillToCd2 skillId=1001\n    DelSkill skillId=1001001", 3, "no row 1001001 in")]
     public void AFaultyTreeFailsWithItsLineAndReason(string text, int line, string reason)
     {
         content.Write(Tree, text);
@@ -82,6 +85,19 @@ public sealed class TreeSourceTests : IDisposable
         content.Write(Tree, tree);
         content.Write("trees/78.tree", "EffctActionDamage effect=1");
         content.AssertFails(content.AddRow("Skill", $"iSkillId=900 iBevId=77 {block}"), reason);
+    }
+
+    [Theory]
+    [InlineData("PlayBullet effect=3", AiTree, 1)]
+    [InlineData("BNodeIterator\n    PlayBullet strBullet=77", Tree, 2)]
+    public void AnAiTreeAndTheBulletsThatItFiresMayReadNoEffectBlock(string ai, string faulty, int line)
+    {
+        content.Write(AiTree, ai);
+        content.Write(Tree, "BNodeIterator\n    PlayBullet effect=3\n    PlayKill");
+        content.AssertFails(
+            new Place(content.PathOf(faulty), line),
+            "reads an effect block, but this tree runs for no skill"
+        );
     }
 
     [Fact]

@@ -13,16 +13,17 @@ public sealed class FrameServerTests : ContentTest
     private readonly Lobby lobby = new();
     private readonly FrameServer server;
     private readonly List<CloseReason> closings = [];
-    private readonly Client good;
-    private readonly Client bad;
+    private readonly SocketClient good;
+    private readonly SocketClient bad;
     private TimeSpan now;
 
     public FrameServerTests()
     {
-        server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby);
+        // Each step is a frame of this clock, however little real time it takes, so a login could look late on it.
+        server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby) { LogInTimeout = TimeSpan.MaxValue };
         server.Closed += (_, reason) => closings.Add(reason);
-        (good, bad) = (new Client(server.EndPoint), new Client(server.EndPoint));
-        foreach (Client client in new[] { good, bad })
+        (good, bad) = (new SocketClient(server.EndPoint), new SocketClient(server.EndPoint));
+        foreach (SocketClient client in new[] { good, bad })
         {
             client.Send(new LoginD(Records.Text("玩家"), default, default, 0));
             RoomRequest.Send(client, new BattleChoice(BattleType.MutiBoss, 1));
@@ -131,24 +132,5 @@ public sealed class FrameServerTests : ContentTest
     {
         server.Pump(now += Lobby.NormalFrameTime);
         good.Read();
-    }
-
-    private sealed class Client : IRecordSink
-    {
-        public Client(IPEndPoint server) => Socket.Connect(server);
-
-        public Socket Socket { get; } = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-
-        public Inbox Inbox { get; } = new();
-
-        public void Send(ReadOnlySpan<byte> bytes) => Socket.Send(bytes);
-
-        public Inbox Read()
-        {
-            var bytes = new byte[Socket.Available];
-            if (bytes.Length > 0)
-                Inbox.Send(bytes.AsSpan(0, Socket.Receive(bytes)));
-            return Inbox;
-        }
     }
 }

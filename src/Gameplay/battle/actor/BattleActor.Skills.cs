@@ -103,7 +103,8 @@ public partial class BattleActor
 
     private ActionResult StartTree(BattleSkill skill, CastSkillParam target)
     {
-        BTreeRun tree = Battle.treeMgr.GetSkillTree(skill.Skill.iSkillId, skill.Skill.iBevId);
+        if (Battle.treeMgr.FindSkillTree(skill.Skill.iSkillId, skill.Skill.iBevId) is not { } tree)
+            return ActionResult.FAILURE;
         tree.SetCast(this, skill, target);
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)

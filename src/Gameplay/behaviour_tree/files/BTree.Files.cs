@@ -14,7 +14,11 @@ public sealed partial class BTree
 
     /// <summary>Takes the nodes of a tree file, which is opened through the file-opening callback.</summary>
     /// <exception cref="TreeFileException">The file is missing or holds no tree that can run.</exception>
-    public void Load(string path) => m_lstNode = TreeFileCache.Open(path).CreateNodes();
+    public void Load(string path)
+    {
+        m_lstNode = TreeFileCache.Open(path).CreateNodes();
+        source = path;
+    }
 
     /// <summary>Sorts the nodes by depth and stores them as a tree file on disk.</summary>
     public void Save(string path)

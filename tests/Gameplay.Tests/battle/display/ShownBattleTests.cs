@@ -90,7 +90,7 @@ public class ShownBattleTests : DisplayTest
     }
 
     [Fact]
-    public void ABadTreeFileInMidTickStopsTheDriverWithOneError()
+    public void ASkillWhoseTreeFileIsMissingIsLeftUndoneWithOneErrorAndTheBattleGoesOn()
     {
         World.With(SkillRow(2) with { iBevId = 404 }).Kind(ActorRow(Boss), 2);
         var driver = new SceneObject("driver").Add<LocalGame>();
@@ -100,9 +100,9 @@ public class ShownBattleTests : DisplayTest
 
         Loop.Advance(1);
 
-        Assert.Contains("Tree/404.json", Assert.Single(Logged));
-        Assert.Null(driver.Battle);
-        Logged.Clear();
+        Assert.Contains("Tree/404.json", Assert.Single(World.Errors));
+        Assert.Empty(Logged);
+        Assert.True(driver.Battle?.CurMsgIndex > 2);
     }
 
     private int[] Checksums(Battle battle, BattleType type, int seed, int extraBlood = 0)

@@ -9,7 +9,9 @@ internal static class Requirements
     private static readonly int[] Items = [1000, 1001];
     private static readonly int[] Buffs = [3, 200, 202, 203, 204];
     private static readonly int[] HeroSkills = [1001, 1002, 1003, 1004, 1005, 1102, 4001, 4002, 4003, 4004, 4005];
-    private static readonly string[] Trees = ["aiC", "ai1", "ai2", "aiteam3"];
+
+    /// <summary>The AI trees: of a player's hero, of a boss, of pets and companions, of tower-defence attackers.</summary>
+    public static readonly string[] AiTrees = ["aiC", "ai1", "ai2", "aiteam3"];
 
     public static void Check(Content content, string sourceFolder)
     {
@@ -17,7 +19,7 @@ internal static class Requirements
         Require(content.Table<CfgItem>(), Items);
         Require(content.Table<CfgBuff>(), Buffs);
         Require(content.Table<CfgSkill>(), HeroSkills.Select(baseId => FullSkillId.Of(baseId, 0)));
-        foreach (string name in Trees.Except(content.Trees.Keys))
+        foreach (string name in AiTrees.Except(content.Trees.Keys))
         {
             var place = new Place(Path.Combine(sourceFolder, "trees", name + ".tree"), 1);
             content.Report(place, $"the game needs the tree \"{name}\"");

@@ -16,6 +16,13 @@ internal sealed class TreeChecks(Content content)
             if (content.ExpectTree(place, nameof(skill.iBevId), skill.iBevId) is { } tree)
                 checks.CheckEffectBlocks(tree, skill, place, []);
         }
+
+        HashSet<SourceTree> withoutSkill = [];
+        foreach (string name in Requirements.AiTrees)
+        {
+            if (content.Trees.TryGetValue(name, out SourceTree? tree))
+                checks.CheckWithoutSkill(tree, withoutSkill);
+        }
     }
 
     private static bool TakesChildren(BNode node) => node is BNodeComposite or IfNode or IfNode2 or MutiAction;
@@ -61,6 +68,24 @@ internal sealed class TreeChecks(Content content)
         }
     }
 
+    /// <summary>
+    /// Follows an AI tree and the bullets that it fires, which run for no skill: an effect block reads as zeros there,
+    /// so a bullet taken from one has no tree.
+    /// </summary>
+    private void CheckWithoutSkill(SourceTree tree, HashSet<SourceTree> visited)
+    {
+        if (!visited.Add(tree))
+            return;
+
+        foreach ((BNode node, Place place) in tree.Nodes)
+        {
+            if (node.bUseConfig)
+                content.Report(place, $"{node.GetType().Name} reads an effect block, but this tree runs for no skill");
+            else if (node is PlayBullet shot && content.Trees.TryGetValue($"{shot.strBullet}", out SourceTree? bullet))
+                CheckWithoutSkill(bullet, visited);
+        }
+    }
+
     /// <summary>Checks the id that a node takes from that effect block or, without one, holds itself.</summary>
     private void CheckId(BNode node, Place place, string field, int[]? block)
     {
@@ -83,8 +108,20 @@ internal sealed class TreeChecks(Content content)
             content.ExpectRow<CfgSkill>(place, field, Configured(0, parry.skillid));
         else if (node is DelSkillTree stop)
             content.ExpectRow<CfgSkill>(place, field, stop.skillId);
+        else if (node is DelSkill removal)
+            ExpectSkillOrBase(place, field, removal.skillId);
+        else if (node is SkillToCd2 cooldown)
+            ExpectSkillOrBase(place, field, cooldown.skillId);
         else if (node is PlayBullet shot)
             CheckBullet(place, field, Configured(0, shot.strBullet));
+    }
+
+    /// <summary>These nodes name a skill by its full id or by its base id, which any of its levels answers.</summary>
+    private void ExpectSkillOrBase(Place place, string field, int id)
+    {
+        bool isBase = content.Rows<CfgSkill>().Any(skill => FullSkillId.BaseId(skill.Row.iSkillId) == id);
+        if (!isBase)
+            content.ExpectRow<CfgSkill>(place, field, id);
     }
 
     private void CheckBullet(Place place, string field, int bulletId)

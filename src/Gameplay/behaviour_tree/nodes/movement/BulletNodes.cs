@@ -33,9 +33,10 @@ public sealed class PlayBullet : BNode
         Speed = Configured(input, 1, Speed);
 
         int count = muti ? input.desActor.Count : 1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && input.Caster.Battle.HasRoomForBullet(); i++)
         {
-            BTree tree = TreeMgr.Ins.GetBulletTree(strBullet);
+            if (TreeMgr.Ins.FindBulletTree(strBullet) is not { } tree)
+                return;
             Bullet bullet = BulletHelp.CreateBullet();
             bullet.SetInput(input, moveType, (short)i, sfloat.Dev10000(Speed));
             tree.SetBInput(input, bullet);
