@@ -67,6 +67,7 @@ public sealed class Release(string root)
             throw new InvalidDataException($"Version {version} would reach nobody: choose one above {latest}.");
 
         byte[] archive = UpdateArchive.Create(Package, version);
+        UpdateArchive.RefuseWhatGamesRefuse(archive);
         using var key = SigningKey.LoadOrCreate(Keys);
         web.Publish(
             version,
