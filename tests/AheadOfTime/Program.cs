@@ -108,7 +108,7 @@ internal static class Nodes
             root.AddChild(node);
         }
 
-        List<BNode> written = BTree.FromRoot(root).m_lstNode;
+        List<BNode> written = BTree.FromRoot(root).m_lstNode!;
         string text = TreeWriter.Write(written);
         List<BNode> read = TreeTemplate.Parse(text, "round trip").CreateNodes();
 
