@@ -17,15 +17,24 @@ public static class InstalledSet
     private const string ReadyFolder = "ready";
     private const string OldFolder = "old";
 
+    /// <summary>A version and a line end, with room to spare.</summary>
+    private const int HighestBytes = 64;
+
     /// <summary>The highest version ever verified here. No lower one is installed again.</summary>
+    /// <remarks>
+    /// Whatever else stands there counts as none: refusing every update for it would hold the game back for ever.
+    /// </remarks>
     public static int HighestVersion(string dataFolder)
     {
-        string path = Path.Join(dataFolder, ResourceSet.Updates, HighestFile);
-        return
-            SafeFiles.KindOf(path) == SafeFiles.Kind.File
-            && int.TryParse(File.ReadAllText(path), CultureInfo.InvariantCulture, out int version)
-            ? version
-            : 0;
+        try
+        {
+            byte[] text = SafeFiles.ReadAll(Path.Join(dataFolder, ResourceSet.Updates, HighestFile), HighestBytes);
+            return int.TryParse(text, CultureInfo.InvariantCulture, out int version) ? version : 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Verifies an archive and puts it in place, with what the earlier set holds beyond it.</summary>
@@ -40,7 +49,8 @@ public static class InstalledSet
         byte[] archive,
         byte[] signature,
         string publicKeyPem,
-        Action? afterEachChange = null
+        Action? afterEachChange = null,
+        UpdateLimits? limits = null
     )
     {
         Action step = afterEachChange ?? (() => { });
@@ -62,7 +72,11 @@ public static class InstalledSet
 
         using var zip = new ZipArchive(new MemoryStream(archive), ZipArchiveMode.Read);
         List<ResourceArchive.Target> targets = ResourceArchive.Plan(zip, dataFolder);
-        SignedArchives signed = SignedArchives.Read(Path.Join(dataFolder, ResourceSet.Signed), publicKeyPem: null);
+        SignedArchives signed = SignedArchives.Read(
+            Path.Join(dataFolder, ResourceSet.Signed),
+            publicKeyPem: null,
+            limits ?? UpdateLimits.Default
+        );
         signed.Add(number, archive, signature);
 
         string staging = Path.Join(updates, StagingFolder);
@@ -96,7 +110,9 @@ public static class InstalledSet
             Swap(dataFolder, step);
         foreach (string path in Directory.EnumerateFileSystemEntries(updates).ToList())
         {
-            if (Path.GetFileName(path) != HighestFile)
+            // The record only as a plain file: anything else in its place would stop every install from writing it.
+            bool isRecord = Path.GetFileName(path) == HighestFile && SafeFiles.KindOf(path) == SafeFiles.Kind.File;
+            if (!isRecord)
             {
                 SafeFiles.Delete(path);
                 step();
@@ -105,10 +121,10 @@ public static class InstalledSet
     }
 
     /// <exception cref="Exception">The set is not what its signed archives make; the reason is the message.</exception>
-    public static void Verify(string dataFolder, string publicKeyPem)
+    public static void Verify(string dataFolder, string publicKeyPem, UpdateLimits? limits = null)
     {
         Dictionary<string, byte[]> expected = SignedArchives
-            .Read(Path.Join(dataFolder, ResourceSet.Signed), publicKeyPem)
+            .Read(Path.Join(dataFolder, ResourceSet.Signed), publicKeyPem, limits ?? UpdateLimits.Default)
             .Expected();
         var installed = ResourceSet
             .Paths.SelectMany(path => SafeFiles.FilesUnder(dataFolder, Path.Join(dataFolder, path)))
@@ -118,7 +134,7 @@ public static class InstalledSet
         {
             if (!installed.Remove(path))
                 throw new InvalidDataException($"The installed {path} is missing.");
-            if (!File.ReadAllBytes(Path.Join(dataFolder, path)).AsSpan().SequenceEqual(bytes))
+            if (!SafeFiles.ReadAll(Path.Join(dataFolder, path), bytes.Length).AsSpan().SequenceEqual(bytes))
                 throw new InvalidDataException($"The installed {path} is not the one that was signed.");
         }
         if (installed.Order(StringComparer.Ordinal).FirstOrDefault() is { } stray)
@@ -138,10 +154,15 @@ public static class InstalledSet
         string updates = Path.Join(dataFolder, ResourceSet.Updates);
         string ready = Path.Join(updates, ReadyFolder);
         string old = Path.Join(updates, OldFolder);
+        // What a stop left here is no longer needed, and what else stands here must not be moved into.
+        SafeFiles.Delete(old);
         Directory.CreateDirectory(old);
         foreach (string path in Directory.EnumerateFileSystemEntries(ready).Order(StringComparer.Ordinal).ToList())
         {
             string name = Path.GetFileName(path);
+            // No install puts it there, and moving the folder into itself would fail at every start.
+            if (ResourceSet.Updates.Equals(name, StringComparison.OrdinalIgnoreCase))
+                continue;
             string current = Path.Join(dataFolder, name);
             if (SafeFiles.KindOf(current) != SafeFiles.Kind.Missing)
             {
@@ -152,7 +173,7 @@ public static class InstalledSet
             SafeFiles.Move(path, current);
             step();
         }
-        Directory.Delete(ready);
+        SafeFiles.Delete(ready);
         step();
         SafeFiles.Delete(old);
         step();

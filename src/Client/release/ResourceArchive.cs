@@ -16,21 +16,37 @@ public static class ResourceArchive
 
     /// <summary>Checks every entry before anything is written.</summary>
     /// <exception cref="InvalidDataException">
-    /// An entry is absolute, leaves the data folder, passes through a link, or names the update's own records.
+    /// An entry is no plain path, names what another entry names, passes through a link, or names the update's own
+    /// records.
     /// </exception>
     public static List<Target> Plan(ZipArchive archive, string dataFolder)
     {
+        List<Target> targets = Targets(archive);
         string root = Path.GetFullPath(dataFolder);
-        return archive.Entries.Select(entry => TargetOf(entry, root)).ToList();
+        foreach (Target target in targets)
+            RefuseLinks(target, root);
+        return targets;
+    }
+
+    /// <summary>The entries by their paths, wherever the data folder may be.</summary>
+    /// <exception cref="InvalidDataException">An entry is no plain path, or names what another one names.</exception>
+    public static List<Target> Targets(ZipArchive archive)
+    {
+        List<Target> targets = archive.Entries.Select(TargetOf).ToList();
+        RefuseClashes(targets);
+        return targets;
     }
 
     /// <summary>Writes the entries, in directory order, into a folder that stands in for the data folder.</summary>
-    /// <exception cref="IOException">An entry cannot be written, say where another one made a file.</exception>
+    /// <exception cref="IOException">An entry would put a file where a folder stands, or the reverse.</exception>
     public static void Unpack(IEnumerable<Target> targets, string folder, Action afterEachChange)
     {
         foreach (Target target in targets)
         {
             string path = Path.Join(folder, target.RelativePath);
+            // Passing over what stands would leave a set that its own archive does not vouch for.
+            if (target.IsFolder ? File.Exists(path) : Directory.Exists(path))
+                throw new IOException($"The archive's entry \"{target.Entry.FullName}\" would replace {path}.");
             if (target.IsFolder)
             {
                 Directory.CreateDirectory(path);
@@ -38,39 +54,80 @@ public static class ResourceArchive
             else
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (!Directory.Exists(path))
-                    target.Entry.ExtractToFile(path, overwrite: true);
+                target.Entry.ExtractToFile(path, overwrite: true);
             }
             afterEachChange();
         }
     }
 
-    private static Target TargetOf(ZipArchiveEntry entry, string root)
+    /// <summary>
+    /// Only names that every system reads alike: parts joined by "/", none empty, "." or "..", and no backslash,
+    /// drive or control character. What is checked is then exactly what is written.
+    /// </summary>
+    private static Target TargetOf(ZipArchiveEntry entry)
     {
         string name = entry.FullName;
-        string full = Path.GetFullPath(Path.Join(root, name));
-        string relative = Path.GetRelativePath(root, full).Replace('\\', '/');
-        if (Path.IsPathRooted(name) || relative == "." || IsOutside(relative))
+        string relative = name.EndsWith('/') ? name[..^1] : name;
+        string[] parts = relative.Split('/');
+        if (Path.IsPathRooted(name) || name.StartsWith('/'))
             throw Refused(name, "lies outside the data folder");
-        if (ResourceSet.Records.Contains(relative.Split('/')[0]))
+        if (parts.Contains(".."))
+            throw Refused(name, "climbs with \"..\", perhaps out of the data folder");
+        if (parts.Any(part => part is "" or "."))
+            throw Refused(name, "is no plain path");
+        if (name.Any(character => character is '\\' or ':' || char.IsControl(character)))
+            throw Refused(name, "holds a character that some system reads as part of a path");
+        if (ResourceSet.Records.Contains(parts[0], StringComparer.OrdinalIgnoreCase))
             throw Refused(name, "would change the update's own records");
+        return new(entry, relative);
+    }
 
-        // Whatever the strings say, a link on the way decides where a write would land.
+    /// <summary>
+    /// Two entries for one path, where a system that ignores case counts it, would leave which one wins to the reader;
+    /// so would a file that another entry needs as its folder.
+    /// </summary>
+    private static void RefuseClashes(List<Target> targets)
+    {
+        var named = new Dictionary<string, Target>(StringComparer.OrdinalIgnoreCase);
+        foreach (Target target in targets)
+        {
+            if (!named.TryAdd(target.RelativePath, target))
+            {
+                string first = named[target.RelativePath].Entry.FullName;
+                throw Refused(target.Entry.FullName, $"names what \"{first}\" names");
+            }
+        }
+        foreach (Target target in targets)
+        {
+            string path = target.RelativePath;
+            for (int slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+            {
+                if (named.TryGetValue(path[..slash], out Target file) && !file.IsFolder)
+                    throw Refused(target.Entry.FullName, $"lies in \"{file.Entry.FullName}\", which is a file");
+            }
+        }
+    }
+
+    /// <summary>Whatever the names say, a link on the way decides where a write would land.</summary>
+    private static void RefuseLinks(Target target, string root)
+    {
         string path = root;
-        foreach (string part in relative.Split('/'))
+        foreach (string part in target.RelativePath.Split('/'))
         {
             path = Path.Join(path, part);
             SafeFiles.Kind kind = SafeFiles.KindOf(path);
             if (kind == SafeFiles.Kind.Missing)
-                break;
+                return;
             if (kind == SafeFiles.Kind.Link)
             {
                 string real = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
                 bool isInside = !IsOutside(Path.GetRelativePath(root, real).Replace('\\', '/'));
-                throw Refused(name, isInside ? "passes through a link" : "lies outside the data folder, by a link");
+                throw Refused(
+                    target.Entry.FullName,
+                    isInside ? "passes through a link" : "lies outside the data folder, by a link"
+                );
             }
         }
-        return new(entry, relative);
     }
 
     private static bool IsOutside(string relative) =>

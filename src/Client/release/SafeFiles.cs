@@ -93,6 +93,27 @@ internal static class SafeFiles
         }
     }
 
+    /// <summary>
+    /// Reads a plain file of at most a given length, without following a link. An empty file is not opened, so that a
+    /// pipe, which stands as one and would wait for a writer for ever, reads as empty.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The path is no plain file, or the file is too long.</exception>
+    public static byte[] ReadAll(string path, int maxBytes)
+    {
+        if (KindOf(path) != Kind.File)
+            throw new InvalidDataException($"{path} is no plain file.");
+        long length = new FileInfo(path).Length;
+        if (length > maxBytes)
+            throw new InvalidDataException($"{path} is longer than {maxBytes} bytes.");
+        if (length == 0)
+            return [];
+        // A file that grows meanwhile is read as long as it was.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        byte[] bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     /// <summary>A reader sees the old file or the new one, whole; a draft left by a kill ends in ".tmp".</summary>
     public static void WriteWhole(string path, byte[] bytes)
     {

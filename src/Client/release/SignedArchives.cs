@@ -13,8 +13,10 @@ internal sealed class SignedArchives
 
     public int Count => archives.Count;
 
-    /// <exception cref="InvalidDataException">The folder holds something else, or an archive bears no signature.</exception>
-    public static SignedArchives Read(string folder, string? publicKeyPem)
+    /// <exception cref="InvalidDataException">
+    /// The folder holds something else, an archive bears no signature, or a file is longer than any download.
+    /// </exception>
+    public static SignedArchives Read(string folder, string? publicKeyPem, UpdateLimits limits)
     {
         var signed = new SignedArchives();
         switch (SafeFiles.KindOf(folder))
@@ -29,10 +31,10 @@ internal sealed class SignedArchives
             string name = Path.GetFileName(path);
             if (name.EndsWith(ArchiveSignature.Suffix, StringComparison.Ordinal))
                 continue;
-            if (!TryParseArchiveName(name, out int version) || SafeFiles.KindOf(path) != SafeFiles.Kind.File)
+            if (!TryParseArchiveName(name, out int version))
                 throw new InvalidDataException($"{path} is no archive of the update's.");
-            byte[] archive = File.ReadAllBytes(path);
-            byte[] signature = File.ReadAllBytes(path + ArchiveSignature.Suffix);
+            byte[] archive = SafeFiles.ReadAll(path, limits.ArchiveBytes);
+            byte[] signature = SafeFiles.ReadAll(path + ArchiveSignature.Suffix, limits.SignatureBytes);
             if (publicKeyPem != null)
                 ArchiveSignature.Verify(publicKeyPem, VersionText(version), archive, signature);
             signed.archives[version] = (archive, signature);
@@ -102,7 +104,7 @@ internal sealed class SignedArchives
         var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
         // Any entry that could go astray was refused before the archive was kept; this only sorts them.
         return ResourceArchive
-            .Plan(archive, Path.GetTempPath() + Guid.NewGuid().ToString("N"))
+            .Targets(archive)
             .Where(target => !target.IsFolder && ResourceSet.Paths.Contains(target.Top))
             .Select(target => (target.RelativePath, target.Entry));
     }

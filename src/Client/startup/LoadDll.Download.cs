@@ -87,7 +87,7 @@ public sealed partial class LoadDll
         try
         {
             InstalledSet.Recover(DataFolders.Persistent);
-            InstalledSet.Verify(DataFolders.Persistent, PublicKey());
+            InstalledSet.Verify(DataFolders.Persistent, PublicKey(), Limits);
             return true;
         }
         catch (Exception refusal)
@@ -126,7 +126,14 @@ public sealed partial class LoadDll
     {
         try
         {
-            curvsion = InstalledSet.Install(DataFolders.Persistent, version, archive, signature, PublicKey());
+            curvsion = InstalledSet.Install(
+                DataFolders.Persistent,
+                version,
+                archive,
+                signature,
+                PublicKey(),
+                limits: Limits
+            );
             return true;
         }
         catch (Exception error)

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 
 namespace Evenstep.Tests.Client;
 
@@ -162,6 +163,94 @@ public sealed class UpdateAttackTests : StartUpTest
         Assert.NotEqual(SafeFilesKind.Link, KindOf(At("data/" + linked)));
     }
 
+    /// <summary>Genuine archives whose names some system reads otherwise, or reads as one: refused whole.</summary>
+    [Theory]
+    [InlineData(@"Cfg\..\..\..\..\planted")]
+    [InlineData(@"Cfg\..\..\..\planted")]
+    [InlineData("C:planted")]
+    [InlineData("Tree//planted.json")]
+    [InlineData("Tree/./planted.json")]
+    [InlineData("Tree/../planted.json")]
+    [InlineData("signed/9.zip")]
+    [InlineData("Tree/a.json", "Tree/a.json")]
+    [InlineData("Tree/A.json", "Tree/a.json")]
+    [InlineData("Tree/a.json/", "Tree/a.json")]
+    [InlineData("Tree")]
+    public void AnArchiveWhoseNamesCanBeReadTwoWaysIsRefusedWhole(params string[] names)
+    {
+        Install("2", Zip(("version.txt", "2"), ("Tree/a.json", "old")));
+        SortedDictionary<string, string> installed = InstalledFiles();
+
+        byte[] archive = Zip([("version.txt", "3"), .. names.Select(name => (name, "planted"))]);
+        Assert.NotNull(Record.Exception(() => Install("3", archive)));
+        Assert.Equal(installed, InstalledFiles());
+        Assert.Empty(Directory.GetFiles(At(""), "*planted*", SearchOption.AllDirectories));
+        Assert.Equal("Signed Tree Update version.txt", DataEntries());
+        InstalledSet.Recover(At("data"));
+        InstalledSet.Verify(At("data"), PublicKey);
+    }
+
+    /// <summary>What another program may leave in the data folder, and the start-up reads before it trusts anything.</summary>
+    [Theory]
+    [InlineData("old set linked outside")]
+    [InlineData("ready set holds the update folder")]
+    [InlineData("highest version a folder")]
+    [InlineData("highest version endless")]
+    [InlineData("signature linked to an endless device")]
+    [InlineData("kept archive a pipe")]
+    [InlineData("installed table endless")]
+    public void APlantedFileNeitherHoldsTheStartUpNorReachesOutside(string planting)
+    {
+        (byte[] older, _) = Publish(2);
+        (byte[] newer, Guid newerModule) = Publish(3);
+        Install("2", older);
+        Write("elsewhere/Tree/precious.txt", "the player's own");
+        Write("elsewhere/Cfg/precious.txt", "the player's own");
+        switch (planting)
+        {
+            case "old set linked outside":
+                Directory.CreateDirectory(At("data/Update/ready/Tree"));
+                Directory.CreateSymbolicLink(At("data/Update/old"), At("elsewhere"));
+                break;
+            case "ready set holds the update folder":
+                Directory.CreateDirectory(At("data/Update/ready/Update"));
+                break;
+            case "highest version a folder":
+                File.Delete(At("data/Update/highest-version.txt"));
+                Directory.CreateDirectory(At("data/Update/highest-version.txt"));
+                break;
+            case "highest version endless":
+                Endless("data/Update/highest-version.txt");
+                break;
+            case "signature linked to an endless device":
+                File.Delete(At("data/Signed/2.zip.sig"));
+                File.CreateSymbolicLink(At("data/Signed/2.zip.sig"), "/dev/zero");
+                break;
+            case "kept archive a pipe":
+                File.Delete(At("data/Signed/2.zip"));
+                Assert.Equal(0, MakePipe(At("data/Signed/2.zip"), 0b110_000_000));
+                break;
+            case "installed table endless":
+                Endless("data/Cfg/Actor.byte");
+                break;
+        }
+
+        Serve("3", newer);
+        Launch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Game.RunToLobby();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 64 << 20);
+        Assert.Equal((3, newerModule), (LoadDll.curvsion, ModuleInUse));
+        Assert.Equal(
+            ["the player's own", "the player's own"],
+            Directory.GetFiles(At("elsewhere"), "*", SearchOption.AllDirectories).Select(File.ReadAllText)
+        );
+        Assert.Equal(
+            ["highest-version.txt"],
+            Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
+        );
+    }
+
     [Fact]
     public void NoArchiveBelowTheHighestVerifiedVersionIsInstalledAgain()
     {
@@ -298,6 +387,16 @@ public sealed class UpdateAttackTests : StartUpTest
         new FileInfo(path).LinkTarget != null ? SafeFilesKind.Link
         : Directory.Exists(path) ? SafeFilesKind.Folder
         : SafeFilesKind.Other;
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakePipe(string path, uint mode);
+
+    /// <summary>Makes a file far longer than any bound, but short enough to be read whole, without the disk for it.</summary>
+    private void Endless(string path)
+    {
+        using var file = new FileStream(At(path), FileMode.Create);
+        file.SetLength(3L << 29);
+    }
 
     private static void Stop(bool isDue)
     {

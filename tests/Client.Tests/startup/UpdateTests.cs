@@ -56,8 +56,8 @@ public sealed class UpdateTests : StartUpTest
     [InlineData("an older version", "signature")]
     [InlineData("cut off", "signature")]
     [InlineData("cut off before signing", "InvalidDataException")]
-    [InlineData("climbs out", "outside the data folder")]
-    [InlineData("climbs into a namesake", "outside the data folder")]
+    [InlineData("climbs out", "climbs with")]
+    [InlineData("climbs into a namesake", "climbs with")]
     [InlineData("absolute", "outside the data folder")]
     public void ABadArchiveLeavesNoTraceAndALaterGoodOneWorks(string fault, string complaint)
     {

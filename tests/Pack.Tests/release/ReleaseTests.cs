@@ -74,6 +74,18 @@ public sealed class ReleaseTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(privateKey));
     }
 
+    [Fact]
+    public void NoUpdateIsPublishedThatEveryGameWouldRefuse()
+    {
+        Build("first");
+        folder.Write("package/Tree/1.JSON", "[]");
+        string complaint = Assert.Throws<InvalidDataException>(() => release.Publish()).Message;
+
+        // On a system that ignores case both would be one file, and which one it held would be left to chance.
+        Assert.Contains("\"Tree/1.json\" names what \"Tree/1.JSON\" names", complaint);
+        Assert.False(File.Exists(folder.At("web/2.zip")));
+    }
+
     /// <summary>Packs a release with this table, and gives its packaged version.</summary>
     private int Build(string table)
     {

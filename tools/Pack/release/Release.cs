@@ -71,6 +71,7 @@ public sealed class Release(string root)
             throw new InvalidDataException($"Version {version} would reach nobody: choose {lowest} or above.");
 
         byte[] archive = UpdateArchive.Create(Package, version);
+        UpdateArchive.RefuseWhatGamesRefuse(archive);
         using var key = SigningKey.LoadOrCreate(Keys);
         web.Publish(
             version,

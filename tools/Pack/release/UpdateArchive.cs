@@ -22,6 +22,14 @@ internal static class UpdateArchive
         return bytes.ToArray();
     }
 
+    /// <summary>A name that a game would refuse, say one that differs from another only in case, stops the release.</summary>
+    /// <exception cref="InvalidDataException">The reason, with the name.</exception>
+    public static void RefuseWhatGamesRefuse(byte[] bytes)
+    {
+        using var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
+        ResourceArchive.Targets(archive);
+    }
+
     /// <summary>Whether an archive holds the same files as the package, whatever its version.</summary>
     public static bool Holds(byte[] bytes, string package)
     {
