@@ -11,6 +11,9 @@ internal static class WindowBudgets
     private const int Starts = 5;
     private const double MaxStartSeconds = 3;
     private const double MinFrameRate = 30;
+
+    /// <summary>A third of what the lobby took when it was drawn at the full rate.</summary>
+    private const double MaxIdleCores = 2;
     private const int MaxMegabytes = 400;
 
     /// <summary>The memory in use varies about this much from one battle to the next, in either direction.</summary>
@@ -54,6 +57,7 @@ internal static class WindowBudgets
         game.LeaveStartScreen();
         game.WaitForButton(nameof(BattleType.Boss));
         using var server = game.FindServer();
+        var idle = IdleLobby.Watch(game);
         List<WatchedFight> fights = [];
         Console.WriteLine(WatchedFight.Heading);
         for (int i = 0; i < battleCount; i++)
@@ -69,6 +73,10 @@ internal static class WindowBudgets
         return Budget.Report(
                 starts.Max() <= MaxStartSeconds,
                 $"from starting the program to the lobby drawn: {startTimes} s"
+            )
+            & Budget.Report(
+                idle.Cores <= MaxIdleCores,
+                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core for {idle.FrameRate:F0} frames a second"
             )
             & Budget.Report(
                 slowest.FrameRate >= MinFrameRate,

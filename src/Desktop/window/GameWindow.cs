@@ -6,8 +6,19 @@ namespace Evenstep.Desktop;
 /// <summary>The game's window. A process has one at a time, used from its main thread.</summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>
+    /// The frames a second of a game that may rest and has gone untouched. Drawn in software, a frame of the lobby
+    /// costs about a tenth of a second of processor time, so that the full rate keeps six cores busy; at this rate its
+    /// hero and pets still move evenly.
+    /// </summary>
+    public const int RestingFrameRate = 15;
+
     private const int SmallestHeight = 320;
     private const int LeastFrameRate = 60;
+
+    public static readonly TimeSpan UntouchedBeforeRest = TimeSpan.FromSeconds(3);
+
+    private static readonly TimeSpan RestingFrame = TimeSpan.FromSeconds(1) / RestingFrameRate;
 
     private readonly FrameRenderer renderer;
     private readonly WindowInput input = new();
@@ -37,20 +48,28 @@ public sealed class GameWindow : IDisposable
         return new(typefaces);
     }
 
-    /// <summary>Steps, shows and sounds a loop in real time until the game quits or the window is closed.</summary>
+    /// <summary>
+    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed. A game that may rest
+    /// is stepped and drawn less often once it has gone untouched for a while, and at the full rate again from the
+    /// frame that sees a touch.
+    /// </summary>
     public void Run(GameLoop loop)
     {
         using var speaker = new Speaker();
         int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         TimeSpan shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
         Stopwatch sinceStep = Stopwatch.StartNew();
+        Stopwatch sinceTouch = Stopwatch.StartNew();
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
             var seconds = (float)sinceStep.Elapsed.TotalSeconds;
             sinceStep.Restart();
-            Step(loop, seconds);
-            if (shortestFrame - sinceStep.Elapsed is { Ticks: > 0 } spare)
+            if (Step(loop, seconds))
+                sinceTouch.Restart();
+
+            bool rests = App.MayRest && sinceTouch.Elapsed >= UntouchedBeforeRest;
+            if ((rests ? RestingFrame : shortestFrame) - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
         App.Copied -= Raylib.SetClipboardText;
@@ -62,16 +81,19 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void Step(GameLoop loop, float seconds)
+    /// <returns>Whether the player did anything since the last frame.</returns>
+    private bool Step(GameLoop loop, float seconds)
     {
-        input.Poll();
+        bool touched = input.Poll();
         Letterbox picture = Picture;
         (App.ScreenWidth, App.ScreenHeight) = (picture.Width, picture.Height);
         loop.Step(seconds);
-        if (Raylib.IsWindowMinimized())
-            return;
-        renderer.Draw(loop, picture);
-        Raylib.SwapScreenBuffer();
+        if (!Raylib.IsWindowMinimized())
+        {
+            renderer.Draw(loop, picture);
+            Raylib.SwapScreenBuffer();
+        }
+        return touched;
     }
 
     private static void Place()

@@ -55,6 +55,7 @@ public sealed class LobbyTests : ScreenTest
         Click(scene);
         WaitForScene(scene);
         Game.Advance(0.5f);
+        Assert.False(App.MayRest);
         Press(Key.Escape);
 
         WaitForScene("Lobby");
