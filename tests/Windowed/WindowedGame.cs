@@ -23,19 +23,19 @@ public sealed class WindowedGame : IDisposable
     private readonly ConcurrentQueue<string> errors = [];
 
     /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
-    public WindowedGame(VirtualDisplay display)
+    /// <param name="script">One that starts the game as a player does, in place of the program itself.</param>
+    public WindowedGame(VirtualDisplay display, string? script = null)
     {
         this.display = display;
-        string program = typeof(GameWindow).Assembly.Location;
-        Process = Process.Start(
-            new ProcessStartInfo(ChildServer.DotnetHost, [program, "--port", "0", "--data-dir", dataFolder.FullName])
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                Environment = { ["DISPLAY"] = display.Name, [StartupHook.Variable] = typeof(Probe).Assembly.Location },
-            }
-        )!;
+        string[] options = ["--port", "0", "--data-dir", dataFolder.FullName];
+        var start =
+            script == null
+                ? new ProcessStartInfo(ChildServer.DotnetHost, [typeof(GameWindow).Assembly.Location, .. options])
+                : new ProcessStartInfo(script, options);
+        start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment[StartupHook.Variable] = typeof(Probe).Assembly.Location;
+        Process = Process.Start(start)!;
         Process.OutputDataReceived += (_, line) => OnOutput(line.Data);
         Process.ErrorDataReceived += (_, line) => OnError(line.Data);
         Process.BeginOutputReadLine();

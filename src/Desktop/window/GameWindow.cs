@@ -49,7 +49,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed. A game that may rest
+    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed. A screen that may rest
     /// is stepped and drawn less often once it has gone untouched for a while, and at the full rate again from the
     /// frame that sees a touch.
     /// </summary>
@@ -60,15 +60,18 @@ public sealed class GameWindow : IDisposable
         TimeSpan shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
         Stopwatch sinceStep = Stopwatch.StartNew();
         Stopwatch sinceTouch = Stopwatch.StartNew();
+        bool mayRest = false;
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
             var seconds = (float)sinceStep.Elapsed.TotalSeconds;
             sinceStep.Restart();
-            if (Step(loop, seconds))
+            // A screen that has just allowed it plays its opening at the full rate, as if touched.
+            if (Step(loop, seconds) || mayRest != App.MayRest)
                 sinceTouch.Restart();
+            mayRest = App.MayRest;
 
-            bool rests = App.MayRest && sinceTouch.Elapsed >= UntouchedBeforeRest;
+            bool rests = mayRest && sinceTouch.Elapsed >= UntouchedBeforeRest;
             if ((rests ? RestingFrame : shortestFrame) - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
