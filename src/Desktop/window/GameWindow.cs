@@ -6,19 +6,8 @@ namespace Evenstep.Desktop;
 /// <summary>The game's window. A process has one at a time, used from its main thread.</summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>
-    /// The frames a second of a game that may rest and has gone untouched. Drawn in software, a frame of the lobby
-    /// costs about a tenth of a second of processor time, so that the full rate keeps six cores busy; at this rate its
-    /// hero and pets still move evenly.
-    /// </summary>
-    public const int RestingFrameRate = 15;
-
     private const int SmallestHeight = 320;
     private const int LeastFrameRate = 60;
-
-    public static readonly TimeSpan UntouchedBeforeRest = TimeSpan.FromSeconds(3);
-
-    private static readonly TimeSpan RestingFrame = TimeSpan.FromSeconds(1) / RestingFrameRate;
 
     private readonly FrameRenderer renderer;
     private readonly WindowInput input = new();
@@ -49,30 +38,22 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed. A screen that may rest
-    /// is stepped and drawn less often once it has gone untouched for a while, and at the full rate again from the
-    /// frame that sees a touch.
+    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed, at the pace that the
+    /// game and the player's touches allow.
     /// </summary>
     public void Run(GameLoop loop)
     {
         using var speaker = new Speaker();
         int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        TimeSpan shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
+        var pace = new FramePace(TimeSpan.FromSeconds(1) / frameRate);
         Stopwatch sinceStep = Stopwatch.StartNew();
-        Stopwatch sinceTouch = Stopwatch.StartNew();
-        bool mayRest = false;
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
-            var seconds = (float)sinceStep.Elapsed.TotalSeconds;
+            TimeSpan ended = sinceStep.Elapsed;
             sinceStep.Restart();
-            // A screen that has just allowed it plays its opening at the full rate, as if touched.
-            if (Step(loop, seconds) || mayRest != App.MayRest)
-                sinceTouch.Restart();
-            mayRest = App.MayRest;
-
-            bool rests = mayRest && sinceTouch.Elapsed >= UntouchedBeforeRest;
-            if ((rests ? RestingFrame : shortestFrame) - sinceStep.Elapsed is { Ticks: > 0 } spare)
+            bool touched = Step(loop, (float)ended.TotalSeconds);
+            if (pace.Next(ended, touched, App.MayRest) - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
         App.Copied -= Raylib.SetClipboardText;
