@@ -30,13 +30,14 @@ is_built() {
 if ! is_built; then
     echo "Building Evenstep..." >&2
     mkdir -p "$stamps"
-    # Laid before the build, so that a file saved while it runs counts as changed next time.
-    touch "$stamps/began.draft"
+    # Laid before the build, so that a file saved while it runs counts as changed next time. Each start has its own.
+    touch "$stamps/began.$$"
     if ! log=$(cd "$root" && dotnet build src/Desktop -c Release -v quiet -nologo 2>&1); then
+        rm -f "$stamps/began.$$"
         echo "$log" >&2
         exit 1
     fi
-    mv "$stamps/began.draft" "$stamps/began"
+    mv "$stamps/began.$$" "$stamps/began"
     touch "$stamps/ended"
 fi
 exec dotnet "$game" "$@"

@@ -25,7 +25,7 @@ public sealed class RunScriptTests : IDisposable
                 touch "$tree/artifacts/bin/Desktop/release/Evenstep.Desktop.dll" "$tree/artifacts/package/Cfg"
                 if [ -e "$here/save-meanwhile" ]; then
                     rm "$here/save-meanwhile"
-                    began=$(stat -c %.9Y "$tree/artifacts/obj/run/began.draft")
+                    began=$(stat -c %.9Y "$tree"/artifacts/obj/run/began.*)
                     touch -d "@$(awk -v t="$began" 'BEGIN { printf "%.9f", t + 0.001 }')" "$tree/src/Desktop/Game.cs"
                 fi
                 ;;
@@ -100,6 +100,7 @@ public sealed class RunScriptTests : IDisposable
         Assert.Equal(1, code);
         Assert.Equal(["build"], log);
         Assert.Contains("error CS1002", errors);
+        Assert.Equal(["began", "ended"], Directory.GetFiles(folder.At(Stamps)).Select(Path.GetFileName).Order());
 
         File.Delete(folder.At("fail"));
         Assert.Equal(["build", "run"], Start());
