@@ -11,6 +11,9 @@ internal static class WindowBudgets
     private const int Starts = 5;
     private const double MaxStartSeconds = 3;
     private const double MinFrameRate = 30;
+
+    /// <summary>A third of what the lobby took when it was drawn at the full rate.</summary>
+    private const double MaxIdleCores = 2;
     private const int MaxMegabytes = 400;
 
     /// <summary>The memory in use varies about this much from one battle to the next, in either direction.</summary>
@@ -49,11 +52,13 @@ internal static class WindowBudgets
         string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
         Console.WriteLine($"{Environment.ProcessorCount} cores; the machine's load was {load} before this run.");
         double[] starts = [.. Enumerable.Range(0, Starts).Select(_ => TimeStart(display))];
+        double[] scriptStarts = TimeScriptStarts(display);
 
         using var game = new WindowedGame(display);
         game.LeaveStartScreen();
         game.WaitForButton(nameof(BattleType.Boss));
         using var server = game.FindServer();
+        var idle = IdleLobby.Watch(game);
         List<WatchedFight> fights = [];
         Console.WriteLine(WatchedFight.Heading);
         for (int i = 0; i < battleCount; i++)
@@ -65,10 +70,17 @@ internal static class WindowBudgets
 
         var slowest = fights.MinBy(fight => fight.FrameRate)!;
         var (gamePeak, serverPeak) = (game.Process.PeakWorkingSet64 / 1_000_000, server.PeakWorkingSet64 / 1_000_000);
-        string startTimes = string.Join(", ", starts.Select(seconds => $"{seconds:F2}"));
         return Budget.Report(
                 starts.Max() <= MaxStartSeconds,
-                $"from starting the program to the lobby drawn: {startTimes} s"
+                $"from starting the program to the lobby drawn: {Join(starts)} s"
+            )
+            & Budget.Report(
+                scriptStarts.Max() <= MaxStartSeconds,
+                $"from ./run.sh, with nothing to build, to the lobby drawn: {Join(scriptStarts)} s"
+            )
+            & Budget.Report(
+                idle.Cores <= MaxIdleCores,
+                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core for {idle.FrameRate:F0} frames a second"
             )
             & Budget.Report(
                 slowest.FrameRate >= MinFrameRate,
@@ -81,15 +93,29 @@ internal static class WindowBudgets
             & (battleCount < 2 * Round.Length || ReportGrowth(fights));
     }
 
+    /// <summary>The first start builds what has changed since the script's last build, and is not counted.</summary>
+    private static double[] TimeScriptStarts(VirtualDisplay display)
+    {
+        string script = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../run.sh"));
+        using (var first = Process.Start(new ProcessStartInfo(script, "--help") { RedirectStandardOutput = true })!)
+        {
+            first.StandardOutput.ReadToEnd();
+            first.WaitForExit();
+        }
+        return [.. Enumerable.Range(0, Starts).Select(_ => TimeStart(display, script))];
+    }
+
     /// <summary>Until the lobby has faded in and a button shows on the screen.</summary>
-    private static double TimeStart(VirtualDisplay display)
+    private static double TimeStart(VirtualDisplay display, string? script = null)
     {
         var clock = Stopwatch.StartNew();
-        using var game = new WindowedGame(display);
+        using var game = new WindowedGame(display, script: script);
         game.LeaveStartScreen();
         game.WaitFor("the lobby", (report, photo) => photo.ShowsButton(report.Button(nameof(BattleType.Boss))));
         return clock.Elapsed.TotalSeconds;
     }
+
+    private static string Join(double[] seconds) => string.Join(", ", seconds.Select(each => $"{each:F2}"));
 
     /// <summary>The first round builds every arena and model, which are kept. After it nothing may be added.</summary>
     private static bool ReportGrowth(List<WatchedFight> fights)

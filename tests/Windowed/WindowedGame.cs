@@ -25,19 +25,23 @@ public sealed class WindowedGame : IDisposable
     /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
     /// <param name="options">More options of the game's command line.</param>
     public WindowedGame(VirtualDisplay display, params string[] options)
+        : this(display, script: null, options) { }
+
+    /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
+    /// <param name="script">One that starts the game as a player does, in place of the program itself; none for that.</param>
+    /// <param name="options">More options of the game's command line.</param>
+    public WindowedGame(VirtualDisplay display, string? script, params string[] options)
     {
         this.display = display;
-        string program = typeof(GameWindow).Assembly.Location;
-        string[] arguments = [program, "--port", "0", "--data-dir", dataFolder.FullName, .. options];
-        Process = Process.Start(
-            new ProcessStartInfo(ChildServer.DotnetHost, arguments)
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                Environment = { ["DISPLAY"] = display.Name, [StartupHook.Variable] = typeof(Probe).Assembly.Location },
-            }
-        )!;
+        string[] arguments = ["--port", "0", "--data-dir", dataFolder.FullName, .. options];
+        var start =
+            script == null
+                ? new ProcessStartInfo(ChildServer.DotnetHost, [typeof(GameWindow).Assembly.Location, .. arguments])
+                : new ProcessStartInfo(script, arguments);
+        start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment[StartupHook.Variable] = typeof(Probe).Assembly.Location;
+        Process = Process.Start(start)!;
         Process.OutputDataReceived += (_, line) => OnOutput(line.Data);
         Process.ErrorDataReceived += (_, line) => OnError(line.Data);
         Process.BeginOutputReadLine();

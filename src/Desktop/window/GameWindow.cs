@@ -39,20 +39,23 @@ public sealed class GameWindow : IDisposable
         return new(typefaces, slot);
     }
 
-    /// <summary>Steps, shows and sounds a loop in real time until the game quits or the window is closed.</summary>
+    /// <summary>
+    /// Steps, shows and sounds a loop in real time until the game quits or the window is closed, at the pace that the
+    /// game and the player's touches allow.
+    /// </summary>
     public void Run(GameLoop loop)
     {
         using var speaker = new Speaker();
         int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        TimeSpan shortestFrame = TimeSpan.FromSeconds(1) / frameRate;
+        var pace = new FramePace(TimeSpan.FromSeconds(1) / frameRate);
         Stopwatch sinceStep = Stopwatch.StartNew();
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
         {
-            var seconds = (float)sinceStep.Elapsed.TotalSeconds;
+            TimeSpan ended = sinceStep.Elapsed;
             sinceStep.Restart();
-            Step(loop, seconds);
-            if (shortestFrame - sinceStep.Elapsed is { Ticks: > 0 } spare)
+            bool touched = Step(loop, (float)ended.TotalSeconds);
+            if (pace.Next(ended, touched, App.MayRest) - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
         App.Copied -= Raylib.SetClipboardText;
@@ -65,16 +68,19 @@ public sealed class GameWindow : IDisposable
         slot.Dispose();
     }
 
-    private void Step(GameLoop loop, float seconds)
+    /// <returns>Whether the player did anything since the last frame.</returns>
+    private bool Step(GameLoop loop, float seconds)
     {
-        input.Poll();
+        bool touched = input.Poll();
         Letterbox picture = Picture;
         (App.ScreenWidth, App.ScreenHeight) = (picture.Width, picture.Height);
         loop.Step(seconds);
-        if (Raylib.IsWindowMinimized())
-            return;
-        renderer.Draw(loop, picture);
-        Raylib.SwapScreenBuffer();
+        if (!Raylib.IsWindowMinimized())
+        {
+            renderer.Draw(loop, picture);
+            Raylib.SwapScreenBuffer();
+        }
+        return touched;
     }
 
     private static void Place(int slot)

@@ -6,17 +6,25 @@ namespace Evenstep.Desktop;
 internal sealed class WindowInput
 {
     private readonly List<KeyboardKey> heldKeys = [];
+    private bool isPointerDown;
+    private bool isTouched;
 
     // Raylib keeps only a button's last state, so it misses a click that begins and ends within one frame.
     private readonly Queue<(Vector2 Position, bool Down)> buttonChanges = OperatingSystem.IsLinux()
         ? X11.WatchPrimaryButton()
         : [];
 
-    public void Poll()
+    /// <summary>Reports what has happened since the last call, and says whether the player has done anything.</summary>
+    /// <returns>
+    /// Whether the pointer moved or a key or button went down, came up or is held, or the window changed its size.
+    /// </returns>
+    public bool Poll()
     {
         Raylib.PollInputEvents();
+        isTouched = Raylib.IsWindowResized();
         PollPointer();
         PollKeys();
+        return isTouched || isPointerDown || heldKeys.Count > 0;
     }
 
     private static Key ToKey(KeyboardKey key) =>
@@ -50,9 +58,13 @@ internal sealed class WindowInput
         {
             Input.ReportPointer(picture.ToCanvas(change.Position));
             Input.ReportPointerButton(change.Down);
+            (isPointerDown, isTouched) = (change.Down, true);
         }
         if (Raylib.GetMouseDelta() != Vector2.Zero)
+        {
             Input.ReportPointer(picture.ToCanvas(position));
+            isTouched = true;
+        }
     }
 
     private void PollKeys()
@@ -64,6 +76,7 @@ internal sealed class WindowInput
                 Input.ReportKey(ToKey(key), down: false);
             heldKeys.Add(key);
             Input.ReportKey(ToKey(key), down: true);
+            isTouched = true;
         }
         for (int i = heldKeys.Count - 1; i >= 0; i--)
         {
@@ -71,6 +84,7 @@ internal sealed class WindowInput
                 continue;
             Input.ReportKey(ToKey(heldKeys[i]), down: false);
             heldKeys.RemoveAt(i);
+            isTouched = true;
         }
     }
 }

@@ -19,6 +19,12 @@ public static class App
     /// <summary>The host stops stepping the loop when it sees this.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Set by a screen on which nothing races the clock, such as a menu: after a while without input, the host may then
+    /// step and draw it fewer times a second. Loading a scene clears it.
+    /// </summary>
+    public static bool MayRest { get; set; }
+
     /// <summary>The text that the game copied last.</summary>
     public static string Clipboard { get; private set; } = "";
 
@@ -32,7 +38,7 @@ public static class App
 
     internal static void Reset()
     {
-        (Version, Clipboard, QuitRequested, Copied) = (DefaultVersion, "", false, null);
+        (Version, Clipboard, QuitRequested, MayRest, Copied) = (DefaultVersion, "", false, false, null);
         (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
     }
 }

@@ -21,6 +21,7 @@ internal sealed class Stage
             SceneName = Loads.Dequeue();
             Clear(root => !root.KeepAcrossScenes);
             Atmosphere.Reset();
+            App.MayRest = false;
             EngineLog.Guard(Builders[SceneName]);
         }
     }

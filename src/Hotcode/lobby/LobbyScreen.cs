@@ -34,9 +34,15 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         AddModes(menu, canvas);
         AddTestScenes(menu);
         menu.SlideIn(0, 60);
+        // Its hero and pets move slowly enough to be drawn less often while nobody plays.
+        App.MayRest = true;
     }
 
-    protected override void OnDestroy() => ui.Client.PlayerChanged -= ShowPlayer;
+    protected override void OnDestroy()
+    {
+        ui.Client.PlayerChanged -= ShowPlayer;
+        App.MayRest = false;
+    }
 
     private void ShowPlayer() => hero.Show(ui.Client.Player);
 

@@ -91,6 +91,7 @@ public sealed class LifecycleTests : EngineTest
         var old = new SceneObject("old");
         _ = new SceneObject("kept") { KeepAcrossScenes = true };
         Atmosphere.Fog = Atmosphere.Fog with { Enabled = true };
+        App.MayRest = true;
 
         Scenes.Load("Empty");
         Scenes.Load("Lobby");
@@ -101,6 +102,7 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["kept", "l"], Scenes.Roots.Select(root => root.Name));
         Assert.Equal("Lobby", Scenes.Current);
         Assert.False(Atmosphere.Fog.Enabled);
+        Assert.False(App.MayRest);
         Assert.Throws<ArgumentException>(() => Scenes.Load("Nowhere"));
     }
 
@@ -110,9 +112,10 @@ public sealed class LifecycleTests : EngineTest
         AddProbe("a").Owner.KeepAcrossScenes = true;
         Clock.TimeScale = 4;
         App.Quit();
+        App.MayRest = true;
         using var next = new GameLoop();
         AssertTrace("a.create a.enable a.disable a.destroy");
-        Assert.Equal((1, false), (Clock.TimeScale, App.QuitRequested));
+        Assert.Equal((1, false, false), (Clock.TimeScale, App.QuitRequested, App.MayRest));
         Assert.Throws<ObjectDisposedException>(() => Loop.Step(0));
     }
 

@@ -14,8 +14,10 @@ public sealed class BattleScreenTests : ScreenTest
     [MemberData(nameof(Types))]
     public void EveryTypeIsEnteredKeptInViewAndLeft(BattleType type)
     {
+        Assert.True(App.MayRest);
         BattleSession session = Enter(type);
         Assert.Equal(type, session.Config!.battleType);
+        Assert.False(App.MayRest);
 
         var clear = new Area(new(0, 140), new(Canvas.Width, 640));
         while (session.Battle!.CurMsgIndex < 200)
@@ -30,6 +32,7 @@ public sealed class BattleScreenTests : ScreenTest
         Click("give up");
         WaitForScene("Lobby");
         Assert.Equal(SessionPhase.Closed, session.Phase);
+        Assert.True(App.MayRest);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class ReplayScreenTests : ScreenTest
         Click("replay 1");
         WaitForScene("Replay");
         Game.RunUntil(() => Texts.Contains("獠牙野猪"));
+        Assert.False(App.MayRest);
         WaitForScene("Lobby");
         Game.Advance(0.5f);
 

@@ -82,6 +82,7 @@ public sealed class LobbyTests : ScreenTest
         WaitForScene(scene);
         Game.Advance(0.5f);
         Assert.Equal(2, Texts.Count(text => text == chinese || text == english));
+        Assert.False(App.MayRest);
         Press(Key.Escape);
 
         WaitForScene("Lobby");
