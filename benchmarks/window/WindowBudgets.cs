@@ -109,7 +109,7 @@ internal static class WindowBudgets
     private static double TimeStart(VirtualDisplay display, string? script = null)
     {
         var clock = Stopwatch.StartNew();
-        using var game = new WindowedGame(display, script: script);
+        using var game = script == null ? new WindowedGame(display) : WindowedGame.StartedBy(display, script);
         game.LeaveStartScreen();
         game.WaitFor("the lobby", (report, photo) => photo.ShowsButton(report.Button(nameof(BattleType.Boss))));
         return clock.Elapsed.TotalSeconds;

@@ -25,12 +25,12 @@ public sealed class WindowedGame : IDisposable
     /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
     /// <param name="options">More options of the game's command line.</param>
     public WindowedGame(VirtualDisplay display, params string[] options)
-        : this(display, script: null, options) { }
+        : this(display, null, options) { }
 
-    /// <summary>Starts the game, which stays on its start screen until <see cref="LeaveStartScreen"/>.</summary>
-    /// <param name="script">One that starts the game as a player does, in place of the program itself; none for that.</param>
-    /// <param name="options">More options of the game's command line.</param>
-    public WindowedGame(VirtualDisplay display, string? script, params string[] options)
+    /// <summary>Starts the game by a script that starts it as a player does, in place of the program itself.</summary>
+    public static WindowedGame StartedBy(VirtualDisplay display, string script) => new(display, script, []);
+
+    private WindowedGame(VirtualDisplay display, string? script, string[] options)
     {
         this.display = display;
         string[] arguments = ["--port", "0", "--data-dir", dataFolder.FullName, .. options];
