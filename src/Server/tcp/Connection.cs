@@ -32,12 +32,19 @@ internal sealed class Connection : IDisposable
     private const int MaxBacklog = 256 * 1024;
     private const int SendBufferSize = 32 * 1024;
 
+    /// <summary>
+    /// Logins and hero choices. Each builds a player and sends its snapshot, which costs the one thread that serves
+    /// everybody a thousand times more than its few bytes do, so they have an allowance of their own.
+    /// </summary>
+    private const double LogInsAtOnce = 8;
+    private const double LogInsPerSecond = 2;
+
     private readonly RecordStream stream = new();
     private readonly Lobby lobby;
     private readonly Guest guest;
     private readonly Func<bool> hasRoomForPlayer;
-    private double allowance = BurstBytes;
-    private TimeSpan lastRead;
+    private readonly Allowance bytes;
+    private readonly Allowance logIns;
 
     /// <param name="hasRoomForPlayer">Asked when the client logs in; false closes the connection.</param>
     public Connection(Socket socket, Lobby lobby, TimeSpan now, Func<bool> hasRoomForPlayer)
@@ -49,7 +56,9 @@ internal sealed class Connection : IDisposable
         this.lobby = lobby;
         guest = lobby.Admit(stream);
         this.hasRoomForPlayer = hasRoomForPlayer;
-        Accepted = lastRead = now;
+        Accepted = now;
+        bytes = new Allowance(BurstBytes, BytesPerSecond, now);
+        logIns = new Allowance(LogInsAtOnce, LogInsPerSecond, now);
     }
 
     public TimeSpan Accepted { get; }
@@ -69,15 +78,16 @@ internal sealed class Connection : IDisposable
         if (!stream.ReadFrom(Socket, out int received))
             return CloseReason.Gone;
 
-        allowance = Math.Min(BurstBytes, allowance + (now - lastRead).TotalSeconds * BytesPerSecond) - received;
-        lastRead = now;
-        if (allowance < 0)
+        if (!bytes.Spend(received, now))
             return CloseReason.Flood;
 
         Arrival arrival;
         while ((arrival = stream.Take(frames: null)) == Arrival.Record)
         {
-            if (!IsPlayer && Records.IdOf(stream.Record) == LoginD.MsgId && !hasRoomForPlayer())
+            ushort kind = Records.IdOf(stream.Record);
+            if ((kind is LoginD.MsgId or ReqSelectHero.MsgId) && !logIns.Spend(1, now))
+                return CloseReason.Flood;
+            if (!IsPlayer && kind == LoginD.MsgId && !hasRoomForPlayer())
                 return CloseReason.Full;
             lobby.Receive(guest, stream.Record);
         }

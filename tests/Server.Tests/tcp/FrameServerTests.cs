@@ -66,16 +66,26 @@ public sealed class FrameServerTests : ContentTest
     [Fact]
     public void AClientThatStopsReadingIsClosedAlone()
     {
-        // Each of these asks for a snapshot, which fills the buffers sooner than frames would.
-        Patience.StepUntil(
-            () => closings.Count > 0,
-            () =>
-            {
-                Repeat(10, () => bad.Send(new ReqSelectHero(0)));
-                Step();
-            }
-        );
+        // Each of these asks for a snapshot, which fills the buffers sooner than frames would; one a second is allowed.
+        bad.Socket.ReceiveBufferSize = 1024;
+        for (int step = 0; closings.Count == 0; step++)
+        {
+            if (step % 20 == 0)
+                bad.Send(new ReqSelectHero((byte)(step / 20 % 2)));
+            Step();
+            Assert.True(step < 100_000, "the client that stopped reading is still served");
+        }
         AssertOnlyTheBadOneIsClosed(CloseReason.NotReading);
+    }
+
+    [Fact]
+    public void ALogInFloodClosesThatConnectionAlone()
+    {
+        // A few bytes each, but each builds a player and a snapshot on the thread that serves everyone.
+        byte[] choice = Records.BytesOf(new ReqSelectHero(1));
+        bad.Send([.. Enumerable.Repeat(choice, 40).SelectMany(bytes => bytes)]);
+        AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
+        Assert.True(bad.Read().All<PlayerBaseD>().Count <= 10);
     }
 
     [Fact]
