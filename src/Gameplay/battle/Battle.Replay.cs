@@ -62,7 +62,13 @@ public partial class Battle
 
         head.CopyTo(HeadBytes);
         MendTextLengths(ref rspBattletowerLevelStart.playerToActorDataMy);
-        m_NodeList.AddBuff(records, 0, records.Length, null);
+        int whole = WholeFramesIn(records, out int frames);
+        if (whole < records.Length)
+        {
+            string what = Invariant($"its first {frames} frames only: what follows is no frame");
+            DebugEx.LogError($"The replay {files.RecordPath} plays {what}");
+        }
+        m_NodeList.AddBuff(records, 0, whole, null);
     }
 
     /// <summary>Sets up the level battle of the loaded head.</summary>
@@ -112,6 +118,41 @@ public partial class Battle
         if (read.Crc32 != 0 && read.Crc32 != CheckValue(read, records))
             return "its check value does not match its head and records";
         return null;
+    }
+
+    /// <summary>
+    /// How many bytes at the start of a record file are whole frames, numbered from 1 on, each of plain records between
+    /// its two markers. A battle record holds nothing else, and a marker out of place would shift every later frame.
+    /// </summary>
+    private static int WholeFramesIn(ReadOnlySpan<byte> records, out int frames)
+    {
+        frames = 0;
+        int read = 0;
+        int whole = 0;
+        bool isInFrame = false;
+        foreach (ReadOnlySpan<byte> record in new RecordScan(records))
+        {
+            Head head = Head.Of(record);
+            int known = MsgSzieHelp.GetSize(head.id);
+            if (known == 0 || record.Length < known)
+                break;
+
+            bool isFrameDue = head.id switch
+            {
+                StartFrame.MsgId => !isInFrame && MemoryMarshal.Read<StartFrame>(record).Index == frames + 1,
+                EndFrame.MsgId => isInFrame && MemoryMarshal.Read<EndFrame>(record).Index == frames + 1,
+                _ => isInFrame,
+            };
+            if (!isFrameDue)
+                break;
+
+            read += record.Length;
+            if (head.id == StartFrame.MsgId)
+                isInFrame = true;
+            else if (head.id == EndFrame.MsgId)
+                (isInFrame, frames, whole) = (false, frames + 1, read);
+        }
+        return whole;
     }
 
     /// <summary>A damaged head can hold a text of negative length, which would raise when it is shown.</summary>

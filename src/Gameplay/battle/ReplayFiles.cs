@@ -17,6 +17,8 @@ internal sealed class ReplayFiles(int level)
 
     public string HeadPath => headPath;
 
+    public string RecordPath => recordPath;
+
     public bool Exist => File.Exists(headPath) && File.Exists(recordPath);
 
     public byte[] ReadHead() => Read(headPath);

@@ -100,6 +100,53 @@ public class ReplayTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// Frames out of place in a file of the unchecked kind. Applied as they lie, each would shift the frames after it;
+    /// the replay plays the whole frames before the damage, as recorded, and says where it stops.
+    /// </summary>
+    [Theory]
+    [InlineData("the first frame again", 2)]
+    [InlineData("the end of another frame inside a frame", 1)]
+    [InlineData("a second start inside a frame", 1)]
+    [InlineData("a command between two frames", 2)]
+    [InlineData("two frames swapped", 2)]
+    public void AFrameOutOfPlacePlaysOnlyTheFramesBeforeIt(string damage, int firstDamaged)
+    {
+        Win(seed: 1);
+        int[] recorded = [.. BattleBase.CheckNum];
+        byte[] head = File.ReadAllBytes(HeadFile);
+        List<byte[]> frames = FramesOf(File.ReadAllBytes(RecordFile));
+        Assert.True(frames.Count > 3 && frames[0].Length > 12);
+
+        byte[] command = new RspMoveDes(7, 7, 0).Bytes();
+        byte[] first = frames[0];
+        switch (damage)
+        {
+            case "the first frame again":
+                frames.Insert(1, first);
+                break;
+            case "the end of another frame inside a frame":
+                frames[0] = [.. first[..6], .. new EndFrame(5).Bytes(), .. first[6..]];
+                break;
+            case "a second start inside a frame":
+                frames[0] = [.. first[..6], .. new StartFrame(1).Bytes(), .. first[6..]];
+                break;
+            case "a command between two frames":
+                frames.Insert(1, command);
+                break;
+            default:
+                (frames[1], frames[2]) = (frames[2], frames[1]);
+                break;
+        }
+        File.WriteAllBytes(HeadFile, [.. head[..^4], 0, 0, 0, 0]);
+        File.WriteAllBytes(RecordFile, [.. frames.SelectMany(frame => frame)]);
+
+        World.Errors.Clear();
+        Replay();
+        Assert.Equal(recorded[..(2 * (firstDamaged - 1))], BattleBase.CheckNum);
+        Assert.Contains($"plays its first {firstDamaged - 1} frames only", Assert.Single(World.Errors));
+    }
+
     [Fact]
     public void ABattleThatWasNotRecordedLeavesTheEarlierReplayWhole()
     {
@@ -227,6 +274,24 @@ public class ReplayTests : WorldTest
         PlainReplay replay = Replay();
         replay.BattleActorList[0].Kill();
         Assert.Equal((1, ""), (replay.DefeatedTeam, replay.GetBattleProgress()));
+    }
+
+    /// <summary>The records from each start of a frame up to its end.</summary>
+    private static List<byte[]> FramesOf(byte[] records)
+    {
+        List<byte[]> frames = [];
+        for (int start = 0, at = 0; at < records.Length; )
+        {
+            int size = BitConverter.ToUInt16(records, at);
+            bool isEnd = BitConverter.ToUInt16(records, at + 2) == EndFrame.MsgId;
+            at += size;
+            if (isEnd)
+            {
+                frames.Add(records[start..at]);
+                start = at;
+            }
+        }
+        return frames;
     }
 
     private static byte[] Damaged(byte[] file, Random random, int changes)
