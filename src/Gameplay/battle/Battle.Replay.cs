@@ -66,7 +66,7 @@ public partial class Battle
         if (whole < records.Length)
         {
             string what = Invariant($"its first {frames} frames only: what follows is no frame");
-            DebugEx.LogError($"The replay {files.RecordPath} plays {what}");
+            DebugEx.Log($"The replay {files.RecordPath} plays {what}");
         }
         m_NodeList.AddBuff(records, 0, whole, null);
     }

@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using Evenstep.Battles;
 using Evenstep.Messages;
+using Evenstep.Numerics;
 using Xunit.Abstractions;
 using static Evenstep.Tests.Battles.SmallGame;
 
@@ -141,10 +142,19 @@ public class ReplayTests : WorldTest
         File.WriteAllBytes(HeadFile, [.. head[..^4], 0, 0, 0, 0]);
         File.WriteAllBytes(RecordFile, [.. frames.SelectMany(frame => frame)]);
 
-        World.Errors.Clear();
-        Replay();
+        List<string> lines = [];
+        DebugEx.LogCall = line => lines.Add($"{line}");
+        try
+        {
+            Replay();
+        }
+        finally
+        {
+            DebugEx.LogCall = null;
+        }
         Assert.Equal(recorded[..(2 * (firstDamaged - 1))], BattleBase.CheckNum);
-        Assert.Contains($"plays its first {firstDamaged - 1} frames only", Assert.Single(World.Errors));
+        Assert.Contains($"plays its first {firstDamaged - 1} frames only", Assert.Single(lines));
+        Assert.Empty(World.Errors);
     }
 
     [Fact]
