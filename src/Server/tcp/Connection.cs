@@ -34,10 +34,10 @@ internal sealed class Connection : IDisposable
 
     /// <summary>
     /// Logins and hero choices. Each builds a player and sends its snapshot, which costs the one thread that serves
-    /// everybody a thousand times more than its few bytes do, so they have an allowance of their own.
+    /// everybody far more than its few bytes do, so they have an allowance of their own.
     /// </summary>
-    private const double LogInsAtOnce = 8;
-    private const double LogInsPerSecond = 2;
+    private const double LogInsAtOnce = 16;
+    private const double LogInsPerSecond = 4;
 
     private readonly RecordStream stream = new();
     private readonly Lobby lobby;

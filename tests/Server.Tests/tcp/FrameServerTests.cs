@@ -66,7 +66,7 @@ public sealed class FrameServerTests : ContentTest
     [Fact]
     public void AClientThatStopsReadingIsClosedAlone()
     {
-        // Each of these asks for a snapshot, which fills the buffers sooner than frames would; one a second is allowed.
+        // Each of these asks for a snapshot, which fills the buffers sooner than frames would; one a second is within the allowance.
         bad.Socket.ReceiveBufferSize = 1024;
         for (int step = 0; closings.Count == 0; step++)
         {
@@ -83,9 +83,9 @@ public sealed class FrameServerTests : ContentTest
     {
         // A few bytes each, but each builds a player and a snapshot on the thread that serves everyone.
         byte[] choice = Records.BytesOf(new ReqSelectHero(1));
-        bad.Send([.. Enumerable.Repeat(choice, 40).SelectMany(bytes => bytes)]);
+        bad.Send([.. Enumerable.Repeat(choice, 60).SelectMany(bytes => bytes)]);
         AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
-        Assert.True(bad.Read().All<PlayerBaseD>().Count <= 10);
+        Assert.True(bad.Read().All<PlayerBaseD>().Count <= 20);
     }
 
     [Fact]
