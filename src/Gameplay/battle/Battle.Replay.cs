@@ -54,7 +54,7 @@ public partial class Battle
         rspBattletowerLevelStart = new RspBattletowerLevelStart(0, default, 0);
         byte[] head = files.ReadHead();
         byte[] records = files.ReadRecords();
-        if (FaultOf(head, records) is { } fault)
+        if (FaultOf(head, records, lvl) is { } fault)
         {
             DebugEx.LogError($"The replay {files.HeadPath} is refused: {fault}");
             return;
@@ -105,7 +105,7 @@ public partial class Battle
     /// Why a replay's files must not be played, or null. Without a head file the replay is of an empty player, and a
     /// check value of 0 is not checked: replays were once saved without one.
     /// </summary>
-    private static string? FaultOf(byte[] head, byte[] records)
+    private static string? FaultOf(byte[] head, byte[] records, int level)
     {
         if (head.Length == 0)
             return null;
@@ -117,6 +117,9 @@ public partial class Battle
             return "its head is no replay head";
         if (read.Crc32 != 0 && read.Crc32 != CheckValue(read, records))
             return "its check value does not match its head and records";
+        // Unchecked, a changed level would replay the commands on another level's field.
+        if (read.LevelId != level)
+            return Invariant($"its head is of level {read.LevelId}");
         return null;
     }
 

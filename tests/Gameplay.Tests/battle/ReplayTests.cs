@@ -1,4 +1,5 @@
 using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using Evenstep.Battles;
 using Evenstep.Messages;
 using Evenstep.Numerics;
@@ -155,6 +156,23 @@ public class ReplayTests : WorldTest
         Assert.Equal(recorded[..(2 * (firstDamaged - 1))], BattleBase.CheckNum);
         Assert.Contains($"plays its first {firstDamaged - 1} frames only", Assert.Single(lines));
         Assert.Empty(World.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeadOfAnotherLevelIsRefused(bool isChecked)
+    {
+        Win(seed: 1);
+        var head = MemoryMarshal.Read<RspBattletowerLevelStart>(File.ReadAllBytes(HeadFile));
+        head.LevelId = 13;
+        head.Crc32 = isChecked ? head.Crc32 : 0;
+        File.WriteAllBytes(HeadFile, head.Bytes());
+
+        World.Errors.Clear();
+        Assert.Equal(1, Replay().CurMsgIndex);
+        Assert.Empty(BattleBase.CheckNum);
+        Assert.Contains(Refused, Assert.Single(World.Errors));
     }
 
     [Fact]
