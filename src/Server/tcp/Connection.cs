@@ -33,18 +33,18 @@ internal sealed class Connection : IDisposable
     private const int SendBufferSize = 32 * 1024;
 
     /// <summary>
-    /// Logins and hero choices. Each builds a player and sends its snapshot, which costs the one thread that serves
-    /// everybody far more than its few bytes do, so they have an allowance of their own.
+    /// Logins, hero choices and requests for a battle. Each builds a player or a room and sends what it holds, which
+    /// costs the one thread that serves everybody far more than its few bytes do, so they have an allowance of their own.
     /// </summary>
-    private const double LogInsAtOnce = 16;
-    private const double LogInsPerSecond = 4;
+    private const double RequestsAtOnce = 16;
+    private const double RequestsPerSecond = 4;
 
     private readonly RecordStream stream = new();
     private readonly Lobby lobby;
     private readonly Guest guest;
     private readonly Func<bool> hasRoomForPlayer;
     private readonly Allowance bytes;
-    private readonly Allowance logIns;
+    private readonly Allowance requests;
 
     /// <param name="hasRoomForPlayer">Asked when the client logs in; false closes the connection.</param>
     public Connection(Socket socket, Lobby lobby, TimeSpan now, Func<bool> hasRoomForPlayer)
@@ -58,7 +58,7 @@ internal sealed class Connection : IDisposable
         this.hasRoomForPlayer = hasRoomForPlayer;
         Accepted = now;
         bytes = new Allowance(BurstBytes, BytesPerSecond, now);
-        logIns = new Allowance(LogInsAtOnce, LogInsPerSecond, now);
+        requests = new Allowance(RequestsAtOnce, RequestsPerSecond, now);
     }
 
     public TimeSpan Accepted { get; }
@@ -84,10 +84,9 @@ internal sealed class Connection : IDisposable
         Arrival arrival;
         while ((arrival = stream.Take(frames: null)) == Arrival.Record)
         {
-            ushort kind = Records.IdOf(stream.Record);
-            if ((kind is LoginD.MsgId or ReqSelectHero.MsgId) && !logIns.Spend(1, now))
+            if (IsRequest(stream.Record) && !requests.Spend(1, now))
                 return CloseReason.Flood;
-            if (!IsPlayer && kind == LoginD.MsgId && !hasRoomForPlayer())
+            if (!IsPlayer && Records.IdOf(stream.Record) == LoginD.MsgId && !hasRoomForPlayer())
                 return CloseReason.Full;
             lobby.Receive(guest, stream.Record);
         }
@@ -101,6 +100,10 @@ internal sealed class Connection : IDisposable
             return CloseReason.Gone;
         return stream.Backlog > MaxBacklog ? CloseReason.NotReading : null;
     }
+
+    private static bool IsRequest(ReadOnlySpan<byte> record) =>
+        Records.IdOf(record) is LoginD.MsgId or ReqSelectHero.MsgId or ReqBattleStart.MsgId
+        || RoomRequest.Read(record) is not null;
 
     public void Dispose()
     {

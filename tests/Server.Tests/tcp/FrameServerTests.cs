@@ -78,14 +78,18 @@ public sealed class FrameServerTests : ContentTest
         AssertOnlyTheBadOneIsClosed(CloseReason.NotReading);
     }
 
-    [Fact]
-    public void ALogInFloodClosesThatConnectionAlone()
+    [Theory]
+    [InlineData(true)] // A hero choice, which builds the player anew.
+    [InlineData(false)] // A request for a level, which opens a room.
+    public void AFloodOfRequestsClosesThatConnectionAlone(bool isHeroChoice)
     {
-        // A few bytes each, but each builds a player and a snapshot on the thread that serves everyone.
-        byte[] choice = Records.BytesOf(new ReqSelectHero(1));
-        bad.Send([.. Enumerable.Repeat(choice, 60).SelectMany(bytes => bytes)]);
+        // A few bytes each, but each builds a player or a room on the thread that serves everyone.
+        byte[] request = isHeroChoice
+            ? Records.BytesOf(new ReqSelectHero(1))
+            : Records.BytesOf(new ReqBattleLevelRoom(BattleChoice.Levels(BattleType.Boss)[0], 0));
+        bad.Send([.. Enumerable.Repeat(request, 60).SelectMany(bytes => bytes)]);
         AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
-        Assert.True(bad.Read().All<PlayerBaseD>().Count <= 20);
+        Assert.True(bad.Read().All<PlayerBaseD>().Count + bad.Inbox.All<SyTeamRoom>().Count <= 20);
     }
 
     [Fact]
