@@ -175,6 +175,44 @@ public class ReplayTests : WorldTest
         Assert.Contains(Refused, Assert.Single(World.Errors));
     }
 
+    /// <summary>
+    /// A save cut off after each of its moves in turn: the head set aside, then the records, then the new records put in
+    /// place. The earlier replay must come back whole, and the next save must be whole too.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ASaveCutOffBetweenItsMovesLeavesTheEarlierReplay(int movesDone)
+    {
+        Win(seed: 2);
+        Win(seed: 1);
+        int[] earlierSums = [.. BattleBase.CheckNum];
+        byte[][] earlier = [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)];
+        // Left behind by an older save that was cut off as it tidied up.
+        File.WriteAllBytes(RecordFile + ".old", [1, 2, 3]);
+
+        File.WriteAllBytes(HeadFile + ".new", [4]);
+        File.WriteAllBytes(RecordFile + ".new", [5]);
+        File.Move(HeadFile, HeadFile + ".old", overwrite: true);
+        if (movesDone >= 2)
+            File.Move(RecordFile, RecordFile + ".old", overwrite: true);
+        if (movesDone >= 3)
+            File.Move(RecordFile + ".new", RecordFile);
+
+        Assert.True(Battle.CheckRePlay(12));
+        Assert.Equal(earlier, [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)]);
+        Replay();
+        Assert.Equal(earlierSums, BattleBase.CheckNum);
+
+        Win(seed: 2);
+        int[] laterSums = [.. BattleBase.CheckNum];
+        Assert.Equal([RecordFile, HeadFile], Directory.GetFiles(World.Folder).Order(StringComparer.Ordinal));
+        Replay();
+        Assert.Equal(laterSums, BattleBase.CheckNum);
+        Assert.Empty(World.Errors);
+    }
+
     [Fact]
     public void ABattleThatWasNotRecordedLeavesTheEarlierReplayWhole()
     {
