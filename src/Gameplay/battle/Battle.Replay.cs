@@ -54,7 +54,7 @@ public partial class Battle
         rspBattletowerLevelStart = new RspBattletowerLevelStart(0, default, 0);
         byte[] head = files.ReadHead();
         byte[] records = files.ReadRecords();
-        if (FaultOf(head, records) is { } fault)
+        if (FaultOf(head, records, lvl) is { } fault)
         {
             DebugEx.LogError($"The replay {files.HeadPath} is refused: {fault}");
             return;
@@ -62,7 +62,13 @@ public partial class Battle
 
         head.CopyTo(HeadBytes);
         MendTextLengths(ref rspBattletowerLevelStart.playerToActorDataMy);
-        m_NodeList.AddBuff(records, 0, records.Length, null);
+        int whole = WholeFramesIn(records, out int frames);
+        if (whole < records.Length)
+        {
+            string what = Invariant($"its first {frames} frames only: what follows is no frame");
+            DebugEx.Log($"The replay {files.RecordPath} plays {what}");
+        }
+        m_NodeList.AddBuff(records, 0, whole, null);
     }
 
     /// <summary>Sets up the level battle of the loaded head.</summary>
@@ -99,7 +105,7 @@ public partial class Battle
     /// Why a replay's files must not be played, or null. Without a head file the replay is of an empty player, and a
     /// check value of 0 is not checked: replays were once saved without one.
     /// </summary>
-    private static string? FaultOf(byte[] head, byte[] records)
+    private static string? FaultOf(byte[] head, byte[] records, int level)
     {
         if (head.Length == 0)
             return null;
@@ -111,7 +117,45 @@ public partial class Battle
             return "its head is no replay head";
         if (read.Crc32 != 0 && read.Crc32 != CheckValue(read, records))
             return "its check value does not match its head and records";
+        // Unchecked, a changed level would replay the commands on another level's field.
+        if (read.LevelId != level)
+            return Invariant($"its head is of level {read.LevelId}");
         return null;
+    }
+
+    /// <summary>
+    /// How many bytes at the start of a record file are whole frames, numbered from 1 on, each of plain records between
+    /// its two markers. A battle record holds nothing else, and a marker out of place would shift every later frame.
+    /// </summary>
+    private static int WholeFramesIn(ReadOnlySpan<byte> records, out int frames)
+    {
+        frames = 0;
+        int read = 0;
+        int whole = 0;
+        bool isInFrame = false;
+        foreach (ReadOnlySpan<byte> record in new RecordScan(records))
+        {
+            Head head = Head.Of(record);
+            int known = MsgSzieHelp.GetSize(head.id);
+            if (known == 0 || record.Length < known)
+                break;
+
+            bool isFrameDue = head.id switch
+            {
+                StartFrame.MsgId => !isInFrame && MemoryMarshal.Read<StartFrame>(record).Index == frames + 1,
+                EndFrame.MsgId => isInFrame && MemoryMarshal.Read<EndFrame>(record).Index == frames + 1,
+                _ => isInFrame,
+            };
+            if (!isFrameDue)
+                break;
+
+            read += record.Length;
+            if (head.id == StartFrame.MsgId)
+                isInFrame = true;
+            else if (head.id == EndFrame.MsgId)
+                (isInFrame, frames, whole) = (false, frames + 1, read);
+        }
+        return whole;
     }
 
     /// <summary>A damaged head can hold a text of negative length, which would raise when it is shown.</summary>

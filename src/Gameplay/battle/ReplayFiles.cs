@@ -17,9 +17,11 @@ internal sealed class ReplayFiles(int level)
 
     public string HeadPath => headPath;
 
-    public bool Exist => File.Exists(headPath) && File.Exists(recordPath);
+    public string RecordPath => recordPath;
 
-    public byte[] ReadHead() => Read(headPath);
+    public bool Exist => Recovered() && File.Exists(headPath) && File.Exists(recordPath);
+
+    public byte[] ReadHead() => Recovered() ? Read(headPath) : [];
 
     public byte[] ReadRecords() => Read(recordPath);
 
@@ -29,6 +31,12 @@ internal sealed class ReplayFiles(int level)
         try
         {
             Directory.CreateDirectory(DataFolders.Persistent);
+            // What an earlier save left aside must not be taken for what this one sets aside.
+            if (Recovered())
+            {
+                File.Delete(recordPath + OldSuffix);
+                File.Delete(headPath + OldSuffix);
+            }
             WriteThrough(headPath + NewSuffix, head);
             WriteThrough(recordPath + NewSuffix, records);
             MoveBothIntoPlace();
@@ -41,6 +49,31 @@ internal sealed class ReplayFiles(int level)
         {
             Discard(headPath + NewSuffix);
             Discard(recordPath + NewSuffix);
+        }
+    }
+
+    /// <summary>
+    /// Puts the earlier pair back after a save that was cut off between its moves. The head is the first to leave and
+    /// the last to come, so a head set aside with none in its place means that the save did not finish. False when the
+    /// files could not be put back.
+    /// </summary>
+    private bool Recovered()
+    {
+        try
+        {
+            if (File.Exists(headPath) || !File.Exists(headPath + OldSuffix))
+                return true;
+            // The records were set aside too if they are gone, or if the new ones have already taken their place.
+            bool wereRecordsMoved = !File.Exists(recordPath) || !File.Exists(recordPath + NewSuffix);
+            if (wereRecordsMoved && File.Exists(recordPath + OldSuffix))
+                File.Move(recordPath + OldSuffix, recordPath, overwrite: true);
+            File.Move(headPath + OldSuffix, headPath);
+            return true;
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            DebugEx.LogError(Invariant($"The replay of level {level} cannot be put back: {error.Message}"));
+            return false;
         }
     }
 

@@ -32,12 +32,19 @@ internal sealed class Connection : IDisposable
     private const int MaxBacklog = 256 * 1024;
     private const int SendBufferSize = 32 * 1024;
 
+    /// <summary>
+    /// Logins, hero choices and requests for a battle. Each builds a player or a room and sends what it holds, which
+    /// costs the one thread that serves everybody far more than its few bytes do, so they have an allowance of their own.
+    /// </summary>
+    private const double RequestsAtOnce = 16;
+    private const double RequestsPerSecond = 4;
+
     private readonly RecordStream stream = new();
     private readonly Lobby lobby;
     private readonly Guest guest;
     private readonly Func<bool> hasRoomForPlayer;
-    private double allowance = BurstBytes;
-    private TimeSpan lastRead;
+    private readonly Allowance bytes;
+    private readonly Allowance requests;
 
     /// <param name="hasRoomForPlayer">Asked when the client logs in; false closes the connection.</param>
     public Connection(Socket socket, Lobby lobby, TimeSpan now, Func<bool> hasRoomForPlayer)
@@ -49,7 +56,9 @@ internal sealed class Connection : IDisposable
         this.lobby = lobby;
         guest = lobby.Admit(stream);
         this.hasRoomForPlayer = hasRoomForPlayer;
-        Accepted = lastRead = now;
+        Accepted = now;
+        bytes = new Allowance(BurstBytes, BytesPerSecond, now);
+        requests = new Allowance(RequestsAtOnce, RequestsPerSecond, now);
     }
 
     public TimeSpan Accepted { get; }
@@ -69,14 +78,14 @@ internal sealed class Connection : IDisposable
         if (!stream.ReadFrom(Socket, out int received))
             return CloseReason.Gone;
 
-        allowance = Math.Min(BurstBytes, allowance + (now - lastRead).TotalSeconds * BytesPerSecond) - received;
-        lastRead = now;
-        if (allowance < 0)
+        if (!bytes.Spend(received, now))
             return CloseReason.Flood;
 
         Arrival arrival;
         while ((arrival = stream.Take(frames: null)) == Arrival.Record)
         {
+            if (IsRequest(stream.Record) && !requests.Spend(1, now))
+                return CloseReason.Flood;
             if (!IsPlayer && Records.IdOf(stream.Record) == LoginD.MsgId && !hasRoomForPlayer())
                 return CloseReason.Full;
             lobby.Receive(guest, stream.Record);
@@ -91,6 +100,10 @@ internal sealed class Connection : IDisposable
             return CloseReason.Gone;
         return stream.Backlog > MaxBacklog ? CloseReason.NotReading : null;
     }
+
+    private static bool IsRequest(ReadOnlySpan<byte> record) =>
+        Records.IdOf(record) is LoginD.MsgId or ReqSelectHero.MsgId or ReqBattleStart.MsgId
+        || RoomRequest.Read(record) is not null;
 
     public void Dispose()
     {

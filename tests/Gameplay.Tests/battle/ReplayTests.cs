@@ -1,6 +1,8 @@
 using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using Evenstep.Battles;
 using Evenstep.Messages;
+using Evenstep.Numerics;
 using Xunit.Abstractions;
 using static Evenstep.Tests.Battles.SmallGame;
 
@@ -98,6 +100,117 @@ public class ReplayTests : WorldTest
             // The last frames hold only their two markers of six bytes.
             Assert.Equal(recorded[..^(lost <= 12 ? 2 : 4)], BattleBase.CheckNum);
         }
+    }
+
+    /// <summary>
+    /// Frames out of place in a file of the unchecked kind. Applied as they lie, each would shift the frames after it;
+    /// the replay plays the whole frames before the damage, as recorded, and says where it stops.
+    /// </summary>
+    [Theory]
+    [InlineData("the first frame again", 2)]
+    [InlineData("the end of another frame inside a frame", 1)]
+    [InlineData("a second start inside a frame", 1)]
+    [InlineData("a command between two frames", 2)]
+    [InlineData("two frames swapped", 2)]
+    public void AFrameOutOfPlacePlaysOnlyTheFramesBeforeIt(string damage, int firstDamaged)
+    {
+        Win(seed: 1);
+        int[] recorded = [.. BattleBase.CheckNum];
+        byte[] head = File.ReadAllBytes(HeadFile);
+        List<byte[]> frames = FramesOf(File.ReadAllBytes(RecordFile));
+        Assert.True(frames.Count > 3 && frames[0].Length > 12);
+
+        byte[] command = new RspMoveDes(7, 7, 0).Bytes();
+        byte[] first = frames[0];
+        switch (damage)
+        {
+            case "the first frame again":
+                frames.Insert(1, first);
+                break;
+            case "the end of another frame inside a frame":
+                frames[0] = [.. first[..6], .. new EndFrame(5).Bytes(), .. first[6..]];
+                break;
+            case "a second start inside a frame":
+                frames[0] = [.. first[..6], .. new StartFrame(1).Bytes(), .. first[6..]];
+                break;
+            case "a command between two frames":
+                frames.Insert(1, command);
+                break;
+            default:
+                (frames[1], frames[2]) = (frames[2], frames[1]);
+                break;
+        }
+        File.WriteAllBytes(HeadFile, [.. head[..^4], 0, 0, 0, 0]);
+        File.WriteAllBytes(RecordFile, [.. frames.SelectMany(frame => frame)]);
+
+        List<string> lines = [];
+        DebugEx.LogCall = line => lines.Add($"{line}");
+        try
+        {
+            Replay();
+        }
+        finally
+        {
+            DebugEx.LogCall = null;
+        }
+        Assert.Equal(recorded[..(2 * (firstDamaged - 1))], BattleBase.CheckNum);
+        Assert.Contains($"plays its first {firstDamaged - 1} frames only", Assert.Single(lines));
+        Assert.Empty(World.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeadOfAnotherLevelIsRefused(bool isChecked)
+    {
+        Win(seed: 1);
+        var head = MemoryMarshal.Read<RspBattletowerLevelStart>(File.ReadAllBytes(HeadFile));
+        head.LevelId = 13;
+        head.Crc32 = isChecked ? head.Crc32 : 0;
+        File.WriteAllBytes(HeadFile, head.Bytes());
+
+        World.Errors.Clear();
+        Assert.Equal(1, Replay().CurMsgIndex);
+        Assert.Empty(BattleBase.CheckNum);
+        Assert.Contains(Refused, Assert.Single(World.Errors));
+    }
+
+    /// <summary>
+    /// A save cut off after each of its moves in turn: the head set aside, then the records, then the new records put in
+    /// place. The earlier replay must come back whole, and the next save must be whole too.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ASaveCutOffBetweenItsMovesLeavesTheEarlierReplay(int movesDone)
+    {
+        Win(seed: 2);
+        Win(seed: 1);
+        int[] earlierSums = [.. BattleBase.CheckNum];
+        byte[][] earlier = [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)];
+        // Left behind by an older save that was cut off as it tidied up.
+        File.WriteAllBytes(RecordFile + ".old", [1, 2, 3]);
+
+        File.WriteAllBytes(HeadFile + ".new", [4]);
+        File.WriteAllBytes(RecordFile + ".new", [5]);
+        File.Move(HeadFile, HeadFile + ".old", overwrite: true);
+        if (movesDone >= 2)
+            File.Move(RecordFile, RecordFile + ".old", overwrite: true);
+        if (movesDone >= 3)
+            File.Move(RecordFile + ".new", RecordFile);
+
+        Assert.True(Battle.CheckRePlay(12));
+        Assert.Equal(earlier, [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)]);
+        Replay();
+        Assert.Equal(earlierSums, BattleBase.CheckNum);
+
+        Win(seed: 2);
+        int[] laterSums = [.. BattleBase.CheckNum];
+        Assert.Equal([RecordFile, HeadFile], Directory.GetFiles(World.Folder).Order(StringComparer.Ordinal));
+        Replay();
+        Assert.Equal(laterSums, BattleBase.CheckNum);
+        Assert.Empty(World.Errors);
     }
 
     [Fact]
@@ -227,6 +340,24 @@ public class ReplayTests : WorldTest
         PlainReplay replay = Replay();
         replay.BattleActorList[0].Kill();
         Assert.Equal((1, ""), (replay.DefeatedTeam, replay.GetBattleProgress()));
+    }
+
+    /// <summary>The records from each start of a frame up to its end.</summary>
+    private static List<byte[]> FramesOf(byte[] records)
+    {
+        List<byte[]> frames = [];
+        for (int start = 0, at = 0; at < records.Length; )
+        {
+            int size = BitConverter.ToUInt16(records, at);
+            bool isEnd = BitConverter.ToUInt16(records, at + 2) == EndFrame.MsgId;
+            at += size;
+            if (isEnd)
+            {
+                frames.Add(records[start..at]);
+                start = at;
+            }
+        }
+        return frames;
     }
 
     private static byte[] Damaged(byte[] file, Random random, int changes)

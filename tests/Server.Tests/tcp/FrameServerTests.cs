@@ -66,16 +66,30 @@ public sealed class FrameServerTests : ContentTest
     [Fact]
     public void AClientThatStopsReadingIsClosedAlone()
     {
-        // Each of these asks for a snapshot, which fills the buffers sooner than frames would.
-        Patience.StepUntil(
-            () => closings.Count > 0,
-            () =>
-            {
-                Repeat(10, () => bad.Send(new ReqSelectHero(0)));
-                Step();
-            }
-        );
+        // Each of these asks for a snapshot, which fills the buffers sooner than frames would; one a second is within the allowance.
+        bad.Socket.ReceiveBufferSize = 1024;
+        for (int step = 0; closings.Count == 0; step++)
+        {
+            if (step % 20 == 0)
+                bad.Send(new ReqSelectHero((byte)(step / 20 % 2)));
+            Step();
+            Assert.True(step < 100_000, "the client that stopped reading is still served");
+        }
         AssertOnlyTheBadOneIsClosed(CloseReason.NotReading);
+    }
+
+    [Theory]
+    [InlineData(true)] // A hero choice, which builds the player anew.
+    [InlineData(false)] // A request for a level, which opens a room.
+    public void AFloodOfRequestsClosesThatConnectionAlone(bool isHeroChoice)
+    {
+        // A few bytes each, but each builds a player or a room on the thread that serves everyone.
+        byte[] request = isHeroChoice
+            ? Records.BytesOf(new ReqSelectHero(1))
+            : Records.BytesOf(new ReqBattleLevelRoom(BattleChoice.Levels(BattleType.Boss)[0], 0));
+        bad.Send([.. Enumerable.Repeat(request, 60).SelectMany(bytes => bytes)]);
+        AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
+        Assert.True(bad.Read().All<PlayerBaseD>().Count + bad.Inbox.All<SyTeamRoom>().Count <= 20);
     }
 
     [Fact]
