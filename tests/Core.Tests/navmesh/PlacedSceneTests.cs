@@ -18,15 +18,15 @@ public class PlacedSceneTests(ITestOutputHelper output)
     {
         // For a longer sweep: PLACED_SCENES=2000 PLACED_FIRST=0 dotnet test -c Release tests/Core.Tests --filter PlacedSceneTests
         int first = int.TryParse(Environment.GetEnvironmentVariable("PLACED_FIRST"), out int from) ? from : 0;
-        int count = int.TryParse(Environment.GetEnvironmentVariable("PLACED_SCENES"), out int scenes) ? scenes : 12;
+        int count = int.TryParse(Environment.GetEnvironmentVariable("PLACED_SCENES"), out int scenes) ? scenes : 24;
         var tally = new Tally();
         for (int seed = first; seed < first + count; seed++)
             Play(seed, tally);
 
         output.WriteLine(
             $"{count} scenes, seeds {first} to {first + count - 1}: {tally.States} mesh states, {tally.Paths} paths, "
-                + $"least clearance {tally.Least:F5} of the radius from the mesh's walls and {tally.LeastToOutlines:F5} "
-                + $"from the outlines as placed, longest arc {tally.LongestArc:F3} rad, "
+                + $"least clearance {tally.Least:F5} of the radius from the mesh's walls; "
+                + $"at most {tally.ShortOfOutlines:F5} nearer than that to the outlines as placed; longest arc {tally.LongestArc:F3} rad, "
                 + $"arc ends up to {tally.OffCircle:F4} of the radius off their circles."
         );
         foreach (string line in tally.Failures)
@@ -124,7 +124,7 @@ public class PlacedSceneTests(ITestOutputHelper output)
             var placed = SampledJudge.Judge(route.Segments, from, to, radius, outlines);
             double least = double.Min(exact.Clearance, verdict.Clearance) / radius;
             tally.Least = double.Min(tally.Least, least);
-            tally.LeastToOutlines = double.Min(tally.LeastToOutlines, placed.Clearance / radius);
+            tally.ShortOfOutlines = double.Max(tally.ShortOfOutlines, LeastClearance * radius - placed.Clearance);
             tally.LongestArc = double.Max(tally.LongestArc, verdict.LongestArc);
             tally.OffCircle = double.Max(tally.OffCircle, verdict.OffCircle);
             if (exact.Fault != null || verdict.Fault != null || least < LeastClearance)
@@ -149,7 +149,8 @@ public class PlacedSceneTests(ITestOutputHelper output)
 
         public double Least { get; set; } = double.PositiveInfinity;
 
-        public double LeastToOutlines { get; set; } = double.PositiveInfinity;
+        /// <summary>How much nearer than the clearance a path came to an outline as placed, at most.</summary>
+        public double ShortOfOutlines { get; set; } = double.NegativeInfinity;
 
         public double LongestArc { get; set; }
 
