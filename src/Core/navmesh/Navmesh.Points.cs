@@ -128,7 +128,14 @@ public unsafe partial struct Navmesh
         Edge* secondHalf = Connect(fromRight->OPrev, fromRight->Sym);
         GiveCrep(secondHalf, crep);
         Connect(secondHalf->OPrev, secondHalf->Sym);
-        return FinishInsertion(v);
+        FinishInsertion(v);
+
+        // A point snapped onto the wall from beside it lies off the wall's line, and then a spoke to the vertex on the
+        // far side can have the wall's far end inside its circle. The flips above test only the outer edges.
+        foreach (Edge* spoke in v->GetEdgeEnumerator())
+            _flipStack.Push(spoke);
+        FlipQuad();
+        return v;
     }
 
     private Vertex* FinishInsertion(Vertex* v)

@@ -87,9 +87,6 @@ public unsafe partial struct Navmesh
 
     private readonly Vertex* CreateVertex(float2 p)
     {
-        if (!_qt.HasRoomFor(p))
-            throw PointOutsideNavmesh();
-
         Vertex* v = _vertices.GetElementPointer(new Vertex { Point = p, SeqPos = _verticesSeq.Length });
         _verticesSeq.Add((nint)v);
         _qt.Insert(v);

@@ -12,6 +12,18 @@ internal unsafe partial struct QuadTree
     /// </remarks>
     public readonly Vertex* FindClosest(float2 p, sfloat rangeSq)
     {
+        Vertex* best = FindClosestInTree(p, rangeSq);
+        if (_overflow.Length == 0)
+            return best;
+
+        var search = new Search(p, best != null ? math.lengthsq(best->Point - p) : rangeSq) { Best = best };
+        foreach (nint v in _overflow)
+            search.Consider((Vertex*)v);
+        return search.Best;
+    }
+
+    private readonly Vertex* FindClosestInTree(float2 p, sfloat rangeSq)
+    {
         QuadTreeNode* leaf = LeafOf(p, out _);
         var search = new Search(p, rangeSq);
         search.Visit(leaf);
@@ -99,7 +111,7 @@ internal unsafe partial struct QuadTree
         // The half leaves rounding no chance to skip a vertex that would have won.
         private readonly bool IsTooFar(sfloat gap) => gap * gap * sfloat.half > _distanceSq;
 
-        private void Consider(Vertex* v)
+        public void Consider(Vertex* v)
         {
             sfloat distanceSq = math.lengthsq(v->Point - p);
             if (distanceSq < _distanceSq)

@@ -1,4 +1,5 @@
 using Corvane;
+using Corvane.Collections.Native;
 using Evenstep.Numerics;
 using Mirelay.Collections;
 
@@ -19,6 +20,12 @@ internal unsafe partial struct QuadTree : IDisposable
     /// <summary>Spare buckets.</summary>
     private Collections.Stack<nint> _chunks;
 
+    /// <summary>
+    /// Vertices that no split can part from a full bucket: beyond a corner of the root square, every square of the
+    /// tree puts them in the same quadrant. The searches look at them besides the tree.
+    /// </summary>
+    private NativeList<nint> _overflow;
+
     /// <param name="size">The side of the root square, which is centred on the origin.</param>
     public QuadTree(sfloat size, int initialCapacity, int bucketSize, Allocator allocator)
     {
@@ -32,10 +39,11 @@ internal unsafe partial struct QuadTree : IDisposable
         int blocks = (int)libm.ceilf(sfloat.Dev10000(13334) * buckets / NodesPerBlock);
         _nodes = new BlockPool<QuadTreeNode>(NodesPerBlock, blocks, allocator);
         _root = _nodes.GetElementPointer(new QuadTreeNode(float2.zero, size / 2, GetChunk(), null));
+        _overflow = new NativeList<nint>(_bucketSize, null);
     }
 
     /// <summary>Whether splitting makes room at p. Outside the root square no split may part a full bucket.</summary>
-    public readonly bool HasRoomFor(float2 p)
+    private readonly bool HasRoomFor(float2 p)
     {
         QuadTreeNode* leaf = LeafOf(p, out int depth);
         if (leaf->Count < _bucketSize)
@@ -54,9 +62,14 @@ internal unsafe partial struct QuadTree : IDisposable
         return false;
     }
 
-    /// <summary>Adds a vertex for which <see cref="HasRoomFor"/> holds.</summary>
     public readonly void Insert(Vertex* v)
     {
+        if (!HasRoomFor(v->Point))
+        {
+            _overflow.Add((nint)v);
+            return;
+        }
+
         QuadTreeNode* leaf = LeafOf(v->Point, out _);
         for (; leaf->Count == _bucketSize; leaf = leaf->GetChild(v->Point))
             Split(leaf);
@@ -69,6 +82,8 @@ internal unsafe partial struct QuadTree : IDisposable
         int index = new Span<nint>(leaf->Data, leaf->Count).IndexOf((nint)v);
         if (index >= 0)
             leaf->Data[index] = leaf->Data[--leaf->Count];
+        else
+            _overflow.Remove((nint)v);
 
         for (QuadTreeNode* node = leaf->Parent; node != null && HasOnlyEmptyLeaves(node); node = node->Parent)
             Collapse(node);
@@ -78,11 +93,16 @@ internal unsafe partial struct QuadTree : IDisposable
     }
 
     /// <summary>Removes every vertex and keeps the memory.</summary>
-    public readonly void Clear() => Collapse(_root);
+    public readonly void Clear()
+    {
+        Collapse(_root);
+        _overflow.Clear();
+    }
 
     public void Dispose()
     {
         Clear();
+        _overflow.Dispose();
         Memory.Free(_root->Data);
         while (_chunks.Count > 0)
             Memory.Free((void*)_chunks.Pop());

@@ -118,13 +118,44 @@ public unsafe class NavmeshTests
     }
 
     [Fact]
-    public void PointsThatTheQuadtreeCannotPartAreRefused()
+    public void AWallSplitByAPointFromBesideItStaysDelaunayAcrossTheSpokes()
     {
-        using var world = new World(20);
-        float2[][] beyondTheCorner = [.. Enumerable.Range(1, 12).Select(i => new[] { At(10 + i / 16.0, 10.5) })];
-        var refusal = Assert.Throws<ArgumentException>(() => world.Load(beyondTheCorner));
-        Assert.Equal(Navmesh.PointOutsideNavmeshMessage, refusal.Message);
+        // The fifth point lies within the collinear margin beside the second wall, and so splits it off its line.
+        using var world = new World(300).Load([
+            At(44.34085, -126.2661),
+            At(44.66943, -126.3377),
+            At(44.74105, -126.0092),
+            At(44.74067, -126.0091),
+            At(44.67264, -126.3212),
+            At(44.34443, -126.2497),
+        ]);
         Judge.AssertTriangulated(world);
+        Judge.AssertWalls(world);
+        SampledJudge.AssertDelaunay(world);
+    }
+
+    [Fact]
+    public void PointsBeyondACornerThatTheQuadtreeCannotPartAreTakenAndMergeAsAnyOthers()
+    {
+        // Beyond the corner of the covered square every split of the quadtree puts them in one quadrant.
+        using var world = new World(20);
+        float2[][] beyondTheCorner = [.. Enumerable.Range(1, 14).Select(i => new[] { At(10 + i / 16.0, 10.5) })];
+        world.Load(beyondTheCorner);
+        Judge.AssertTriangulated(world);
+        Assert.Equal(8 + 14, world.Mesh.Vertices);
+
+        // Near one of them, a new point merges into it, and the closest vertex is found among them.
+        world.Update([], [At(10 + 13 / 16.0 + 0.004, 10.5)], [At(10.9, 10.9)]);
+        Assert.Equal(8 + 15, world.Mesh.Vertices);
+        Assert.Equal(At(10 + 13 / 16.0, 10.5), world.Mesh.FindClosestVertex(At(10 + 13 / 16.0, 10.52))->Point);
+
+        world.Update([.. world.Outlines.Keys]);
+        Judge.AssertTriangulated(world);
+        Assert.True(world.Mesh.IsEmpty);
+
+        // None of the removed ones is found again.
+        world.Update([], [At(10 + 13 / 16.0, 10.5)]);
+        Assert.Equal(8 + 1, world.Mesh.Vertices);
     }
 
     [Fact]

@@ -135,6 +135,8 @@ internal static unsafe class PathJudge
         // What the rounding of the coordinates alone can make of an arc of no length.
         private const double Slack = 1e-5;
 
+        private const double MostOfATurn = 1.5 * double.Pi;
+
         public static Arc Between(PathSegmentElement before, PathSegmentElement after, out string? fault)
         {
             fault = null;
@@ -152,10 +154,15 @@ internal static unsafe class PathJudge
 
             int turn = arriving != 0 ? arriving : departing;
             double sweep = double.Ieee754Remainder(Angle(Minus(departure, centre)) - start, double.Tau) * turn;
+
+            // An arc may go more than half way round, as to a goal on the far side of a point obstacle; one that
+            // goes nearly all the way round is read as running backwards.
+            if (sweep < -Slack)
+                sweep += double.Tau;
             if (turn == 0)
                 sweep = 0;
-            else if (sweep < -Slack)
-                fault = $"runs {-sweep:F4} rad backwards";
+            else if (sweep > MostOfATurn)
+                fault = $"runs {double.Tau - sweep:F4} rad backwards";
             return new(centre, radius, start, double.Max(sweep, 0), turn);
         }
 

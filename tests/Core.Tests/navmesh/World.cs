@@ -35,13 +35,16 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
     public static float2[] Box(double minX, double minY, double maxX, double maxY) =>
         [At(minX, minY), At(maxX, minY), At(maxX, maxY), At(minX, maxY), At(minX, minY)];
 
-    public World Load(params float2[][] outlines)
+    public World Load(params float2[][] outlines) => Place([.. outlines.Select(Unmoved)]);
+
+    /// <summary>Outlines in their own frames, with the matrices that place them and the points they are placed at.</summary>
+    public World Place(params Placement[] placements)
     {
-        var added = outlines.Select((outline, i) => (lastIndex + i + 1, outline)).ToArray();
+        var added = placements.Select((placement, i) => (lastIndex + i + 1, placement)).ToArray();
         Insert(added, insertions => Mesh.Load(insertions, float4x4.identity));
-        foreach (var (index, outline) in added)
-            Outlines.Add(index, outline);
-        lastIndex += outlines.Length;
+        foreach (var (index, placement) in added)
+            Outlines.Add(index, placement.Placed);
+        lastIndex += placements.Length;
         return this;
     }
 
@@ -49,13 +52,16 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
         Update(removed, [.. outlines.Select((outline, i) => (lastIndex + i + 1, outline))]);
 
     /// <summary>Removes outlines, then inserts others, which may take the indices of those just removed.</summary>
-    public void Update(int[] removed, (int Index, float2[] Outline)[] added)
+    public void Update(int[] removed, (int Index, float2[] Outline)[] added) =>
+        Update(removed, [.. added.Select(entry => (entry.Index, Unmoved(entry.Outline)))]);
+
+    public void Update(int[] removed, (int Index, Placement Placement)[] added)
     {
         var removals = removed.Select(index => KeyValuePair.Create(Entity.Null, Id(index)));
         Insert(added, insertions => Mesh.Update(insertions, removals.GetEnumerator(), float4x4.identity));
         Array.ForEach(removed, index => Outlines.Remove(index));
-        foreach (var (index, outline) in added)
-            Outlines.Add(index, outline);
+        foreach (var (index, placement) in added)
+            Outlines.Add(index, placement.Placed);
         lastIndex = int.Max(lastIndex, added.Select(entry => entry.Index).DefaultIfEmpty().Max());
     }
 
@@ -72,21 +78,26 @@ internal sealed unsafe class World(double size, double mergeDistance = 0.01, dou
         finder.Dispose();
     }
 
-    private static void Insert((int Index, float2[] Outline)[] added, Action<IEnumerator<Navmesh.Insertion>> apply)
+    private static Placement Unmoved(float2[] outline) => new(outline, float4x4.identity, outline);
+
+    private static void Insert((int Index, Placement Placement)[] added, Action<IEnumerator<Navmesh.Insertion>> apply)
     {
-        float2[] points = [.. added.SelectMany(entry => entry.Outline)];
+        float2[] points = [.. added.SelectMany(entry => entry.Placement.Local)];
         fixed (float2* first = &MemoryMarshal.GetArrayDataReference(points))
         {
             var insertions = new List<Navmesh.Insertion>();
             float2* next = first;
-            foreach (var (index, outline) in added)
+            foreach (var (index, placement) in added)
             {
-                insertions.Add(new(Id(index), float4x4.identity, next, outline.Length));
-                next += outline.Length;
+                insertions.Add(new(Id(index), placement.Ltw, next, placement.Local.Length));
+                next += placement.Local.Length;
             }
             apply(insertions.GetEnumerator());
         }
     }
 }
+
+/// <summary>An outline in its own frame, the matrix that places it, and where its points then lie.</summary>
+internal sealed record Placement(float2[] Local, float4x4 Ltw, float2[] Placed);
 
 internal sealed record Route(PathQueryState State, List<PathSegmentElement> Segments, int[] Triangles, int Cost);
