@@ -84,7 +84,10 @@ public abstract class ContentFuzzTest(ITestOutputHelper output) : ContentTest
         Func<List<string>, (string? Failure, bool IsRefused)> judge
     )
     {
-        int seed = Environment.TickCount;
+        // FUZZ_SEED gives a failure's seed again, to follow it.
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("FUZZ_SEED"), out int given)
+            ? given
+            : Environment.TickCount;
         output.WriteLine($"seed={seed}");
         var random = new Random(seed);
         string[] files = [.. sound.Keys.Where(path => path.StartsWith(folder, StringComparison.Ordinal)).Order()];
@@ -94,9 +97,9 @@ public abstract class ContentFuzzTest(ITestOutputHelper output) : ContentTest
         {
             string file = files[random.Next(files.Length)];
             Damaged damaged = damage(file, random);
-            string what = $"seed={seed} input={input} {file}: {damaged.Damage}";
-            List<string> lines = [];
             int runSeed = random.Next();
+            string what = $"seed={seed} input={input} run={runSeed} {file}: {damaged.Damage}";
+            List<string> lines = [];
             if (Run(file, damaged.Bytes, new Random(runSeed), lines, out int[]? checksums) is { } failure)
                 failures.Add($"{what}\n{failure}");
             if (damaged.IsNeutral && !SameAsSound(file, runSeed, checksums))

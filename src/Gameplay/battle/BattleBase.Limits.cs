@@ -15,10 +15,26 @@ public partial class BattleBase
     /// <summary>The bullets in flight.</summary>
     public const int MaxBullets = 1024;
 
+    /// <summary>The skill trees that one actor runs at once. No skill of the sample game has more than 2 under way.</summary>
+    public const int MaxSkillTreesPerActor = 64;
+
+    /// <summary>
+    /// The tree nodes that a tick runs in all trees together. A tree that starts to run once they are spent waits,
+    /// unchanged, for the next tick: many trees that each stay within their own bound would otherwise make one tick
+    /// last for minutes. The sample game runs fewer than a hundred in a tick.
+    /// </summary>
+    public const int MaxNodeRunsInTick = 10_000;
+
+    /// <summary>The largest number of nodes that one tick has run in this battle.</summary>
+    public int MostNodeRunsInTick { get; private set; }
+
+    private int nodeRunsInTick;
+    private bool isNodeRunLimitReported;
     private int actorsMadeInTick;
     private int bulletsFiredInTick;
     private bool isActorLimitReported;
     private bool isBulletLimitReported;
+    private bool isSkillTreeLimitReported;
 
     /// <summary>Whether one more actor may enter. The first refusal is logged.</summary>
     public bool HasRoomForActor() =>
@@ -30,9 +46,30 @@ public partial class BattleBase
         int.Max(m_lstTrees.Count, bulletsFiredInTick) < MaxBullets
         || Refuse(ref isBulletLimitReported, "bullets", MaxBullets);
 
+    /// <summary>
+    /// Whether an actor that runs that many skill trees may start one more. A skill whose tree never ends and that
+    /// nothing holds back would otherwise add a tree in every tick, until the battle's ticks could no longer be run.
+    /// The first refusal is logged.
+    /// </summary>
+    public bool HasRoomForSkillTree(int running) =>
+        running < MaxSkillTreesPerActor
+        || Refuse(ref isSkillTreeLimitReported, "skill trees running for one actor", MaxSkillTreesPerActor);
+
+    /// <summary>Whether the trees may run more nodes in this tick. The first refusal is logged.</summary>
+    internal bool HasNodeRunsLeft() =>
+        nodeRunsInTick < MaxNodeRunsInTick
+        || Refuse(ref isNodeRunLimitReported, "tree nodes run in one tick", MaxNodeRunsInTick);
+
+    /// <summary>Counts the nodes of a tree's run against the tick's.</summary>
+    internal void CountNodeRuns(int runs)
+    {
+        nodeRunsInTick += runs;
+        MostNodeRunsInTick = int.Max(MostNodeRunsInTick, nodeRunsInTick);
+    }
+
     private void StartTickLimits()
     {
-        actorsMadeInTick = bulletsFiredInTick = 0;
+        actorsMadeInTick = bulletsFiredInTick = nodeRunsInTick = 0;
         SkillChain.StartTick();
     }
 

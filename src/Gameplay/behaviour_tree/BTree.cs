@@ -47,10 +47,15 @@ public sealed partial class BTree : BTreeRun
 
     public ActionResult Run()
     {
+        BattleBase? battle = m_bInput.castActor?.Battle;
+        if (battle is not null && !battle.HasNodeRunsLeft())
+            return ActionResult.RUNNING;
+
         IsInRun = true;
         m_bInput.NodeRuns = 0;
         ActionResult result = Nodes[0].RunNode(m_bInput);
         IsInRun = false;
+        battle?.CountNodeRuns(int.Min(m_bInput.NodeRuns, MaxNodeRuns));
         if (m_bInput.NodeRuns > MaxNodeRuns && !isCutReported)
         {
             isCutReported = true;

@@ -46,6 +46,23 @@ public class RunawayTreeTests : WorldTest
     }
 
     [Fact]
+    public void ASkillWhoseTreeNeverEndsStopsStartingAtTheLimitOfTreesForOneActor()
+    {
+        // No cooldown and no lock: each cast adds a tree that waits for ever.
+        PlainBattle battle = World.Skill(SkillRow(8), Pause(int.MaxValue / 250)).Arena();
+        WatchedActor caster = battle.Enter(skills: 8);
+        BattleSkill skill = caster.m_BattleActorSkillMgr.battleSkills[0];
+        for (int cast = 0; cast < 2 * BattleBase.MaxSkillTreesPerActor; cast++)
+        {
+            Assert.Equal(cast < BattleBase.MaxSkillTreesPerActor, caster.PlayerSkill(skill, default));
+            battle.Tick();
+        }
+
+        Assert.Equal(BattleBase.MaxSkillTreesPerActor, caster.m_lstTrees.Count);
+        Assert.Single(World.Errors, error => error.Contains($"limit of {BattleBase.MaxSkillTreesPerActor} skill"));
+    }
+
+    [Fact]
     public void RepeatsWithinRepeatsEndARunAtItsNodeBudgetAndGoOnInTheNext()
     {
         PlainBattle battle = World.With(SkillRow(7, effect: int.MaxValue)).Arena();
@@ -58,9 +75,35 @@ public class RunawayTreeTests : WorldTest
         // The three loops count as a node each, and each round of the innermost as one more.
         Assert.Equal(ActionResult.RUNNING, tree.Run());
         Assert.Equal(BTree.MaxNodeRuns - 3, counter.Runs);
+        battle.Tick();
         Assert.Equal(ActionResult.RUNNING, tree.Run());
         Assert.Equal(2 * (BTree.MaxNodeRuns - 3), counter.Runs);
         Assert.Single(World.Errors, error => error.Contains($"more than {BTree.MaxNodeRuns} nodes"));
+    }
+
+    [Fact]
+    public void TreesThatStartOnceATickHasRunItsNodesWaitForTheNext()
+    {
+        PlainBattle battle = World.With(SkillRow(7, effect: int.MaxValue)).Arena();
+        WatchedActor caster = battle.Enter(skills: 7);
+        BNode Repeat(BNode child) => new MutiAction { bUseConfig = true }.Of(child);
+        var (first, second) = (new Counter(), new Counter());
+        BTree Cast(Counter counter)
+        {
+            BTree tree = BTree.FromRoot(Repeat(Repeat(counter)));
+            tree.SetCast(caster, caster.m_BattleActorSkillMgr.battleSkills[0], default);
+            return tree;
+        }
+        (BTree firstTree, BTree secondTree) = (Cast(first), Cast(second));
+
+        Assert.Equal(ActionResult.RUNNING, firstTree.Run());
+        Assert.Equal(ActionResult.RUNNING, secondTree.Run());
+        Assert.Equal((BTree.MaxNodeRuns - 2, 0), (first.Runs, second.Runs));
+
+        battle.Tick();
+        Assert.Equal(ActionResult.RUNNING, secondTree.Run());
+        Assert.Equal(BTree.MaxNodeRuns - 2, second.Runs);
+        Assert.Single(World.Errors, error => error.Contains($"limit of {BattleBase.MaxNodeRunsInTick} tree nodes"));
     }
 
     private sealed class Counter : BNode

@@ -43,7 +43,8 @@ public partial class BattleActor
     /// <returns>Whether the skill is now running or has already succeeded.</returns>
     public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)
     {
-        if (!battleSkill.CanUsing() || !Battle.SkillChain.TryEnter(battleSkill.Skill.iSkillId))
+        bool mayStart = battleSkill.CanUsing() && Battle.HasRoomForSkillTree(m_lstTrees.Count);
+        if (!mayStart || !Battle.SkillChain.TryEnter(battleSkill.Skill.iSkillId))
             return false;
 
         try
