@@ -9,8 +9,9 @@ case "${1-}" in
 Usage: ./test.sh
 
 Installs the system packages that are missing (and says which), checks the formatting, builds everything in Release,
-runs every test, and runs the pinned checksum tests once more on a Debug build. Tests that need a window start a
-virtual display of their own. It takes no options.
+runs every test, runs the pinned checksum tests once more on a Debug build, and checks that the battle tool compiled
+ahead of time sums as the JIT build does. Tests that need a window start a virtual display of their own. It takes no
+options.
 HELP
     exit 0
     ;;
