@@ -89,11 +89,8 @@ internal static class Program
             webFolder,
             server.EndPoint.Port
         ));
-        server.Closed += (peer, reason) =>
-        {
-            if (reason != CloseReason.Gone)
-                Console.Error.WriteLine($"Closed the connection of {peer}: {reason}");
-        };
+        var closings = new CloseLog(Console.Error, TimeProvider.System);
+        server.Closed += closings.Write;
         Console.WriteLine($"frames={server.EndPoint}");
         Console.WriteLine($"web={web.Url}");
 

@@ -7,11 +7,24 @@ public sealed partial class NodeList
 {
     private const int HighestId = 2037;
 
+    /// <summary>Frame numbers travel in 16 bits, so no battle gets further.</summary>
+    public const int LastFrame = ushort.MaxValue;
+
     /// <summary>
-    /// The number of the last frame block that this list took as a battle list. Frame numbers start at 1 and wrap at
-    /// 65,536.
+    /// Frames that a battle list holds for its battle to play. A sound server sends twenty a second as they are due, so
+    /// these are ten minutes of play that this machine has not kept up with; more can only come from a peer that sends
+    /// faster than any battle plays.
     /// </summary>
+    public const int MaxFramesHeld = 12_000;
+
+    /// <summary>Bytes that a battle list holds. Sound frames carry a few commands each, far from a full block.</summary>
+    public const int MaxBytesHeld = 8 * 1024 * 1024;
+
+    /// <summary>The number of the last frame block that this list took as a battle list. Frame numbers start at 1.</summary>
     private ushort lastFrameAccepted;
+
+    /// <summary>Frames taken as a battle list whose end has not been popped yet.</summary>
+    private int framesHeld;
 
     /// <inheritdoc cref="AddBuff(byte[], int, int, NodeList?, out bool)"/>
     public int AddBuff(byte[] bufNew, int offsetStart, int sizeNew, NodeList? battleList) =>
@@ -127,12 +140,27 @@ public sealed partial class NodeList
 
         lock (battleList)
         {
+            if (battleList.lastFrameAccepted == LastFrame)
+            {
+                DebugEx.LogError($"Frame {frame} comes after the last frame that a battle can have");
+                return false;
+            }
+
             // A repeated or early block would run as the frame that is due: the battle applies whatever heads its queue.
-            ushort due = (ushort)(battleList.lastFrameAccepted + 1);
+            int due = battleList.lastFrameAccepted + 1;
             if (frame != due)
             {
                 DebugEx.Log($"Frame {frame} is dropped: frame {due} is due");
                 return true;
+            }
+
+            int bytes = battleList.LastPost + content.Length + StartFrame.MsgSize + EndFrame.MsgSize;
+            if (battleList.framesHeld >= MaxFramesHeld || bytes > MaxBytesHeld)
+            {
+                DebugEx.LogError(
+                    $"Frame {frame} is refused: {battleList.framesHeld} frames in {battleList.LastPost} bytes wait to be played"
+                );
+                return false;
             }
 
             battleList.AddOne(new StartFrame(frame));
@@ -140,6 +168,7 @@ public sealed partial class NodeList
                 battleList.AppendPlain(record);
             battleList.AddOne(new EndFrame(frame));
             battleList.lastFrameAccepted = frame;
+            battleList.framesHeld++;
         }
 
         return true;

@@ -83,7 +83,7 @@ public sealed unsafe partial class NodeList : IDisposable
             ThrowIfDisposed();
             NativeMemory.Clear(block, (nuint)(Ptr - block + Length));
             Ptr = block;
-            LastPost = count = 0;
+            LastPost = count = framesHeld = 0;
         }
     }
 
@@ -100,6 +100,8 @@ public sealed unsafe partial class NodeList : IDisposable
                 return false;
             }
 
+            if (GetHeadOneRef()->id == EndFrame.MsgId && framesHeld > 0)
+                framesHeld--;
             Ptr += size;
             LastPost -= size;
             count--;

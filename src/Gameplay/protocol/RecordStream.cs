@@ -33,6 +33,13 @@ public sealed class RecordStream : IRecordSink, IDisposable
     /// <summary>The plain record that was taken last. It lasts until the next <see cref="Take"/>.</summary>
     public ReadOnlySpan<byte> Record => taken.GetBuffer();
 
+    /// <summary>The kind of the next record, once its head has arrived.</summary>
+    public ushort? NextKind => inboxEnd - inboxStart >= Head.ByteCount ? Head.Of(inbox.AsSpan(inboxStart)).id : null;
+
+    /// <summary>The next record has arrived whole.</summary>
+    public bool HasWhole =>
+        inboxEnd - inboxStart >= Head.ByteCount && Head.Of(inbox.AsSpan(inboxStart)).Size <= inboxEnd - inboxStart;
+
     /// <summary>The bytes that the socket has had no room for yet.</summary>
     public int Backlog => outbox.Count;
 
@@ -65,6 +72,13 @@ public sealed class RecordStream : IRecordSink, IDisposable
     {
         inbox.AsSpan(inboxStart..inboxEnd).CopyTo(inbox);
         (inboxStart, inboxEnd) = (0, inboxEnd - inboxStart);
+
+        // Records that wait their turn may fill it; the socket keeps the rest until they have been taken.
+        if (inboxEnd == inbox.Length)
+        {
+            received = 0;
+            return true;
+        }
 
         received = socket.Receive(inbox.AsSpan(inboxEnd), SocketFlags.None, out SocketError error);
         inboxEnd += received;

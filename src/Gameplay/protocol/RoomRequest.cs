@@ -27,9 +27,16 @@ public static class RoomRequest
     }
 
     /// <summary>The battle that a record asks for; none if it is no such request.</summary>
-    public static BattleChoice? Read(ReadOnlySpan<byte> record)
-    {
-        BattleType? type = Records.IdOf(record) switch
+    public static BattleChoice? Read(ReadOnlySpan<byte> record) =>
+        TypeOf(Records.IdOf(record)) is { } type
+            ? new BattleChoice(type, BitConverter.ToInt32(record[Head.ByteCount..]))
+            : null;
+
+    /// <summary>Whether records of this kind ask for a battle.</summary>
+    public static bool IsRequest(ushort kind) => TypeOf(kind) is not null;
+
+    private static BattleType? TypeOf(ushort kind) =>
+        kind switch
         {
             ReqBattleLevelRoom.MsgId => BattleType.Boss,
             ReqBattleRankRoom.MsgId => BattleType.Rank,
@@ -42,6 +49,4 @@ public static class RoomRequest
             ReqBattle1v1Room.MsgId => BattleType.TaFang,
             _ => null,
         };
-        return type is null ? null : new BattleChoice(type.Value, BitConverter.ToInt32(record[Head.ByteCount..]));
-    }
 }

@@ -26,7 +26,11 @@ public sealed partial class BattleSession
     /// <summary>The server has checked the result.</summary>
     public bool IsConfirmed { get; private set; }
 
-    internal NodeList? IncomingFrames => driver?.Battle?.m_NodeList;
+    /// <summary>
+    /// The battle's queue from <see cref="Begin"/> on. Once the battle is decided it still takes the frames that the
+    /// server sends until it has the result, in turn, though none of them is played.
+    /// </summary>
+    internal NodeList? IncomingFrames => Battle?.m_NodeList;
 
     /// <summary>
     /// Puts the battle's driver on an object and reports that loading has finished. The actors appear at once, so the

@@ -15,7 +15,12 @@ public sealed partial class ClientSocketConponet : Component
 
     private ServerLink? link;
     private string playerName = "";
+
+    /// <summary>The hero that the player chose last, which the server may not have heard of yet.</summary>
     private byte playerHero;
+
+    /// <summary>The hero of the choice that the server has not answered yet; none while none is open.</summary>
+    private byte? heroAsked;
 
     public event Action? PlayerChanged;
 
@@ -40,13 +45,17 @@ public sealed partial class ClientSocketConponet : Component
         Connect();
     }
 
+    /// <summary>
+    /// Asks for the player with that hero. While an earlier choice is unanswered, only the last of the choices made
+    /// meanwhile follows it, once it is answered: the server's allowance for requests is no match for clicks.
+    /// </summary>
     public void SelectHero(byte hero)
     {
-        (playerHero, isPlayerDue) = (hero, true);
+        playerHero = hero;
         if (link is null)
             Connect();
-        else
-            link.Stream.Send(new ReqSelectHero(hero));
+        else if (heroAsked is null)
+            AskForHero(link);
     }
 
     /// <summary>Leaves any earlier battle and asks for a place in this one.</summary>
@@ -68,6 +77,10 @@ public sealed partial class ClientSocketConponet : Component
     {
         if ((link?.Exchange() ?? TakeArrivals() ?? CountSilence()) is { } failure)
         {
+            failure =
+                failure == NetworkFailure.Lost && LastWords() is { } reason
+                    ? NetworkFailure.ClosedBecause(reason)
+                    : failure;
             Disconnect();
             Failed?.Invoke(failure);
         }
@@ -90,10 +103,16 @@ public sealed partial class ClientSocketConponet : Component
     private ServerLink Connect()
     {
         link = new ServerLink(Preferences.GetString(ServerPreference));
-        isPlayerDue = true;
+        (isPlayerDue, isLoggedIn, heroAsked) = (true, false, playerHero);
         link.Stream.Send(new ReqSelectHero(playerHero));
         link.Stream.Send(new LoginD(Records.Text(playerName), default, default, 0));
         return link;
+    }
+
+    private void AskForHero(ServerLink server)
+    {
+        (isPlayerDue, heroAsked) = (true, playerHero);
+        server.Stream.Send(new ReqSelectHero(playerHero));
     }
 
     private void Disconnect()
@@ -101,11 +120,13 @@ public sealed partial class ClientSocketConponet : Component
         CloseSession();
         link?.Dispose();
         link = null;
-        (unansweredExits, silence) = (0, TimeSpan.Zero);
+        (unansweredExits, silence, leftFrames, lastWords, heroAsked) = (0, TimeSpan.Zero, null, null, null);
     }
 
     private void LeaveRoom()
     {
+        // Frames that the server sent before it heard of this follow the battle's last one, in turn.
+        leftFrames = Session?.IncomingFrames ?? leftFrames;
         CloseSession();
         link?.Stream.Send(new ExitTeamRoom(0));
         unansweredExits++;

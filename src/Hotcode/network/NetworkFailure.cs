@@ -31,5 +31,13 @@ public sealed record NetworkFailure(FailureKind Kind, string Text, string Englis
         new(FailureKind.BadRecord, "服务器数据异常", "The server sent damaged data");
 
     internal static NetworkFailure Refused(string reason) =>
-        new(FailureKind.Refused, reason, "The server has ended this battle");
+        new(FailureKind.Refused, reason, Hotcode.English.LineOf(reason) ?? "The server has ended this battle");
+
+    /// <summary>The server said why just before the connection was lost.</summary>
+    internal static NetworkFailure ClosedBecause(string reason) =>
+        new(
+            FailureKind.Lost,
+            $"服务器断开了连接：{reason}",
+            $"The server closed the connection: {Hotcode.English.LineOf(reason) ?? reason}"
+        );
 }

@@ -158,6 +158,17 @@ internal static partial class English
         ["需要{0}宠物蛋"] = "{0} eggs needed",
         ["治疗+{0}"] = "Healed +{0}",
         ["吸血{0}"] = "Drained {0}",
+        // What the server says when it refuses a request or closes the connection.
+        ["请先登录"] = "Log in first",
+        ["关卡不存在"] = "There is no such level",
+        ["加载超时"] = "Loading took too long",
+        ["战斗超时"] = "The battle ran out of time",
+        ["战斗结果校验失败"] = "The result did not check out",
+        ["暂时不能组队"] = "Team battles are closed to you for a while",
+        ["操作太频繁"] = "Too many requests at once: wait a moment",
+        ["发送过多被断开"] = "Closed for sending too much",
+        ["服务器已满"] = "The server is full",
+        ["连接过多"] = "Too many connections from this address",
     };
 
     /// <summary>The text with its English line, which is empty when none is known.</summary>

@@ -5,8 +5,7 @@ namespace Evenstep.Server;
 /// <summary>Gathers the commands of one battle and packs them, in order, into its numbered frame blocks.</summary>
 public sealed class FrameBuilder : IDisposable
 {
-    /// <summary>Frame numbers travel in 16 bits, so no battle gets further.</summary>
-    public const int LastFrame = ushort.MaxValue;
+    public const int LastFrame = NodeList.LastFrame;
 
     private const int QueueCapacity = 256;
 

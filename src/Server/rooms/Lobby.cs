@@ -23,6 +23,11 @@ public sealed class Lobby
     public static readonly TimeSpan NormalFrameTime = TimeSpan.FromMilliseconds(50);
 
     private readonly List<Room> rooms = [];
+    private readonly SnapshotCache snapshots = new();
+
+    /// <summary>The time of the last <see cref="Advance"/>: records come in between two of them.</summary>
+    private TimeSpan clock;
+
     private int lastGuestId;
     private int lastRoomId;
 
@@ -39,7 +44,8 @@ public sealed class Lobby
     /// <summary>When <see cref="Advance"/> next has something to do; none while no room waits for the time.</summary>
     public TimeSpan? NextDue => rooms.Min(room => room.NextDue);
 
-    public Guest Admit(IRecordSink client) => new(++lastGuestId, client);
+    /// <param name="standing">The client's record in team rooms, which the other connections of its address share.</param>
+    public Guest Admit(IRecordSink client, Standing? standing = null) => new(++lastGuestId, client, standing ?? new());
 
     /// <summary>The guest's connection is gone. Any others in its room play on.</summary>
     public void Dismiss(Guest guest) => guest.Room?.Remove(guest);
@@ -51,10 +57,10 @@ public sealed class Lobby
         {
             case LoginD.MsgId:
                 BeforeLogIn?.Invoke();
-                guest.LogIn(Records.Read(Records.Read<LoginD>(record).GameName));
+                guest.LogIn(Records.Read(Records.Read<LoginD>(record).GameName), snapshots);
                 break;
             case ReqSelectHero.MsgId:
-                guest.SelectHero(Records.Read<ReqSelectHero>(record).heroId);
+                guest.SelectHero(Records.Read<ReqSelectHero>(record).heroId, snapshots);
                 break;
             case ExitTeamRoom.MsgId:
                 int roomId = guest.Room?.Id ?? 0;
@@ -73,6 +79,7 @@ public sealed class Lobby
     /// <summary>Sends every frame that is due by this time, which may count from any fixed moment.</summary>
     public void Advance(TimeSpan now)
     {
+        clock = now;
         for (int i = rooms.Count - 1; i >= 0; i--)
         {
             rooms[i].Advance(now);
@@ -87,17 +94,19 @@ public sealed class Lobby
     private void Seat(Guest guest, BattleChoice choice)
     {
         Dismiss(guest);
-        if (guest.Player is null)
+        if (!guest.IsLoggedIn)
             guest.Refuse(Refusals.NotLoggedIn);
         else if (!choice.Exists)
             guest.Refuse(Refusals.NoSuchLevel);
+        else if (choice.Seats > 1 && guest.Standing.IsKeptOut(clock))
+            guest.Refuse(Refusals.KeptOut);
         else
             (rooms.Find(room => room.IsGathering && room.Choice == choice) ?? Open(choice)).Add(guest);
     }
 
     private Room Open(BattleChoice choice)
     {
-        var room = new Room(++lastRoomId, choice, NextSeed(), FrameTime);
+        var room = new Room(++lastRoomId, choice, NextSeed(), FrameTime) { Clock = clock };
         rooms.Add(room);
         return room;
     }

@@ -7,14 +7,27 @@ namespace Evenstep.Server;
 // What a room does as time passes, and how a player's battle ends.
 internal sealed partial class Room
 {
-    /// <summary>A player who has loaded waits no longer than this for one who has not.</summary>
+    /// <summary>A player who has loaded waits no longer than this for the others.</summary>
     private static readonly TimeSpan LoadingTime = TimeSpan.FromSeconds(30);
 
-    /// <summary>The end of that wait, and later the time of the next frame.</summary>
+    /// <summary>
+    /// Once all but one have loaded, the last is waited for no longer than this. A game loads its battle within a few
+    /// seconds of the set-up, and a seat that stays unloaded holds back everyone who has.
+    /// </summary>
+    private static readonly TimeSpan LastSeatTime = TimeSpan.FromSeconds(10);
+
+    private TimeSpan? firstLoaded;
+    private TimeSpan? lastSeatSince;
+
+    /// <summary>The end of the wait for loading, and later the time of the next frame.</summary>
     public TimeSpan? NextDue { get; private set; }
+
+    /// <summary>The time of the last <see cref="Advance"/>: records come in between two of them.</summary>
+    public TimeSpan Clock { get; set; }
 
     public void Advance(TimeSpan now)
     {
+        Clock = now;
         if (phase == Phase.Loading)
             AwaitLoading(now);
 
@@ -25,13 +38,21 @@ internal sealed partial class Room
 
     private void AwaitLoading(TimeSpan now)
     {
-        bool isAnyoneWaiting = members.Exists(member => member.HasLoaded);
-        NextDue = isAnyoneWaiting ? NextDue ?? now + LoadingTime : null;
+        int loaded = members.Count(member => member.HasLoaded);
+        firstLoaded = loaded > 0 ? firstLoaded ?? now : null;
+        lastSeatSince = loaded > 0 && loaded == members.Count - 1 ? lastSeatSince ?? now : null;
+        NextDue = Earlier(firstLoaded + LoadingTime, lastSeatSince + LastSeatTime);
         if (now >= NextDue)
             Expel(member => !member.HasLoaded, Refusals.LoadingTooSlow);
         if (members.TrueForAll(member => member.HasLoaded))
             (phase, NextDue) = (Phase.Playing, now);
     }
+
+    private static TimeSpan? Earlier(TimeSpan? one, TimeSpan? other) =>
+        one is null ? other
+        : other is null ? one
+        : one < other ? one
+        : other;
 
     private void SendFrame()
     {

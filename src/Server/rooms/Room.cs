@@ -42,7 +42,10 @@ internal sealed partial class Room(int id, BattleChoice choice, int seed, TimeSp
     /// </summary>
     public void Remove(Guest guest, bool hasEnded = false)
     {
-        members.Remove(MemberOf(guest));
+        Member member = MemberOf(guest);
+        if (phase == Phase.Loading && !member.HasLoaded && members.Exists(other => other.HasLoaded))
+            guest.Standing.GaveUpSeat(Clock);
+        members.Remove(member);
         guest.Room = null;
         if (!hasEnded && !IsEmpty)
             AnnounceMembers();

@@ -14,11 +14,28 @@ internal sealed class Allowance
         (left, counted) = (atOnce, start);
     }
 
-    /// <summary>False once the client has spent more than it has.</summary>
-    public bool Spend(double amount, TimeSpan now)
+    /// <summary>True once as much has come back as can be spent at once: nothing would change if it began anew.</summary>
+    public bool IsFull(TimeSpan now) => Left(now) >= atOnce;
+
+    /// <summary>Spends it if there is enough, and otherwise spends nothing.</summary>
+    public bool Spend(double amount, TimeSpan now) => Spend(amount, now, null);
+
+    /// <summary>Spends from this and the other together, only if both have enough.</summary>
+    public bool Spend(double amount, TimeSpan now, Allowance? also)
     {
-        left = Math.Min(atOnce, left + (now - counted).TotalSeconds * perSecond) - amount;
-        counted = now;
-        return left >= 0;
+        if (Left(now) < amount || also?.Left(now) < amount)
+            return false;
+        left -= amount;
+        if (also is not null)
+            also.left -= amount;
+        return true;
+    }
+
+    private double Left(TimeSpan now)
+    {
+        // A clock that steps back gives nothing and takes nothing.
+        if (now > counted)
+            (left, counted) = (Math.Min(atOnce, left + (now - counted).TotalSeconds * perSecond), now);
+        return left;
     }
 }

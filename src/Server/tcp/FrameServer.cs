@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Evenstep.Messages;
+using Evenstep.Protocol;
 
 namespace Evenstep.Server;
 
@@ -19,7 +21,18 @@ public sealed class FrameServer : IDisposable
     /// <summary>How soon an idle server notices that it is to stop.</summary>
     private const double LongestWaitMilliseconds = 100;
 
+    /// <summary>
+    /// Requests handled in one pass, of all connections together; the rest wait for the next. Each builds a player or a
+    /// room, and the frames that are due go out only after them.
+    /// </summary>
+    private const int RequestsPerPump = 32;
+
+    /// <summary>Addresses remembered at once. Those with connections are far fewer, and the others can be forgotten.</summary>
+    private const int MaxOrigins = 4096;
+
     private readonly List<Connection> connections = [];
+    private readonly Dictionary<IPAddress, Origin> origins = [];
+    private readonly byte[] turnedAway = Records.BytesOf(new ErrorCode(Records.Text(Refusals.TooManyConnections)));
     private readonly Socket listener;
     private readonly Lobby lobby;
 
@@ -69,7 +82,8 @@ public sealed class FrameServer : IDisposable
     {
         for (int i = 0; i < MaxWaitingConnections && listener.Poll(0, SelectMode.SelectRead); i++)
             Accept(now);
-        connections.RemoveAll(connection => CloseIf(connection.Read(now), connection));
+        int requestsLeft = RequestsPerPump;
+        connections.RemoveAll(connection => CloseIf(connection.Read(now, ref requestsLeft), connection));
         connections.RemoveAll(connection => CloseIf(IsLate(connection, now) ? CloseReason.NoLogIn : null, connection));
         lobby.Advance(now);
         connections.RemoveAll(connection => CloseIf(connection.Write(), connection));
@@ -91,19 +105,63 @@ public sealed class FrameServer : IDisposable
         try
         {
             socket = listener.Accept();
+            Origin origin = OriginOf(Origin.KeyOf(socket.RemoteEndPoint), now);
+            if (origin.Connections >= Origin.MaxConnections || !origin.Arrivals.Spend(1, now))
+            {
+                TurnAway(socket);
+                return;
+            }
+
             List<Connection> waiting = connections.FindAll(connection => !connection.IsPlayer);
             if (waiting.Count >= MaxWaitingConnections)
             {
                 connections.Remove(waiting[0]);
                 CloseIf(CloseReason.NoLogIn, waiting[0]);
             }
-            connections.Add(new Connection(socket, lobby, now, HasRoomForPlayer));
+            connections.Add(new Connection(socket, lobby, now, origin, HasRoomForPlayer));
         }
         catch (SocketException)
         {
             // The client gave up between knocking and being let in.
             socket?.Dispose();
         }
+    }
+
+    /// <summary>Says why, and closes, having spent nothing on the connection but these few calls.</summary>
+    private void TurnAway(Socket socket)
+    {
+        EndPoint? peer = socket.RemoteEndPoint;
+        socket.Blocking = false;
+        socket.Send(turnedAway, SocketFlags.None, out SocketError error);
+        if (error == SocketError.Success)
+            Connection.Part(socket);
+        socket.Dispose();
+        if (peer is not null)
+            Closed?.Invoke(peer, CloseReason.TooMany);
+    }
+
+    private Origin OriginOf(IPAddress key, TimeSpan now)
+    {
+        if (origins.TryGetValue(key, out Origin? origin))
+            return origin;
+
+        if (origins.Count >= MaxOrigins)
+            Forget(now);
+        return origins[key] = new Origin(now);
+    }
+
+    /// <summary>Forgets the addresses that lose nothing by it, and failing those, any that have no connection.</summary>
+    private void Forget(TimeSpan now)
+    {
+        RemoveOrigins(origin => origin.IsForgettable(now));
+        if (origins.Count >= MaxOrigins)
+            RemoveOrigins(origin => origin.Connections == 0);
+    }
+
+    private void RemoveOrigins(Func<Origin, bool> chosen)
+    {
+        foreach (IPAddress key in origins.Where(pair => chosen(pair.Value)).Select(pair => pair.Key).ToList())
+            origins.Remove(key);
     }
 
     private bool HasRoomForPlayer() => connections.Count(connection => connection.IsPlayer) < MaxConnections;
@@ -113,7 +171,7 @@ public sealed class FrameServer : IDisposable
         if (reason is null)
             return false;
 
-        connection.Dispose();
+        connection.Close(reason.Value);
         Closed?.Invoke(connection.Peer, reason.Value);
         return true;
     }
@@ -122,6 +180,7 @@ public sealed class FrameServer : IDisposable
     {
         List<Socket> readers = [listener, .. connections.Select(connection => connection.Socket)];
         List<Socket> writers = [.. connections.Where(each => each.HasBacklog).Select(each => each.Socket)];
-        Socket.Select(readers, writers, null, longest);
+        bool isWorkWaiting = connections.Exists(connection => connection.HasDeferred);
+        Socket.Select(readers, writers, null, isWorkWaiting ? TimeSpan.Zero : longest);
     }
 }

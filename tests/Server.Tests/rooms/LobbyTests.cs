@@ -120,17 +120,51 @@ public sealed class LobbyTests : ContentTest
     }
 
     [Fact]
-    public void OneWhoNeverLoadsIsLeftBehind()
+    public void OneWhoNeverLoadsIsLeftBehindSoonOnceTheOthersHaveLoaded()
     {
         (Client sleeper, Client ready) = (Enter(Team), Enter(Team));
         Play(ready);
-        AdvanceTo(29_999);
+        AdvanceTo(9_999);
         Assert.Empty(ready.Inbox.Frames);
 
-        AdvanceTo(30_000);
+        AdvanceTo(10_000);
         Assert.Single(ready.Inbox.Frames);
         Assert.Empty(sleeper.Inbox.Frames);
         Assert.Equal([Refusals.LoadingTooSlow], sleeper.Inbox.Refusals());
+    }
+
+    [Fact]
+    public void OneWhoLeavesTeamRoomsUnloadedAgainAndAgainIsKeptOutOfThemForAWhile()
+    {
+        // Each time on a new connection of the same address, which shares its standing.
+        var standing = new Standing();
+        Client player = Enter(Team);
+        Client first = Enter(Team, standing);
+        Play(player);
+        AdvanceTo(10_000);
+        Assert.Equal([Refusals.LoadingTooSlow], first.Inbox.Refusals());
+
+        // Leaving before the time is up counts the same.
+        Client second = Enter(Team, standing);
+        player.Send(new ExitTeamRoom(0));
+        RoomRequest.Send(player, Team);
+        Play(player);
+        AdvanceTo(12_000);
+        second.Send(new ExitTeamRoom(0));
+
+        // Out of team rooms, but free to fight alone; and in again after five minutes.
+        Client third = Enter(Team, standing);
+        RoomRequest.Send(third, Level);
+        AdvanceTo(12_000 + 299_999);
+        RoomRequest.Send(third, Team);
+        AdvanceTo(12_000 + 300_000);
+        RoomRequest.Send(third, Team);
+        Assert.Equal([Refusals.KeptOut, Refusals.KeptOut], third.Inbox.Refusals());
+        Assert.Equal(
+            [(byte)BattleType.Boss, (byte)BattleType.MutiBoss],
+            third.Inbox.All<SyTeamRoom>().Select(room => room.roomBase.battleType)
+        );
+        Assert.Equal([2, 1], new[] { player, second }.Select(SetUps));
     }
 
     [Fact]
@@ -192,16 +226,18 @@ public sealed class LobbyTests : ContentTest
         Assert.Equal(0, lobby.RoomCount);
     }
 
-    private Client LogIn(string name)
+    private static int SetUps(Client client) => client.Inbox.All<RspMutiBattleBossStart>().Count;
+
+    private Client LogIn(string name, Standing? standing = null)
     {
-        var client = new Client(lobby);
+        var client = new Client(lobby, standing);
         client.Send(new LoginD(Records.Text(name), default, default, 0));
         return client;
     }
 
-    private Client Enter(BattleChoice choice)
+    private Client Enter(BattleChoice choice, Standing? standing = null)
     {
-        Client client = LogIn("同名");
+        Client client = LogIn("同名", standing);
         RoomRequest.Send(client, choice);
         return client;
     }
@@ -221,7 +257,8 @@ public sealed class LobbyTests : ContentTest
         private readonly Lobby lobby;
         private readonly Guest guest;
 
-        public Client(Lobby lobby) => (this.lobby, guest) = (lobby, lobby.Admit(Inbox));
+        public Client(Lobby lobby, Standing? standing = null) =>
+            (this.lobby, guest) = (lobby, lobby.Admit(Inbox, standing));
 
         public Inbox Inbox { get; } = new();
 

@@ -22,7 +22,11 @@ public sealed class FrameServerTests : ContentTest
         // Each step is a frame of this clock, however little real time it takes, so a login could look late on it.
         server = new FrameServer(new IPEndPoint(IPAddress.Loopback, 0), lobby) { LogInTimeout = TimeSpan.MaxValue };
         server.Closed += (_, reason) => closings.Add(reason);
-        (good, bad) = (new SocketClient(server.EndPoint), new SocketClient(server.EndPoint));
+        // From two machines, since each address has allowances of its own.
+        (good, bad) = (
+            new SocketClient(server.EndPoint, SocketClient.Loopback(1)),
+            new SocketClient(server.EndPoint, SocketClient.Loopback(2))
+        );
         foreach (SocketClient client in new[] { good, bad })
         {
             client.Send(new LoginD(Records.Text("玩家"), default, default, 0));
@@ -81,15 +85,29 @@ public sealed class FrameServerTests : ContentTest
     [Theory]
     [InlineData(true)] // A hero choice, which builds the player anew.
     [InlineData(false)] // A request for a level, which opens a room.
-    public void AFloodOfRequestsClosesThatConnectionAlone(bool isHeroChoice)
+    public void RequestsOverTheAllowanceAreDroppedAndAnsweredAndOnlyFarPastItIsTheConnectionClosed(bool isHeroChoice)
     {
         // A few bytes each, but each builds a player or a room on the thread that serves everyone.
         byte[] request = isHeroChoice
             ? Records.BytesOf(new ReqSelectHero(1))
             : Records.BytesOf(new ReqBattleLevelRoom(BattleChoice.Levels(BattleType.Boss)[0], 0));
-        bad.Send([.. Enumerable.Repeat(request, 60).SelectMany(bytes => bytes)]);
+        bad.Send([.. Enumerable.Repeat(request, 40).SelectMany(bytes => bytes)]);
+        RunUntil(() => Answers() == 40);
+
+        int dropped = bad.Inbox.Refusals().Count(refusal => refusal == Refusals.TooFast);
+        Assert.InRange(dropped, 40 - 16, 39);
+        Assert.Empty(closings);
+
+        // Far past it, the client is told why and closed.
+        bad.Send([.. Enumerable.Repeat(request, 200).SelectMany(bytes => bytes)]);
         AssertOnlyTheBadOneIsClosed(CloseReason.Flood);
-        Assert.True(bad.Read().All<PlayerBaseD>().Count + bad.Inbox.All<SyTeamRoom>().Count <= 20);
+        Assert.Equal(Refusals.Flooded, bad.Read().Refusals()[^1]);
+
+        int Answers() =>
+            bad.Read().Refusals().Length + (isHeroChoice ? bad.Inbox.All<PlayerBaseD>().Count - 1 : Rooms());
+
+        // The room that the client was in before, and the one that each granted request opens.
+        int Rooms() => bad.Inbox.All<RspMutiBattleBossStart>().Count - 1;
     }
 
     [Fact]

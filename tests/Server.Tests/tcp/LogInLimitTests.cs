@@ -94,9 +94,10 @@ public sealed class LogInLimitTests : ContentTest
         }
     }
 
+    /// <summary>Each from a machine of its own, since one machine may hold only a few connections.</summary>
     private SocketClient Connect()
     {
-        var client = new SocketClient(server.EndPoint);
+        var client = new SocketClient(server.EndPoint, SocketClient.Loopback(clients.Count));
         clients.Add(client);
         return client;
     }
