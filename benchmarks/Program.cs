@@ -10,6 +10,8 @@ if (args is ["endurance"])
     return Endurance.Run() ? 0 : 1;
 if (args is ["endless-answer"])
     return EndlessAnswer.Run() ? 0 : 1;
+if (args is ["wire"])
+    return WireFigures.Run() ? 0 : 1;
 if (args is ["window", .. var windowOptions])
     return WindowBudgets.Run(windowOptions) ? 0 : 1;
 if (args is ["--help"])
@@ -17,6 +19,9 @@ if (args is ["--help"])
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
     Console.WriteLine(
         "endless-answer: checks the start-up's memory and pace against a server that never stops talking."
+    );
+    Console.WriteLine(
+        "wire: measures a storm of connections, a newcomer and fast clicks against the server program on loopback."
     );
     Console.WriteLine("window [battles]: checks the start, frame rate and memory of the game on a virtual display.");
 }

@@ -219,10 +219,13 @@ public sealed class StreamParserTests : IDisposable
         Assert.Equal(lines, log.Lines);
     }
 
-    [Fact]
-    public void FrameNumbersWrapAfter65535AndAResetListStillWaitsForTheNext()
+    [Theory]
+    [InlineData(65536)]
+    [InlineData(65537)]
+    [InlineData(1)]
+    public void NoFrameIsTakenAfterFrame65535AndTheStreamStops(int next)
     {
-        for (int frame = 1; frame <= 65537; frame++)
+        for (int frame = 1; frame <= NodeList.LastFrame; frame++)
         {
             byte[] block = FrameBlock(frame, Skill);
             singles.AddBuff(block, 0, block.Length, battle);
@@ -230,10 +233,47 @@ public sealed class StreamParserTests : IDisposable
             battle.Reset();
         }
 
-        byte[] stream = [.. FrameBlock(1, Skill), .. FrameBlock(2, Move)];
-        singles.AddBuff(stream, 0, stream.Length, battle);
-        Assert.Equal(Frame(2, Move), battle.Content());
-        Assert.Equal(["Frame 1 is dropped: frame 2 is due"], log.Lines);
+        byte[] stream = [.. FrameBlock(next, Skill), .. Move];
+        singles.AddBuff(stream, 0, stream.Length, battle, out bool stopped);
+        Assert.True(stopped);
+        Assert.Empty(battle.Content());
+        Assert.Empty(singles.Content());
+        Assert.Equal([$"error: Frame {(ushort)next} comes after the last frame that a battle can have"], log.Lines);
+    }
+
+    [Theory]
+    [InlineData(1)] // The count of frames is the bound.
+    [InlineData(800)] // Their bytes are: repeated commands pack some hundred to one, so a little on the wire fills a frame.
+    public void FramesFasterThanTheBattlePlaysThemAreRefusedPastTheBoundAndSoundOnesAreNot(int commands)
+    {
+        byte[] content = [.. Enumerable.Repeat(Skill, commands).SelectMany(bytes => bytes)];
+        int held = Math.Min(NodeList.MaxFramesHeld, NodeList.MaxBytesHeld / Frame(1, content).Length);
+        bool stopped = false;
+        int frame = 0;
+        while (!stopped)
+        {
+            byte[] block = FrameBlock(++frame, content);
+            singles.AddBuff(block, 0, block.Length, battle, out stopped);
+            Assert.True(frame <= held + 1, $"frame {frame} was taken");
+        }
+
+        Assert.Equal(held + 1, frame);
+        Assert.InRange(battle.LastPost, 0, NodeList.MaxBytesHeld);
+        Assert.Equal(
+            [$"error: Frame {frame} is refused: {held} frames in {battle.LastPost} bytes wait to be played"],
+            log.Lines
+        );
+
+        // Frames that are played as they come never reach it, however many.
+        Clear();
+        for (frame = 1; frame <= held * 2; frame++)
+        {
+            byte[] block = FrameBlock(frame, content);
+            singles.AddBuff(block, 0, block.Length, battle, out stopped);
+            Assert.False(stopped);
+            while (battle.FindEnd(frame))
+                battle.ReMoveTop();
+        }
     }
 
     [Fact]

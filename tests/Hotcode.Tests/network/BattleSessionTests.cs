@@ -1,5 +1,6 @@
 using Evenstep.Battles;
 using Evenstep.Messages;
+using Evenstep.Numerics;
 using Evenstep.Protocol;
 using Evenstep.Server;
 using Evenstep.Simulate;
@@ -8,7 +9,20 @@ namespace Evenstep.Tests.Hotcode;
 
 public sealed class BattleSessionTests : NetworkTest
 {
-    public BattleSessionTests() => Client.LogIn("勇者", (byte)SampleHero.Mage);
+    private readonly List<string> logged = [];
+
+    public BattleSessionTests()
+    {
+        Client.LogIn("勇者", (byte)SampleHero.Mage);
+        DebugEx.LogCall = line => logged.Add($"{line}");
+        DebugEx.ErrorCall = line => logged.Add($"{line}");
+    }
+
+    public override void Dispose()
+    {
+        DebugEx.LogCall = DebugEx.ErrorCall = null;
+        base.Dispose();
+    }
 
     [Fact]
     public void EveryBattleTypeIsFoughtToACheckedResultOverOneConnection()
@@ -26,6 +40,9 @@ public sealed class BattleSessionTests : NetworkTest
             Assert.Equal(0, Lobby.RoomCount);
         }
         Assert.Empty(Failures);
+
+        // The frames sent before the server had the result follow the battle's last one.
+        Assert.DoesNotContain(logged, line => line.Contains("is dropped", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -94,6 +111,9 @@ public sealed class BattleSessionTests : NetworkTest
         Assert.Equal(Enumerable.Range(1, 40), ends.Select(end => (int)end.Index).Take(40));
         Assert.Equal((SessionPhase.Closed, leftAt), (abandoned.Phase, abandoned.Battle!.CurMsgIndex));
         Assert.Empty(Failures);
+
+        // The frames that were on their way follow the left battle's last one, and none is out of turn.
+        Assert.DoesNotContain(logged, line => line.Contains("is dropped", StringComparison.Ordinal));
     }
 
     [Fact]
