@@ -6,26 +6,13 @@ namespace Evenstep.Server;
 public sealed class CurrentContent(string packageFolder, string webFolder, TextWriter errors)
 {
     private int loadedVersion;
-    private long? lastLooked;
-
-    /// <summary>
-    /// How long the files are trusted once read. Each login asks, and a storm of logins must not cost a storm of reads
-    /// on the thread that sends the frames.
-    /// </summary>
-    public TimeSpan LookEvery { get; init; } = TimeSpan.FromSeconds(1);
-
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>
     /// Chooses as a client does: the announced update, unless the package is as new. What cannot be read is reported,
-    /// and tried again at the next call that comes <see cref="LookEvery"/> later.
+    /// and tried again at the next call.
     /// </summary>
     public void CatchUp()
     {
-        if (lastLooked is { } looked && Clock.GetElapsedTime(looked) < LookEvery)
-            return;
-
-        lastLooked = Clock.GetTimestamp();
         try
         {
             int announced = ServerInformation.ResourceVersion(webFolder);

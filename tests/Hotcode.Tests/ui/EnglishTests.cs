@@ -36,6 +36,14 @@ public sealed class EnglishTests
         AssertAllHaveEnglish(notes);
     }
 
+    [Fact]
+    public void EveryReasonThatTheServerGivesHasItsEnglish()
+    {
+        string[] reasons = ContentSource.Matches("src/Server", @"const string \w+ = ""([^""]+)""", "Refusals.cs");
+        Assert.Contains("操作太频繁", reasons);
+        AssertAllHaveEnglish(reasons);
+    }
+
     [Theory]
     [InlineData("关卡进度： 2/4", "Boss 2 of 4")]
     [InlineData("关卡进度：10/12", "Boss 10 of 12")]

@@ -20,7 +20,7 @@ public sealed class CurrentContentTests : ContentTest
         folder.Write("package/version.txt", $"{Packaged}");
         archive = folder.At("update.zip");
         ZipFile.CreateFromDirectory(folder.At("package"), archive);
-        content = new CurrentContent(folder.At("package"), folder.At("web"), errors) { LookEvery = TimeSpan.Zero };
+        content = new CurrentContent(folder.At("package"), folder.At("web"), errors);
     }
 
     public override void Dispose()
