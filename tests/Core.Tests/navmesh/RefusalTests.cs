@@ -42,6 +42,23 @@ public unsafe class RefusalTests
     }
 
     [Fact]
+    public void ALoadRefusesAnIdGivenTwiceOrAlreadyTaken()
+    {
+        using var world = new World(40).Load(Box(-5, -5, -1, -1));
+        var before = Snapshot(world);
+        float2* points = stackalloc float2[] { At(1, 1), At(2, 1), At(2, 2), At(1, 1) };
+        List<Navmesh.Insertion> twice =
+        [
+            new(Id(7), float4x4.identity, points, 4),
+            new(Id(7), float4x4.identity, points, 2),
+        ];
+        List<Navmesh.Insertion> taken = [new(new Entity(1, 5), float4x4.identity, points, 4)];
+        Assert.Throws<ArgumentException>(() => world.Mesh.Load(twice.GetEnumerator(), float4x4.identity));
+        Assert.Throws<ArgumentException>(() => world.Mesh.Load(taken.GetEnumerator(), float4x4.identity));
+        Assert.Equal(before, Snapshot(world));
+    }
+
+    [Fact]
     public void AnIdMayBeTakenAgainOnceRemovedAndTheBorderIdSharedByAnyNumber()
     {
         using var world = new World(40).Load(Box(-5, -5, -1, -1));
