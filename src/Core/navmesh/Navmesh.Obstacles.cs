@@ -37,7 +37,8 @@ public unsafe partial struct Navmesh
 
     /// <summary>Removes obstacles, inserts others, and refines only around what changed.</summary>
     /// <remarks>
-    /// The removals come first, so an insertion may take the id of an obstacle that the same update removes.
+    /// Ids to insert follow the rule of <see cref="Load"/>. The removals come first, so an insertion may take the id
+    /// of an obstacle that the same update removes; the border's id cannot be removed.
     /// </remarks>
     /// <param name="removals">Pairs whose values are the ids to remove.</param>
     /// <inheritdoc cref="Load"/>
