@@ -70,10 +70,14 @@ public unsafe struct Edge
         get
         {
             if (_clearanceLeft == UnknownClearance)
-                _clearanceLeft = Navmesh.GetLocalClearance(OPrev->DestPoint, OrgPoint, DestPoint, DNext);
+                ClearanceLeft = Navmesh.GetLocalClearance(OPrev->DestPoint, OrgPoint, DestPoint, DNext);
             return _clearanceLeft;
         }
-        set => _clearanceLeft = value;
+        set
+        {
+            _clearanceLeft = value;
+            NoteCached(value);
+        }
     }
 
     /// <summary>The room for passing the origin between this edge and <see cref="ONext"/>. Reading caches it.</summary>
@@ -82,13 +86,23 @@ public unsafe struct Edge
         get
         {
             if (_clearanceRight == UnknownClearance)
-                _clearanceRight = Navmesh.GetLocalClearance(ONext->DestPoint, OrgPoint, DestPoint, LNext);
+                ClearanceRight = Navmesh.GetLocalClearance(ONext->DestPoint, OrgPoint, DestPoint, LNext);
             return _clearanceRight;
         }
-        set => _clearanceRight = value;
+        set
+        {
+            _clearanceRight = value;
+            NoteCached(value);
+        }
     }
 
     public readonly bool Constrained => QuadEdge->Crep.Length > 0;
+
+    private readonly void NoteCached(sfloat clearance)
+    {
+        if (clearance != UnknownClearance)
+            *QuadEdge->ClearancesCached = true;
+    }
 
     public readonly ReadOnly<Entity> Constraints =>
         Constrained ? new(QuadEdge->Crep.Ptr, QuadEdge->Crep.Length) : default;

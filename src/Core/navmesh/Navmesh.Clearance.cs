@@ -26,6 +26,11 @@ public unsafe partial struct Navmesh
     /// <param name="visited">Scratch.</param>
     internal static void ResetClearance(Edge* s, Collections.HashSet<nint> visited)
     {
+        // The walk only ever writes the unknown value, and spreads through every triangle of a fan: over a long
+        // smooth outline that is most of them, for each of its walls.
+        if (!*s->QuadEdge->ClearancesCached)
+            return;
+
         float2 perp = Math.PerpCcw(s->DestPoint - s->OrgPoint);
         visited.Clear();
         ResetClearance(s->OrgPoint, s->DestPoint, s, perp, visited);

@@ -6,12 +6,12 @@ namespace Mirelay.Navmesh;
 // Removing an obstacle, and then the vertices that nothing needs any more.
 public unsafe partial struct Navmesh
 {
-    /// <exception cref="KeyNotFoundException">No obstacle has the id.</exception>
+    /// <summary>Removes an obstacle that the mesh holds.</summary>
     private void RemoveConstraint(Entity id)
     {
-        var first = (Vertex*)_constraints[id];
+        var first = (Vertex*)_constraints[id.Index].First;
         first->ConstraintHandles--;
-        _constraints.Remove(id);
+        _constraints.Remove(id.Index);
 
         CollectOutline(first, id);
         if (_elist.Length == 0 && --first->PointConstraints == 0)
@@ -33,6 +33,9 @@ public unsafe partial struct Navmesh
         foreach (Vertex* v in _vlist.AsSpan())
             RemoveIfEligible(v);
     }
+
+    /// <summary>An obstacle's id and the first vertex of its outline.</summary>
+    private readonly record struct Obstacle(Entity Id, nint First);
 
     /// <summary>Gathers the outline's edges in <see cref="_elist"/> and their ends in <see cref="_vlist"/>.</summary>
     private void CollectOutline(Vertex* first, Entity id)

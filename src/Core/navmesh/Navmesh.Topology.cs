@@ -96,7 +96,14 @@ public unsafe partial struct Navmesh
     /// <summary>A new edge from a to b that is in no ring but its own.</summary>
     private Edge* CreateEdge(Vertex* a, Vertex* b)
     {
-        QuadEdge* quad = _quadEdges.GetElementPointer(new QuadEdge { Crep = GetCrep(), Id = NextEdgeId });
+        QuadEdge* quad = _quadEdges.GetElementPointer(
+            new QuadEdge
+            {
+                Crep = GetCrep(),
+                Id = NextEdgeId,
+                ClearancesCached = _clearancesCached,
+            }
+        );
         quad->Edge0 = new Edge(quad, 0) { Next = &quad->Edge0 };
         quad->Edge1 = new Edge(quad, 1) { Next = &quad->Edge3 };
         quad->Edge2 = new Edge(quad, 2) { Next = &quad->Edge2 };

@@ -1,3 +1,4 @@
+using Corvane;
 using Corvane.Collections.Native;
 using Evenstep.Numerics;
 using Mirelay.Collections;
@@ -46,8 +47,16 @@ public unsafe partial struct Navmesh : IDisposable
     private readonly float2 _frameMin;
     private readonly float2 _frameMax;
 
-    /// <summary>The first vertex of each obstacle. Only ever looked up, so its order decides nothing.</summary>
-    private readonly Dictionary<Entity, nint> _constraints = [];
+    /// <summary>
+    /// Each obstacle with its first vertex, by the index of its id, which is all that walls tell ids apart by. Only
+    /// ever looked up, so its order decides nothing.
+    /// </summary>
+    private readonly Dictionary<int, Obstacle> _constraints = [];
+
+    // Scratch of the checks that come before any change.
+    private readonly List<Entity> _removals = [];
+    private readonly System.Collections.Generic.HashSet<int> _removedIndexes = [];
+    private readonly System.Collections.Generic.HashSet<int> _newIndexes = [];
     private BlockPool<Vertex> _vertices;
     private BlockPool<QuadEdge> _quadEdges;
     private NativeList<nint> _verticesSeq;
@@ -67,13 +76,29 @@ public unsafe partial struct Navmesh : IDisposable
     private Collections.HashSet<nint> _visitedEdges;
     private Deque<nint> _refinementQueue;
 
+    /// <summary>
+    /// Whether any edge may hold a computed clearance; while none does, forgetting clearances has nothing to do.
+    /// </summary>
+    private bool* _clearancesCached;
+
     private int _mark;
     private int _edgeId;
     private int _triangleId;
 
+    /// <summary>
+    /// The largest side a mesh takes, 2^25 less one unit in its last place: the frame must stand a unit beyond the
+    /// covered rectangle, and from 2^24 on a unit is lost in the rounding.
+    /// </summary>
+    public static readonly sfloat LargestSize = sfloat.FromRaw(0x4BFFFFFF);
+
+    /// <exception cref="ArgumentOutOfRangeException">
+    /// A side of the size is not above 0 or is above <see cref="LargestSize"/>, or no vertices are expected. Nothing
+    /// is allocated then.
+    /// </exception>
     public Navmesh(NavmeshComponent component)
     {
         const Allocator Persistent = Allocator.Persistent;
+        CheckSize(component.Size);
         Extent = component.Size / (sfloat)2;
         _e = component.MergePointsDistance;
         _collinearMargin = component.CollinearMargin;
@@ -102,6 +127,7 @@ public unsafe partial struct Navmesh : IDisposable
         _elist = new(64, null);
         _visitedEdges = new(64, Persistent);
         _refinementQueue = new(24, Persistent);
+        _clearancesCached = (bool*)Memory.MallocAndZero<bool>();
 
         BuildBoundingBoxes();
     }
@@ -147,6 +173,20 @@ public unsafe partial struct Navmesh : IDisposable
         _elist.Dispose();
         _visitedEdges.Dispose();
         _refinementQueue.Dispose();
+        Memory.Free(_clearancesCached);
+    }
+
+    private static void CheckSize(float2 size)
+    {
+        if (size.x > sfloat.Zero && size.x <= LargestSize && size.y > sfloat.Zero && size.y <= LargestSize)
+            return;
+
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        throw new ArgumentOutOfRangeException(
+            nameof(size),
+            $"A mesh cannot hold the size ({size.x.ToString("G9", invariant)}, {size.y.ToString("G9", invariant)}): "
+                + $"each side must be above 0 and at most {LargestSize.ToString("G9", invariant)}."
+        );
     }
 
     private void BuildBoundingBoxes()

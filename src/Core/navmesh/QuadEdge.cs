@@ -5,7 +5,7 @@ namespace Mirelay.Navmesh;
 
 /// <summary>An undirected edge: its two directions, and the two dual edges between the faces beside it.</summary>
 [StructLayout(LayoutKind.Sequential)]
-public struct QuadEdge
+public unsafe struct QuadEdge
 {
     // Each is the one before, turned a quarter counter-clockwise. Edges index them as an array.
     public Edge Edge0;
@@ -24,4 +24,9 @@ public struct QuadEdge
 
     /// <summary>Refinement found no point at which to split this wall, and does not try again.</summary>
     internal bool RefineFailed;
+
+    /// <summary>
+    /// The mesh's note that some edge may hold a computed clearance, which its edges raise when they store one.
+    /// </summary>
+    internal bool* ClearancesCached;
 }

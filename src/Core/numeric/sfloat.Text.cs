@@ -11,6 +11,7 @@ public readonly partial struct sfloat
     private const int SignificantDigits = 7;
     private const int RoundTripDigits = 9;
     private const int LongestPlainText = 13;
+    private const int DefaultExponentDecimals = 6;
 
     /// <summary>The significant digits in which a double always shows a rounded text of nine digits unchanged.</summary>
     private const int ExactDoubleDigits = 15;
@@ -193,13 +194,19 @@ public readonly partial struct sfloat
         return (significand, exponent - (exponentAt - point - 1), exponent);
     }
 
-    /// <summary>The upper-case letter and the digits of a standard format; no letter for a custom one.</summary>
+    /// <summary>
+    /// The upper-case letter and the digits of a standard format; no letter for a custom one. A bare exponent letter
+    /// asks for the framework's six decimals.
+    /// </summary>
     private static (char? Letter, int Precision) ParseFormat(string format)
     {
         int precision = 0;
         bool isStandard =
             format.Length == 1 || int.TryParse(format.AsSpan(1), NumberStyles.None, Invariant, out precision);
-        return (isStandard ? char.ToUpperInvariant(format[0]) : null, precision);
+        char? letter = isStandard ? char.ToUpperInvariant(format[0]) : null;
+        if (letter == 'E' && format.Length == 1)
+            precision = DefaultExponentDecimals;
+        return (letter, precision);
     }
 
     /// <summary>The default text without an exponent, much faster than the framework's general routine.</summary>

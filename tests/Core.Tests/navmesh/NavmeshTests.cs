@@ -74,7 +74,7 @@ public unsafe class NavmeshTests
     }
 
     [Fact]
-    public void BulkOutlinesAreMappedThroughBothMatricesAndAnUnknownTypeStopsTheBatch()
+    public void BulkOutlinesAreMappedThroughBothMatricesAndAnUnknownTypeRefusesTheBatch()
     {
         using var world = new World(20);
         float2* points = stackalloc float2[] { At(0, 0), At(1, 0), At(0, 2), At(1, 2) };
@@ -84,9 +84,11 @@ public unsafe class NavmeshTests
         Unsafe.AsRef(in unknown.Type) = (InsertionType)2;
 
         List<Navmesh.Insertion> batch = [bulk, unknown];
-        Assert.Throws<ArgumentOutOfRangeException>(() =>
-            world.Mesh.Load(batch.GetEnumerator(), float4x4.Translate(At(-2, 0, 0)))
-        );
+        var toMesh = float4x4.Translate(At(-2, 0, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Mesh.Load(batch.GetEnumerator(), toMesh));
+        Assert.True(world.Mesh.IsEmpty);
+
+        world.Mesh.Load(batch.Take(1).GetEnumerator(), toMesh);
         var walls = Edges(world).Where(edge => edge.IsConstrainedBy(Entity.Null) && sfloat.Abs(edge.OrgPoint.x) < 10);
         Assert.Equal([At(7, 2), At(7, 6)], walls.Select(edge => edge.OrgPoint + edge.DestPoint));
     }

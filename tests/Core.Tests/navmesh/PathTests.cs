@@ -156,6 +156,30 @@ public unsafe class PathTests
             Assert.True(PathJudge.Judge(route.Segments, PathJudge.Walls(world)).Clearance >= 0.99);
     }
 
+    // A left turn round a corner whose departure lies the given angle behind its arrival: rounding when the angle is
+    // within that of the sine's error, or the departure within a few units in the last place of the coordinates.
+    [Theory]
+    [InlineData(0, 1, 0.003, true)]
+    [InlineData(0, 1, 0.006, false)]
+    [InlineData(1e6, 61, 0.006, true)]
+    [InlineData(1e6, 61, 0.03, false)]
+    [InlineData(1e6, 6100, 0.006, false)]
+    [InlineData(-1e6, 61, -0.003, false)]
+    public void AnArcRunsSlightlyBackwardsByTheRoundingAtItsCorner(
+        double at,
+        double radius,
+        double behind,
+        bool slightly
+    )
+    {
+        float2 corner = At(at, at);
+        float2 arrival = At(at, at - radius);
+        var (sin, cos) = double.SinCos(-double.Pi / 2 - behind);
+        float2 departure = At(at + radius * cos, at + radius * sin);
+        var node = new Funnel.Node(corner, At(at - 3 * radius, at - radius), arrival, Funnel.NodeType.Left);
+        Assert.Equal(slightly, Funnel.IsSlightlyBackwards(node, departure));
+    }
+
     [Fact]
     public void AWarmQueryAllocatesNothingAndAppendsToTheSegments()
     {

@@ -21,11 +21,15 @@ internal sealed class PlacedScene
     private readonly Random random;
 
     public PlacedScene(int seed)
+        : this(seed, size: null, []) { }
+
+    /// <summary>A scene of the given size, whose agents also take the given radii.</summary>
+    public PlacedScene(int seed, double? size, double[] radii)
     {
         random = new Random(seed);
-        Size = Sizes[random.Next(Sizes.Length)];
+        Size = size ?? Sizes[random.Next(Sizes.Length)];
         double[] shares = [0.0015, 0.01, 0.03, 0.08];
-        Radii = [0.02, .. shares.Select(share => share * Size)];
+        Radii = [0.02, .. shares.Select(share => share * Size), .. radii];
     }
 
     public double Size { get; }
@@ -104,6 +108,10 @@ internal sealed class PlacedScene
     {
         float2[] scaled = [.. local.Select(p => At(p.x.GetF * scale, p.y.GetF * scale))];
         var (x, y) = random.Next(5) == 0 ? AtTheEdge() : (Between(-Half, Half), Between(-Half, Half));
+
+        // In a world so large that binary32 has no fraction left at its edge, an anchor just beyond it rounds onto
+        // the frame, where no shrinking can bring the outline back.
+        (x, y) = (Inside(x), Inside(y));
         var (sin, cos) = random.Next(4) switch
         {
             0 => ((double)random.Next(-1, 2), 0.0),
@@ -132,6 +140,9 @@ internal sealed class PlacedScene
             (double)m.c0.x.GetF * p.x.GetF + (double)m.c2.x.GetF * p.y.GetF + m.c3.x.GetF,
             (double)m.c0.z.GetF * p.x.GetF + (double)m.c2.z.GetF * p.y.GetF + m.c3.z.GetF
         );
+
+    private double Inside(double coordinate) =>
+        double.Abs(S(coordinate).GetF) < Half + Beyond ? coordinate : double.CopySign(Half, coordinate);
 
     private (double, double) AtTheEdge()
     {

@@ -10,17 +10,23 @@ public class SfloatTextTests
 {
     private static readonly string[] Formats =
     [
+        "F",
         "F0",
         "F2",
         "f12",
         "F40",
         "N",
         "N3",
+        "P",
         "P2",
+        "E",
+        "e",
         "E3",
         "E10",
         "E20",
         "e30",
+        "G",
+        "g",
         "G8",
         "G12",
         "G20",
@@ -46,7 +52,30 @@ public class SfloatTextTests
                 iter: 200_000
             );
 
+    /// <summary>
+    /// A bare exponent letter keeps the framework's six decimals, which are the seven digits the text rounds to, so
+    /// the text is the platform float's own, in and beyond a decimal's range.
+    /// </summary>
+    [Fact]
+    public void ABareExponentLetterWritesWhatTheFloatWrites() =>
+        Gen.Select(Finite, Gen.Bool)
+            .Sample(
+                (value, lower) =>
+                {
+                    string format = lower ? "e" : "E";
+                    Assert.Equal(
+                        value.GetF.ToString(format, CultureInfo.InvariantCulture),
+                        value.ToString(format, CultureInfo.InvariantCulture)
+                    );
+                },
+                iter: 50_000
+            );
+
     [Theory]
+    [InlineData(0x7149F2CAu, "E", "1.000000E+030")]
+    [InlineData(0x7F7FFFFFu, "e", "3.402823e+038")]
+    [InlineData(0x0DA24260u, "E", "1.000000E-030")]
+    [InlineData(0x7149F2CAu, "E0", "1E+030")]
     [InlineData(0x6C800000u, "F2", "1237940000000000000000000000.00")] // 2^90, the first value beyond a decimal
     [InlineData(0x7F7FFFFFu, "N0", "340,282,300,000,000,000,000,000,000,000,000,000,000")]
     [InlineData(0xFF7FFFFFu, "F0", "-340282300000000000000000000000000000000")]
@@ -102,7 +131,10 @@ public class SfloatTextTests
     private static Exact Expected(sfloat value, string format)
     {
         char letter = char.ToUpperInvariant(format[0]);
-        int precision = char.IsAsciiDigit(format[^1]) && char.IsAsciiLetter(format[0]) ? int.Parse(format[1..]) : -1;
+        int precision =
+            format.Length == 1 ? BarePrecision(letter)
+            : char.IsAsciiDigit(format[^1]) && char.IsAsciiLetter(format[0]) ? int.Parse(format[1..])
+            : -1;
         int digits = (letter == 'G' && precision > 7) || (letter == 'E' && precision >= 7) ? 9 : 7;
         Exact rounded = Exact.Of(value).ToSignificant(digits, tiesToEven: true);
         return letter switch
@@ -114,6 +146,15 @@ public class SfloatTextTests
             _ => rounded.ToDecimals(2),
         };
     }
+
+    /// <summary>What a bare format letter asks for in the invariant culture: the framework's defaults.</summary>
+    private static int BarePrecision(char letter) =>
+        letter switch
+        {
+            'E' => 6,
+            'G' => 7,
+            _ => 2,
+        };
 
     /// <summary>The number that an invariant text shows.</summary>
     private static Exact Printed(string text, string format)

@@ -47,6 +47,10 @@ internal unsafe partial struct ChannelSearch(int maxNodes, int intialSteps, Allo
     )
     {
         cost = BaseCost;
+
+        // NaN fails the comparison too.
+        if (!(radius >= PathCheck.LeastRadius(navmesh)))
+            return PathQueryState.StartInvalid;
         if (!navmesh.Contains(start))
             return PathQueryState.StartInvalid;
         if (!navmesh.Contains(goal))

@@ -82,13 +82,28 @@ internal partial struct Funnel
     /// Whether the arc round a corner, from where the piece before it arrives to where the next one leaves, runs
     /// against the corner's side by no more than the rounding of the tangents.
     /// </summary>
+    /// <remarks>
+    /// The tangents miss by the error of the sine, a fixed angle, and by the rounding of the coordinates, a fixed
+    /// distance wherever the corner lies: a few units in the last place of its larger coordinate. The second is the
+    /// greater where the radius is small beside the coordinates.
+    /// </remarks>
     public static bool IsSlightlyBackwards(in Node corner, float2 leavingAt)
     {
         var (arrival, departure) = (corner.To - corner.Vertex, leavingAt - corner.Vertex);
         var (first, second) = corner.Type == NodeType.Left ? (arrival, departure) : (departure, arrival);
         var (turn, along) = (Math.PerpDot(first, second), math.dot(first, second));
-        return turn < sfloat.Zero && along > sfloat.Zero && -turn <= along / 256;
+        if (!(turn < sfloat.Zero && along > sfloat.Zero))
+            return false;
+
+        sfloat magnitude = math.max(LargerCoordinate(corner.Vertex), LargerCoordinate(leavingAt));
+        sfloat rounding = magnitude / (1 << RoundingBits);
+        return -turn <= along / 256 + rounding * math.length(first);
     }
+
+    /// <summary>A coordinate's magnitude over this power of two is eight to sixteen units in its last place.</summary>
+    private const int RoundingBits = 20;
+
+    private static sfloat LargerCoordinate(float2 p) => math.max(sfloat.Abs(p.x), sfloat.Abs(p.y));
 
     private static sfloat DistanceToLineSq(float2 a, float2 b, float2 p) =>
         math.lengthsq(Math.ClosestPointOnLine(p, a, b) - p);

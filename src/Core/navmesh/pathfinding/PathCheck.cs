@@ -28,9 +28,14 @@ internal unsafe partial struct PathCheck(Allocator allocator) : IDisposable
     /// </summary>
     private readonly sfloat Reach => _radius - _radius * 9 / 1000;
 
-    /// <summary>Whether the radius stands far enough above the rounding of the mesh's coordinates to be measured.</summary>
-    public static bool CanJudge(sfloat radius, ref Navmesh.Navmesh navmesh) =>
-        radius > math.max(navmesh.Extent.x, navmesh.Extent.y) / 16384;
+    /// <summary>
+    /// The least radius that stands far enough above the rounding of the mesh's coordinates for a path to keep to it:
+    /// five hundred to a thousand units in the last place of the largest coordinate.
+    /// </summary>
+    public static sfloat LeastRadius(in Navmesh.Navmesh navmesh) =>
+        math.max(navmesh.Extent.x, navmesh.Extent.y) / (1 << LeastRadiusBits);
+
+    private const int LeastRadiusBits = 14;
 
     public void Begin(sfloat radius) => _radius = radius;
 

@@ -17,6 +17,11 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
     private PathCheck _check = new(allocator);
     private TangentSearch _tangents = new(allocator);
 
+    /// <summary>
+    /// A path for an agent of the radius, which keeps it at least 0.99 of its radius from every wall. A radius below
+    /// <see cref="LeastRadius"/>, negative or NaN, is one the mesh cannot measure, and is answered
+    /// <see cref="PathQueryState.StartInvalid"/>, as a start with no room for the agent is.
+    /// </summary>
     /// <param name="segments">The path's pieces are appended to it.</param>
     /// <param name="triangleIds">
     /// Emptied, then filled with the crossed triangles from the goal back to the start.
@@ -73,6 +78,12 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
         }
     }
 
+    /// <summary>
+    /// The least radius that a query on the mesh may ask for: 1/16384 of the larger half of its size. Below it the
+    /// rounding of the coordinates is too coarse for a path to keep its distance from the walls.
+    /// </summary>
+    public static sfloat LeastRadius(in Navmesh.Navmesh navmesh) => PathCheck.LeastRadius(navmesh);
+
     public void Dispose()
     {
         _funnel.Dispose();
@@ -86,9 +97,6 @@ public sealed class PathFinderInstance(Allocator allocator) : IDisposable
     private bool TryPullTaut(float2 from, float2 to, sfloat radius, ref Navmesh.Navmesh navmesh)
     {
         _funnel.GetPath(_channel, from, to, radius, _path);
-        if (!PathCheck.CanJudge(radius, ref navmesh))
-            return true;
-
         _check.Begin(radius);
         return _check.IsClear(_path, ref navmesh)
             || _tangents.Search(_channel, from, to, radius, _check, ref navmesh, _path);

@@ -7,7 +7,10 @@ public enum PathQueryState
     Inactive = 1,
     Pending = 2,
 
-    /// <summary>The start is outside the mesh, or has no room for the agent.</summary>
+    /// <summary>
+    /// The start is outside the mesh or has no room for the agent, or the agent's radius is one that the mesh cannot
+    /// measure.
+    /// </summary>
     StartInvalid = 4,
 
     /// <summary>The goal is outside the mesh, or has no room for the agent.</summary>
