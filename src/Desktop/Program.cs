@@ -12,7 +12,7 @@ internal static class Program
         GameFolders.Prepare(options.DataFolder);
 
         // The server gets ready while the window opens.
-        using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
+        using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.WebPort) : null;
         using GameWindow window = GameWindow.Open($"Evenstep · {options.PlayerName}");
         using var loop = new GameLoop();
         using var crashReporter = new FileCrashReporter();

@@ -1,3 +1,4 @@
+using Evenstep.Battles;
 using Evenstep.Client;
 using Evenstep.Protocol;
 
@@ -78,6 +79,16 @@ public sealed class UiManager : Component
         Client.Session?.Leave();
         Scenes.Load(LobbyScene);
     }
+
+    /// <summary>The lobby with the levels of a type open, as they were when a replay was chosen from them.</summary>
+    internal void ShowLevels(BattleType type)
+    {
+        LevelsToOpen = type;
+        ShowLobby();
+    }
+
+    /// <summary>What the next lobby opens first, once.</summary>
+    internal BattleType? LevelsToOpen { get; set; }
 
     /// <summary>Tells the player what has gone wrong, in place of any earlier message.</summary>
     internal void ShowMessage(Words text)

@@ -33,7 +33,7 @@ public sealed class WindowedGame : IDisposable
     private WindowedGame(VirtualDisplay display, string? script, string[] options)
     {
         this.display = display;
-        string[] arguments = ["--port", "0", "--data-dir", dataFolder.FullName, .. options];
+        string[] arguments = ["--web-port", "0", "--data-dir", dataFolder.FullName, .. options];
         var start =
             script == null
                 ? new ProcessStartInfo(ChildServer.DotnetHost, [typeof(GameWindow).Assembly.Location, .. arguments])

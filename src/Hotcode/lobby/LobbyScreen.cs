@@ -34,6 +34,11 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         AddModes(menu, canvas);
         AddTestScenes(menu);
         menu.SlideIn(0, 60);
+        if (ui.LevelsToOpen is { } type)
+        {
+            ui.LevelsToOpen = null;
+            LevelDialog.Open(canvas, BattleMode.Of(type), ui);
+        }
         // Its hero and pets move slowly enough to be drawn less often while nobody plays.
         App.MayRest = true;
     }
