@@ -90,7 +90,8 @@ internal static class WindowBudgets
             )
             & Budget.Report(
                 idle.Cores <= MaxIdleCores,
-                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core for {idle.FrameRate:F0} frames a second"
+                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core, drawing {idle.WholeRate:F1} frames a second"
+                    + $" whole and {idle.MovingRate:F1} in part"
             )
             & Budget.Report(
                 waiting <= MaxWaitingCores,

@@ -17,7 +17,12 @@ internal static class Program
         using var loop = new GameLoop();
         using var crashReporter = new FileCrashReporter();
         ClientApp.Launch(
-            new() { WebUrl = options.ServerUrl ?? server!.WaitUntilReady(), PlayerName = options.PlayerName },
+            new()
+            {
+                WebUrl = options.ServerUrl ?? server!.WaitUntilReady(),
+                JoinsAnotherGame = options.ServerUrl != null,
+                PlayerName = options.PlayerName,
+            },
             new(
                 new LocalStore(options.PlayerName),
                 new LocalPlayTime(),
