@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Evenstep.Windowed;
 
 namespace Evenstep.Benchmarks;
@@ -16,7 +14,7 @@ internal static class WaitingStart
     /// <returns>The cores that the game's threads used in all, on average.</returns>
     public static double Watch(VirtualDisplay display)
     {
-        using var game = new WindowedGame(display, "--server", $"127.0.0.1:{ClosedPort()}");
+        using var game = new WindowedGame(display, "--server", $"127.0.0.1:{WindowedGame.ClosedPort()}");
         Thread.Sleep(Settling);
         game.Process.Refresh();
         TimeSpan before = game.Process.TotalProcessorTime;
@@ -24,15 +22,5 @@ internal static class WaitingStart
         Thread.Sleep(Watched);
         game.Process.Refresh();
         return (game.Process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
-    }
-
-    /// <summary>A port that was free a moment ago, so that nothing listens there.</summary>
-    private static int ClosedPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

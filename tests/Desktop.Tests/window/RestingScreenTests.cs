@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Evenstep.Windowed;
 
 namespace Evenstep.Tests.Desktop;
@@ -27,7 +25,7 @@ public sealed class RestingScreenTests : IDisposable
     [DisplayFact]
     public void AStartScreenThatWaitsDrawsNothingNewSaysWhatToCheckAndIsLeftWithEscape()
     {
-        game = new(display, "--server", $"127.0.0.1:{ClosedPort()}");
+        game = new(display, "--server", $"127.0.0.1:{WindowedGame.ClosedPort()}");
         game.WaitFor("the hint", (report, photo) => photo.ShowsText(report.Text("Is the host's game running")));
         Assert.Contains(game.Look().Texts, text => text.Name.Contains("No answer yet from http://127.0.0.1:"));
 
@@ -92,15 +90,5 @@ public sealed class RestingScreenTests : IDisposable
         game.WaitFor("the blessings taken", (report, _) => report.Button("offer 1") == null);
         Assert.Equal("Battle", game.Look().Scene);
         Assert.Empty(game.Errors);
-    }
-
-    /// <summary>A port that was free a moment ago, so that nothing listens there.</summary>
-    private static int ClosedPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
