@@ -114,9 +114,10 @@ internal sealed class BuffOffers(Widget hud, BattleSession session, Battle battl
         CfgItem item = MyTable<CfgItem>.Ins.Find(offer.buffId);
         card.AddPicture(Box.Square(6, 6, 34), Icons.Of(item.strIcon.ToString()));
         var gold = Theme.Note with { Color = Theme.Gold, Bold = true };
-        card.AddText(new(card.Size.X - 52, 4, 46, 20), Invariant($"Lv.{offer.bufLvl}"), gold, Anchors.Right);
+        // Below the key's badge, which sits on the card's corner.
+        card.AddText(new(card.Size.X - 42, 24, 36, 20), Invariant($"Lv.{offer.bufLvl}"), gold, Anchors.Right);
         card.AddCaption(
-            new(42, 20, card.Size.X - 46, 30),
+            new(42, 20, card.Size.X - 84, 30),
             English.Of(item.strName.ToString()),
             Theme.Heading with
             {
