@@ -1,3 +1,4 @@
+using static System.FormattableString;
 using static Evenstep.Client.Look;
 
 namespace Evenstep.Client;
@@ -15,7 +16,7 @@ public static class StartScene
         StartBackdrop.Paint(canvas);
         AddTitle(canvas);
         Label progress = canvas.AddLine("progress", 822, 20, Mist);
-        canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
+        canvas.Owner.Add(new VersionLine(canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f))));
 
         canvas.Owner.Add(new NoAnswerHint(canvas, progress));
         canvas.Owner.Add(new ProgressCaption(canvas, progress));
@@ -31,6 +32,7 @@ public static class StartScene
         notice.Size = new(440, 76);
         notice.Wraps = true;
         AddLeave(canvas, panel);
+        canvas.Owner.Add(new UpdateNews(canvas, notice));
 
         new SceneObject(nameof(LoadDll)).Add(
             new LoadDll
@@ -130,6 +132,20 @@ public static class StartScene
         };
         canvas.Add(panel, name).Visible = false;
         return panel;
+    }
+
+    /// <summary>The app's version, and the version of its resources once the start-up has read it.</summary>
+    private sealed class VersionLine(Label line) : Component
+    {
+        private int shown = -1;
+
+        protected override void OnFrame()
+        {
+            if (LoadDll.curvsion == shown)
+                return;
+            shown = LoadDll.curvsion;
+            line.Text = shown > 0 ? Invariant($"v{App.Version} · 资源 {shown} · resources {shown}") : $"v{App.Version}";
+        }
     }
 
     /// <summary>The way out shows only while neither a notice nor its question is up.</summary>
