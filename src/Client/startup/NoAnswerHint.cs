@@ -17,7 +17,7 @@ internal sealed class NoAnswerHint(Canvas canvas, Label progress) : Component
         + (
             settings.JoinsAnotherGame
                 ? "请确认主机的游戏仍在运行，并且这是它的网页端口\nIs the host's game running, and is this its web port?"
-                : "本机服务器未能启动，终端里有原因\nThis game's own server has not started: the terminal says why"
+                : "本机的服务器没有应答，终端里有原因\nThis game's own server does not answer: the terminal says why"
         );
 
     protected override void OnStart()

@@ -58,7 +58,9 @@ public sealed class GameWindow : IDisposable
             sinceStep.Restart();
             bool touched = Step(loop, (float)ended.TotalSeconds);
             TimeSpan least = pace.Next(ended, touched, App.MayRest);
-            Draw(loop, resting.Next(ended, pace.IsResting, HasChanged(loop), App.RestingMotion, KeepsPicture));
+            // Awake, every frame is drawn whole, so the interface is looked at only at rest.
+            bool hasChanged = pace.IsResting && HasChanged(loop);
+            Draw(loop, resting.Next(ended, pace.IsResting, hasChanged, App.RestingMotion, KeepsPicture));
             if (least - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }

@@ -12,7 +12,10 @@ internal sealed class InterfaceLook
     private ImmediateItem[] drawnItems = [];
     private Letterbox drawnPicture;
 
-    /// <summary>Whether the interface differs from when this was last asked, which it then takes as drawn.</summary>
+    /// <summary>
+    /// Whether the interface differs from when this was last asked, which it then takes as drawn: the first answer after
+    /// a while unasked may be a change that has already been drawn, which costs one frame more.
+    /// </summary>
     public bool HasChanged(ImmediateUi immediate, Letterbox picture)
     {
         now.Clear();
