@@ -8,7 +8,10 @@ public sealed class RestingDrawingTests
         FramePace.RestingFrameRate / 3f
     );
 
-    /// <summary>Thirty frames at the resting rate make two seconds. Frames at the resting rate; W drawn whole, M only where it moves, - not at all.</summary>
+    /// <summary>
+    /// Frames at the resting rate, of which thirty make two seconds: W drawn whole, M only where the scene moves, and -
+    /// not at all. The scene needs a frame in three.
+    /// </summary>
     [Theory]
     [InlineData(false, false, false, true, "WWWWWWWWWWWWWWW")]
     [InlineData(true, false, false, true, "-----------------------------W---")]
