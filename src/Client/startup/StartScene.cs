@@ -21,6 +21,9 @@ public static class StartScene
         canvas.Owner.Add(new NoAnswerHint(canvas, progress));
         canvas.Owner.Add(new ProgressCaption(canvas, progress));
 
+        // Under the notice panel, so that once a notice is up its quit button takes the same key.
+        Button leave = AddLeave(canvas);
+
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         Panel panel = AddNoticePanel(canvas);
         Button join = AddButton(panel, "join", -108, "加QQ群", "Copy group number", Amber);
@@ -31,7 +34,7 @@ public static class StartScene
         Label notice = canvas.AddLine("notice", 770, 20, Rgba.White);
         notice.Size = new(440, 76);
         notice.Wraps = true;
-        AddLeave(canvas, panel);
+        AddLeaveQuestion(canvas, leave, panel);
         canvas.Owner.Add(new UpdateNews(canvas, notice));
 
         new SceneObject(nameof(LoadDll)).Add(
@@ -67,11 +70,8 @@ public static class StartScene
         }
     }
 
-    /// <summary>
-    /// A way out while the start-up waits, which asks first, as the lobby's does. Once a notice is up, its own quit
-    /// button answers the same key.
-    /// </summary>
-    private static void AddLeave(Canvas canvas, Panel notice)
+    /// <summary>A way out while the start-up waits, which asks first, as the lobby's does.</summary>
+    private static Button AddLeave(Canvas canvas)
     {
         Button leave = canvas.AddButton("leave game", "离开", "Leave · Esc", Violet, fontSize: 17);
         (leave.Anchor, leave.Pivot, leave.Offset, leave.Size) = (
@@ -81,7 +81,11 @@ public static class StartScene
             new(112, 52)
         );
         leave.Key = Key.Escape;
+        return leave;
+    }
 
+    private static void AddLeaveQuestion(Canvas canvas, Button leave, Panel notice)
+    {
         Panel question = AddNoticePanel(canvas, "leave question");
         question.Add(
             new Label
