@@ -3,6 +3,25 @@
 # everything that looks things up by reflection, and checks that both behave as under the JIT: a battle of every type
 # gives the same checksum at every tick, and the program prints the same. Optional: the battles' seed (7).
 set -euo pipefail
+
+case "${1-}" in
+-h | --help)
+    cat <<'HELP'
+Usage: scripts/compare-aot.sh [seed]
+
+Publishes the battle tool and a probe of everything that looks things up by reflection, compiled ahead of time and
+trimmed, and checks that both behave as under the JIT: a battle of every type, with the seed given (7 if none), sums
+to the same checksum at every tick, and the probe prints the same. What differs is left in artifacts/ahead-of-time.
+HELP
+    exit 0
+    ;;
+*)
+    if [ $# -gt 1 ] || ! [[ ${1-7} =~ ^-?[0-9]+$ ]]; then
+        echo "compare-aot.sh takes one seed, a whole number, at most: see scripts/compare-aot.sh --help." >&2
+        exit 2
+    fi
+    ;;
+esac
 cd "$(dirname "$0")/.."
 
 seed=${1:-7}

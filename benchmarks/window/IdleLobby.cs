@@ -3,8 +3,11 @@ using Evenstep.Windowed;
 
 namespace Evenstep.Benchmarks;
 
-/// <summary>What the lobby costs while nobody touches it: the processor time of all the game's threads.</summary>
-internal sealed record IdleLobby(double Cores, double FrameRate)
+/// <summary>
+/// What the lobby costs while nobody touches it: the processor time of all the game's threads, and how many frames a
+/// second it drew whole and in part.
+/// </summary>
+internal sealed record IdleLobby(double Cores, double WholeRate, double MovingRate)
 {
     /// <summary>Long enough for the game to notice that nobody is there, and for the lobby's opening to end.</summary>
     private static readonly TimeSpan Untouched = TimeSpan.FromSeconds(8);
@@ -15,14 +18,18 @@ internal sealed record IdleLobby(double Cores, double FrameRate)
     public static IdleLobby Watch(WindowedGame game)
     {
         Thread.Sleep(Untouched);
-        game.Look();
+        Report first = game.Look();
         game.Process.Refresh();
         TimeSpan before = game.Process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         Thread.Sleep(Watched);
-        int frames = game.Look().FrameSeconds.Length;
+        Report last = game.Look();
         game.Process.Refresh();
         double seconds = clock.Elapsed.TotalSeconds;
-        return new((game.Process.TotalProcessorTime - before).TotalSeconds / seconds, frames / seconds);
+        return new(
+            (game.Process.TotalProcessorTime - before).TotalSeconds / seconds,
+            (last.WholeFrames - first.WholeFrames) / seconds,
+            (last.MovingFrames - first.MovingFrames) / seconds
+        );
     }
 }

@@ -12,8 +12,9 @@ internal static class WindowBudgets
     private const double MaxStartSeconds = 3;
     private const double MinFrameRate = 30;
 
-    /// <summary>A third of what the lobby took when it was drawn at the full rate.</summary>
-    private const double MaxIdleCores = 2;
+    /// <summary>A resting game costs a small part of one core, on a machine that draws in software.</summary>
+    private const double MaxIdleCores = 0.5;
+    private const double MaxWaitingCores = 0.2;
     private const int MaxMegabytes = 400;
 
     /// <summary>The memory in use varies about this much from one battle to the next, in either direction.</summary>
@@ -37,6 +38,14 @@ internal static class WindowBudgets
     /// <summary>Prints each figure; false when one is over its budget.</summary>
     public static bool Run(string[] options)
     {
+        if (options is ["--help" or "-h"])
+        {
+            Console.WriteLine("window [battles]: checks the start, the resting cost, the frame rate and the memory of");
+            Console.WriteLine(
+                $"the built game on a virtual display, over {DefaultBattles} battles unless told another number."
+            );
+            return true;
+        }
         int battleCount = DefaultBattles;
         bool isUnderstood =
             options is [] || (options is [var count] && int.TryParse(count, out battleCount) && battleCount > 0);
@@ -53,6 +62,7 @@ internal static class WindowBudgets
         Console.WriteLine($"{Environment.ProcessorCount} cores; the machine's load was {load} before this run.");
         double[] starts = [.. Enumerable.Range(0, Starts).Select(_ => TimeStart(display))];
         double[] scriptStarts = TimeScriptStarts(display);
+        double waiting = WaitingStart.Watch(display);
 
         using var game = new WindowedGame(display);
         game.LeaveStartScreen();
@@ -80,7 +90,12 @@ internal static class WindowBudgets
             )
             & Budget.Report(
                 idle.Cores <= MaxIdleCores,
-                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core for {idle.FrameRate:F0} frames a second"
+                $"the lobby, untouched, took {idle.Cores * 100:F0}% of a core, drawing {idle.WholeRate:F1} frames a second"
+                    + $" whole and {idle.MovingRate:F1} in part"
+            )
+            & Budget.Report(
+                waiting <= MaxWaitingCores,
+                $"the start screen, waiting for a server that refuses, took {waiting * 100:F0}% of a core"
             )
             & Budget.Report(
                 slowest.FrameRate >= MinFrameRate,

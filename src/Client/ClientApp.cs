@@ -15,6 +15,9 @@ public static class ClientApp
         private set;
     }
 
+    /// <summary>Raised on the loop's thread when a run of the app has begun, before its start screen is built.</summary>
+    public static event Action? Launched;
+
     /// <summary>Begins a run of the app on the current loop: the next frame builds the start screen.</summary>
     public static void Launch(ClientSettings settings, ClientServices services)
     {
@@ -23,6 +26,7 @@ public static class ClientApp
         Scenes.Register(StartScene.Name, StartScene.Build);
         TestScenes.Register();
         Scenes.Load(StartScene.Name);
+        Launched?.Invoke();
     }
 
     private static InvalidOperationException NotLaunched() => new("The app has not been launched.");

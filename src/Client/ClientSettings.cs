@@ -8,6 +8,9 @@ public sealed record ClientSettings
     /// <summary>The web server's base address, with no slash at its end.</summary>
     public required string WebUrl { get; init; }
 
+    /// <summary>Whether the web server is another game's, which this one joins, rather than one started for it.</summary>
+    public bool JoinsAnotherGame { get; init; }
+
     /// <summary>The name under which the player appears in a room.</summary>
     public string PlayerName { get; init; } = DefaultPlayerName;
 

@@ -12,12 +12,17 @@ internal static class Program
         GameFolders.Prepare(options.DataFolder);
 
         // The server gets ready while the window opens.
-        using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.Port) : null;
+        using ChildServer? server = options.ServerUrl == null ? ChildServer.Start(options.WebPort) : null;
         using GameWindow window = GameWindow.Open($"Evenstep · {options.PlayerName}");
         using var loop = new GameLoop();
         using var crashReporter = new FileCrashReporter();
         ClientApp.Launch(
-            new() { WebUrl = options.ServerUrl ?? server!.WaitUntilReady(), PlayerName = options.PlayerName },
+            new()
+            {
+                WebUrl = options.ServerUrl ?? server!.WaitUntilReady(),
+                JoinsAnotherGame = options.ServerUrl != null,
+                PlayerName = options.PlayerName,
+            },
             new(
                 new LocalStore(options.PlayerName),
                 new LocalPlayTime(),

@@ -1,5 +1,7 @@
+using Evenstep.Battles;
 using Evenstep.Client;
 using Evenstep.Protocol;
+using static System.FormattableString;
 
 namespace Evenstep.Hotcode;
 
@@ -18,6 +20,9 @@ public sealed class UiManager : Component
     private const int OverlayOrder = 100;
     private const float CurtainSeconds = 0.4f;
     private const float ToastSeconds = 2.5f;
+
+    /// <summary>Long enough to be read after the lobby has faded in.</summary>
+    private const float UpdateToastSeconds = 5;
 
     private Canvas overlay = null!;
     private Panel curtain = null!;
@@ -79,6 +84,16 @@ public sealed class UiManager : Component
         Scenes.Load(LobbyScene);
     }
 
+    /// <summary>The lobby with the levels of a type open, as they were when a replay was chosen from them.</summary>
+    internal void ShowLevels(BattleType type)
+    {
+        LevelsToOpen = type;
+        ShowLobby();
+    }
+
+    /// <summary>What the next lobby opens first, once.</summary>
+    internal BattleType? LevelsToOpen { get; set; }
+
     /// <summary>Tells the player what has gone wrong, in place of any earlier message.</summary>
     internal void ShowMessage(Words text)
     {
@@ -88,10 +103,10 @@ public sealed class UiManager : Component
     }
 
     /// <summary>Mentions something in the lobby for a moment, without asking for a click.</summary>
-    internal void ShowToast(Words text)
+    internal void ShowToast(Words text, float seconds = ToastSeconds)
     {
         toast = AddToast("toast", text);
-        toast.ShowFor(ToastSeconds);
+        toast.ShowFor(seconds);
     }
 
     protected override void OnStart()
@@ -108,6 +123,13 @@ public sealed class UiManager : Component
 
         Scenes.Register(EmptyScene, () => { });
         Open(LobbyScene, () => new SceneObject(LobbyScene).Add(new LobbyScreen(this)));
+        if (UpdateNews.Installed is { } version)
+        {
+            ShowToast(
+                new(Invariant($"已安装更新 {version}"), Invariant($"Update {version} checked and installed")),
+                UpdateToastSeconds
+            );
+        }
     }
 
     protected override void OnFrame() => waiting.Fade(Client.IsKeptWaiting);

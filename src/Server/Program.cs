@@ -24,13 +24,14 @@ internal static class Program
 
     private static readonly Option<int> Port = new Option<int>("--port")
     {
-        Description = "The port for battles; 0 takes a free one",
+        Description = "The port of the battle connections, which games learn through the web port; 0 takes a free one",
         DefaultValueFactory = _ => 0,
     }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
 
     private static readonly Option<int> WebPort = new Option<int>("--web-port")
     {
-        Description = "The port that games are pointed at, for the server information and updates; 0 takes a free one",
+        Description =
+            "The web port, which a game's --server names, for the server information and updates; 0 takes a free one",
         DefaultValueFactory = _ => WebServer.DefaultPort,
     }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
 

@@ -34,7 +34,7 @@ public sealed class ProgramTests : ContentTest
     }
 
     [Theory]
-    [InlineData("battle --type 9 --seed 1", "8 TaFang")]
+    [InlineData("battle --type 9 --seed 1", "2 RadomBoss (Random run)")]
     [InlineData("battle --type Boss", "--seed")]
     [InlineData("battle --type Boss --seed x", "--seed")]
     [InlineData("battle --type tower --seed 1 --level 99", "no level 99")]

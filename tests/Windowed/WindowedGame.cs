@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Evenstep.Client;
 using Evenstep.Desktop;
@@ -33,7 +35,7 @@ public sealed class WindowedGame : IDisposable
     private WindowedGame(VirtualDisplay display, string? script, string[] options)
     {
         this.display = display;
-        string[] arguments = ["--port", "0", "--data-dir", dataFolder.FullName, .. options];
+        string[] arguments = ["--web-port", "0", "--data-dir", dataFolder.FullName, .. options];
         var start =
             script == null
                 ? new ProcessStartInfo(ChildServer.DotnetHost, [typeof(GameWindow).Assembly.Location, .. arguments])
@@ -49,6 +51,16 @@ public sealed class WindowedGame : IDisposable
     }
 
     public Process Process { get; }
+
+    /// <summary>A port that was free a moment ago, so that nothing listens there: a server that refuses.</summary>
+    public static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
 
     /// <summary>What the game and its server have complained of.</summary>
     public IEnumerable<string> Errors => errors;

@@ -14,7 +14,8 @@ internal static class Program
         "--type",
         "The battle type",
         BattleChoice.Types,
-        isRequired: true
+        isRequired: true,
+        type => $"{type:D} {type} ({BattleChoice.EnglishName(type)})"
     );
     private static readonly Option<SampleHero> Hero = Named("--hero", "The hero", Enum.GetValues<SampleHero>());
     private static readonly Option<int> Seed = new("--seed") { Description = "The battle's seed", Required = true };
@@ -111,10 +112,17 @@ internal static class Program
     }
 
     /// <summary>An option that takes one of some enumeration values, by name or by number.</summary>
-    private static Option<T> Named<T>(string name, string description, IReadOnlyList<T> values, bool isRequired = false)
+    /// <param name="describe">How the help lists a value; by default its number and its name.</param>
+    private static Option<T> Named<T>(
+        string name,
+        string description,
+        IReadOnlyList<T> values,
+        bool isRequired = false,
+        Func<T, string>? describe = null
+    )
         where T : struct, Enum
     {
-        string list = string.Join(", ", values.Select(value => $"{value:D} {value}"));
+        string list = string.Join(", ", values.Select(describe ?? (value => $"{value:D} {value}")));
         return new Option<T>(name)
         {
             Description = $"{description}, by number or name: {list}",

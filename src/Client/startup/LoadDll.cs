@@ -41,6 +41,9 @@ public sealed partial class LoadDll : Component
     /// <summary>Failed requests for the server information since the last answer.</summary>
     private int failedAsks;
 
+    /// <summary>Why the last request failed, when it did.</summary>
+    private string? lastError;
+
     public static string GetWebRequestPath(string asset)
     {
         string path = $"{DataFolders.Packaged}/{asset}";
@@ -61,13 +64,15 @@ public sealed partial class LoadDll : Component
             if (!request.Succeeded)
             {
                 txtProgress.Text = AskingServer;
-                EngineLog.Info(request.Error);
-                failedAsks++;
+                // A server that stays away would fill the log with the same line.
+                if (request.Error != lastError)
+                    EngineLog.Info($"{request.Error}: asking again, less often each time, until it answers.");
+                (lastError, failedAsks) = (request.Error, failedAsks + 1);
                 yield return Wait.Seconds(Limits.RetrySeconds(failedAsks));
                 StartRoutine(GetWebpage());
                 yield break;
             }
-            (information, failedAsks) = (request.Text, 0);
+            (information, failedAsks, lastError) = (request.Text, 0, null);
         }
 
         Preferences.SetString("server", information);

@@ -12,7 +12,7 @@ internal sealed class ProgressCaption(Canvas canvas, Label progress) : Component
         ["拉起登录..."] = "Logging in",
     };
 
-    private readonly Label english = canvas.AddLine("progress english", 861, 13, Look.Mist);
+    private readonly Label english = canvas.AddLine("progress english", 845, 13, Look.Mist);
     private string shown = "";
 
     protected override void OnFrame()

@@ -1,3 +1,4 @@
+using static System.FormattableString;
 using static Evenstep.Client.Look;
 
 namespace Evenstep.Client;
@@ -10,13 +11,18 @@ public static class StartScene
     internal static void Build()
     {
         Canvas canvas = Canvas.Create(Name);
+        // Nothing on it moves: it is drawn again only when a text on it changes.
+        App.MayRest = true;
         StartBackdrop.Paint(canvas);
         AddTitle(canvas);
-        Label progress = canvas.AddLine("progress", 838, 20, Mist);
-        canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f)).Text = $"v{App.Version}";
+        Label progress = canvas.AddLine("progress", 822, 20, Mist);
+        canvas.Owner.Add(new VersionLine(canvas.AddLine("version", 934, 13, Mist.WithAlpha(0.5f))));
 
         canvas.Owner.Add(new NoAnswerHint(canvas, progress));
         canvas.Owner.Add(new ProgressCaption(canvas, progress));
+
+        // Under the notice panel, so that once a notice is up its quit button takes the same key.
+        Button leave = AddLeave(canvas);
 
         // The panel hides the progress label, whose last text means nothing once a notice is up.
         Panel panel = AddNoticePanel(canvas);
@@ -28,6 +34,8 @@ public static class StartScene
         Label notice = canvas.AddLine("notice", 770, 20, Rgba.White);
         notice.Size = new(440, 76);
         notice.Wraps = true;
+        AddLeaveQuestion(canvas, leave, panel);
+        canvas.Owner.Add(new UpdateNews(canvas, notice));
 
         new SceneObject(nameof(LoadDll)).Add(
             new LoadDll
@@ -62,12 +70,58 @@ public static class StartScene
         }
     }
 
-    private static Panel AddNoticePanel(Canvas canvas)
+    /// <summary>A way out while the start-up waits, which asks first, as the lobby's does.</summary>
+    private static Button AddLeave(Canvas canvas)
+    {
+        Button leave = canvas.AddButton("leave game", "离开", "Leave · Esc", Violet, fontSize: 17);
+        (leave.Anchor, leave.Pivot, leave.Offset, leave.Size) = (
+            Anchors.TopRight,
+            Anchors.TopRight,
+            new(-16, 16),
+            new(112, 52)
+        );
+        leave.Key = Key.Escape;
+        return leave;
+    }
+
+    private static void AddLeaveQuestion(Canvas canvas, Button leave, Panel notice)
+    {
+        Panel question = AddNoticePanel(canvas, "leave question");
+        question.Add(
+            new Label
+            {
+                Text = "离开游戏？",
+                FontSize = 26,
+                Bold = true,
+                Offset = new(0, -58),
+            }
+        );
+        question.Add(
+            new Label
+            {
+                Text = "Leave the game?",
+                FontSize = 15,
+                Offset = new(0, -30),
+            },
+            "leave english"
+        );
+        Button stay = AddButton(question, "stay", -108, "留下", "Stay · Esc", Violet);
+        stay.Key = Key.Escape;
+        Button quit = AddButton(question, "quit", 108, "离开", "Leave · Enter", Amber);
+        quit.Key = Key.Enter;
+
+        leave.Clicked += () => question.Visible = true;
+        stay.Clicked += () => question.Visible = false;
+        quit.Clicked += App.Quit;
+        canvas.Owner.Add(new WhileWaiting(leave, notice, question));
+    }
+
+    private static Panel AddNoticePanel(Canvas canvas, string name = "noticePanel")
     {
         var panel = new Panel
         {
             Anchor = Anchors.Bottom,
-            Offset = new(0, -48),
+            Offset = new(0, -40),
             Size = new(476, 196),
             Style = new(Rgba.Hex(0x342C68))
             {
@@ -80,8 +134,28 @@ public static class StartScene
                 ShadowDrop = 6,
             },
         };
-        canvas.Add(panel, "noticePanel").Visible = false;
+        canvas.Add(panel, name).Visible = false;
         return panel;
+    }
+
+    /// <summary>The app's version, and the version of its resources once the start-up has read it.</summary>
+    private sealed class VersionLine(Label line) : Component
+    {
+        private int shown = -1;
+
+        protected override void OnFrame()
+        {
+            if (LoadDll.curvsion == shown)
+                return;
+            shown = LoadDll.curvsion;
+            line.Text = shown > 0 ? Invariant($"v{App.Version} · 资源 {shown} · resources {shown}") : $"v{App.Version}";
+        }
+    }
+
+    /// <summary>The way out shows only while neither a notice nor its question is up.</summary>
+    private sealed class WhileWaiting(Button leave, Panel notice, Panel question) : Component
+    {
+        protected override void OnFrame() => leave.Visible = !notice.Visible && !question.Visible;
     }
 
     private static Button AddButton(Panel panel, string name, float x, string caption, string english, Rgba color)

@@ -8,6 +8,12 @@ internal static class DrawingQuality
     /// <summary>In software, multisampling doubles a frame's cost: that takes many cores.</summary>
     public static bool SmoothEdges => HasGraphicsCard || Environment.ProcessorCount >= 8;
 
+    /// <summary>
+    /// Drawn in software, the picture is kept from one frame to the next, so a part of it can be drawn over; a graphics
+    /// card may hand back another buffer. Drawing in software is also when drawing less matters.
+    /// </summary>
+    public static bool KeepsPicture => !HasGraphicsCard;
+
     /// <summary>In software they would add a third to a frame's cost, and hardly show.</summary>
     public static bool SoftShadows => HasGraphicsCard;
 }

@@ -116,8 +116,8 @@ public sealed class ChildServer : IDisposable
         {
             throw new HostException(
                 error.SocketErrorCode == SocketError.AddressAlreadyInUse
-                    ? $"Port {port} is taken: join its game with --server 127.0.0.1:{port}, or use another --port."
-                    : $"Port {port} cannot be used ({error.Message}): use another --port."
+                    ? $"Port {port} is taken: join its game with --server 127.0.0.1:{port}, or use another --web-port."
+                    : $"Port {port} cannot be used ({error.Message}): use another --web-port."
             );
         }
     }

@@ -8,7 +8,8 @@ namespace Evenstep.Desktop;
 
 /// <summary>The game's command line.</summary>
 /// <param name="ServerUrl">Another server's web address, or none for a server of the game's own.</param>
-public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolder, string PlayerName)
+/// <param name="WebPort">Where the game's own server answers games, as the server's own option of that name.</param>
+public sealed record LaunchOptions(string? ServerUrl, int WebPort, string DataFolder, string PlayerName)
 {
     private const int MaxNameLength = 12;
 
@@ -17,13 +18,13 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
     {
         var server = new Option<string?>("--server")
         {
-            Description = "Join this server instead of starting one",
-            HelpName = "host[:port]",
+            Description = "Join the server whose web port this is, instead of starting one",
+            HelpName = "host[:web-port]",
             CustomParser = ParseServer,
         };
-        var port = new Option<int>("--port")
+        var webPort = new Option<int>("--web-port")
         {
-            Description = "The port of the game's own server; 0 for any free one",
+            Description = "The web port of the game's own server, which other games join; 0 for any free one",
             DefaultValueFactory = _ => WebServer.DefaultPort,
         }.Within(IPEndPoint.MinPort, IPEndPoint.MaxPort);
         var dataFolder = new Option<string>("--data-dir")
@@ -39,12 +40,12 @@ public sealed record LaunchOptions(string? ServerUrl, int Port, string DataFolde
             CustomParser = ParseName,
         };
 
-        var command = new RootCommand("Plays Evenstep in a window.") { server, port, dataFolder, name };
+        var command = new RootCommand("Plays Evenstep in a window.") { server, webPort, dataFolder, name };
         command.SetAction(parsed =>
             play(
                 new(
                     parsed.GetValue(server),
-                    parsed.GetValue(port),
+                    parsed.GetValue(webPort),
                     Path.GetFullPath(parsed.GetRequiredValue(dataFolder)),
                     parsed.GetRequiredValue(name)
                 )

@@ -7,8 +7,8 @@ namespace Evenstep.Desktop;
 public sealed class FramePace(TimeSpan shortestFrame)
 {
     /// <summary>
-    /// Drawn in software, a frame of the lobby costs about a tenth of a second of processor time, so that the full rate
-    /// keeps six cores busy; at this rate its hero and pets still move evenly.
+    /// How often a resting screen is stepped and looked at; it is drawn only as <see cref="RestingDrawing"/> decides,
+    /// since a frame of the lobby drawn whole in software costs about a tenth of a second of processor time.
     /// </summary>
     public const int RestingFrameRate = 15;
 
@@ -19,6 +19,9 @@ public sealed class FramePace(TimeSpan shortestFrame)
     private TimeSpan untouched;
     private bool mayRest;
 
+    /// <summary>Whether the frame that the last call paced is a resting one.</summary>
+    public bool IsResting { get; private set; }
+
     /// <summary>Takes the length of the last frame and what this one saw, and gives the least length of this one.</summary>
     /// <param name="mayRest">As the game says after this frame's step.</param>
     public TimeSpan Next(TimeSpan ended, bool touched, bool mayRest)
@@ -26,6 +29,7 @@ public sealed class FramePace(TimeSpan shortestFrame)
         // A screen that has just allowed it plays its opening at the full rate, as if touched.
         untouched = touched || mayRest != this.mayRest ? TimeSpan.Zero : untouched + ended;
         this.mayRest = mayRest;
-        return mayRest && untouched >= UntouchedBeforeRest ? RestingFrame : shortestFrame;
+        IsResting = mayRest && untouched >= UntouchedBeforeRest;
+        return IsResting ? RestingFrame : shortestFrame;
     }
 }

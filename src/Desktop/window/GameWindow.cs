@@ -11,6 +11,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly FrameRenderer renderer;
     private readonly WindowInput input = new();
+    private readonly InterfaceLook look = new();
     private readonly WindowSlot slot;
 
     private GameWindow(Typefaces typefaces, WindowSlot slot) => (renderer, this.slot) = (new(typefaces), slot);
@@ -48,6 +49,7 @@ public sealed class GameWindow : IDisposable
         using var speaker = new Speaker();
         int frameRate = Math.Max(LeastFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var pace = new FramePace(TimeSpan.FromSeconds(1) / frameRate);
+        var resting = new RestingDrawing();
         Stopwatch sinceStep = Stopwatch.StartNew();
         App.Copied += Raylib.SetClipboardText;
         while (!App.QuitRequested && !Raylib.WindowShouldClose())
@@ -55,7 +57,11 @@ public sealed class GameWindow : IDisposable
             TimeSpan ended = sinceStep.Elapsed;
             sinceStep.Restart();
             bool touched = Step(loop, (float)ended.TotalSeconds);
-            if (pace.Next(ended, touched, App.MayRest) - sinceStep.Elapsed is { Ticks: > 0 } spare)
+            TimeSpan least = pace.Next(ended, touched, App.MayRest);
+            // Awake, every frame is drawn whole, so the interface is looked at only at rest.
+            bool hasChanged = pace.IsResting && HasChanged(loop);
+            Draw(loop, resting.Next(ended, pace.IsResting, hasChanged, App.RestingMotion, KeepsPicture));
+            if (least - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
         App.Copied -= Raylib.SetClipboardText;
@@ -68,6 +74,9 @@ public sealed class GameWindow : IDisposable
         slot.Dispose();
     }
 
+    /// <summary>A minimised window keeps no picture: it is drawn whole when it shows again.</summary>
+    private static bool KeepsPicture => DrawingQuality.KeepsPicture && !Raylib.IsWindowMinimized();
+
     /// <returns>Whether the player did anything since the last frame.</returns>
     private bool Step(GameLoop loop, float seconds)
     {
@@ -75,12 +84,18 @@ public sealed class GameWindow : IDisposable
         Letterbox picture = Picture;
         (App.ScreenWidth, App.ScreenHeight) = (picture.Width, picture.Height);
         loop.Step(seconds);
-        if (!Raylib.IsWindowMinimized())
-        {
-            renderer.Draw(loop, picture);
-            Raylib.SwapScreenBuffer();
-        }
         return touched;
+    }
+
+    private bool HasChanged(GameLoop loop) => Raylib.IsWindowMinimized() || look.HasChanged(loop.ImmediateUi, Picture);
+
+    private void Draw(GameLoop loop, FrameDrawing drawing)
+    {
+        if (drawing == FrameDrawing.Nothing || Raylib.IsWindowMinimized())
+            return;
+        Area? part = drawing == FrameDrawing.Moving ? App.RestingMotion?.Area : null;
+        renderer.Draw(loop, Picture, part);
+        Raylib.SwapScreenBuffer();
     }
 
     private static void Place(int slot)

@@ -25,6 +25,12 @@ public static class App
     /// </summary>
     public static bool MayRest { get; set; }
 
+    /// <summary>
+    /// On a screen that may rest, what moves while it rests; none when nothing does, so that the host draws it again
+    /// only when it changes. Loading a scene clears it.
+    /// </summary>
+    public static RestingMotion? RestingMotion { get; set; }
+
     /// <summary>The text that the game copied last.</summary>
     public static string Clipboard { get; private set; } = "";
 
@@ -38,7 +44,14 @@ public static class App
 
     internal static void Reset()
     {
-        (Version, Clipboard, QuitRequested, MayRest, Copied) = (DefaultVersion, "", false, false, null);
+        (Version, Clipboard, QuitRequested, MayRest, RestingMotion, Copied) = (
+            DefaultVersion,
+            "",
+            false,
+            false,
+            null,
+            null
+        );
         (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class Stage
             SceneName = Loads.Dequeue();
             Clear(root => !root.KeepAcrossScenes);
             Atmosphere.Reset();
-            App.MayRest = false;
+            (App.MayRest, App.RestingMotion) = (false, null);
             EngineLog.Guard(Builders[SceneName]);
         }
     }

@@ -16,6 +16,22 @@ public readonly record struct BattleChoice(BattleType Type, int Level)
 
     public bool Exists => Levels(Type).Contains(Level);
 
+    /// <summary>What the game's screens call a type in English; the type's own name is its code name.</summary>
+    public static string EnglishName(BattleType type) =>
+        type switch
+        {
+            BattleType.Boss => "Levels",
+            BattleType.Rank => "Duel",
+            BattleType.RadomBoss => "Random run",
+            BattleType.MutiBoss => "Team battle",
+            BattleType.DayBoss => "Daily boss",
+            BattleType.GuildBoss => "Guild boss",
+            BattleType.WordBoss => "World boss",
+            BattleType.tower => "Tower",
+            BattleType.TaFang => "Defence",
+            _ => type.ToString(),
+        };
+
     /// <summary>How many players can fight this battle together.</summary>
     public int Seats =>
         Type == BattleType.MutiBoss ? Math.Clamp(Scene<CfgSceneMuti>().TeamNum, 1, Array4<PlayerToActorData>.max) : 1;

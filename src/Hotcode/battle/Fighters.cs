@@ -12,6 +12,8 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
 {
     private const int LongestTag = 7;
 
+    public const string Companion = "同伴 · Ally";
+
     private readonly List<Fighter> fighters = [];
     private readonly List<OverheadBar> bars = [];
     private int lastId;
@@ -60,15 +62,21 @@ internal sealed class Fighters(Widget barLayer, bool isDefence)
         return false;
     }
 
-    /// <summary>Only heroes that people play wear a name. A companion may share its index with one of them.</summary>
+    /// <summary>
+    /// Heroes that people play wear their names, and a hero that the battle plays itself on their side says so. A
+    /// companion may share its index with a player's hero.
+    /// </summary>
     private static string TagOf(Fighter fighter, Battle battle)
     {
         Actor actor = fighter.Actor;
+        if (fighter.IsFoe || actor.BattleActorType != BattleActorType.Hero)
+            return "";
         bool isPlayer =
-            !fighter.IsFoe
-            && actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
+            actor.PlayerIndex < battle.battleConfig!.m_BattlePlayToActor.Count
             && battle.FindActorBy(actor.PlayerIndex) == actor;
-        string name = isPlayer ? FighterPlate.NameOf(actor) : "";
+        if (!isPlayer)
+            return Companion;
+        string name = FighterPlate.NameOf(actor);
         var letters = new StringInfo(name);
         return letters.LengthInTextElements > LongestTag
             ? $"{letters.SubstringByTextElements(0, LongestTag - 1)}…"

@@ -3,7 +3,10 @@ using Evenstep.Protocol;
 
 namespace Evenstep.Hotcode;
 
-/// <summary>A saved level battle, played again. Its driver returns to the lobby when the recording runs out.</summary>
+/// <summary>
+/// A saved level battle, played again. Its driver returns to the lobby when the recording runs out; leaving it before
+/// goes back to the levels, from which it was chosen.
+/// </summary>
 internal sealed class ReplayScreen(UiManager ui, int level) : Component
 {
     private BattleView view = null!;
@@ -15,7 +18,7 @@ internal sealed class ReplayScreen(UiManager ui, int level) : Component
 
     protected override void OnCreate()
     {
-        view = new BattleView(new BattleChoice(BattleType.Boss, level), "Replay", ui.ShowLobby);
+        view = new BattleView(new BattleChoice(BattleType.Boss, level), "Replay", () => ui.ShowLevels(BattleType.Boss));
         view.Dock.Offset += new Vector2(0, 108);
         view.ClearDownTo = view.Dock.Offset.Y;
         AddTag();

@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using Evenstep.Protocol;
 
 namespace Evenstep.Hotcode;
 
@@ -10,61 +11,63 @@ internal sealed record BattleMode(BattleType Type, Icon Icon, Words Name, Words 
         new(
             BattleType.Boss,
             Icons.Flag,
-            new("主线关卡", "Levels"),
+            Named(BattleType.Boss, "主线关卡"),
             new("逐个击败首领，获胜后可以观看回放", "Beat the bosses one by one. A win saves its replay.")
         ),
         new(
             BattleType.Rank,
             Icons.Duel,
-            new("排位对决", "Duel"),
+            Named(BattleType.Rank, "排位对决"),
             new("与另一位英雄对决，先倒下的一方落败", "Face another hero. The first to fall loses.")
         ),
         new(
             BattleType.RadomBoss,
             Icons.Die,
-            new("随机秘境", "Random run"),
+            Named(BattleType.RadomBoss, "随机秘境"),
             new("首领随机出现，每胜一场可选一项祝福", "Random bosses, and a choice of blessings after each.")
         ),
         new(
             BattleType.MutiBoss,
             Icons.Team,
-            new("组队副本", "Team battle"),
+            Named(BattleType.MutiBoss, "组队副本"),
             new("等待另一位玩家加入，或者独自出发", "Wait for another player, or set out alone.")
         ),
         new(
             BattleType.DayBoss,
             Icons.Sun,
-            new("每日首领", "Daily boss"),
+            Named(BattleType.DayBoss, "每日首领"),
             new("挑战一位强大的首领", "One strong boss stands in your way.")
         ),
         new(
             BattleType.GuildBoss,
             Icons.Banner,
-            new("公会首领", "Guild boss"),
+            Named(BattleType.GuildBoss, "公会首领"),
             new("击破守护者的霸体，趁它晕眩时猛攻", "Break the guardian's armour, then strike while it reels.")
         ),
         new(
             BattleType.WordBoss,
             Icons.Crown,
-            new("世界首领", "World boss"),
+            Named(BattleType.WordBoss, "世界首领"),
             new("与伙伴并肩，迎战最强大的敌人", "Take on the mightiest foe with a companion at your side.")
         ),
         new(
             BattleType.tower,
             Icons.Tower,
-            new("试炼之塔", "Tower"),
-            new("每一层的守卫都比上一层更强", "Each floor's guards are stronger than the last.")
+            Named(BattleType.tower, "试炼之塔"),
+            new("每层由一位守卫把守，一层比一层强", "One guard a floor, each stronger than the last.")
         ),
         new(
             BattleType.TaFang,
             Icons.Of("egg"),
-            new("宠物塔防", "Defence"),
+            Named(BattleType.TaFang, "宠物塔防"),
             new(
-                "用宠物蛋召唤宠物，漏过五个敌人即告结束",
-                "Spend eggs on pets. It ends when five attackers get through."
+                "用宠物蛋召唤宠物。每漏过一个敌人，英雄失去五条命中的一条",
+                "Call pets with eggs. Each attacker that gets through takes one of the hero's five lives."
             )
         ),
     ];
 
     public static BattleMode Of(BattleType type) => All.First(mode => mode.Type == type);
+
+    private static Words Named(BattleType type, string chinese) => new(chinese, BattleChoice.EnglishName(type));
 }

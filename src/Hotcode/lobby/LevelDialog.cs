@@ -48,11 +48,39 @@ internal static class LevelDialog
         }
     }
 
+    /// <summary>Each floor's number, then the guards of which one stands there.</summary>
+    private static void AddFloors(Panel row, IReadOnlyList<string[]> floors)
+    {
+        const float numberWidth = 16;
+        float x = 12;
+        int shown = 0;
+        foreach (var (index, guards) in floors.Index())
+        {
+            if (shown + guards.Length > MostFaces)
+                break;
+            row.AddText(new(x, 45, numberWidth, FaceSize), Invariant($"{index + 1}"), new(16, Theme.Gold, Bold: true));
+            x += numberWidth;
+            foreach (string guard in guards)
+            {
+                row.AddPicture(Box.Square(x, 45, FaceSize), Icons.Of(guard));
+                x += FaceSize + 2;
+            }
+            (x, shown) = (x + 8, shown + guards.Length);
+        }
+    }
+
     private static void Describe(Panel row, LevelInfo level, int? playerLevel)
     {
         row.AddCaption(new(16, 3, 212, 42), English.Of(level.Title), Theme.Heading with { Size = 20 }, Anchors.Left);
-        foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
-            row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
+        if (level.Floors.Count > 0)
+        {
+            AddFloors(row, level.Floors);
+        }
+        else
+        {
+            foreach (var (index, model) in level.Enemies.Take(MostFaces).Index())
+                row.AddPicture(Box.Square(16 + index * (FaceSize + 5), 45, FaceSize), Icons.Of(model));
+        }
 
         if (level.MeantForLevel > playerLevel)
         {

@@ -9,6 +9,9 @@ namespace Evenstep.Hotcode;
 /// <summary>What the tables say of a level: its name, its arena, and the models of the enemies that may come.</summary>
 internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<string> Enemies)
 {
+    /// <summary>A tower's floors in the order they are climbed, each with the guards of which one stands there.</summary>
+    public IReadOnlyList<string[]> Floors { get; private init; } = [];
+
     /// <summary>The title over its English, which ends with a word of context such as the battle type.</summary>
     public Words TitleWith(string context) =>
         new(Title, English.LineOf(Title) is { } english ? $"{english} · {context}" : context);
@@ -29,7 +32,10 @@ internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<strin
             BattleType.tower when Row<CfgSceneTower>(id) is var row => FromStory(
                 row.iStory,
                 Between(row.lstMiniBoss.Items, row.lstMiniBossx.Items)
-            ),
+            ) with
+            {
+                Floors = FloorsOf(row),
+            },
             BattleType.RadomBoss when Row<CfgRandomScene>(id) is var row => new(
                 row.name.ToString(),
                 "forest",
@@ -79,6 +85,17 @@ internal sealed record LevelInfo(string Title, string Arena, IReadOnlyList<strin
             }
         }
         return ids;
+    }
+
+    /// <summary>Each floor draws its guard from its own range of boss ids.</summary>
+    private static List<string[]> FloorsOf(CfgSceneTower tower)
+    {
+        ReadOnlySpan<int> lowest = tower.lstMiniBoss.Items;
+        ReadOnlySpan<int> highest = tower.lstMiniBossx.Items;
+        List<string[]> floors = [];
+        for (int i = 0; i < Math.Min(lowest.Length, highest.Length); i++)
+            floors.Add(ModelsOf(Between(lowest.Slice(i, 1), highest.Slice(i, 1))));
+        return floors;
     }
 
     private static string[] ModelsOf(IEnumerable<int> bossIds) =>

@@ -8,6 +8,9 @@ internal sealed class LobbyScreen(UiManager ui) : Component
     private const float MenuTop = 536;
     private const int Columns = 3;
 
+    /// <summary>The hero breathes and the petals drift evenly enough at this rate.</summary>
+    private const float RestingFramesPerSecond = 7.5f;
+
     private HeroPanel hero = null!;
 
     protected override void OnCreate()
@@ -34,8 +37,14 @@ internal sealed class LobbyScreen(UiManager ui) : Component
         AddModes(menu, canvas);
         AddTestScenes(menu);
         menu.SlideIn(0, 60);
-        // Its hero and pets move slowly enough to be drawn less often while nobody plays.
+        if (ui.LevelsToOpen is { } type)
+        {
+            ui.LevelsToOpen = null;
+            LevelDialog.Open(canvas, BattleMode.Of(type), ui);
+        }
+        // While nobody plays, only the scene above the menu moves, and slowly enough to be drawn less often.
         App.MayRest = true;
+        App.RestingMotion = new(new(Vector2.Zero, new(Canvas.Width, MenuTop)), RestingFramesPerSecond);
     }
 
     protected override void OnDestroy()

@@ -14,6 +14,7 @@ internal static partial class English
     {
         // Heroes, pets and bosses.
         ["骑士"] = "Knight",
+        ["影之挑战者"] = "Shadow challenger",
         ["法师"] = "Mage",
         ["赤焰狐"] = "Flame fox",
         ["霜羽鸮"] = "Frost owl",
@@ -149,6 +150,7 @@ internal static partial class English
         // What the battle says of itself.
         ["关卡进度： {0}/{1}"] = "Boss {0} of {1}",
         ["关卡进度：{0}/{1}"] = "Boss {0} of {1}",
+        ["试炼层数：{0}/{1}"] = "Floor {0} of {1}",
         ["防守波数：{0}\n 遗漏个数：{1}/{2}"] = "Held {0} · Past {1} of {2}",
         ["防守波数：{0}\n 遗漏个数：{1}"] = "Held {0} · Past {1}",
         ["闪避"] = "Dodged",

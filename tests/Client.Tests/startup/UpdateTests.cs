@@ -35,9 +35,12 @@ public sealed class UpdateTests : StartUpTest
 
         Launch(new() { WebUrl = server.WaitUntilReady() });
         Game.RunUntil(() => StartUp.text.Text == "正在下载7");
+        Game.Step();
+        Assert.Contains("Downloading update 7", Texts);
         Game.RunUntil(() => StartUp.text.Text == "正在解压");
         Game.RunToLobby();
         Assert.Equal((7, newModule), (LoadDll.curvsion, ModuleInUse));
+        Assert.Contains("Update 7 checked and installed", Texts);
         Assert.Equal(newSpeed, MyTable<CfgActor>.Ins.Find(Knight).fMove);
         Assert.Equal(newSpeed, SpeedFromServer());
         Assert.EndsWith("\t\t", new StreamReader(TableRead.openReadCall!("Tree/" + tree)!).ReadToEnd());
@@ -47,7 +50,10 @@ public sealed class UpdateTests : StartUpTest
         Launch();
         Game.RunToLobby();
         Assert.Equal((7, newModule), (LoadDll.curvsion, ModuleInUse));
+        Assert.DoesNotContain("Update 7 checked and installed", Texts);
     }
+
+    private static List<string> Texts => [.. Scenes.All<Label>().Select(label => label.Text)];
 
     [Theory]
     [InlineData("tampered", "signature")]

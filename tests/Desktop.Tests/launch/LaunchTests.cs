@@ -25,7 +25,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--server", "--server")]
     [InlineData("--server host:port", "--server needs")]
     [InlineData("--server file:///etc", "--server needs")]
-    [InlineData("--port 65536", "--port takes")]
+    [InlineData("--web-port 65536", "--web-port takes")]
     [InlineData("--name a-name-that-is-too-long", "--name needs")]
     public async Task BadInputGivesOneClearLine(string arguments, string expected) =>
         Assert.Contains(expected, await Complaint(data.Root, arguments));
@@ -35,7 +35,7 @@ public sealed class LaunchTests : IDisposable
     {
         // Nobody, however privileged, can make a folder under a file.
         data.Write("file", "");
-        Assert.Contains("--data-dir", await Complaint(data.At("file/data"), "--port 0"));
+        Assert.Contains("--data-dir", await Complaint(data.At("file/data"), "--web-port 0"));
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public sealed class LaunchTests : IDisposable
         using var other = new TcpListener(IPAddress.Loopback, 0);
         other.Start();
         int port = ((IPEndPoint)other.LocalEndpoint).Port;
-        Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.Root, $"--port {port}"));
+        Assert.Contains($"--server 127.0.0.1:{port}", await Complaint(data.Root, $"--web-port {port}"));
     }
 
     [DisplayFact]
     public async Task NoDisplayGivesOneClearLine() =>
-        Assert.Contains("No display", await Complaint(data.Root, "--port 0", "DISPLAY="));
+        Assert.Contains("No display", await Complaint(data.Root, "--web-port 0", "DISPLAY="));
 
     [Fact]
     public void TheChildServerListensUntilItIsLetGo()

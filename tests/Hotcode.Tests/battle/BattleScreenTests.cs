@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evenstep.Battles;
 using Evenstep.Protocol;
+using Evenstep.Tables;
 using Game.AIBehaviorTree;
 using GameD;
 
@@ -100,12 +101,57 @@ public sealed class BattleScreenTests : ScreenTest
     }
 
     [Fact]
-    public void TheTowerShowsItsProgressLikeALevelInBothLanguages()
+    public void TheTowersPanelAndItsBattleCountTheSameFloors()
     {
-        Enter(BattleType.tower);
-        Game.RunUntil(() => Texts.Contains("关卡进度： 1/3"));
-        Assert.Contains("Boss 1 of 3", Texts);
+        var tower = new BattleChoice(BattleType.tower, 1);
+        string[][] floors = [.. LevelInfo.Of(tower).Floors];
+        Battle battle = Enter(BattleType.tower).Battle!;
+        CfgSceneTower scene = battle.m_CfgSceneTower;
+
+        Assert.Equal(scene.lstMiniBoss.Items.Length, floors.Length);
+        for (int floor = 0; floor < floors.Length; floor++)
+        {
+            string[] guards =
+            [
+                .. from boss in MyTable<CfgBoss>.Ins.Data
+                where boss.iBossid >= scene.lstMiniBoss[floor] && boss.iBossid <= scene.lstMiniBossx[floor]
+                select MyTable<CfgActor>.Ins.Find(boss.iActorId).strModeName.ToString(),
+            ];
+            Assert.Equal(guards.Distinct(), floors[floor]);
+        }
+        Game.RunUntil(() => Texts.Contains("试炼层数：1/3"));
+        Assert.Contains("Floor 1 of 3", Texts);
         Assert.Contains("Tower of trials · lower · Tower", Texts);
+    }
+
+    [Theory]
+    [InlineData(BattleType.Rank, "Shadow challenger")]
+    [InlineData(BattleType.MutiBoss, Fighters.Companion)]
+    [InlineData(BattleType.WordBoss, Fighters.Companion)]
+    public void EveryoneInAFightIsNamedInEnglishToo(BattleType type, string english)
+    {
+        Enter(type);
+        Game.RunUntil(() => Texts.Contains(english));
+    }
+
+    [Fact]
+    public void ASkillPressedWhileItCoolsDownShakesAndOrdersNothing()
+    {
+        BattleSession session = Enter(BattleType.Boss);
+        Press(Key.A);
+        Game.RunUntil(() => !session.Hero!.UseAi);
+        BattleSkill first = session.Hero!.m_BattleActorSkillMgr.battleSkills[0];
+        Press(Key.Digit1);
+        Game.RunUntil(first.IsCding);
+        Game.Advance(0.5f);
+        Widget button = Assert.Single(Shown<Button>("skill 1"));
+        Assert.Equal(0, button.Owner.LocalPosition.X);
+
+        Press(Key.Digit1);
+        Game.Advance(0.05f);
+        Assert.NotEqual(0, button.Owner.LocalPosition.X);
+        Game.Advance(0.5f);
+        Assert.Equal(0, button.Owner.LocalPosition.X, 0.01f);
     }
 
     [Fact]
@@ -156,12 +202,33 @@ public sealed class BattleScreenTests : ScreenTest
     public void TheChosenOfferBecomesABuff()
     {
         BattleSession session = Enter(BattleType.RadomBoss);
+        Press(Key.A);
         Game.RunUntil(() => IsShown("offers"));
         int wanted = session.Battle!.BuffStructs[2].buffId;
 
+        // Off automatic, the offers wait for the player.
+        Game.Advance(BuffOffers.AutomaticPickSeconds + 1);
+        Assert.True(IsShown("offers"));
         Click("offer 3");
         Game.RunUntil(() => !IsShown("offers"));
         Assert.Contains(session.Hero!.m_ActorBuffMgr.Buffs.Items.ToArray(), buff => buff.iBufferid == wanted);
+    }
+
+    [Fact]
+    public void AutomaticTakesTheBestOfferAfterAShortWaitAndTheFightStaysInView()
+    {
+        BattleSession session = Enter(BattleType.RadomBoss);
+        Game.RunUntil(() => IsShown("offers"));
+        BuffStruct[] offers = [.. session.Battle!.BuffStructs];
+        int best = offers.Index().MaxBy(offer => (offer.Item.bufLvl, -offer.Index)).Item.buffId;
+        Panel panel = Assert.Single(Shown<Panel>("offers"));
+        Assert.True(panel.Area.Position.Y > Canvas.Height * 0.6f, $"The offers start at {panel.Area.Position.Y}.");
+
+        Game.Advance(BuffOffers.AutomaticPickSeconds - 1);
+        Assert.True(IsShown("offers"));
+        Game.RunUntil(() => !IsShown("offers"));
+        Assert.Contains(session.Hero!.m_ActorBuffMgr.Buffs.Items.ToArray(), buff => buff.iBufferid == best);
+        Assert.True(session.Hero.UseAi);
     }
 
     [Fact]

@@ -28,6 +28,21 @@ public sealed class ReplayScreenTests : ScreenTest
         Assert.DoesNotContain("回放结束", Texts);
     }
 
+    [Fact]
+    public void LeavingAReplayGoesBackToTheLevelsItWasChosenFrom()
+    {
+        WinLevelOne();
+        Click("Boss");
+        Click("replay 1");
+        WaitForScene("Replay");
+        Game.Advance(1);
+
+        Press(Key.Escape);
+        WaitForScene("Lobby");
+        Click("replay 1");
+        WaitForScene("Replay");
+    }
+
     [Theory]
     [InlineData("1.txt", 0)]
     [InlineData("1.txt", 301)]

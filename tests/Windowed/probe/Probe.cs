@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Evenstep.Client;
+using Evenstep.Desktop;
 
 namespace Evenstep.Windowed;
 
@@ -16,12 +18,28 @@ internal sealed class Probe : Component
     private readonly List<float> frameSeconds = [];
     private readonly List<PlacedWidget> placed = [];
 
-    public static void Attach()
+    private static readonly ManualResetEventSlim Proceeding = new();
+    private static readonly Lock Gate = new();
+    private static Probe? attached;
+    private static bool isHolding;
+
+    public static void AttachWhenLaunched() => ClientApp.Launched += Attach;
+
+    /// <summary>Stands still on the main thread, answering the looks itself, until the proceed line comes.</summary>
+    public static void HoldUntilProceeding()
     {
-        var probe = new SceneObject(nameof(Probe)) { KeepAcrossScenes = true }.Add(new Probe());
-        while (Console.ReadLine() is not (Proceed or null))
-            Write(probe.Look());
-        new Thread(probe.Listen) { IsBackground = true }.Start();
+        lock (Gate)
+            isHolding = true;
+        Proceeding.Wait();
+        lock (Gate)
+            isHolding = false;
+    }
+
+    private static void Attach()
+    {
+        ClientApp.Launched -= Attach;
+        attached = new SceneObject(nameof(Probe)) { KeepAcrossScenes = true }.Add(new Probe());
+        new Thread(attached.Listen) { IsBackground = true }.Start();
     }
 
     protected override void OnFrame() => frameSeconds.Add(Clock.RealFrameTime);
@@ -38,10 +56,24 @@ internal sealed class Probe : Component
 
     private void Listen()
     {
-        while (Console.ReadLine() != null)
+        while (Console.ReadLine() is { } line)
         {
+            if (line == Proceed)
+            {
+                Proceeding.Set();
+                continue;
+            }
             var report = new TaskCompletionSource<Report>();
-            loop.Post(() => report.SetResult(Look()));
+            loop.Post(() => report.TrySetResult(Look()));
+            // The main thread answers no post while it holds the start screen: then this looks, while nothing moves.
+            while (!report.Task.Wait(TimeSpan.FromMilliseconds(20)))
+            {
+                lock (Gate)
+                {
+                    if (isHolding)
+                        report.TrySetResult(Look());
+                }
+            }
             Write(report.Task.Result);
         }
     }
@@ -75,7 +107,9 @@ internal sealed class Probe : Component
             [.. buttons],
             [.. texts],
             [.. frameSeconds],
-            heap.HeapSizeBytes - heap.FragmentedBytes
+            heap.HeapSizeBytes - heap.FragmentedBytes,
+            RestingDrawing.WholeFrames,
+            RestingDrawing.MovingFrames
         );
         frameSeconds.Clear();
         placed.Clear();

@@ -9,7 +9,17 @@ public sealed record Mark(string Name, Area Area, Rgba Color);
 /// <param name="Buttons">Those that would take a click.</param>
 /// <param name="FrameSeconds">The length of each frame since the last report.</param>
 /// <param name="HeapBytes">The managed heap after the last collection, older garbage included.</param>
-public sealed record Report(string Scene, Mark[] Buttons, Mark[] Texts, float[] FrameSeconds, long HeapBytes)
+/// <param name="WholeFrames">The frames that the window has drawn whole since it opened.</param>
+/// <param name="MovingFrames">The frames in which it drew only the part of a resting screen that moves.</param>
+public sealed record Report(
+    string Scene,
+    Mark[] Buttons,
+    Mark[] Texts,
+    float[] FrameSeconds,
+    long HeapBytes,
+    long WholeFrames,
+    long MovingFrames
+)
 {
     public Mark? Button(string name) => Buttons.LastOrDefault(button => button.Name == name);
 

@@ -13,11 +13,15 @@ internal static class StartupHook
         // The game's own server must not inherit the hook.
         Environment.SetEnvironmentVariable(Variable, null);
 
-        // The start screen loads the module from within the loop, which is where a component can be added.
+        // The probe watches from the start screen on, and holds it once the module has loaded, which happens within
+        // the loop.
         AppDomain.CurrentDomain.AssemblyLoad += (_, loaded) =>
         {
-            if (loaded.LoadedAssembly.GetName().Name == "Hotcode")
-                Probe.Attach();
+            string? name = loaded.LoadedAssembly.GetName().Name;
+            if (name == "Evenstep.Client")
+                Probe.AttachWhenLaunched();
+            else if (name == "Hotcode")
+                Probe.HoldUntilProceeding();
         };
     }
 }

@@ -37,6 +37,7 @@ internal static class Sounds
             ["roar"] = () => Mix(Growl(0.7f, 125, 70), Growl(0.7f, 131, 75), Noise(0.7f, 1000, 350, attack: 0.12f)),
             ["summon"] = () => Mix([Tone(0.45f, 160, 640, attack: 0.2f), .. Chimes(0.1f, G5 / 2, C5, G5)]),
             ["click"] = () => Mix(Tone(0.06f, 880, 620)),
+            ["refused"] = () => Mix(Tone(0.07f, 240, 200), Tone(0.07f, 240, 200) with { Start = 0.1f }),
             ["victory"] = () => Mix([.. Chimes(0.12f, C5, E5, G5, C6, G5, C6), Tone(1, E5, E5) with { Start = 0.6f }]),
             ["defeat"] = () => Mix(Chimes(0.24f, G5 / 2, E5 / 2, C5 / 2, G5 / 4)),
         };

@@ -6,7 +6,7 @@ namespace Evenstep.Hotcode;
 
 /// <summary>
 /// Tower defence: the eggs in store, the call for another pet, and the merging of two that are alike. The battle
-/// counts a merge as a star and makes the pet no stronger, so the button promises no more.
+/// counts a merge as a star over the pet's head and makes it no stronger, so the button promises no more.
 /// </summary>
 internal sealed class DefenceControls
 {
@@ -37,7 +37,7 @@ internal sealed class DefenceControls
         call.Keyed(Key.C);
 
         merge = hud.AddButton("merge", new(376, Top, 148, 60), Theme.Secondary, Merge)
-            .Captioned(new("合成升星", "Star, for show"), Icons.Merge, 18)
+            .Captioned(new("合成升星", "Merge: +1 star"), Icons.Merge, 18)
             .Keyed(Key.M);
     }
 

@@ -81,7 +81,7 @@ internal sealed class FighterPlate
         {
             shown = actor;
             name.Text = NameOf(actor);
-            ShowEnglishName(actor);
+            ShowEnglishName();
             portrait.Icon = Icons.Of(actor.m_cfgActor.strModeName.ToString());
         }
 
@@ -100,11 +100,13 @@ internal sealed class FighterPlate
         ShowBuffs(actor.m_ActorBuffMgr.Buffs.Items);
     }
 
-    /// <summary>Players name themselves; the tables name the rest in Chinese, whose characters are all one em wide.</summary>
-    private void ShowEnglishName(BattleActor actor)
+    /// <summary>
+    /// The tables and the sample rival are named in Chinese, whose characters are all one em wide; a name that a player
+    /// chose has no English line, unless it happens to be one that the game knows.
+    /// </summary>
+    private void ShowEnglishName()
     {
-        bool isPlayer = actor.BattleActorType == BattleActorType.Hero;
-        englishName.Text = isPlayer ? "" : English.LineOf(name.Text) ?? "";
+        englishName.Text = English.LineOf(name.Text) ?? "";
         float nameWidth = name.Text.Sum(character => char.IsAscii(character) ? 0.6f : 1) * name.FontSize;
         englishName.Offset = englishName.Offset with { X = name.Offset.X + nameWidth + 8 };
     }

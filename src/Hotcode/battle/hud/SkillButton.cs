@@ -14,6 +14,9 @@ internal sealed class SkillButton
     /// <summary>A shorter cooldown is over before its number could be read.</summary>
     private const float CountedFrom = 2;
 
+    private const float ShakeSeconds = 0.3f;
+    private const float ShakeWidth = 5;
+
     private readonly BattleSkill skill;
     private readonly BattleActor hero;
     private readonly HeroOrders orders;
@@ -29,7 +32,7 @@ internal sealed class SkillButton
         (this.skill, this.hero, this.orders) = (skill, hero, orders);
         Rgba rim = skill.Skill.iSkillType == (int)SkillType.BigSkill ? Theme.Gold : Theme.Mist.Darker(0.15f);
         var box = Box.Square(cell.X + (cell.Width - Diameter) / 2, cell.Y + 2, Diameter);
-        button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Order);
+        button = tray.AddButton($"skill {index + 1}", box, Theme.Round(rim), Press);
         icon = button.AddPicture(Box.Inside(button, 2.5f), Icons.Of(skill.Skill.skillicon.ToString()));
 
         sweep = button.AddPanel(Box.Inside(button), Theme.Round(Theme.Ink.WithAlpha(0.72f)));
@@ -72,6 +75,21 @@ internal sealed class SkillButton
             glow.Opacity = 1;
     }
 
+    /// <summary>A skill that is cooling down says so with a shake, so that a press is never lost unseen.</summary>
+    private void Press()
+    {
+        if (!skill.IsCding())
+        {
+            orders.Use(skill);
+            return;
+        }
+        Sounds.Play("refused");
+        button.Animate(ShakeSeconds, Ease.Linear, t =>
+            button.Owner.LocalPosition = new(ShakeWidth * MathF.Sin(t * 6 * MathF.PI) * (1 - t), 0, 0)
+        );
+    }
+
+    /// <summary>A button held down through the end of the cooldown uses the skill then.</summary>
     private void Order()
     {
         if (!skill.IsCding())

@@ -62,14 +62,14 @@ internal sealed class TopBar
 
     /// <summary>
     /// The battle tells the progress of every type with waves but the tower, whose floors are its waves: the screen
-    /// tells that one itself, in the words of a level.
+    /// tells that one itself, counting floors as the tower's panel does.
     /// </summary>
     private static string ProgressOf(Battle battle)
     {
         if (battle.battleConfig?.battleType != BattleType.tower)
             return battle.GetBattleProgress();
         int floors = battle.m_CfgSceneTower.lstMiniBoss.Items.Length;
-        return floors == 1 ? "" : Invariant($"关卡进度： {battle.m_CutIndex}/{floors}");
+        return floors == 1 ? "" : Invariant($"试炼层数：{battle.m_CutIndex}/{floors}");
     }
 
     private void AddLives(Panel panel)
