@@ -30,6 +30,9 @@ public sealed class ChildProgram : IDisposable
 
     public StreamWriter Input => process.StandardInput;
 
+    /// <summary>All that the program writes to standard error, once it has ended.</summary>
+    public Task<string> Errors => errors;
+
     /// <summary>Reads on to the next line that starts so, and gives the rest of it.</summary>
     public async Task<string> ReadValueAsync(string prefix)
     {
