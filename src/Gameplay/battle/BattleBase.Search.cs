@@ -20,7 +20,7 @@ public partial class BattleBase
     /// <summary>The first actor of the team, dead or alive; a pet only with <paramref name="havePet"/>.</summary>
     public BattleActor? FindActor(EnumTeamType team, bool havePet)
     {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in Candidates(havePet))
         {
             if (actor.Team == team && (havePet || !actor.IsPet))
                 return actor;
@@ -40,15 +40,10 @@ public partial class BattleBase
     }
 
     /// <summary>The first actor that <paramref name="actorme"/> owns.</summary>
-    public BattleActor? FindPet(BattleActor actorme)
-    {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
-            if (actor.Parent == actorme)
-                return actor;
-        }
-        return null;
-    }
+    public BattleActor? FindPet(BattleActor actorme) => PetsOf(actorme) is [var first, ..] ? first : null;
+
+    /// <summary>The actors that <paramref name="owner"/> owns, in list order, until one enters or leaves.</summary>
+    public ReadOnlySpan<BattleActor> PetsOf(BattleActor owner) => BattleActorList.PetsOf(owner);
 
     /// <summary>The hero of the player of that name.</summary>
     public BattleActor? FindMyActor(Arrray16Byte arrray16Byte)
@@ -62,7 +57,7 @@ public partial class BattleBase
     /// </summary>
     public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor)
     {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in Candidates(bHavePet))
         {
             if (IsOpponent(actor, team, bHavePet))
                 desActor.Add(actor);
@@ -77,7 +72,7 @@ public partial class BattleBase
     {
         BattleActor? nearest = null;
         sfloat nearestDistance = sfloat.MaxValue;
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in Candidates(havePet))
         {
             if (!IsOpponent(actor, team, havePet))
                 continue;
@@ -89,6 +84,20 @@ public partial class BattleBase
             }
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> would find anyone, which it tells
+    /// from the first such actor instead of the nearest.
+    /// </summary>
+    public bool HasActorNot(EnumTeamType team, float2 pos, bool havePet)
+    {
+        foreach (BattleActor actor in Candidates(havePet))
+        {
+            if (IsOpponent(actor, team, havePet) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
+                return true;
+        }
+        return false;
     }
 
     /// <inheritdoc cref="AllBattleActors.FindActorPet"/>
@@ -110,6 +119,10 @@ public partial class BattleBase
         bool randomTarget,
         int randomMaCount
     ) => BattleActorList.FindActorM(desActor, team, bIsMyNear, mutiTarget, randomTarget, randomMaCount, Random);
+
+    /// <summary>Every actor, or only those that are no pets, in list order.</summary>
+    private ReadOnlySpan<BattleActor> Candidates(bool withPets) =>
+        withPets ? BattleActorList.AsSpan() : BattleActorList.NonPets;
 
     private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
         actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));

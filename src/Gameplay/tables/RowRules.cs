@@ -21,7 +21,8 @@ public static class RowRules
         Range<CfgGemstone>(nameof(CfgGemstone.index), gem => [gem.index], 0, PlayerBase.GemSlots - 1),
         Range<CfgEquipType>(nameof(CfgEquipType.iType), type => [type.iType], 0, PlayerBase.EquipBagNumMin - 1),
         Range<CfgTaskGuide>(nameof(CfgTaskGuide.param), StrengthenedSlot, 0, PlayerBase.EquipBagNumMin - 1),
-        Kind<CfgSkill, SkillType>(nameof(CfgSkill.iSkillType), skill => skill.iSkillType),
+        // A skill of kind 3 is never chosen, and keeps its cooldown through a general reset.
+        Kind<CfgSkill, SkillType>(nameof(CfgSkill.iSkillType), skill => skill.iSkillType, 3),
         Kind<CfgBuff, BuffType>(nameof(CfgBuff.iType), buff => buff.iType),
         Kind<CfgBuff, EnumBufRunState>(nameof(CfgBuff.RunState), buff => buff.RunState),
         BossLevel<CfgSceneDay>(nameof(CfgSceneDay.bosLvl), scene => [scene.bosLvl]),
@@ -73,11 +74,16 @@ public static class RowRules
         return null;
     }
 
-    private static Rule Kind<T, TKind>(string field, Func<T, int> value)
+    /// <param name="unnamed">Kinds that the game tells apart although the enumeration has no name for them.</param>
+    private static Rule Kind<T, TKind>(string field, Func<T, int> value, params int[] unnamed)
         where TKind : struct, Enum
     {
-        int[] kinds = [.. Enum.GetValues<TKind>().Select(kind => Convert.ToInt32(kind, CultureInfo.InvariantCulture))];
-        string names = string.Join(", ", Enum.GetNames<TKind>());
+        int[] kinds =
+        [
+            .. Enum.GetValues<TKind>().Select(kind => Convert.ToInt32(kind, CultureInfo.InvariantCulture)),
+            .. unnamed,
+        ];
+        string names = string.Join(", ", [.. Enum.GetNames<TKind>(), .. unnamed.Select(kind => $"{kind}")]);
         return new(typeof(T), field, row =>
             kinds.Contains(value((T)row)) ? null : Invariant($"is {value((T)row)}, none of the kinds {names}")
         );

@@ -82,9 +82,10 @@ public class QuadTreeTests
             Gen.Const(At(0.5f, 0.5f)),
             Gen.Select(Gen.Int[0, 9], Gen.Int[0, 9], (x, y) => At(x, y))
         );
-        var steps = Gen.Select(halfSize, point, point, halfSize).Array[1, 70];
+        // Past 64 boxes the list takes more than one word a set, and past 128 more than two.
+        var steps = Gen.Select(halfSize, point, point, halfSize).Array[1, 200];
 
-        Gen.Select(Gen.OneOf(0, 4, 11, 150), Gen.OneOf(70, 70, 5), steps)
+        Gen.Select(Gen.OneOf(0, 4, 11, 150), Gen.OneOf(200, 200, 5), steps)
             .Sample(
                 (extent, thingCount, steps) =>
                 {

@@ -96,8 +96,8 @@ public sealed class TableSourceTests : IDisposable
     )]
     [InlineData(
         "Skill",
-        "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=3",
-        "iSkillType is 3, none of the kinds"
+        "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=5",
+        "iSkillType is 5, none of the kinds"
     )]
     [InlineData("Buff", "iBufferid=900 iType=0", "iType is 0, none of the kinds Fixed")]
     [InlineData("Buff", "iBufferid=900 iType=1 RunState=4", "RunState is 4, none of the kinds None")]
@@ -116,6 +116,7 @@ public sealed class TableSourceTests : IDisposable
         content.AddRow("Gemstone", "iItemId=1000 skillId=1001000 index=9");
         content.AddRow("EquipType", "iEquipId=900 iType=13");
         content.AddRow("Skill", "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=HitTheTarget");
+        content.AddRow("Skill", "iSkillId=901 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=3");
         content.AddRow("SceneWard", $"id=900 BossId=301|301 bosLvl={RowRules.MaxBossLevel}");
         Assert.Empty(content.Pack());
     }

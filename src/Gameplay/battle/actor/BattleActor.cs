@@ -75,14 +75,38 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>The battle that the actor belongs to. It must be set before <c>Init</c>.</summary>
     public BattleBase Battle { get; set; } = null!;
 
-    public EnumTeamType Team { get; set; }
+    public EnumTeamType Team
+    {
+        get;
+        set
+        {
+            field = value;
+            Battle?.BattleActorList.Invalidate();
+        }
+    }
 
-    public BattleActorType BattleActorType { get; set; }
+    public BattleActorType BattleActorType
+    {
+        get;
+        set
+        {
+            field = value;
+            Battle?.BattleActorList.Invalidate();
+        }
+    }
 
     public bool IsPet => BattleActorType == BattleActorType.Pet;
 
     /// <summary>The hero that a pet belongs to.</summary>
-    public BattleActor? Parent { get; private set; }
+    public BattleActor? Parent
+    {
+        get;
+        private set
+        {
+            field = value;
+            Battle?.BattleActorList.Invalidate();
+        }
+    }
 
     /// <summary>The player's level for a hero, the pet's level for a pet, 1 for a boss.</summary>
     public int Lvl { get; set; }
