@@ -52,6 +52,13 @@ public sealed class ChildProgram : IDisposable
         return output;
     }
 
+    /// <summary>Waits for the end, however it comes, and gives the exit code.</summary>
+    public async Task<int> ExitCodeAsync()
+    {
+        await EndAsync();
+        return process.ExitCode;
+    }
+
     /// <summary>Waits for a bad end, and gives the one line that must explain it.</summary>
     public async Task<string> FailAsync()
     {
