@@ -69,9 +69,11 @@ internal static class Limits
             {
                 battle.HealAll();
                 battle.Tick();
-                if (i == FillTicks / 2)
-                    Fill(battle, scenario);
+                if (i == FillTicks / 4)
+                    Fill(battle, scenario, files);
             }
+            if (scenario == Scenario.ActorsSpread)
+                Spread(battle);
 
             var times = new double[MeasuredTicks];
             for (int i = 0; i < MeasuredTicks; i++)
@@ -82,10 +84,11 @@ internal static class Limits
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             }
 
-            long megabytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / 1_000_000;
+            double megabytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / 1e6;
             Array.Sort(times);
             return new Figures(
                 times[MeasuredTicks / 2],
+                times[MeasuredTicks * 99 / 100],
                 times[^1],
                 megabytes,
                 battle.BattleActorList.Count,
@@ -105,10 +108,6 @@ internal static class Limits
         Dictionary<string, byte[]> files = [];
         switch (scenario)
         {
-            case Scenario.ActorsInOneSpot or Scenario.ActorsSpread:
-                // Each pet plays its skills and calls one more pet, which enters where the first pet did.
-                files["Tree/ai2.json"] = File(new BNodeParallel().Of(new RandomPlaySkill(), new AddPlayPetBig()));
-                break;
             case Scenario.TreeNodes:
                 // Every node of the largest tree that loads runs in every tick, for as long as the battle lasts.
                 BNode[] waits = [.. Enumerable.Range(1, TreeLimits.MaxNodes - 1).Select(_ => Forever())];
@@ -124,15 +123,21 @@ internal static class Limits
         return files;
     }
 
-    /// <summary>What the scenario adds once the battle is under way.</summary>
-    private static void Fill(WorldBossBattle battle, Scenario scenario)
+    /// <summary>What the scenario adds once the battle is under way, its boss among the actors.</summary>
+    private static void Fill(WorldBossBattle battle, Scenario scenario, Dictionary<string, byte[]> files)
     {
-        if (scenario == Scenario.ActorsSpread)
+        // A boss that outlasts every tick keeps a thousand actors choosing targets and striking.
+        foreach (BattleActor boss in battle.BattleActorList)
         {
-            // Over the whole field, a unit or more apart.
-            AllBattleActors actors = battle.BattleActorList;
-            for (int i = 0; i < actors.Count; i++)
-                actors[i].SetPos(new float2((sfloat)(i % 36 - 18), (sfloat)(i / 36 % 68 - 34)));
+            if (boss.Team == EnumTeamType.Two)
+                boss.MaxBlood = int.MaxValue;
+        }
+
+        if (scenario is Scenario.ActorsInOneSpot or Scenario.ActorsSpread)
+        {
+            // Each new pet plays its skills and calls one more, which enters where the first did.
+            files["Tree/ai2.json"] = File(new BNodeParallel().Of(new RandomPlaySkill(), new AddPlayPetBig()));
+            battle.ReSwapPet(battle.BattleActorList[0]);
         }
         else if (scenario == Scenario.Bullets)
         {
@@ -149,6 +154,14 @@ internal static class Limits
                     break;
             }
         }
+    }
+
+    /// <summary>Puts the actors over the whole field, a unit or more apart.</summary>
+    private static void Spread(WorldBossBattle battle)
+    {
+        AllBattleActors actors = battle.BattleActorList;
+        for (int i = 0; i < actors.Count; i++)
+            actors[i].SetPos(new float2((sfloat)(i % 36 - 18), (sfloat)(i / 36 % 68 - 34)));
     }
 
     private static BNode Forever() => new DlayAction { m_DlayTime = int.MaxValue };
@@ -174,14 +187,15 @@ internal static class Limits
 
     private readonly record struct Figures(
         double Median,
+        double Percentile99,
         double Worst,
-        long Megabytes,
+        double Megabytes,
         int Actors,
         int Bullets,
         int MostNodeRuns
     )
     {
         public override string ToString() =>
-            $"{Actors} actors, {Bullets} bullets, up to {MostNodeRuns} node runs a tick; median tick {Median:F1} µs, worst {Worst:F0} µs, {Megabytes} MB";
+            $"{Actors} actors, {Bullets} bullets, up to {MostNodeRuns} node runs a tick; median tick {Median:F1} µs, 99th percentile {Percentile99:F0} µs, worst {Worst:F0} µs, {Megabytes:F1} MB of the heap";
     }
 }

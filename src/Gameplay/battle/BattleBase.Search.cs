@@ -68,23 +68,8 @@ public partial class BattleBase
     /// The actor of another team nearest to a ground point, the earlier of two that are equally near; pets and the
     /// dead only with <paramref name="havePet"/>. The last two arguments have no effect.
     /// </summary>
-    public BattleActor? FindActorNot(EnumTeamType team, float2 pos, bool havePet, bool radom, int IndexRandom)
-    {
-        BattleActor? nearest = null;
-        sfloat nearestDistance = sfloat.MaxValue;
-        foreach (BattleActor actor in Candidates(havePet))
-        {
-            if (!IsOpponent(actor, team, havePet))
-                continue;
-            sfloat distance = (actor.Get2dPos() - pos).length2();
-            if (distance < nearestDistance)
-            {
-                nearest = actor;
-                nearestDistance = distance;
-            }
-        }
-        return nearest;
-    }
+    public BattleActor? FindActorNot(EnumTeamType team, float2 pos, bool havePet, bool radom, int IndexRandom) =>
+        BattleActorList.FindNearest(team, pos, havePet);
 
     /// <summary>
     /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> would find anyone, which it tells
@@ -125,5 +110,5 @@ public partial class BattleBase
         withPets ? BattleActorList.AsSpan() : BattleActorList.NonPets;
 
     private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
-        actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));
+        AllBattleActors.IsOpponent(actor, team, includePetsAndDead);
 }

@@ -31,7 +31,24 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>
     /// The position. The ground plane is x, z; the height y keeps the value it was given at the spawn.
     /// </summary>
-    public float3 Transform;
+    public float3 Transform
+    {
+        get => transform;
+        set
+        {
+            transform = value;
+            Battle?.BattleActorList.Moved(this);
+        }
+    }
+
+    private float3 transform;
+
+    /// <summary>Where the battle's searches have filed the actor: its grid, cell, place in the cell and in the list.</summary>
+    internal ActorGrid? SearchGrid;
+
+    internal long SearchCell;
+    internal int SearchSlot;
+    internal int SearchRank;
 
     /// <summary>The facing at the spawn, as Euler angles in degrees.</summary>
     public float3 SpawnRot;
@@ -139,8 +156,9 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>Puts the actor on a ground point, even outside the battlefield.</summary>
     public void SetPos(float2 des)
     {
-        Transform.x = des.x;
-        Transform.z = des.y;
+        transform.x = des.x;
+        transform.z = des.y;
+        Battle?.BattleActorList.Moved(this);
     }
 
     public sfloat GetMoveSpeed() => m_cfgActor.fMove;

@@ -42,8 +42,8 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public void Remove(BattleActor battleActor)
     {
-        battleActorList.Remove(battleActor);
-        Invalidate();
+        if (battleActorList.Remove(battleActor) && isIndexed)
+            Unfile(battleActor);
         if (GridTeam(battleActor.Team) is { } team)
             team.Remove(battleActor);
         else

@@ -98,19 +98,27 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
                 actor.SetPos(new float2(Coordinate(random), Coordinate(random)));
                 break;
             default:
-                // A place in the list taken by an actor that was there before or has left.
-                BattleActor[] others = [.. actors, .. gone];
-                actors[random.Next(actors.Count)] = others[random.Next(others.Length)];
+                // A place in the list taken by an actor that has left: a list never holds an actor twice.
+                if (gone.Count == 0)
+                    break;
+                int place = random.Next(actors.Count);
+                int back = random.Next(gone.Count);
+                (actors[place], gone[back]) = (gone[back], actors[place]);
                 break;
         }
     }
 
-    /// <summary>A few spots, so that ties are common, and now and then one that no distance can be taken to.</summary>
+    /// <summary>
+    /// A few spots, so that ties are common; anywhere on and off the field, on cell edges and between them; and now
+    /// and then one that no distance can be taken to.
+    /// </summary>
     private static sfloat Coordinate(Random random) =>
         random.Next(40) switch
         {
             0 => sfloat.NaN,
             1 => sfloat.MaxValue,
+            2 => F(random.Next(-3_000_000, 3_000_000)),
+            < 20 => sfloat.Dev100(random.Next(-6000, 6000)),
             _ => F(random.Next(-3, 4)),
         };
 
