@@ -43,6 +43,13 @@ public partial class BattleActor : IQuadTreeData
 
     private float3 transform;
 
+    /// <summary>An actor that the searches have filed must be filed again once its team, kind or owner changes.</summary>
+    private void InvalidateSearches()
+    {
+        if (SearchGrid is not null)
+            Battle?.BattleActorList.Invalidate();
+    }
+
     /// <summary>Where the battle's searches have filed the actor: its grid, cell, place in the cell and in the list.</summary>
     internal ActorGrid? SearchGrid;
 
@@ -98,7 +105,7 @@ public partial class BattleActor : IQuadTreeData
         set
         {
             field = value;
-            Battle?.BattleActorList.Invalidate();
+            InvalidateSearches();
         }
     }
 
@@ -108,7 +115,7 @@ public partial class BattleActor : IQuadTreeData
         set
         {
             field = value;
-            Battle?.BattleActorList.Invalidate();
+            InvalidateSearches();
         }
     }
 
@@ -121,7 +128,7 @@ public partial class BattleActor : IQuadTreeData
         private set
         {
             field = value;
-            Battle?.BattleActorList.Invalidate();
+            InvalidateSearches();
         }
     }
 
