@@ -72,14 +72,15 @@ public partial class BattleBase
         BattleActorList.FindNearest(team, pos, havePet);
 
     /// <summary>
-    /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> would find anyone, which it tells
-    /// from the first such actor instead of the nearest.
+    /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> without pets would find anyone: an
+    /// opponent at a distance that compares below the largest value. Any one will do, so the search stops at the
+    /// first, and looks only among the actors that are no pets.
     /// </summary>
-    public bool HasActorNot(EnumTeamType team, float2 pos, bool havePet)
+    public bool HasActorNot(EnumTeamType team, float2 pos)
     {
-        foreach (BattleActor actor in Candidates(havePet))
+        foreach (BattleActor actor in BattleActorList.NonPets)
         {
-            if (IsOpponent(actor, team, havePet) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
+            if (IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
                 return true;
         }
         return false;

@@ -44,7 +44,8 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
                     Assert.True(Model.First(battle, team, withPets) == battle.FindActor(team, withPets), what);
                     BattleActor? nearest = Model.Nearest(battle, team, here, withPets);
                     Assert.True(nearest == battle.FindActorNot(team, here, withPets, false, 0), what);
-                    Assert.Equal(nearest is not null, battle.HasActorNot(team, here, withPets));
+                    if (!withPets)
+                        Assert.Equal(nearest is not null, battle.HasActorNot(team, here));
                     List<BattleActor> found = [];
                     battle.FindActorNot(team, withPets, found);
                     Assert.Equal(Model.Opponents(battle, team, withPets), found);
