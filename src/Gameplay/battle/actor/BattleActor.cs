@@ -46,11 +46,16 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>An actor that the searches have filed must be filed again once its team, kind or owner changes.</summary>
     private void InvalidateSearches()
     {
-        if (SearchGrid is not null)
-            Battle?.BattleActorList.Invalidate();
+        if (Battle?.BattleActorList is { } actors && actors.HasFiled(this))
+            actors.Invalidate();
     }
 
-    /// <summary>Where the battle's searches have filed the actor: its grid, cell, place in the cell and in the list.</summary>
+    /// <summary>
+    /// Where the battle's searches have filed the actor: by which index, in which grid, cell and place in the cell, and
+    /// at which rank of the list.
+    /// </summary>
+    internal int SearchGeneration;
+
     internal ActorGrid? SearchGrid;
 
     internal long SearchCell;

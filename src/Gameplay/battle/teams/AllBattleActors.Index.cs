@@ -3,10 +3,14 @@ using Evenstep.Numerics;
 
 namespace Evenstep.Battles;
 
-// What the searches over all actors ask most: the actors that are not pets, and the pets of one actor. Both keep the
-// order of the actor list, so a search over them finds what a walk over the whole list would.
+// What the searches over all actors ask most: the actors that are not pets, the pets of one actor, and the nearest
+// opponent. The lists keep the order of the actor list, and the nearest breaks ties by it, so a search finds what a
+// walk over the whole list would.
 public partial class AllBattleActors
 {
+    /// <summary>Up to this many actors a walk over them all finds the nearest sooner than the cells do.</summary>
+    private const int MaxWalked = 64;
+
     // Made anew whenever the index is, so that a search that is walking the old lists is never disturbed, and an
     // actor that has left and still moves disturbs no grid in use.
     private List<BattleActor> nonPets = [];
@@ -15,6 +19,12 @@ public partial class AllBattleActors
 
     /// <summary>Whether the lists above follow the actor list and what each actor is.</summary>
     private bool isIndexed;
+
+    /// <summary>Whether the grids do too; they are made only once a search needs them.</summary>
+    private bool hasGrids;
+
+    /// <summary>Counts the indexes made, so that an actor tells whether the one in use has filed it.</summary>
+    private int generation;
 
     /// <summary>The rank of the next actor to enter: ranks grow along the list, with gaps where actors have left.</summary>
     private int nextRank;
@@ -44,6 +54,14 @@ public partial class AllBattleActors
     {
         Index();
         var nearest = new Nearest(team, withPets);
+        if (Count <= MaxWalked)
+        {
+            foreach (BattleActor actor in AsSpan())
+                nearest.Offer(actor, point);
+            return nearest.Actor;
+        }
+
+        MakeGrids();
         foreach ((EnumTeamType gridTeam, bool isPet, ActorGrid grid) in grids)
         {
             if (gridTeam != team && (withPets || !isPet))
@@ -57,11 +75,14 @@ public partial class AllBattleActors
     /// </summary>
     internal void Invalidate() => isIndexed = false;
 
+    /// <summary>Whether the index in use has filed the actor, which must then be filed again when it changes.</summary>
+    internal bool HasFiled(BattleActor actor) => isIndexed && actor.SearchGeneration == generation;
+
     /// <summary>Called whenever an actor's place changes, which decides its cell.</summary>
     internal void Moved(BattleActor actor)
     {
-        if (isIndexed && actor.SearchGrid is { } grid)
-            grid.Move(actor);
+        if (hasGrids && HasFiled(actor))
+            actor.SearchGrid?.Move(actor);
     }
 
     internal static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
@@ -75,17 +96,30 @@ public partial class AllBattleActors
         nonPets = new List<BattleActor>(Count);
         petsByOwner = new Dictionary<BattleActor, List<BattleActor>>(ReferenceEqualityComparer.Instance);
         grids = [];
+        hasGrids = false;
+        generation++;
         nextRank = 0;
         foreach (BattleActor actor in AsSpan())
             File(actor);
         isIndexed = true;
     }
 
+    private void MakeGrids()
+    {
+        if (hasGrids)
+            return;
+        foreach (BattleActor actor in AsSpan())
+            GridOf(actor.Team, actor.IsPet).Add(actor);
+        hasGrids = true;
+    }
+
     /// <summary>Files an actor that has entered at the end of the list.</summary>
     private void File(BattleActor actor)
     {
         actor.SearchRank = nextRank++;
-        GridOf(actor.Team, actor.IsPet).Add(actor);
+        actor.SearchGeneration = generation;
+        if (hasGrids)
+            GridOf(actor.Team, actor.IsPet).Add(actor);
         if (!actor.IsPet)
             nonPets.Add(actor);
         if (actor.Parent is not { } owner)
@@ -100,7 +134,9 @@ public partial class AllBattleActors
     /// </summary>
     private void Unfile(BattleActor actor)
     {
-        actor.SearchGrid?.Remove(actor);
+        if (hasGrids)
+            actor.SearchGrid?.Remove(actor);
+        actor.SearchGeneration = 0;
         if (!actor.IsPet)
             nonPets = Without(nonPets, actor);
         if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
