@@ -8,6 +8,8 @@ using Perfolizer.Horology;
 
 if (args is ["endurance"])
     return Endurance.Run() ? 0 : 1;
+if (args is ["limits"])
+    return Limits.Run() ? 0 : 1;
 if (args is ["endless-answer"])
     return EndlessAnswer.Run() ? 0 : 1;
 if (args is ["wire"])
@@ -17,6 +19,9 @@ if (args is ["window", .. var windowOptions])
 if (args is ["--help"])
 {
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
+    Console.WriteLine(
+        "limits: instead of the benchmarks, compares the ticks of a battle filled to each limit with normal ones."
+    );
     Console.WriteLine(
         "endless-answer: checks the start-up's memory and pace against a server that never stops talking."
     );

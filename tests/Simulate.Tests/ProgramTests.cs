@@ -1,3 +1,8 @@
+using Evenstep.Battles;
+using Evenstep.Numerics;
+using Evenstep.Protocol;
+using Evenstep.Simulate;
+
 namespace Evenstep.Tests.Simulate;
 
 public sealed class ProgramTests : ContentTest
@@ -31,6 +36,23 @@ public sealed class ProgramTests : ContentTest
         File.WriteAllBytes(head, [.. File.ReadAllBytes(head)[..^4], 0, 0, 0, 0]);
         using ChildProgram oldKind = Start("replay --level 1", "--data-dir", DataFolder.Root);
         Assert.Contains("undecided", await oldKind.FailAsync());
+    }
+
+    /// <summary>A multi-player battle announces each wave's boss on the game's error channel.</summary>
+    [Fact]
+    public async Task TheGamesErrorLinesGoToStandardErrorEachOnceWithItsCount()
+    {
+        List<string> logged = [];
+        DebugEx.ErrorCall = error => logged.Add($"{error}");
+        Outcome outcome = Simulation.Fight(new BattleChoice(BattleType.MutiBoss, 1), seed: 3);
+        DebugEx.ErrorCall = null;
+        Assert.NotEmpty(logged);
+
+        using ChildProgram simulate = Start("battle --type MutiBoss --level 1 --seed 3");
+        Assert.Equal(outcome.ToString(), await simulate.SucceedAsync());
+        string[] lines = (await simulate.Errors).TrimEnd().Split('\n');
+        string[] expected = [.. logged.CountBy(line => line).Select(pair => $"{pair.Value} × {pair.Key}")];
+        Assert.Equal(expected, lines);
     }
 
     [Theory]

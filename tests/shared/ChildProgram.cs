@@ -30,6 +30,9 @@ public sealed class ChildProgram : IDisposable
 
     public StreamWriter Input => process.StandardInput;
 
+    /// <summary>All that the program writes to standard error, once it has ended.</summary>
+    public Task<string> Errors => errors;
+
     /// <summary>Reads on to the next line that starts so, and gives the rest of it.</summary>
     public async Task<string> ReadValueAsync(string prefix)
     {
@@ -47,6 +50,13 @@ public sealed class ChildProgram : IDisposable
         string output = await EndAsync();
         Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {await errors}");
         return output;
+    }
+
+    /// <summary>Waits for the end, however it comes, and gives the exit code.</summary>
+    public async Task<int> ExitCodeAsync()
+    {
+        await EndAsync();
+        return process.ExitCode;
     }
 
     /// <summary>Waits for a bad end, and gives the one line that must explain it.</summary>

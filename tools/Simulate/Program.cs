@@ -103,8 +103,19 @@ internal static class Program
     private static void Run(ParseResult options, string dataFolder, Func<Outcome> simulate)
     {
         DataFolders.Persistent = dataFolder;
-        Package.LoadContent(options);
-        Outcome outcome = simulate();
+        Outcome outcome;
+        using (var errors = new ErrorLines())
+        {
+            try
+            {
+                Package.LoadContent(options);
+                outcome = simulate();
+            }
+            finally
+            {
+                errors.WriteTo(Console.Error);
+            }
+        }
 
         if (options.GetValue(Checksums) is { } file)
             File.WriteAllLines(file, outcome.Checksums.Select(sum => sum.ToString(CultureInfo.InvariantCulture)));

@@ -1,4 +1,5 @@
 using Evenstep.Numerics;
+using Game.AIBehaviorTree;
 using static System.FormattableString;
 
 namespace Evenstep.Battles;
@@ -19,16 +20,33 @@ public partial class BattleBase
     public const int MaxSkillTreesPerActor = 64;
 
     /// <summary>
-    /// The tree nodes that a tick runs in all trees together. A tree that starts to run once they are spent waits,
-    /// unchanged, for the next tick: many trees that each stay within their own bound would otherwise make one tick
-    /// last for minutes. The sample game runs fewer than a hundred in a tick.
+    /// The tree nodes that the battle holds in all: those of its actors' automatic behaviour, of the skills and bullets
+    /// under way, and of the finished skill trees that it keeps for reuse. A tree that would take the battle past this
+    /// is not started. It bounds both the memory of the trees and the work of running each once in a tick. The sample
+    /// game holds fewer than a thousand.
     /// </summary>
-    public const int MaxNodeRunsInTick = 10_000;
+    public const int MaxTreeNodes = 32 * 1024;
+
+    /// <summary>
+    /// The tree nodes that a tick runs in all trees together. A tree that starts to run once they are spent waits,
+    /// unchanged, for the next tick. A tree runs at most twice in a tick, when it starts and in its actor's pass, so
+    /// without repeats the trees that the battle holds never spend them: only repeats and skills that start and end
+    /// again and again in one tick do.
+    /// </summary>
+    public const int MaxNodeRunsInTick = 2 * MaxTreeNodes;
 
     /// <summary>The largest number of nodes that one tick has run in this battle.</summary>
     public int MostNodeRunsInTick { get; private set; }
 
     private int nodeRunsInTick;
+
+    /// <summary>The nodes of the trees that the battle held when the tick began.</summary>
+    private int treeNodesHeld;
+
+    /// <summary>The nodes of the trees taken into use since then, of which some may already have been let go.</summary>
+    private int treeNodesTakenInTick;
+
+    private bool isTreeNodeLimitReported;
     private bool isNodeRunLimitReported;
     private int actorsMadeInTick;
     private int bulletsFiredInTick;
@@ -55,6 +73,18 @@ public partial class BattleBase
         running < MaxSkillTreesPerActor
         || Refuse(ref isSkillTreeLimitReported, "skill trees running for one actor", MaxSkillTreesPerActor);
 
+    /// <summary>
+    /// Whether the battle may take a tree of that many nodes into use, which it then counts. The first refusal is
+    /// logged.
+    /// </summary>
+    public bool TakeTreeNodes(int nodes)
+    {
+        if (treeNodesHeld + treeNodesTakenInTick + (long)nodes > MaxTreeNodes)
+            return Refuse(ref isTreeNodeLimitReported, "tree nodes", MaxTreeNodes);
+        treeNodesTakenInTick += nodes;
+        return true;
+    }
+
     /// <summary>Whether the trees may run more nodes in this tick. The first refusal is logged.</summary>
     internal bool HasNodeRunsLeft() =>
         nodeRunsInTick < MaxNodeRunsInTick
@@ -69,8 +99,25 @@ public partial class BattleBase
 
     private void StartTickLimits()
     {
-        actorsMadeInTick = bulletsFiredInTick = nodeRunsInTick = 0;
+        actorsMadeInTick = bulletsFiredInTick = nodeRunsInTick = treeNodesTakenInTick = 0;
+        treeNodesHeld = CountTreeNodesHeld();
         SkillChain.StartTick();
+    }
+
+    private int CountTreeNodesHeld()
+    {
+        int nodes = treeMgr.PooledNodes + NodesOf(m_lstTrees);
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+            nodes += NodesOf(actor.m_lstTrees) + (actor.m_AiTree is BTree ai ? ai.Size : 0);
+        return nodes;
+
+        static int NodesOf(List<BTreeRun> trees)
+        {
+            int nodes = 0;
+            foreach (BTreeRun tree in trees)
+                nodes += tree is BTree { Size: var size } ? size : 0;
+            return nodes;
+        }
     }
 
     private void CountActorMade() => actorsMadeInTick++;

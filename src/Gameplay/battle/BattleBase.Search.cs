@@ -20,7 +20,7 @@ public partial class BattleBase
     /// <summary>The first actor of the team, dead or alive; a pet only with <paramref name="havePet"/>.</summary>
     public BattleActor? FindActor(EnumTeamType team, bool havePet)
     {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in Candidates(havePet))
         {
             if (actor.Team == team && (havePet || !actor.IsPet))
                 return actor;
@@ -40,15 +40,10 @@ public partial class BattleBase
     }
 
     /// <summary>The first actor that <paramref name="actorme"/> owns.</summary>
-    public BattleActor? FindPet(BattleActor actorme)
-    {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
-            if (actor.Parent == actorme)
-                return actor;
-        }
-        return null;
-    }
+    public BattleActor? FindPet(BattleActor actorme) => PetsOf(actorme) is [var first, ..] ? first : null;
+
+    /// <summary>The actors that <paramref name="owner"/> owns, in list order, until one enters or leaves.</summary>
+    public ReadOnlySpan<BattleActor> PetsOf(BattleActor owner) => BattleActorList.PetsOf(owner);
 
     /// <summary>The hero of the player of that name.</summary>
     public BattleActor? FindMyActor(Arrray16Byte arrray16Byte)
@@ -62,7 +57,7 @@ public partial class BattleBase
     /// </summary>
     public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor)
     {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in Candidates(bHavePet))
         {
             if (IsOpponent(actor, team, bHavePet))
                 desActor.Add(actor);
@@ -73,22 +68,22 @@ public partial class BattleBase
     /// The actor of another team nearest to a ground point, the earlier of two that are equally near; pets and the
     /// dead only with <paramref name="havePet"/>. The last two arguments have no effect.
     /// </summary>
-    public BattleActor? FindActorNot(EnumTeamType team, float2 pos, bool havePet, bool radom, int IndexRandom)
+    public BattleActor? FindActorNot(EnumTeamType team, float2 pos, bool havePet, bool radom, int IndexRandom) =>
+        BattleActorList.FindNearest(team, pos, havePet);
+
+    /// <summary>
+    /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> without pets would find anyone: an
+    /// opponent at a distance that compares below the largest value. Any one will do, so the search stops at the
+    /// first, and looks only among the actors that are no pets.
+    /// </summary>
+    public bool HasActorNot(EnumTeamType team, float2 pos)
     {
-        BattleActor? nearest = null;
-        sfloat nearestDistance = sfloat.MaxValue;
-        foreach (BattleActor actor in BattleActorList.AsSpan())
+        foreach (BattleActor actor in BattleActorList.NonPets)
         {
-            if (!IsOpponent(actor, team, havePet))
-                continue;
-            sfloat distance = (actor.Get2dPos() - pos).length2();
-            if (distance < nearestDistance)
-            {
-                nearest = actor;
-                nearestDistance = distance;
-            }
+            if (IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
+                return true;
         }
-        return nearest;
+        return false;
     }
 
     /// <inheritdoc cref="AllBattleActors.FindActorPet"/>
@@ -111,6 +106,10 @@ public partial class BattleBase
         int randomMaCount
     ) => BattleActorList.FindActorM(desActor, team, bIsMyNear, mutiTarget, randomTarget, randomMaCount, Random);
 
+    /// <summary>Every actor, or only those that are no pets, in list order.</summary>
+    private ReadOnlySpan<BattleActor> Candidates(bool withPets) =>
+        withPets ? BattleActorList.AsSpan() : BattleActorList.NonPets;
+
     private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
-        actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));
+        AllBattleActors.IsOpponent(actor, team, includePetsAndDead);
 }

@@ -110,12 +110,16 @@ public partial class BattleBase
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>
     /// <remarks>Ask <see cref="HasRoomForBullet"/> first: past <see cref="MaxBullets"/> this refuses.</remarks>
-    public void AddBulit(BTreeRun bTreeRun)
+    public void AddBulit(BTreeRun bTreeRun) => TryAddBulit(bTreeRun);
+
+    /// <summary>Starts a bullet's tree, unless the battle is full of bullets or tree nodes.</summary>
+    public bool TryAddBulit(BTreeRun bTreeRun)
     {
-        if (!HasRoomForBullet())
-            return;
+        if (!HasRoomForBullet() || !TakeTreeNodes(bTreeRun is BTree tree ? tree.Size : 0))
+            return false;
         m_lstTrees.Add(bTreeRun);
         CountBulletFired();
+        return true;
     }
 
     /// <summary>A field-by-field copy, which shares every list, queue and actor with this battle.</summary>

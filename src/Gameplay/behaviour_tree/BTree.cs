@@ -9,9 +9,10 @@ public sealed partial class BTree : BTreeRun
 {
     /// <summary>
     /// The nodes that one run of a tree may run, a node of a loop once for each round. Past this the run ends as if
-    /// its node were still running, so that no combination of nodes and repeats can hang a tick.
+    /// its node were still running, so that no combination of repeats can hang a tick. No tree that loads needs more
+    /// for one pass, since none unfolds to more nodes.
     /// </summary>
-    public const int MaxNodeRuns = 10_000;
+    public const int MaxNodeRuns = TreeLimits.MaxNodes;
 
     public string? m_strName;
 
@@ -39,6 +40,12 @@ public sealed partial class BTree : BTreeRun
         ?? throw new InvalidOperationException($"The tree {m_strName} was cleared and has not been loaded again.");
 
     internal bool IsPooled { get; set; }
+
+    /// <summary>What the tree costs to hold and to run once: see <see cref="TreeTemplate.Size"/>.</summary>
+    public int Size => size ?? m_lstNode?.Count ?? 0;
+
+    /// <summary>The size of the template that the nodes were copied from; none for a tree built in code.</summary>
+    private int? size;
 
     private bool isCutReported;
 

@@ -16,6 +16,9 @@ public sealed class TreeMgr
     /// </summary>
     public readonly Dictionary<int, Stack<BTree>> m_Btree = [];
 
+    /// <summary>The nodes of the trees that the pool holds.</summary>
+    public int PooledNodes { get; private set; }
+
     /// <summary>The files that could not be loaded, each logged once.</summary>
     private readonly HashSet<string> reported = [];
 
@@ -26,6 +29,7 @@ public sealed class TreeMgr
             return GetSkillTreeNew(SkillId, iBevId);
 
         tree.IsPooled = false;
+        PooledNodes -= tree.Size;
         return tree;
     }
 
@@ -72,6 +76,7 @@ public sealed class TreeMgr
             return;
 
         tree.IsPooled = true;
+        PooledNodes += tree.Size;
         finished.Push(tree);
     }
 

@@ -22,9 +22,7 @@ public partial class PlayerBase
     /// </summary>
     public string GetTaskGuide(ref CfgTaskGuide cfgTaskGuide)
     {
-        const string Field = nameof(cfgTaskGuide.param);
-        bool isStrengthening = (EnumTaskGuild)cfgTaskGuide.iType == EnumTaskGuild.strengthen;
-        if (isStrengthening && TableFaults.IsOutside(cfgTaskGuide, Field, cfgTaskGuide.param, EquipBagNumMin))
+        if (!RowRules.IsUsable(in cfgTaskGuide))
             return "";
         return GuideProgress(cfgTaskGuide) is (int reached, int goal) ? Invariant($"({reached}/{goal})") : "";
     }

@@ -19,7 +19,9 @@ public partial class PlayerBase
     private const int ItemSlots = 128;
     private const int EquipmentSlots = 64;
     private const int SkillSlots = 16;
-    private const int GemSlots = 10;
+
+    /// <summary>The gem positions, which the index of a gem row names.</summary>
+    public const int GemSlots = 10;
 
     /// <summary>Set by some of the rules, not by all that change something. Only the owner clears it.</summary>
     public bool m_DataChange;

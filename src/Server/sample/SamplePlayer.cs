@@ -56,7 +56,7 @@ public static class SamplePlayer
         foreach (int gemId in kit.Gems)
         {
             CfgGemstone gem = MyTable<CfgGemstone>.Ins.Find(gemId);
-            if (!TableFaults.IsOutside(gem, nameof(gem.index), gem.index, player.Gemstone.Length))
+            if (RowRules.IsUsable(in gem))
                 player.Gemstone[gem.index] = new Gemstone(gemId, gem.iParam1, gem.iParam2);
         }
 
@@ -70,7 +70,7 @@ public static class SamplePlayer
     /// <summary>Puts on a piece of that type with the lowest values that it can have.</summary>
     private static void Wear(PlayerBase player, CfgEquipType type)
     {
-        if (TableFaults.IsOutside(type, nameof(type.iType), type.iType, PlayerBase.EquipBagNumMin))
+        if (!RowRules.IsUsable(in type))
             return;
 
         int slot = player.EquipBagNum;

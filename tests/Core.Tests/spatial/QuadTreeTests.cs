@@ -82,9 +82,14 @@ public class QuadTreeTests
             Gen.Const(At(0.5f, 0.5f)),
             Gen.Select(Gen.Int[0, 9], Gen.Int[0, 9], (x, y) => At(x, y))
         );
-        var steps = Gen.Select(halfSize, point, point, halfSize).Array[1, 70];
+        // Past 64 boxes the list takes more than one word a set, and past 128 more than two. Now and then all stand in
+        // a few spots, where a node's children hold long sets that are nearly the same.
+        Gen<float2> crowded = Gen.Int[0, 2].Select(spot => At(spot * 0.5f, 0.25f));
+        Gen<(float2, float2, float2, float2)[]> StepsAt(Gen<float2> place) =>
+            Gen.Select(halfSize, place, point, halfSize).Array[1, 200];
+        var steps = Gen.OneOf(StepsAt(point), StepsAt(point), StepsAt(crowded));
 
-        Gen.Select(Gen.OneOf(0, 4, 11, 150), Gen.OneOf(70, 70, 5), steps)
+        Gen.Select(Gen.OneOf(0, 4, 11, 150), Gen.OneOf(200, 200, 5), steps)
             .Sample(
                 (extent, thingCount, steps) =>
                 {
@@ -199,5 +204,44 @@ public class QuadTreeTests
         Assert.All(set.ToArray(), thing => Assert.True(set.Remove(thing)));
         Assert.All(things, thing => Assert.True(set.Add(thing)));
         Assert.Equal(things, set.ToArray());
+    }
+
+    /// <summary>Sets compare as sets of members, however they were filled and emptied.</summary>
+    [Fact]
+    public void SetsAreEqualExactlyWhenTheyHoldTheSameMembers()
+    {
+        Thing[] things = Enumerable.Range(0, 90).Select(kind => new Thing(kind)).ToArray();
+        Gen.Int[0, 89]
+            .Array[0, 300]
+            .Select(Gen.Int[0, 89].Array[0, 300])
+            .Sample(
+                (ones, others) =>
+                {
+                    (var left, var right) = (new ObjectSet<Thing>(), new ObjectSet<Thing>());
+                    HashSet<Thing> leftModel = [];
+                    HashSet<Thing> rightModel = [];
+                    foreach (int i in ones)
+                        Toggle(left, leftModel, things[i]);
+                    foreach (int i in others)
+                        Toggle(right, rightModel, things[i]);
+
+                    // The same members in another order must still be equal.
+                    foreach (Thing thing in leftModel.Except(rightModel).ToArray())
+                        Toggle(right, rightModel, thing);
+                    Assert.Equal(leftModel.SetEquals(rightModel), left.SetEquals(right));
+                    foreach (Thing thing in rightModel.Except(leftModel).ToArray())
+                        Toggle(right, rightModel, thing);
+                    Assert.True(left.SetEquals(right));
+                },
+                iter: 300
+            );
+
+        static void Toggle(ObjectSet<Thing> set, HashSet<Thing> model, Thing thing)
+        {
+            if (!model.Add(thing))
+                model.Remove(thing);
+            if (!set.Add(thing))
+                set.Remove(thing);
+        }
     }
 }

@@ -87,23 +87,71 @@ public class RunawayTreeTests : WorldTest
         PlainBattle battle = World.With(SkillRow(7, effect: int.MaxValue)).Arena();
         WatchedActor caster = battle.Enter(skills: 7);
         BNode Repeat(BNode child) => new MutiAction { bUseConfig = true }.Of(child);
-        var (first, second) = (new Counter(), new Counter());
+        Counter[] counters =
+        [
+            .. Enumerable.Range(0, BattleBase.MaxNodeRunsInTick / BTree.MaxNodeRuns + 1).Select(_ => new Counter()),
+        ];
+        BTree[] trees = [.. counters.Select(Cast)];
         BTree Cast(Counter counter)
         {
             BTree tree = BTree.FromRoot(Repeat(Repeat(counter)));
             tree.SetCast(caster, caster.m_BattleActorSkillMgr.battleSkills[0], default);
             return tree;
         }
-        (BTree firstTree, BTree secondTree) = (Cast(first), Cast(second));
 
-        Assert.Equal(ActionResult.RUNNING, firstTree.Run());
-        Assert.Equal(ActionResult.RUNNING, secondTree.Run());
-        Assert.Equal((BTree.MaxNodeRuns - 2, 0), (first.Runs, second.Runs));
+        // Each run is cut at its own bound, until the tick's are spent.
+        Assert.All(trees, tree => Assert.Equal(ActionResult.RUNNING, tree.Run()));
+        Assert.All(counters[..^1], counter => Assert.Equal(BTree.MaxNodeRuns - 2, counter.Runs));
+        Assert.Equal(0, counters[^1].Runs);
 
         battle.Tick();
-        Assert.Equal(ActionResult.RUNNING, secondTree.Run());
-        Assert.Equal(BTree.MaxNodeRuns - 2, second.Runs);
+        Assert.Equal(ActionResult.RUNNING, trees[^1].Run());
+        Assert.Equal(BTree.MaxNodeRuns - 2, counters[^1].Runs);
         Assert.Single(World.Errors, error => error.Contains($"limit of {BattleBase.MaxNodeRunsInTick} tree nodes"));
+    }
+
+    [Fact]
+    public void ATreeAsLargeAsAFileMayBeFinishesItsPassInOneRun()
+    {
+        BNode[] plain = [.. Enumerable.Range(1, TreeLimits.MaxNodes - 1).Select(_ => new BNode())];
+        PlainBattle battle = World.Tree("wide", new BNodeIterator().Of(plain)).Arena();
+        BTree tree = battle.treeMgr.GetAiTree("wide");
+        tree.GetBInput().castActor = battle.Enter();
+
+        Assert.Equal(TreeLimits.MaxNodes, tree.Size);
+        Assert.Equal(ActionResult.SUCCESS, tree.Run());
+        Assert.Empty(World.Errors);
+    }
+
+    /// <summary>
+    /// Skills of the largest trees that wait for ever, each of whose nodes runs in every tick: the battle takes as many
+    /// as it can hold, and runs every one of them in each tick.
+    /// </summary>
+    [Fact]
+    public void TheBattleHoldsTreeNodesUpToItsLimitAndRunsAllThatItHoldsInEachTick()
+    {
+        BNode[] waits = [.. Enumerable.Range(1, TreeLimits.MaxNodes - 1).Select(_ => Pause(int.MaxValue / 250))];
+        PlainBattle battle = World.Skill(SkillRow(8), new BNodeParallel().Of(waits)).Arena();
+        WatchedActor caster = battle.Enter(skills: 8);
+        BattleSkill skill = caster.m_BattleActorSkillMgr.battleSkills[0];
+        battle.Tick();
+
+        int held = 0;
+        while (caster.PlayerSkill(skill, default))
+            held++;
+        Assert.Equal(BattleBase.MaxTreeNodes / TreeLimits.MaxNodes, held, tolerance: 1);
+        Assert.Single(World.Errors, error => error.Contains($"limit of {BattleBase.MaxTreeNodes} tree nodes,"));
+
+        battle.Tick();
+        battle.Tick();
+        Assert.Equal(held, caster.m_lstTrees.Count);
+        Assert.InRange(battle.MostNodeRunsInTick, held * TreeLimits.MaxNodes, BattleBase.MaxNodeRunsInTick - 1);
+        Assert.DoesNotContain(World.Errors, error => error.Contains("run in one tick"));
+
+        // The trees that end give their room back in the next tick.
+        caster.m_lstTrees.Clear();
+        battle.Tick();
+        Assert.True(caster.PlayerSkill(skill, default));
     }
 
     private sealed class Counter : BNode

@@ -82,6 +82,45 @@ public sealed class TableSourceTests : IDisposable
     public void AFaultyRowFailsWithItsLineAndReason(string table, string cells, string reason) =>
         content.AssertFails(content.AddRow(table, cells), reason);
 
+    /// <summary>What the game leaves out at login or cannot finish a battle with, each just past its bound.</summary>
+    [Theory]
+    [InlineData("Gemstone", "iItemId=1000 skillId=1001000 index=-1", "index is -1, not 0 to 9")]
+    [InlineData("Gemstone", "iItemId=1000 skillId=1001000 index=10", "index is 10, not 0 to 9")]
+    [InlineData("EquipType", "iEquipId=900 iType=99", "iType is 99, not 0 to 13")]
+    [InlineData("EquipType", "iEquipId=900 iType=Max", "iType is 14, not 0 to 13")]
+    [InlineData("TaskGuide", "iId=900 iType=2 param=14", "param is 14, not 0 to 13")]
+    [InlineData(
+        "Skill",
+        "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=99",
+        "iSkillType is 99, none of the kinds"
+    )]
+    [InlineData(
+        "Skill",
+        "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=5",
+        "iSkillType is 5, none of the kinds"
+    )]
+    [InlineData("Buff", "iBufferid=900 iType=0", "iType is 0, none of the kinds Fixed")]
+    [InlineData("Buff", "iBufferid=900 iType=1 RunState=4", "RunState is 4, none of the kinds None")]
+    [InlineData("SceneWard", "id=900 BossId=301|301 bosLvl=-1", "bosLvl is -1, not 0 to 999")]
+    [InlineData("SceneDay", "id=3 BossId=301|301 bosLvl=1000", "bosLvl is 1000, not 0 to 999")]
+    [InlineData("SceneGuildDay", "id=900 BossId=301|301 bosLvl=2147483647", "bosLvl is 2147483647, not 0")]
+    [InlineData("Scene1v1", "id=9 BossId=401|401 bosLvl=-2147483648 timeOne=1s time=1s", "bosLvl is -2147483648")]
+    [InlineData("RandomScene", "id=900 bossLvls=3|-1", "bossLvls is -1, not 0 to 999")]
+    [InlineData("SceneTower", "ilvl=900 ilvlBoss=1000", "ilvlBoss is 1000, not 0 to 999")]
+    public void ARowThatTheGameCannotUseFailsWithItsLineAndReason(string table, string cells, string reason) =>
+        content.AssertFails(content.AddRow(table, cells), reason);
+
+    [Fact]
+    public void RowsAtTheBoundsThatTheGameKeepsPack()
+    {
+        content.AddRow("Gemstone", "iItemId=1000 skillId=1001000 index=9");
+        content.AddRow("EquipType", "iEquipId=900 iType=13");
+        content.AddRow("Skill", "iSkillId=900 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=HitTheTarget");
+        content.AddRow("Skill", "iSkillId=901 iBevId=10 iEffet1Param=1x iEffet2Param=1 iSkillType=3");
+        content.AddRow("SceneWard", $"id=900 BossId=301|301 bosLvl={RowRules.MaxBossLevel}");
+        Assert.Empty(content.Pack());
+    }
+
     [Fact]
     public void ATableInALocalEncodingIsRefused()
     {

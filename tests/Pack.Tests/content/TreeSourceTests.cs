@@ -100,6 +100,38 @@ public sealed class TreeSourceTests : IDisposable
         );
     }
 
+    /// <summary>A tree at the reader's limits packs and loads; one past them fails where the game would refuse it.</summary>
+    [Fact]
+    public void TreesPastTheReadersLimitsFailWhereTheyBreakThem()
+    {
+        content.Write(Tree, Chain(TreeLimits.MaxHeight));
+        Assert.Empty(content.Pack());
+        Assert.Equal(TreeLimits.MaxHeight, TreeTemplate.Parse(Packed(), "77").CreateNodes().Count);
+        Directory.Delete(content.Output, recursive: true);
+
+        content.Write(Tree, Chain(TreeLimits.MaxHeight + 1));
+        content.AssertFails(new Place(content.PathOf(Tree), 1), $"more than {TreeLimits.MaxHeight} levels");
+
+        // Steps that are included many times unfold to that many copies.
+        content.Write("trees/steps/many.steps", string.Concat(Enumerable.Repeat("PlayKill\n", 64)));
+        string wide =
+            "BNodeIterator\n    BNodeIterator\n" + string.Concat(Enumerable.Repeat("        include many\n", 63));
+        content.Write(Tree, wide + "    " + string.Join("\n    ", Enumerable.Repeat("PlayKill", 62)));
+        Assert.Empty(content.Pack());
+        Assert.Equal(TreeLimits.MaxNodes, TreeTemplate.Parse(Packed(), "77").CreateNodes().Count);
+        Directory.Delete(content.Output, recursive: true);
+
+        content.Write(Tree, wide + "    " + string.Join("\n    ", Enumerable.Repeat("PlayKill", 63)));
+        content.AssertFails(new Place(content.PathOf(Tree), 1), $"more than {TreeLimits.MaxNodes} nodes");
+
+        static string Chain(int levels) =>
+            string.Concat(
+                Enumerable.Range(0, levels - 1).Select(depth => new string(' ', 4 * depth) + "BNodeIterator\n")
+            )
+            + new string(' ', 4 * (levels - 1))
+            + "PlayKill";
+    }
+
     [Fact]
     public void StepsThatIncludeThemselvesAreRefused()
     {
@@ -122,6 +154,8 @@ public sealed class TreeSourceTests : IDisposable
         File.Delete(content.PathOf("trees/ai/ai1-boss.tree"));
         content.AssertFails(new Place(content.PathOf("trees/ai1.tree"), 1), "needs the tree \"ai1\"");
     }
+
+    private string Packed() => File.ReadAllText(Path.Combine(content.Output, "Tree", "77.json"));
 
     private static string Shape(BNode node) =>
         node.GetType().Name

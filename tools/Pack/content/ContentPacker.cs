@@ -27,6 +27,8 @@ public static class ContentPacker
         }
 
         if (!problems.Any)
+            TreeChecks.CheckLoadable(content);
+        if (!problems.Any)
             OutputFolder.Replace(outputFolder, Files(content));
         return problems.ToList();
     }
@@ -37,7 +39,7 @@ public static class ContentPacker
         foreach (TableEntry entry in TableMgr.Catalogue)
             files[$"Cfg/{entry.FileName}"] = content.Table(entry.RecordType).ToBytes();
         foreach ((string name, SourceTree tree) in content.Trees)
-            files[$"Tree/{name}.json"] = Encoding.UTF8.GetBytes(TreeWriter.Write(BTree.FromRoot(tree.Root).m_lstNode!));
+            files[$"Tree/{name}.json"] = Encoding.UTF8.GetBytes(tree.ToText());
         return files;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Pellard.PathFinding.QuadTree;
 
@@ -19,6 +20,12 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     private int lastFreed = None;
     private Dictionary<T, int>? index;
 
+    /// <summary>
+    /// A sum over the members that does not depend on their order, so that two sets that differ are nearly always
+    /// told apart without a walk. It decides nothing alone: equal sums still compare member by member.
+    /// </summary>
+    private ulong fingerprint;
+
     public int Count { get; private set; }
 
     private bool IsIndexed => used > MaxScannedSlots;
@@ -34,6 +41,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
 
         int slot = TakeSlot();
         slots[slot].Item = item;
+        fingerprint += Print(item);
         Count++;
         if (IsIndexed)
             index!.Add(item, slot);
@@ -54,6 +62,7 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
             return false;
 
         index?.Remove(item);
+        fingerprint -= Print(item);
         slots[slot] = new Slot { FreedBefore = lastFreed };
         lastFreed = slot;
         if (--Count == 0)
@@ -68,12 +77,13 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
         index?.Clear();
         used = Count = 0;
         lastFreed = None;
+        fingerprint = 0;
     }
 
     /// <summary>Whether both sets hold the same objects, in any order.</summary>
     public bool SetEquals(ObjectSet<T> other)
     {
-        if (Count != other.Count)
+        if (Count != other.Count || fingerprint != other.fingerprint)
             return false;
         foreach (T item in this)
         {
@@ -99,6 +109,13 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>The object's share of the fingerprint, from its identity.</summary>
+    private static ulong Print(T item)
+    {
+        ulong mixed = (ulong)RuntimeHelpers.GetHashCode(item) * 0x9E3779B97F4A7C15UL;
+        return (mixed ^ (mixed >> 31)) * 0xBF58476D1CE4E5B9UL;
+    }
 
     private int SlotOf(T item)
     {

@@ -12,19 +12,24 @@ namespace Pellard.PathFinding.QuadTree;
 /// A rectangle query can be answered from the list because, while every object has one box, no node ever merges and
 /// the tree follows from three facts. A node is split if a box covers part of it. Each such box hands down all the
 /// boxes before it, so the children hold the node's boxes up to the last partial one. Every node lists its objects in
-/// insertion order. A node's content is therefore a bit mask over the list.
+/// insertion order. A node's content is therefore a bit set over the list, of one bit a box, in words of 64.
 /// </remarks>
 internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     where T : class
 {
-    private const int Capacity = 64;
+    private const int WordBits = 64;
+    private const int Quadrants = 4;
 
-    private readonly Box[] boxes = new Box[Capacity];
+    private Box[] boxes = new Box[WordBits];
     private int count;
     private int resolved;
     private bool hasRepeatedOwner;
     private int2 rootMin;
     private int2 rootMax;
+    private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The bit sets of a query: those of the area, and those of each level of nodes that it visits.</summary>
+    private readonly List<ulong[]> scratch = [];
 
     public bool IsOpen { get; private set; }
 
@@ -38,15 +43,18 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     public void Close()
     {
         boxes.AsSpan(0, count).Clear();
+        owners.Clear();
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
     }
 
-    /// <summary>Lists a box; false when the list is closed or full.</summary>
+    /// <summary>Lists a box; false when the list is closed.</summary>
     public bool TryAdd(T owner, ParallelRect shape)
     {
-        if (!IsOpen || count == Capacity)
+        if (!IsOpen)
             return false;
+        if (count == boxes.Length)
+            Array.Resize(ref boxes, 2 * count);
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
@@ -62,11 +70,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             ref Box box = ref listed[resolved];
             int4 cells = box.Shape.ToCells(padding, resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
-            foreach (ref readonly Box earlier in listed[..resolved])
-            {
-                if (ReferenceEquals(earlier.Owner, box.Owner))
-                    hasRepeatedOwner = true;
-            }
+            hasRepeatedOwner |= !owners.Add(box.Owner);
         }
         return listed;
     }
@@ -82,17 +86,34 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (hasRepeatedOwner)
             return false;
 
-        ulong inRoot = 0;
-        ulong wanted = 0;
+        int words = (listed.Length + WordBits - 1) / WordBits;
+        Span<ulong> inRoot = Scratch(0, words);
+        Span<ulong> wanted = Scratch(1, words);
         for (int i = 0; i < listed.Length; i++)
         {
+            ulong bit = 1UL << (i % WordBits);
             if (Cells.Overlap(listed[i].Min, listed[i].Max, rootMin, rootMax))
-                inRoot |= 1UL << i;
+                inRoot[i / WordBits] |= bit;
             if (Cells.Overlap(listed[i].Min, listed[i].Max, min, max))
-                wanted |= 1UL << i;
+                wanted[i / WordBits] |= bit;
         }
-        new Query(listed, min, max, wanted, found).Visit(rootMin, rootMax, inRoot);
+        new Query(this, listed, min, max, words, found).Visit(rootMin, rootMax, inRoot, level: 0);
         return true;
+    }
+
+    /// <summary>
+    /// Zeroed words for one use: 0 for the root's boxes, 1 for those not yet reported, then the children of each
+    /// level in turn. A level's sets outlive the visits below it, which take the next ones.
+    /// </summary>
+    private Span<ulong> Scratch(int index, int words)
+    {
+        while (scratch.Count <= index)
+            scratch.Add([]);
+        if (scratch[index].Length < words)
+            scratch[index] = new ulong[words * 2];
+        Span<ulong> set = scratch[index].AsSpan(0, words);
+        set.Clear();
+        return set;
     }
 
     public struct Box
@@ -103,65 +124,97 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         public int2 Max;
     }
 
-    private ref struct Query(ReadOnlySpan<Box> boxes, int2 min, int2 max, ulong wanted, ObjectSet<T> found)
+    private readonly ref struct Query(
+        PendingBoxes<T> owner,
+        ReadOnlySpan<Box> boxes,
+        int2 min,
+        int2 max,
+        int words,
+        ObjectSet<T> found
+    )
     {
         private readonly ReadOnlySpan<Box> boxes = boxes;
 
-        // The boxes that touch the area and have not been reported yet.
-        private ulong unreported = wanted;
+        /// <summary>The boxes that touch the area and have not been reported yet; at first all that touch it.</summary>
+        private readonly Span<ulong> unreported = owner.scratch[1].AsSpan(0, words);
 
-        public void Visit(int2 nodeMin, int2 nodeMax, ulong has)
+        public void Visit(int2 nodeMin, int2 nodeMax, ReadOnlySpan<ulong> has, int level)
         {
             if (Cells.Inside(nodeMin, nodeMax, min, max))
             {
-                for (ulong rest = has & unreported; rest != 0; rest &= rest - 1)
-                    found.Add(boxes[BitOperations.TrailingZeroCount(rest)].Owner);
-                unreported &= ~has;
+                for (int word = 0; word < words; word++)
+                {
+                    for (ulong rest = has[word] & unreported[word]; rest != 0; rest &= rest - 1)
+                        found.Add(boxes[word * WordBits + BitOperations.TrailingZeroCount(rest)].Owner);
+                    unreported[word] &= ~has[word];
+                }
                 return;
             }
 
             int2 center = Cells.SplitPoint(nodeMin, nodeMax);
-            ulong lowX = 0;
-            ulong highX = 0;
-            ulong lowY = 0;
-            ulong highY = 0;
-            for (ulong rest = HandedDown(nodeMin, nodeMax, has); rest != 0; rest &= rest - 1)
+            Span<ulong> children = owner.Scratch(2 + level, Quadrants * words);
+            int handedDown = HandedDown(nodeMin, nodeMax, has);
+            for (int word = 0; word * WordBits < handedDown; word++)
             {
-                int index = BitOperations.TrailingZeroCount(rest);
-                ref readonly Box box = ref boxes[index];
-                lowX |= (box.Min.x <= center.x ? 1UL : 0) << index;
-                highX |= (box.Max.x > center.x ? 1UL : 0) << index;
-                lowY |= (box.Min.y <= center.y ? 1UL : 0) << index;
-                highY |= (box.Max.y > center.y ? 1UL : 0) << index;
+                ulong rest = has[word];
+                if ((word + 1) * WordBits > handedDown)
+                    rest &= (1UL << (handedDown - word * WordBits)) - 1;
+                for (; rest != 0; rest &= rest - 1)
+                {
+                    int bit = BitOperations.TrailingZeroCount(rest);
+                    ref readonly Box box = ref boxes[word * WordBits + bit];
+                    bool lowX = box.Min.x <= center.x;
+                    bool highX = box.Max.x > center.x;
+                    bool lowY = box.Min.y <= center.y;
+                    bool highY = box.Max.y > center.y;
+                    ulong mask = 1UL << bit;
+                    children[word] |= lowX && lowY ? mask : 0;
+                    children[words + word] |= highX && lowY ? mask : 0;
+                    children[2 * words + word] |= lowX && highY ? mask : 0;
+                    children[3 * words + word] |= highX && highY ? mask : 0;
+                }
             }
 
-            ReadOnlySpan<ulong> children = [lowX & lowY, highX & lowY, lowX & highY, highX & highY];
-            for (int i = 0; i < children.Length; i++)
+            for (int i = 0; i < Quadrants; i++)
             {
+                ReadOnlySpan<ulong> child = children.Slice(i * words, words);
                 if (
-                    (children[i] & unreported) != 0
+                    IsAnyUnreported(child)
                     && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out int2 childMin, out int2 childMax)
                     && Cells.Overlap(childMin, childMax, min, max)
                 )
                 {
-                    Visit(childMin, childMax, children[i]);
+                    Visit(childMin, childMax, child, level + 1);
                 }
             }
         }
 
-        /// <summary>
-        /// The node's boxes without the trailing ones that cover it, which no later box has handed down.
-        /// </summary>
-        private readonly ulong HandedDown(int2 nodeMin, int2 nodeMax, ulong has)
+        private bool IsAnyUnreported(ReadOnlySpan<ulong> set)
         {
-            while (has != 0)
+            for (int word = 0; word < words; word++)
             {
-                int last = BitOperations.Log2(has);
-                if (!Cells.Inside(nodeMin, nodeMax, boxes[last].Min, boxes[last].Max))
-                    break;
-                has ^= 1UL << last;
+                if ((set[word] & unreported[word]) != 0)
+                    return true;
             }
-            return has;
+            return false;
+        }
+
+        /// <summary>
+        /// How many of the list's boxes the node hands down: all up to its last that does not cover it, since the
+        /// trailing ones that do were given after every box that split it.
+        /// </summary>
+        private int HandedDown(int2 nodeMin, int2 nodeMax, ReadOnlySpan<ulong> has)
+        {
+            for (int word = words - 1; word >= 0; word--)
+            {
+                for (ulong rest = has[word]; rest != 0; rest ^= 1UL << BitOperations.Log2(rest))
+                {
+                    int index = word * WordBits + BitOperations.Log2(rest);
+                    if (!Cells.Inside(nodeMin, nodeMax, boxes[index].Min, boxes[index].Max))
+                        return index + 1;
+                }
+            }
+            return 0;
         }
     }
 }

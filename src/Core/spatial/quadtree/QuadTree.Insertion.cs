@@ -96,10 +96,16 @@ public sealed partial class QuadTree<T>
     /// </summary>
     private void UpTree(TreeNode<T> now)
     {
+        // The counts first: many objects in one cell would otherwise compare their sets at every insertion.
         ObjectSet<T> common = now.C[0]!.Objects;
         foreach (TreeNode<T>? child in now.C)
         {
-            if (child is not null && (child.Has.Count != child.Objects.Count || !child.Objects.SetEquals(common)))
+            if (child is not null && (child.Has.Count != child.Objects.Count || child.Objects.Count != common.Count))
+                return;
+        }
+        foreach (TreeNode<T>? child in now.C)
+        {
+            if (child is not null && child.Objects != common && !child.Objects.SetEquals(common))
                 return;
         }
 

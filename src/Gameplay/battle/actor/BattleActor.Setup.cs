@@ -1,6 +1,7 @@
 using Evenstep.Numerics;
 using Evenstep.Players;
 using Evenstep.Tables;
+using Game.AIBehaviorTree;
 
 namespace Evenstep.Battles;
 
@@ -107,9 +108,13 @@ public partial class BattleActor
 
     public void InitBossAi(string? aiName) => TakeAi(string.IsNullOrEmpty(aiName) ? DefaultBossAi : aiName);
 
+    /// <summary>An actor whose tree the battle has no room for stands idle.</summary>
     private void TakeAi(string name)
     {
-        m_AiTree = Battle.treeMgr.GetAiTree(name);
+        BTree tree = Battle.treeMgr.GetAiTree(name);
+        if (!Battle.TakeTreeNodes(tree.Size))
+            return;
+        m_AiTree = tree;
         m_AiTree.GetBInput().castActor = this;
     }
 

@@ -106,6 +106,8 @@ public partial class BattleActor
     {
         if (Battle.treeMgr.FindSkillTree(skill.Skill.iSkillId, skill.Skill.iBevId) is not { } tree)
             return ActionResult.FAILURE;
+        if (!Battle.TakeTreeNodes(tree.Size))
+            return ActionResult.FAILURE;
         tree.SetCast(this, skill, target);
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)

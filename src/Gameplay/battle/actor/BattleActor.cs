@@ -31,7 +31,36 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>
     /// The position. The ground plane is x, z; the height y keeps the value it was given at the spawn.
     /// </summary>
-    public float3 Transform;
+    public float3 Transform
+    {
+        get => transform;
+        set
+        {
+            transform = value;
+            Battle?.BattleActorList.Moved(this);
+        }
+    }
+
+    private float3 transform;
+
+    /// <summary>An actor that the searches have filed must be filed again once its team, kind or owner changes.</summary>
+    private void InvalidateSearches()
+    {
+        if (Battle?.BattleActorList is { } actors && actors.HasFiled(this))
+            actors.Invalidate();
+    }
+
+    /// <summary>
+    /// Where the battle's searches have filed the actor: by which index, in which grid, cell and place in the cell, and
+    /// at which rank of the list.
+    /// </summary>
+    internal int SearchGeneration;
+
+    internal ActorGrid? SearchGrid;
+
+    internal long SearchCell;
+    internal int SearchSlot;
+    internal int SearchRank;
 
     /// <summary>The facing at the spawn, as Euler angles in degrees.</summary>
     public float3 SpawnRot;
@@ -75,14 +104,38 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>The battle that the actor belongs to. It must be set before <c>Init</c>.</summary>
     public BattleBase Battle { get; set; } = null!;
 
-    public EnumTeamType Team { get; set; }
+    public EnumTeamType Team
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateSearches();
+        }
+    }
 
-    public BattleActorType BattleActorType { get; set; }
+    public BattleActorType BattleActorType
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateSearches();
+        }
+    }
 
     public bool IsPet => BattleActorType == BattleActorType.Pet;
 
     /// <summary>The hero that a pet belongs to.</summary>
-    public BattleActor? Parent { get; private set; }
+    public BattleActor? Parent
+    {
+        get;
+        private set
+        {
+            field = value;
+            InvalidateSearches();
+        }
+    }
 
     /// <summary>The player's level for a hero, the pet's level for a pet, 1 for a boss.</summary>
     public int Lvl { get; set; }
@@ -115,8 +168,9 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>Puts the actor on a ground point, even outside the battlefield.</summary>
     public void SetPos(float2 des)
     {
-        Transform.x = des.x;
-        Transform.z = des.y;
+        transform.x = des.x;
+        transform.z = des.y;
+        Battle?.BattleActorList.Moved(this);
     }
 
     public sfloat GetMoveSpeed() => m_cfgActor.fMove;

@@ -22,12 +22,18 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
     public BattleActor this[int index]
     {
         get => battleActorList[index];
-        set => battleActorList[index] = value;
+        set
+        {
+            battleActorList[index] = value;
+            Invalidate();
+        }
     }
 
     public void Add(BattleActor myActor, RandomMgr? randomMgr)
     {
         battleActorList.Add(myActor);
+        if (isIndexed)
+            File(myActor);
         if (GridTeam(myActor.Team) is { } team)
             team.Add(myActor, randomMgr);
         else
@@ -36,7 +42,8 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public void Remove(BattleActor battleActor)
     {
-        battleActorList.Remove(battleActor);
+        if (battleActorList.Remove(battleActor) && isIndexed)
+            Unfile(battleActor);
         if (GridTeam(battleActor.Team) is { } team)
             team.Remove(battleActor);
         else

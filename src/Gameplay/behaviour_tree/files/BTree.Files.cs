@@ -16,7 +16,9 @@ public sealed partial class BTree
     /// <exception cref="TreeFileException">The file is missing or holds no tree that can run.</exception>
     public void Load(string path)
     {
-        m_lstNode = TreeFileCache.Open(path).CreateNodes();
+        TreeTemplate template = TreeFileCache.Open(path);
+        m_lstNode = template.CreateNodes();
+        size = template.Size;
         source = path;
     }
 

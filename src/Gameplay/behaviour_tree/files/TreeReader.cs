@@ -8,13 +8,10 @@ namespace Game.AIBehaviorTree;
 /// <summary>Reads one tree file, and refuses whatever would crash or hang the battle that runs it.</summary>
 internal sealed class TreeReader(string path)
 {
-    private const int MaxHeight = 64;
-    private const int MaxReach = 100_000;
-
     /// <summary>
     /// Each level of nodes is an object and an array. Twice the need lets the height check speak first.
     /// </summary>
-    private const int MaxJsonDepth = 4 * MaxHeight;
+    private const int MaxJsonDepth = 4 * TreeLimits.MaxHeight;
 
     private readonly List<TemplateNode> nodes = [];
     private readonly Dictionary<string, int> positionById = [];
@@ -164,24 +161,16 @@ internal sealed class TreeReader(string path)
         if (node.Children.Length < node.Prototype.RequiredChildren)
             throw Error(token, $"{node.Prototype.GetType().Name} needs a child");
 
-        int height = 1;
-        long reach = 1;
-        foreach (int position in node.Children)
+        var children = new TreeMeasure[node.Children.Length];
+        for (int i = 0; i < children.Length; i++)
         {
             // References only point backwards, so a child that is still being read is this node or encloses it.
-            TemplateNode child = nodes[position];
-            if (child.Height == 0)
-                throw Error(token, "the child links form a cycle");
-            height = Math.Max(height, child.Height + 1);
-            reach += child.Reach;
+            children[i] = nodes[node.Children[i]].Measure ?? throw Error(token, "the child links form a cycle");
         }
 
-        if (height > MaxHeight)
-            throw Error(token, $"it is nested too deeply, more than {MaxHeight} levels");
-        if (reach > MaxReach)
-            throw Error(token, $"it unfolds to more than {MaxReach} nodes");
-        node.Height = height;
-        node.Reach = reach;
+        if (TreeLimits.Measure(children, out TreeMeasure measure) is { } reason)
+            throw Error(token, reason);
+        node.Measure = measure;
     }
 
     private TreeFileException Error(IJsonLineInfo place, string problem) =>

@@ -14,6 +14,11 @@ public sealed class TreeTemplate
         this.nodeList = nodeList;
     }
 
+    /// <summary>
+    /// What a copy costs: its node objects, or the nodes that a pass may run when shared nodes make that more.
+    /// </summary>
+    public int Size => int.Max(nodes.Length, (int)(nodes[nodeList[0]].Measure?.Nodes ?? 0));
+
     /// <summary>Reads the text of a tree file. <paramref name="path"/> only names the file in errors.</summary>
     /// <exception cref="TreeFileException">The text holds no tree that can run.</exception>
     public static TreeTemplate Parse(string text, string path) => new TreeReader(path).Read(text);
@@ -52,11 +57,6 @@ internal sealed class TemplateNode(BNode prototype)
     public int? Parent { get; set; }
     public int[] Children { get; set; } = [];
 
-    /// <summary>
-    /// The levels from this node down to its deepest descendant; 0 while the node is still being read.
-    /// </summary>
-    public int Height { get; set; }
-
-    /// <summary>This node and its descendants, a shared one counted as often as it is reached.</summary>
-    public long Reach { get; set; }
+    /// <summary>The node's levels and unfolded nodes; none while the node is still being read.</summary>
+    public TreeMeasure? Measure { get; set; }
 }

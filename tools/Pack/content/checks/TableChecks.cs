@@ -13,9 +13,23 @@ internal sealed class TableChecks(Content content)
     public static void Run(Content content)
     {
         var checks = new TableChecks(content);
+        checks.CheckRules();
         checks.CheckActors();
         checks.CheckScenes();
         checks.CheckItemsAndTasks();
+    }
+
+    /// <summary>Refuses what the game would leave out, or could not finish a battle with.</summary>
+    private void CheckRules()
+    {
+        foreach (SourceTable table in content.Tables)
+        {
+            foreach (SourceRow row in table.Rows.Values)
+            {
+                foreach ((string field, string problem) in RowRules.Faults(row.Record))
+                    content.Report(row.Place, $"{field} {problem}");
+            }
+        }
     }
 
     private void CheckActors()

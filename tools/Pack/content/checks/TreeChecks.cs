@@ -6,11 +6,26 @@ namespace Evenstep.Pack;
 /// <summary>Checks the ids that nodes hold, and those that they take from the effect blocks of each skill.</summary>
 internal sealed class TreeChecks(Content content)
 {
+    /// <summary>The base ids of all skills, any level of which a node may name.</summary>
+    private readonly HashSet<int> skillBaseIds =
+    [
+        .. content.Rows<CfgSkill>().Select(skill => FullSkillId.BaseId(skill.Row.iSkillId)),
+    ];
+
+    /// <summary>The ids of all skills and behaviours, which no bullet may share.</summary>
+    private readonly HashSet<int> skillAndBehaviourIds =
+    [
+        .. content.Rows<CfgSkill>().SelectMany(skill => new[] { skill.Row.iSkillId, skill.Row.iBevId }),
+    ];
+
     public static void Run(Content content)
     {
         var checks = new TreeChecks(content);
         foreach (SourceTree tree in content.Trees.Values)
+        {
             checks.CheckOwnValues(tree);
+            checks.CheckShape(tree);
+        }
         foreach ((CfgSkill skill, Place place) in content.Rows<CfgSkill>())
         {
             if (content.ExpectTree(place, nameof(skill.iBevId), skill.iBevId) is { } tree)
@@ -37,6 +52,42 @@ internal sealed class TreeChecks(Content content)
             if (node is EffctActionDamage { bUseConfig: false })
                 content.Report(place, $"{name} needs an effect block for its multiple of attack");
             CheckId(node, place, name, block: null);
+        }
+    }
+
+    /// <summary>
+    /// Reads each packed file back as the game does, which must take it whole. Only a fault that the other checks
+    /// missed can show here.
+    /// </summary>
+    public static void CheckLoadable(Content content)
+    {
+        foreach ((string name, SourceTree tree) in content.Trees)
+        {
+            try
+            {
+                TreeTemplate.Parse(tree.ToText(), $"Tree/{name}.json");
+            }
+            catch (TreeFileException error)
+            {
+                content.Report(tree.Nodes[0].Place, $"the game would refuse the packed tree: {error.Message}");
+            }
+        }
+    }
+
+    /// <summary>Reports the first node, from the leaves up, whose subtree breaks the limits of the game's reader.</summary>
+    private void CheckShape(SourceTree tree)
+    {
+        var measures = new Dictionary<BNode, TreeMeasure>(ReferenceEqualityComparer.Instance);
+        for (int i = tree.Nodes.Count - 1; i >= 0; i--)
+        {
+            (BNode node, Place place) = tree.Nodes[i];
+            TreeMeasure[] children = [.. node.m_lstChildren.Select(child => measures[child])];
+            if (TreeLimits.Measure(children, out TreeMeasure measure) is { } reason)
+            {
+                content.Report(place, reason);
+                return;
+            }
+            measures[node] = measure;
         }
     }
 
@@ -119,8 +170,7 @@ internal sealed class TreeChecks(Content content)
     /// <summary>These nodes name a skill by its full id or by its base id, which any of its levels answers.</summary>
     private void ExpectSkillOrBase(Place place, string field, int id)
     {
-        bool isBase = content.Rows<CfgSkill>().Any(skill => FullSkillId.BaseId(skill.Row.iSkillId) == id);
-        if (!isBase)
+        if (!skillBaseIds.Contains(id))
             content.ExpectRow<CfgSkill>(place, field, id);
     }
 
@@ -128,7 +178,7 @@ internal sealed class TreeChecks(Content content)
     {
         // Bullets share the tree pool's keys with the skills, and the tree files' names with the behaviours.
         content.ExpectTree(place, field, bulletId);
-        if (content.Rows<CfgSkill>().Any(skill => skill.Row.iSkillId == bulletId || skill.Row.iBevId == bulletId))
+        if (skillAndBehaviourIds.Contains(bulletId))
             content.Report(place, $"{field}: the bullet id {bulletId} is also a skill or behaviour id");
     }
 }

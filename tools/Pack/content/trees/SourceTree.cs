@@ -6,4 +6,7 @@ namespace Evenstep.Pack;
 internal sealed record SourceTree(List<(BNode Node, Place Place)> Nodes)
 {
     public BNode Root => Nodes[0].Node;
+
+    /// <summary>The tree file that the game loads.</summary>
+    public string ToText() => TreeWriter.Write(BTree.FromRoot(Root).m_lstNode!);
 }

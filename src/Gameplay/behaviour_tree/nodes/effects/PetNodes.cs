@@ -30,11 +30,8 @@ public sealed class AddPlayPetAttack : BNode
     {
         BattleActor caster = input.Caster;
         Temp = Ratio.Of(caster.GetAttack(), attack);
-        foreach (BattleActor actor in caster.Battle.BattleActorList)
-        {
-            if (actor.Parent == caster)
-                actor.m_ActorBuffMgr.AddBuffChangeAttack(AttackBuff, Temp, sfloat.Dev10000(time), 1);
-        }
+        foreach (BattleActor pet in caster.Battle.PetsOf(caster))
+            pet.m_ActorBuffMgr.AddBuffChangeAttack(AttackBuff, Temp, sfloat.Dev10000(time), 1);
         return ActionResult.SUCCESS;
     }
 
@@ -65,16 +62,11 @@ public sealed class AddPlayPetBig : BNode
     public override ActionResult Excute(BInput input)
     {
         BattleActor caster = input.Caster;
-        bool hasPet = false;
-        foreach (BattleActor actor in caster.Battle.BattleActorList)
-        {
-            if (actor.Parent != caster)
-                continue;
-            actor.ResetBigSkill();
-            hasPet = true;
-        }
+        ReadOnlySpan<BattleActor> pets = caster.Battle.PetsOf(caster);
+        foreach (BattleActor pet in pets)
+            pet.ResetBigSkill();
 
-        if (!hasPet)
+        if (pets.IsEmpty)
             caster.Battle.ReSwapPet(caster);
         return ActionResult.SUCCESS;
     }

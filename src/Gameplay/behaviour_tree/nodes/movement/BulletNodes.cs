@@ -40,7 +40,10 @@ public sealed class PlayBullet : BNode
             Bullet bullet = BulletHelp.CreateBullet();
             bullet.SetInput(input, moveType, (short)i, sfloat.Dev10000(Speed));
             tree.SetBInput(input, bullet);
-            input.Caster.AddBullit(tree);
+
+            // The next bullet would be refused for the same reason.
+            if (!input.Caster.Battle.TryAddBulit(tree))
+                return;
         }
     }
 }

@@ -1,0 +1,168 @@
+using System.Runtime.InteropServices;
+using Evenstep.Numerics;
+
+namespace Evenstep.Battles;
+
+// What the searches over all actors ask most: the actors that are not pets, the pets of one actor, and the nearest
+// opponent. The lists keep the order of the actor list, and the nearest breaks ties by it, so a search finds what a
+// walk over the whole list would.
+public partial class AllBattleActors
+{
+    /// <summary>Up to this many actors a walk over them all finds the nearest sooner than the cells do.</summary>
+    private const int MaxWalked = 64;
+
+    // Made anew whenever the index is, so that a search that is walking the old lists is never disturbed, and an
+    // actor that has left and still moves disturbs no grid in use.
+    private List<BattleActor> nonPets = [];
+    private Dictionary<BattleActor, List<BattleActor>> petsByOwner = new(ReferenceEqualityComparer.Instance);
+    private List<(EnumTeamType Team, bool IsPet, ActorGrid Grid)> grids = [];
+
+    /// <summary>Whether the lists above follow the actor list and what each actor is.</summary>
+    private bool isIndexed;
+
+    /// <summary>Whether the grids do too; they are made only once a search needs them.</summary>
+    private bool hasGrids;
+
+    /// <summary>Counts the indexes made, so that an actor tells whether the one in use has filed it.</summary>
+    private int generation;
+
+    /// <summary>The rank of the next actor to enter: ranks grow along the list, with gaps where actors have left.</summary>
+    private int nextRank;
+
+    /// <summary>The actors that are no pets, in list order, until one enters, leaves or changes its kind or team.</summary>
+    internal ReadOnlySpan<BattleActor> NonPets
+    {
+        get
+        {
+            Index();
+            return CollectionsMarshal.AsSpan(nonPets);
+        }
+    }
+
+    /// <summary>The actors whose owner is that actor, in list order, until the list or an owner changes.</summary>
+    internal ReadOnlySpan<BattleActor> PetsOf(BattleActor owner)
+    {
+        Index();
+        return petsByOwner.TryGetValue(owner, out List<BattleActor>? pets) ? CollectionsMarshal.AsSpan(pets) : [];
+    }
+
+    /// <summary>
+    /// The actor of another team nearest to a ground point, the earlier in the list of two that are equally near, by
+    /// the squared distance that the battle computes; pets and the dead only with <paramref name="withPets"/>.
+    /// </summary>
+    internal BattleActor? FindNearest(EnumTeamType team, float2 point, bool withPets)
+    {
+        Index();
+        var nearest = new Nearest(team, withPets);
+        if (Count <= MaxWalked)
+        {
+            foreach (BattleActor actor in AsSpan())
+                nearest.Offer(actor, point);
+            return nearest.Actor;
+        }
+
+        MakeGrids();
+        foreach ((EnumTeamType gridTeam, bool isPet, ActorGrid grid) in grids)
+        {
+            if (gridTeam != team && (withPets || !isPet))
+                grid.Search(point, ref nearest);
+        }
+        return nearest.Actor;
+    }
+
+    /// <summary>
+    /// Called whenever the list changes, or an actor's team, kind or owner, which decide where the index files it.
+    /// </summary>
+    internal void Invalidate() => isIndexed = false;
+
+    /// <summary>Whether the index in use has filed the actor, which must then be filed again when it changes.</summary>
+    internal bool HasFiled(BattleActor actor) => isIndexed && actor.SearchGeneration == generation;
+
+    /// <summary>Called whenever an actor's place changes, which decides its cell.</summary>
+    internal void Moved(BattleActor actor)
+    {
+        if (hasGrids && HasFiled(actor))
+            actor.SearchGrid?.Move(actor);
+    }
+
+    internal static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
+        actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));
+
+    private void Index()
+    {
+        if (isIndexed)
+            return;
+
+        nonPets = new List<BattleActor>(Count);
+        petsByOwner = new Dictionary<BattleActor, List<BattleActor>>(ReferenceEqualityComparer.Instance);
+        grids = [];
+        hasGrids = false;
+        generation++;
+        nextRank = 0;
+        foreach (BattleActor actor in AsSpan())
+            File(actor);
+        isIndexed = true;
+    }
+
+    private void MakeGrids()
+    {
+        if (hasGrids)
+            return;
+        foreach (BattleActor actor in AsSpan())
+            GridOf(actor.Team, actor.IsPet).Add(actor);
+        hasGrids = true;
+    }
+
+    /// <summary>Files an actor that has entered at the end of the list.</summary>
+    private void File(BattleActor actor)
+    {
+        actor.SearchRank = nextRank++;
+        actor.SearchGeneration = generation;
+        if (hasGrids)
+            GridOf(actor.Team, actor.IsPet).Add(actor);
+        if (!actor.IsPet)
+            nonPets.Add(actor);
+        if (actor.Parent is not { } owner)
+            return;
+        if (!petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
+            petsByOwner.Add(owner, pets = []);
+        pets.Add(actor);
+    }
+
+    /// <summary>
+    /// Takes out an actor that has left. Its lists are replaced, not changed, as a search may be walking them.
+    /// </summary>
+    private void Unfile(BattleActor actor)
+    {
+        if (hasGrids)
+            actor.SearchGrid?.Remove(actor);
+        actor.SearchGeneration = 0;
+        if (!actor.IsPet)
+            nonPets = Without(nonPets, actor);
+        if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
+            petsByOwner[owner] = Without(pets, actor);
+
+        static List<BattleActor> Without(List<BattleActor> actors, BattleActor left)
+        {
+            List<BattleActor> rest = new(actors.Count);
+            foreach (BattleActor each in actors)
+            {
+                if (each != left)
+                    rest.Add(each);
+            }
+            return rest;
+        }
+    }
+
+    private ActorGrid GridOf(EnumTeamType team, bool isPet)
+    {
+        foreach ((EnumTeamType gridTeam, bool gridIsPet, ActorGrid grid) in grids)
+        {
+            if (gridTeam == team && gridIsPet == isPet)
+                return grid;
+        }
+        var added = new ActorGrid();
+        grids.Add((team, isPet, added));
+        return added;
+    }
+}
