@@ -51,10 +51,7 @@ public sealed class UpdateAttackTests : StartUpTest
             bool isOld = files.SequenceEqual(oldFiles);
             oldOnes += isOld ? 1 : 0;
             Assert.True(isOld || files.SequenceEqual(newFiles), $"A stop after change {stopAt} mixed the sets.");
-            Assert.Equal(
-                ["highest-version.txt"],
-                Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
-            );
+            Assert.Empty(Directory.GetFileSystemEntries(At("data/Update")));
 
             if (stopAt % 25 == 1)
             {
@@ -194,8 +191,8 @@ public sealed class UpdateAttackTests : StartUpTest
     [Theory]
     [InlineData("old set linked outside")]
     [InlineData("ready set holds the update folder")]
-    [InlineData("highest version a folder")]
-    [InlineData("highest version endless")]
+    [InlineData("kept record a file")]
+    [InlineData("kept record endless")]
     [InlineData("signature linked to an endless device")]
     [InlineData("kept archive a pipe")]
     [InlineData("installed table endless")]
@@ -215,12 +212,13 @@ public sealed class UpdateAttackTests : StartUpTest
             case "ready set holds the update folder":
                 Directory.CreateDirectory(At("data/Update/ready/Update"));
                 break;
-            case "highest version a folder":
-                File.Delete(At("data/Update/highest-version.txt"));
-                Directory.CreateDirectory(At("data/Update/highest-version.txt"));
+            case "kept record a file":
+                Write("data/Update/highest", "9");
                 break;
-            case "highest version endless":
-                Endless("data/Update/highest-version.txt");
+            case "kept record endless":
+                Directory.CreateDirectory(At("data/Update/highest"));
+                Endless("data/Update/highest/9.zip");
+                File.Copy(At("data/Signed/2.zip.sig"), At("data/Update/highest/9.zip.sig"));
                 break;
             case "signature linked to an endless device":
                 File.Delete(At("data/Signed/2.zip.sig"));
@@ -245,10 +243,7 @@ public sealed class UpdateAttackTests : StartUpTest
             ["the player's own", "the player's own"],
             Directory.GetFiles(At("elsewhere"), "*", SearchOption.AllDirectories).Select(File.ReadAllText)
         );
-        Assert.Equal(
-            ["highest-version.txt"],
-            Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
-        );
+        Assert.Empty(Directory.GetFileSystemEntries(At("data/Update")));
     }
 
     [Fact]
@@ -332,12 +327,13 @@ public sealed class UpdateAttackTests : StartUpTest
         }
         else
         {
-            // Refused archives are fetched again, but ever less often.
-            Game.RunUntil(() => mirror.Requests.Count(request => request.Path == "/3.zip") == 4);
-            double[] times = [.. mirror.Requests.Where(request => request.Path == "/3.zip").Select(r => r.Time)];
-            double[] pauses = [2, 2, 4];
-            for (int i = 1; i < times.Length; i++)
-                Assert.InRange(times[i] - times[i - 1], pauses[i - 1] - 0.05, pauses[i - 1] + 1);
+            // The server is asked again, but a refused archive is not fetched again before the next start: the game
+            // plays what it has, and says why.
+            Game.RunUntil(() => IsNoticeShown);
+            Assert.Equal(LoadDll.UpdateWaits(null), StartUp.text.Text);
+            Game.RunToLobby();
+            Assert.Single(mirror.Requests, request => request.Path == "/3.zip");
+            Assert.Equal(2, mirror.Requests.Count(request => request.Path == "/server4.txt"));
             Assert.Equal(installed, InstalledFiles());
         }
 
