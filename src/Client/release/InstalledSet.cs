@@ -229,12 +229,9 @@ public static class InstalledSet
         Directory.CreateDirectory(old);
         foreach (string path in Directory.EnumerateFileSystemEntries(ready).Order(StringComparer.Ordinal).ToList())
         {
+            // Only what an install stages is moved; anything else here was planted, and goes with the folder.
             string name = Path.GetFileName(path);
-            // No install puts it there, and moving the folder into itself would fail at every start. Nor does an
-            // install make a name that cannot be named again.
-            if (ResourceSet.Updates.Equals(name, StringComparison.OrdinalIgnoreCase))
-                continue;
-            if (SafeFiles.KindOf(path) == SafeFiles.Kind.Missing)
+            if (!ResourceSet.Paths.Append(ResourceSet.Signed).Contains(name, StringComparer.Ordinal))
                 continue;
             string current = Path.Join(dataFolder, name);
             if (SafeFiles.KindOf(current) != SafeFiles.Kind.Missing)

@@ -33,12 +33,15 @@ public static class ResourceArchive
 
     /// <summary>What a game checks of an archive wherever its data folder may be, and a publisher before it signs.</summary>
     /// <exception cref="InvalidDataException">
-    /// An entry is no plain path, names what another entry names or the update's own records; the archive unpacks to
-    /// more than the bounds, or says in its version file another version than it is published as, or none.
+    /// An entry is no plain path, names what another entry names, or lies outside the resource set; the archive unpacks
+    /// to more than the bounds, or says in its version file another version than it is published as, or none.
     /// </exception>
     public static List<Target> Check(ZipArchive archive, int version, UpdateLimits limits)
     {
         List<Target> targets = Targets(archive, limits);
+        // Nothing else of the data folder is the update's to write, and no start would check it.
+        if (targets.FirstOrDefault(target => !ResourceSet.Paths.Contains(target.Top)) is { Entry: { } stray })
+            throw Refused(stray.FullName, "lies outside the resource set");
         RefuseOtherVersion(targets, version, limits);
         return targets;
     }

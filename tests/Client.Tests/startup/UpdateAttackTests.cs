@@ -1,6 +1,4 @@
 using System.IO.Compression;
-using System.Reflection.Metadata;
-using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 
 namespace Evenstep.Tests.Client;
@@ -12,12 +10,6 @@ namespace Evenstep.Tests.Client;
 public sealed class UpdateAttackTests : StartUpTest
 {
     private const string GaveWay = "give way to the packaged ones";
-
-    private readonly Guid packagedModule;
-
-    public UpdateAttackTests() => packagedModule = MvidOf(ModuleImage);
-
-    private static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
 
     [Fact]
     public void AnInstallStoppedAfterAnyChangeLeavesTheOldSetOrTheNewAndTheGameStarts()
@@ -118,7 +110,7 @@ public sealed class UpdateAttackTests : StartUpTest
         Announce("1:1.0");
         Launch();
         Game.RunToLobby();
-        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Equal(PackagedModule, ModuleInUse);
         Assert.Single(Game.Log, line => line.Contains(GaveWay));
         Assert.Equal("Update preferences.json", DataEntries());
         if (meddling == "folder linked")
@@ -268,7 +260,7 @@ public sealed class UpdateAttackTests : StartUpTest
         Announce("2:1.0");
         Launch();
         Game.RunToLobby();
-        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Equal(PackagedModule, ModuleInUse);
         Assert.Contains("Version 2 is older than version 3, verified before: kept out.", Game.Log);
         Assert.Equal("Update preferences.json", DataEntries());
 
@@ -370,15 +362,6 @@ public sealed class UpdateAttackTests : StartUpTest
         Game.RunToLobby();
     }
 
-    private string PublicKey => File.ReadAllText(At("app/" + ArchiveSignature.PublicKeyFile));
-
-    private static Guid MvidOf(byte[] image)
-    {
-        using var reader = new PEReader(new MemoryStream(image));
-        MetadataReader metadata = reader.GetMetadataReader();
-        return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
-    }
-
     private static SafeFilesKind KindOf(string path) =>
         new FileInfo(path).LinkTarget != null ? SafeFilesKind.Link
         : Directory.Exists(path) ? SafeFilesKind.Folder
@@ -416,20 +399,6 @@ public sealed class UpdateAttackTests : StartUpTest
             }
         }
         return files;
-    }
-
-    /// <summary>Publishes the package as a version, with a module of its own and maybe changed tables.</summary>
-    private (byte[] Archive, Guid Module) Publish(int version, bool changesATree = false)
-    {
-        var module = Guid.NewGuid();
-        byte[] image = [.. ModuleImage];
-        module.TryWriteBytes(image.AsSpan(image.AsSpan().IndexOf(packagedModule.ToByteArray())));
-        if (changesATree)
-            File.AppendAllText(At("package/Tree/" + Path.GetFileName(Directory.GetFiles(At("package/Tree"))[0])), " ");
-        Release.Pack(image, ScramblingKey.Default);
-        Write("package/version.txt", "1");
-        Release.Publish(version);
-        return (File.ReadAllBytes(At($"web/{version}.zip")), module);
     }
 
     private SortedDictionary<string, string> SetFiles()

@@ -12,8 +12,6 @@ public sealed class UpdateTests : StartUpTest
 {
     private const int Knight = 1000001;
 
-    private static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
-
     [Fact]
     public void AnUpdateReachesTheNextGameAndTheRunningServer()
     {
