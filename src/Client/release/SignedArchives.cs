@@ -10,6 +10,8 @@ namespace Evenstep.Client;
 /// </summary>
 internal sealed class SignedArchives(UpdateLimits limits)
 {
+    private const int CompareBytes = 64 << 10;
+
     private readonly SortedDictionary<int, Kept> archives = [];
 
     /// <exception cref="InvalidDataException">
@@ -133,6 +135,7 @@ internal sealed class SignedArchives(UpdateLimits limits)
         if (installed.Order(StringComparer.Ordinal).FirstOrDefault() is { } stray)
             throw new InvalidDataException($"The installed {stray.TrimEnd('/')} comes from no signed archive.");
 
+        var buffers = (new byte[CompareBytes], new byte[CompareBytes]);
         foreach (var group in files.GroupBy(file => file.Value))
         {
             using Stream stream = archives[group.Key].Open(limits);
@@ -140,7 +143,7 @@ internal sealed class SignedArchives(UpdateLimits limits)
             var entries = ResourceArchive.Targets(archive, limits).ToDictionary(target => target.RelativePath);
             foreach (var (path, _) in group.OrderBy(file => file.Key, StringComparer.Ordinal))
             {
-                if (!Holds(Path.Join(dataFolder, path), entries[path].Entry))
+                if (!Holds(Path.Join(dataFolder, path), entries[path].Entry, buffers))
                     throw new InvalidDataException($"The installed {path} is not the one that was signed.");
             }
         }
@@ -165,14 +168,13 @@ internal sealed class SignedArchives(UpdateLimits limits)
     }
 
     /// <summary>Whether a file holds exactly the bytes of an entry, read side by side.</summary>
-    private static bool Holds(string path, ZipArchiveEntry entry)
+    private static bool Holds(string path, ZipArchiveEntry entry, (byte[] Wanted, byte[] Found) buffers)
     {
         using Stream file = SafeFiles.OpenRead(path, entry.Length);
         if (file.Length != entry.Length)
             return false;
         using Stream expected = entry.Open();
-        byte[] wanted = new byte[64 << 10];
-        byte[] found = new byte[wanted.Length];
+        var (wanted, found) = buffers;
         for (long left = entry.Length; left > 0; )
         {
             int count = (int)Math.Min(wanted.Length, left);
