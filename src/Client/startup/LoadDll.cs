@@ -22,8 +22,8 @@ public sealed partial class LoadDll : Component
         {
             LocalFailure.Kind.NoRoom => "更新推迟：磁盘已满\nUpdate put off: the disk is full",
             LocalFailure.Kind.NameRefused =>
-                "更新推迟：磁盘不接受其中的文件名\nUpdate put off: the disk refuses a name in it",
-            LocalFailure.Kind.DiskFailed => "更新推迟：磁盘写入失败\nUpdate put off: the disk failed to write it",
+                "更新推迟：磁盘不接受其中的文件名\nUpdate put off: a name the disk refuses",
+            LocalFailure.Kind.DiskFailed => "更新推迟：磁盘写入失败\nUpdate put off: the disk failed",
             _ => "更新推迟：更新包未通过校验\nUpdate put off: it failed its checks",
         };
 
