@@ -170,7 +170,15 @@ public sealed partial class LoadDll
             }
             yield return GetCurVision();
         }
-        StartGameOrSay();
+        try
+        {
+            StartGameOrSay();
+        }
+        catch (Exception error)
+        {
+            // Said on the panel; as when no update was due, the start ends here.
+            EngineLog.Info(error);
+        }
     }
 
     /// <summary>
