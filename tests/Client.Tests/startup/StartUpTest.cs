@@ -132,6 +132,10 @@ public abstract class StartUpTest : IDisposable
         return files;
     }
 
+    /// <summary>The error that a write to a full disk raises.</summary>
+    protected static IOException NoSpace() =>
+        new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
     /// <summary>Publishes the package as a version, with a module of its own and maybe changed tables.</summary>
     protected (byte[] Archive, Guid Module) Publish(int version, bool changesATree = false)
     {

@@ -61,6 +61,43 @@ public sealed class UpdateAttackTests : StartUpTest
         Assert.Equal(["3.zip", "3.zip.sig"], Directory.GetFiles(At("data/Signed")).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void ADiskThatFillsAtAnyChangeOfAnInstallLeavesTheOldSetOrTheNewAndNoStaging()
+    {
+        (byte[] older, _) = Publish(2);
+        (byte[] newer, _) = Publish(3, changesATree: true);
+        var (oldFiles, newFiles) = (Unzipped(older), Unzipped(older, newer));
+        FreshData();
+        Install("2", older);
+        int changes = 0;
+        Install("3", newer, () => changes++);
+        Assert.True(changes > 100, $"Only {changes} changes were made.");
+
+        // The copies into the staging folder are all alike; every move into place is tried.
+        foreach (int failAt in Enumerable.Range(1, changes).Where(change => change % 5 == 1 || change > changes - 24))
+        {
+            FreshData();
+            Install("2", older);
+            int count = 0;
+            Exception? error = Record.Exception(() => Install("3", newer, () =>
+                {
+                    if (++count == failAt)
+                        throw NoSpace();
+                }));
+            Assert.Equal(LocalFailure.Kind.NoRoom, Assert.IsType<LocalFailure>(error).Reason);
+            Assert.False(Directory.Exists(At("data/Update/staging")), $"A failure at change {failAt} left staging.");
+
+            // What the start does next, before it plays.
+            InstalledSet.Recover(At("data"));
+            InstalledSet.Verify(At("data"), PublicKey);
+            SortedDictionary<string, string> files = SetFiles();
+            Assert.True(
+                files.SequenceEqual(oldFiles) || files.SequenceEqual(newFiles),
+                $"A failure at change {failAt} mixed the sets."
+            );
+        }
+    }
+
     [Theory]
     [InlineData("module changed")]
     [InlineData("table changed")]

@@ -36,7 +36,7 @@ public sealed class UpdatePutOffTests : StartUpTest
 
         var cases = new (Exception Error, LocalFailure.Kind Reason)[]
         {
-            (new IOException("No space left on device", NoSpaceCode), LocalFailure.Kind.NoRoom),
+            (NoSpace(), LocalFailure.Kind.NoRoom),
             (new IOException("Input/output error", 5), LocalFailure.Kind.DiskFailed),
             (new UnauthorizedAccessException("Read-only file system"), LocalFailure.Kind.DiskFailed),
         };
@@ -259,8 +259,6 @@ public sealed class UpdatePutOffTests : StartUpTest
             Run("rm", "-rf", At("data"));
         }
     }
-
-    private static int NoSpaceCode => OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28;
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
