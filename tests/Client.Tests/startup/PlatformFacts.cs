@@ -30,8 +30,7 @@ public sealed class MountedFactAttribute : FactAttribute
         {
             if (Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", folder) != 0)
                 return "This process may not mount a file system: it needs root, or the right to mount.";
-            Run("umount", folder);
-            return null;
+            return Run("umount", folder) == 0 ? null : "A file system mounted here could not be unmounted.";
         }
         catch (Exception error)
         {
@@ -39,7 +38,14 @@ public sealed class MountedFactAttribute : FactAttribute
         }
         finally
         {
-            Directory.Delete(folder);
+            try
+            {
+                Directory.Delete(folder);
+            }
+            catch (IOException)
+            {
+                // Still mounted; the reason above says so.
+            }
         }
     }
 
