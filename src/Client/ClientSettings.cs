@@ -29,4 +29,7 @@ public sealed record ClientSettings
     public ScramblingKey ScramblingKey { get; init; } = ScramblingKey.Default;
 
     public UpdateLimits UpdateLimits { get; init; } = UpdateLimits.Default;
+
+    /// <summary>Called after every change that an install makes on disk, where a test can fail one as a disk would.</summary>
+    public Action? AfterEachInstallChange { get; init; }
 }

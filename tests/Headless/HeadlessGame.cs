@@ -50,6 +50,7 @@ public sealed class HeadlessGame : IDisposable
                 WebUrl = options.WebUrl ?? web!.Url,
                 PlayerName = options.PlayerName,
                 UpdateLimits = options.UpdateLimits,
+                AfterEachInstallChange = options.AfterEachInstallChange,
             },
             options.Services(services)
         );

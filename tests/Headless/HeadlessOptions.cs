@@ -28,6 +28,9 @@ public sealed record HeadlessOptions
 
     public UpdateLimits UpdateLimits { get; init; } = UpdateLimits.Default;
 
+    /// <summary>Called after every change that an install makes on disk.</summary>
+    public Action? AfterEachInstallChange { get; init; }
+
     /// <summary>Swaps some of the desktop's services for others.</summary>
     public Func<ClientServices, ClientServices> Services { get; init; } = services => services;
 }

@@ -19,7 +19,12 @@ public static class ArchiveSignature
         privateKey.SignHash(Digest(version, archive));
 
     /// <exception cref="CryptographicException">The signature is not that of this archive and version.</exception>
-    public static void Verify(string publicKeyPem, string version, byte[] archive, byte[] signature)
+    public static void Verify(string publicKeyPem, string version, byte[] archive, byte[] signature) =>
+        Verify(publicKeyPem, version, new MemoryStream(archive, writable: false), signature);
+
+    /// <summary>Reads the archive a buffer at a time, from where the stream stands to its end.</summary>
+    /// <exception cref="CryptographicException">The signature is not that of this archive and version.</exception>
+    public static void Verify(string publicKeyPem, string version, Stream archive, byte[] signature)
     {
         using ECDsa key = ECDsa.Create();
         key.ImportFromPem(publicKeyPem);
@@ -27,12 +32,17 @@ public static class ArchiveSignature
             throw new CryptographicException($"The archive does not bear this app's signature for version {version}.");
     }
 
-    private static byte[] Digest(string version, byte[] archive)
+    private static byte[] Digest(string version, byte[] archive) =>
+        Digest(version, new MemoryStream(archive, writable: false));
+
+    private static byte[] Digest(string version, Stream archive)
     {
         using IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         // A version holds no line feed, so no byte can move between it and the archive.
         hash.AppendData(Encoding.UTF8.GetBytes(version + "\n"));
-        hash.AppendData(archive);
+        byte[] buffer = new byte[64 << 10];
+        for (int read; (read = archive.Read(buffer)) > 0; )
+            hash.AppendData(buffer, 0, read);
         return hash.GetHashAndReset();
     }
 }

@@ -43,6 +43,33 @@ internal static class SafeFiles
         }
     }
 
+    /// <summary>
+    /// Removes what <see cref="Delete"/> removes, or, when some of it cannot go (say a name that this system cannot
+    /// name again), renames what is left to a fresh name in a folder set aside for it, where it stays. Either way
+    /// nothing stands at the path afterwards.
+    /// </summary>
+    /// <exception cref="IOException">Even the rename failed.</exception>
+    public static void DeleteOrSetAside(string path, string asideFolder)
+    {
+        try
+        {
+            Delete(path);
+            return;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            if (KindOf(path) == Kind.Missing)
+                return;
+        }
+        // Whatever else stood in its place could lead the rename anywhere.
+        if (KindOf(asideFolder) != Kind.Folder)
+        {
+            Delete(asideFolder);
+            Directory.CreateDirectory(asideFolder);
+        }
+        Move(path, Path.Join(asideFolder, $"{Guid.NewGuid():N}"));
+    }
+
     /// <summary>Renames a file, a link or a folder within one volume. The target must not exist.</summary>
     public static void Move(string path, string target)
     {
@@ -72,22 +99,30 @@ internal static class SafeFiles
         }
     }
 
-    /// <summary>The files under a path, or the path itself if it is a file, relative to a root and with "/".</summary>
-    /// <exception cref="InvalidDataException">A link lies among them.</exception>
-    public static IEnumerable<string> FilesUnder(string root, string path)
+    /// <summary>
+    /// The files under a path, or the path itself if it is a file, and the folders among them with a "/" at the end;
+    /// all relative to a root and with "/".
+    /// </summary>
+    /// <exception cref="InvalidDataException">A link lies among them, or a name that this system cannot name again.</exception>
+    public static IEnumerable<string> EntriesUnder(string root, string path)
     {
+        string relative = Path.GetRelativePath(root, path).Replace('\\', '/');
         switch (KindOf(path))
         {
             case Kind.Link:
                 throw LinkFound(path);
             case Kind.File:
-                yield return Path.GetRelativePath(root, path).Replace('\\', '/');
+                yield return relative;
                 break;
             case Kind.Folder:
+                yield return relative + "/";
                 foreach (string inner in Directory.EnumerateFileSystemEntries(path))
                 {
-                    foreach (string file in FilesUnder(root, inner))
-                        yield return file;
+                    // A name that is no valid text here is listed in a form that names nothing.
+                    if (KindOf(inner) == Kind.Missing)
+                        throw new InvalidDataException($"{path} holds an entry whose name cannot be read: {inner}");
+                    foreach (string entry in EntriesUnder(root, inner))
+                        yield return entry;
                 }
                 break;
         }
@@ -114,12 +149,16 @@ internal static class SafeFiles
         return bytes;
     }
 
-    /// <summary>A reader sees the old file or the new one, whole; a draft left by a kill ends in ".tmp".</summary>
-    public static void WriteWhole(string path, byte[] bytes)
+    /// <summary>Opens a plain file of at most a given length for reading, as <see cref="ReadAll"/> would read it.</summary>
+    /// <exception cref="InvalidDataException">The path is no plain file, or the file is too long.</exception>
+    public static Stream OpenRead(string path, long maxBytes)
     {
-        string draft = $"{path}.{Guid.NewGuid():N}.tmp";
-        File.WriteAllBytes(draft, bytes);
-        File.Move(draft, path, overwrite: true);
+        if (KindOf(path) != Kind.File)
+            throw new InvalidDataException($"{path} is no plain file.");
+        long length = new FileInfo(path).Length;
+        if (length > maxBytes)
+            throw new InvalidDataException($"{path} is longer than {maxBytes} bytes.");
+        return length == 0 ? new MemoryStream([], writable: false) : File.OpenRead(path);
     }
 
     private static InvalidDataException LinkFound(string path) =>

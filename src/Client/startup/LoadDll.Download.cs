@@ -10,8 +10,11 @@ public sealed partial class LoadDll
 
     private static readonly Dictionary<string, byte[]> s_assetDatas = [];
 
-    /// <summary>Archives refused since the start, each of which may have been a whole download.</summary>
-    private int refusedArchives;
+    /// <summary>
+    /// The versions whose archives were refused since the start. Each was a whole download, and none is fetched again
+    /// before the next start.
+    /// </summary>
+    private readonly HashSet<int> refusedVersions = [];
 
     /// <summary>A file that <see cref="DownLoadAssets"/> has read.</summary>
     public static byte[] ReadBytesFromStreamingAssets(string dllName) => s_assetDatas[dllName];
@@ -37,19 +40,27 @@ public sealed partial class LoadDll
         // A signature that cannot be fetched is empty, and fails the verification like any wrong one.
         text.Text = "正在解压";
         yield return signature;
-        if (TryInstall(ver, archive.Bytes, signature.Bytes))
+        Exception? failure = TryInstall(ver, archive.Bytes, signature.Bytes);
+        if (failure == null)
         {
             StartGameOrDelete();
             yield break;
         }
+        if (failure is LocalFailure local)
+        {
+            // Nothing is wrong with the archive, and trying again now would fail again.
+            yield return PlayWithout(UpdateWaits(local.Reason), checkAgain: true);
+            yield break;
+        }
 
-        refusedArchives++;
-        yield return Wait.Seconds(Math.Max(RetrySeconds, Limits.RetrySeconds(refusedArchives)));
+        // The server may have published a mended archive meanwhile; the refused one is not fetched again.
+        refusedVersions.Add(ParseInt(ver));
+        yield return Wait.Seconds(Math.Max(RetrySeconds, Limits.RetrySeconds(refusedVersions.Count)));
         StartRoutine(GetWebpage());
     }
 
     /// <summary>Deletes the downloaded resource set and nothing else of the player's.</summary>
-    public void DelAsset() => InstalledSet.Delete(DataFolders.Persistent);
+    public void DelAsset() => InstalledSet.Delete(DataFolders.Persistent, PublicKeyOrNone(), Limits);
 
     /// <summary>Reads the packaged bundle, module and metadata into memory. The start-up does not use it.</summary>
     public IEnumerator DownLoadAssets(Action onDownloadComplete)
@@ -78,6 +89,19 @@ public sealed partial class LoadDll
         return Encoding.UTF8.GetString(PackagedFiles.ReadAllBytes(ArchiveSignature.PublicKeyFile));
     }
 
+    /// <summary>Without the key no archive is genuine, but a set can still be deleted.</summary>
+    private static string? PublicKeyOrNone()
+    {
+        try
+        {
+            return PublicKey();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// Puts right what a stop left half-moved, and deletes a set that its signed archives do not vouch for, so that
     /// whoever can write the data folder cannot choose the code that runs. False if such a set could not be deleted.
@@ -87,6 +111,14 @@ public sealed partial class LoadDll
         try
         {
             InstalledSet.Recover(DataFolders.Persistent);
+        }
+        catch (Exception error)
+        {
+            // Only what the set itself holds decides whether it stays.
+            EngineLog.Info($"What an earlier install left could not all be cleared: {error.Message}");
+        }
+        try
+        {
             InstalledSet.Verify(DataFolders.Persistent, PublicKey(), Limits);
             return true;
         }
@@ -96,7 +128,7 @@ public sealed partial class LoadDll
         }
         try
         {
-            InstalledSet.Delete(DataFolders.Persistent);
+            InstalledSet.Delete(DataFolders.Persistent, PublicKeyOrNone(), Limits);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -121,8 +153,39 @@ public sealed partial class LoadDll
         }
     }
 
-    /// <summary>A refused archive changes nothing installed: the same set is used at the next try.</summary>
-    private static bool TryInstall(string version, byte[] archive, byte[] signature)
+    /// <summary>
+    /// Shows why the update waits, then plays what is installed. After a failed install the set is checked again,
+    /// since the failure may have come part-way through the move into place.
+    /// </summary>
+    private IEnumerator PlayWithout(string notice, bool checkAgain)
+    {
+        ShowNotice(notice);
+        yield return Wait.Seconds(Limits.PutOffNoticeSeconds);
+        if (checkAgain)
+        {
+            if (!CheckInstalledSet())
+            {
+                ShowNotice(FailedStart);
+                yield break;
+            }
+            yield return GetCurVision();
+        }
+        try
+        {
+            StartGameOrSay();
+        }
+        catch (Exception error)
+        {
+            // Said on the panel; as when no update was due, the start ends here.
+            EngineLog.Info(error);
+        }
+    }
+
+    /// <summary>
+    /// A refused archive, or one that this machine could not write, changes nothing installed: the same set is used.
+    /// </summary>
+    /// <returns>None once installed, else the <see cref="LocalFailure"/> or the refusal.</returns>
+    private static Exception? TryInstall(string version, byte[] archive, byte[] signature)
     {
         try
         {
@@ -132,14 +195,15 @@ public sealed partial class LoadDll
                 archive,
                 signature,
                 PublicKey(),
-                limits: Limits
+                Settings.AfterEachInstallChange,
+                Limits
             );
-            return true;
+            return null;
         }
         catch (Exception error)
         {
             EngineLog.Info(error);
-            return false;
+            return error;
         }
     }
 

@@ -16,6 +16,17 @@ public sealed partial class LoadDll : Component
     public const string FailedDownload = "更新下载失败\nThe update could not be downloaded";
     public const string FailedStart = "游戏无法启动\nThe game could not start";
 
+    /// <summary>The notice of an update put off to the next start, by what stopped it; the game then goes on.</summary>
+    public static string UpdateWaits(LocalFailure.Kind? reason) =>
+        reason switch
+        {
+            LocalFailure.Kind.NoRoom => "更新推迟：磁盘已满\nUpdate put off: the disk is full",
+            LocalFailure.Kind.NameRefused =>
+                "更新推迟：磁盘不接受其中的文件名\nUpdate put off: a name the disk refuses",
+            LocalFailure.Kind.DiskFailed => "更新推迟：磁盘写入失败\nUpdate put off: the disk failed",
+            _ => "更新推迟：更新包未通过校验\nUpdate put off: it failed its checks",
+        };
+
     /// <summary>The local resource version.</summary>
     public static int curvsion;
 
@@ -175,7 +186,7 @@ public sealed partial class LoadDll : Component
             throw;
         }
 
-        int highest = InstalledSet.HighestVersion(DataFolders.Persistent);
+        int highest = InstalledSet.HighestVersion(DataFolders.Persistent, PublicKeyOrNone(), Limits);
         if (isOutdated)
         {
             ShowNotice("已经发布新版本，应用商店或者加QQ群更新：" + Settings.ChatGroupNumber);
@@ -183,6 +194,10 @@ public sealed partial class LoadDll : Component
         else if (!isOpen)
         {
             ShowNotice("服务器维护中，加QQ群更新：" + Settings.ChatGroupNumber);
+        }
+        else if (resourceVersion > curvsion && resourceVersion >= highest && refusedVersions.Contains(resourceVersion))
+        {
+            StartRoutine(PlayWithout(UpdateWaits(null), checkAgain: false));
         }
         else if (resourceVersion > curvsion && resourceVersion >= highest)
         {

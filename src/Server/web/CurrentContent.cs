@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 
 namespace Evenstep.Server;
@@ -32,21 +33,31 @@ public sealed class CurrentContent(string packageFolder, string webFolder, TextW
         }
     }
 
+    /// <summary>
+    /// Reads from the archive only the entries that the tables and trees ask for, each once, when they ask. The
+    /// archive is held as published, compressed, so that a newer one published meanwhile is never mixed in.
+    /// </summary>
     private static void LoadArchive(string path)
     {
-        var files = new Dictionary<string, byte[]>();
-        using (ZipArchive archive = ZipFile.OpenRead(path))
-        {
-            foreach (ZipArchiveEntry entry in archive.Entries)
-            {
-                using Stream stream = entry.Open();
-                byte[] bytes = new byte[entry.Length];
-                stream.ReadExactly(bytes);
-                files[entry.FullName] = bytes;
-            }
-        }
+        var archive = new ZipArchive(new MemoryStream(File.ReadAllBytes(path), writable: false), ZipArchiveMode.Read);
+        var files = new ConcurrentDictionary<string, byte[]?>(StringComparer.Ordinal);
         PackagedContent.Use(name =>
-            files.TryGetValue(name, out byte[]? file) ? new MemoryStream(file, writable: false) : null
+            files.GetOrAdd(name, Read, archive) is { } file ? new MemoryStream(file, writable: false) : null
         );
+    }
+
+    /// <summary>One entry whole, or none if the archive has no such entry.</summary>
+    private static byte[]? Read(string name, ZipArchive archive)
+    {
+        // An archive's reader keeps one position, so its entries are read one at a time.
+        lock (archive)
+        {
+            if (archive.GetEntry(name) is not { } entry)
+                return null;
+            using Stream stream = entry.Open();
+            byte[] file = new byte[entry.Length];
+            stream.ReadExactly(file);
+            return file;
+        }
     }
 }

@@ -101,7 +101,10 @@ public sealed class HandOverTests : StartUpTest
     [Fact]
     public void ADownloadedBundleIsPreferredEvenWhenItLacksTheStartObject()
     {
-        Install("2", Zip(("prefabs", TemplateBundle.Write(new TemplateRecord("Sphere")))));
+        Install(
+            "2",
+            Zip(("version.txt", "2"u8.ToArray()), ("prefabs", TemplateBundle.Write(new TemplateRecord("Sphere"))))
+        );
         Launch();
         RunUntilLogged("no template \"Cube\"");
         AssertHalted("拉起登录...");

@@ -114,7 +114,7 @@ public sealed class ServerInformationTests : StartUpTest
     [InlineData("3", "2", 3, false, 0)]
     [InlineData("3", "3", 3, true, 0)]
     [InlineData("3", "4\n", 4, true, 0)]
-    [InlineData("3", "junk", 3, true, 1)]
+    [InlineData("3", "junk", 3, false, 0)]
     [InlineData("junk", "4", 0, true, 1)]
     public void TheLocalVersionIsTheHigherOneAndAnOvertakenDownloadIsDeleted(
         string packaged,
@@ -125,7 +125,15 @@ public sealed class ServerInformationTests : StartUpTest
     )
     {
         Write("app/version.txt", packaged);
-        Install("9", Zip(("version.txt", downloaded), ("Tree/1.json", "")));
+        // An archive must say the version that it is signed as, so only a planted file can say anything else; and a
+        // set that its archives do not vouch for gives way before its version is read.
+        bool isGenuine = int.TryParse(downloaded, out int signedAs);
+        Install(
+            isGenuine ? $"{signedAs}" : "4",
+            Zip(("version.txt", isGenuine ? downloaded : "4"), ("Tree/1.json", ""))
+        );
+        if (!isGenuine)
+            Write("data/version.txt", downloaded);
         Announce("1:1.0:0");
         Launch();
         Game.RunUntil(() => IsNoticeShown);

@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Text;
 using Evenstep.Headless;
 using Evenstep.Pack;
@@ -22,11 +24,19 @@ public abstract class StartUpTest : IDisposable
         Release = new(folder.Root);
         Release.Pack(ModuleImage, ScramblingKey.Default);
         folder.CopyIn(At("package"), "app");
+        PackagedModule = MvidOf(ModuleImage);
     }
 
     protected Release Release { get; }
 
     protected byte[] ModuleImage { get; }
+
+    /// <summary>The identity of the module that the app was installed with.</summary>
+    protected Guid PackagedModule { get; }
+
+    protected static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
+
+    protected string PublicKey => File.ReadAllText(At("app/" + ArchiveSignature.PublicKeyFile));
 
     protected HeadlessGame Game => game!;
 
@@ -37,11 +47,18 @@ public abstract class StartUpTest : IDisposable
 
     protected static string? ProgressInEnglish => Scenes.Find("progress english")?.Get<Label>()?.Text;
 
-    public void Dispose()
+    public virtual void Dispose()
     {
-        game?.Dispose();
+        EndGame();
         folder.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Ends the app if it runs, so that its files can be taken away.</summary>
+    protected void EndGame()
+    {
+        game?.Dispose();
+        game = null;
     }
 
     /// <summary>"package", "web" and "keys" are the publisher's; "app" and "data" are on the player's device.</summary>
@@ -115,6 +132,24 @@ public abstract class StartUpTest : IDisposable
         return files;
     }
 
+    /// <summary>The error that a write to a full disk raises.</summary>
+    protected static IOException NoSpace() =>
+        new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+    /// <summary>Publishes the package as a version, with a module of its own and maybe changed tables.</summary>
+    protected (byte[] Archive, Guid Module) Publish(int version, bool changesATree = false)
+    {
+        var module = Guid.NewGuid();
+        byte[] image = [.. ModuleImage];
+        module.TryWriteBytes(image.AsSpan(image.AsSpan().IndexOf(PackagedModule.ToByteArray())));
+        if (changesATree)
+            File.AppendAllText(At("package/Tree/" + Path.GetFileName(Directory.GetFiles(At("package/Tree"))[0])), " ");
+        Release.Pack(image, ScramblingKey.Default);
+        Write("package/version.txt", "1");
+        Release.Publish(version);
+        return (File.ReadAllBytes(At($"web/{version}.zip")), module);
+    }
+
     protected static byte[] Zip(params (string Name, string Text)[] entries) =>
         Zip(entries.Select(entry => (entry.Name, Encoding.UTF8.GetBytes(entry.Text))).ToArray());
 
@@ -130,6 +165,13 @@ public abstract class StartUpTest : IDisposable
             }
         }
         return bytes.ToArray();
+    }
+
+    private static Guid MvidOf(byte[] image)
+    {
+        using var reader = new PEReader(new MemoryStream(image));
+        MetadataReader metadata = reader.GetMetadataReader();
+        return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
     }
 
     /// <summary>All that lies in the data folder, in order and separated by spaces.</summary>

@@ -1,6 +1,4 @@
 using System.IO.Compression;
-using System.Reflection.Metadata;
-using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 
 namespace Evenstep.Tests.Client;
@@ -12,12 +10,6 @@ namespace Evenstep.Tests.Client;
 public sealed class UpdateAttackTests : StartUpTest
 {
     private const string GaveWay = "give way to the packaged ones";
-
-    private readonly Guid packagedModule;
-
-    public UpdateAttackTests() => packagedModule = MvidOf(ModuleImage);
-
-    private static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
 
     [Fact]
     public void AnInstallStoppedAfterAnyChangeLeavesTheOldSetOrTheNewAndTheGameStarts()
@@ -51,10 +43,7 @@ public sealed class UpdateAttackTests : StartUpTest
             bool isOld = files.SequenceEqual(oldFiles);
             oldOnes += isOld ? 1 : 0;
             Assert.True(isOld || files.SequenceEqual(newFiles), $"A stop after change {stopAt} mixed the sets.");
-            Assert.Equal(
-                ["highest-version.txt"],
-                Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
-            );
+            Assert.Empty(Directory.GetFileSystemEntries(At("data/Update")));
 
             if (stopAt % 25 == 1)
             {
@@ -70,6 +59,43 @@ public sealed class UpdateAttackTests : StartUpTest
 
         // The newer archive holds every file of the older one, which vouches for nothing any more.
         Assert.Equal(["3.zip", "3.zip.sig"], Directory.GetFiles(At("data/Signed")).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void ADiskThatFillsAtAnyChangeOfAnInstallLeavesTheOldSetOrTheNewAndNoStaging()
+    {
+        (byte[] older, _) = Publish(2);
+        (byte[] newer, _) = Publish(3, changesATree: true);
+        var (oldFiles, newFiles) = (Unzipped(older), Unzipped(older, newer));
+        FreshData();
+        Install("2", older);
+        int changes = 0;
+        Install("3", newer, () => changes++);
+        Assert.True(changes > 100, $"Only {changes} changes were made.");
+
+        // The copies into the staging folder are all alike; every move into place is tried.
+        foreach (int failAt in Enumerable.Range(1, changes).Where(change => change % 5 == 1 || change > changes - 24))
+        {
+            FreshData();
+            Install("2", older);
+            int count = 0;
+            Exception? error = Record.Exception(() => Install("3", newer, () =>
+                {
+                    if (++count == failAt)
+                        throw NoSpace();
+                }));
+            Assert.Equal(LocalFailure.Kind.NoRoom, Assert.IsType<LocalFailure>(error).Reason);
+            Assert.False(Directory.Exists(At("data/Update/staging")), $"A failure at change {failAt} left staging.");
+
+            // What the start does next, before it plays.
+            InstalledSet.Recover(At("data"));
+            InstalledSet.Verify(At("data"), PublicKey);
+            SortedDictionary<string, string> files = SetFiles();
+            Assert.True(
+                files.SequenceEqual(oldFiles) || files.SequenceEqual(newFiles),
+                $"A failure at change {failAt} mixed the sets."
+            );
+        }
     }
 
     [Theory]
@@ -121,7 +147,7 @@ public sealed class UpdateAttackTests : StartUpTest
         Announce("1:1.0");
         Launch();
         Game.RunToLobby();
-        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Equal(PackagedModule, ModuleInUse);
         Assert.Single(Game.Log, line => line.Contains(GaveWay));
         Assert.Equal("Update preferences.json", DataEntries());
         if (meddling == "folder linked")
@@ -194,8 +220,8 @@ public sealed class UpdateAttackTests : StartUpTest
     [Theory]
     [InlineData("old set linked outside")]
     [InlineData("ready set holds the update folder")]
-    [InlineData("highest version a folder")]
-    [InlineData("highest version endless")]
+    [InlineData("kept record a file")]
+    [InlineData("kept record endless")]
     [InlineData("signature linked to an endless device")]
     [InlineData("kept archive a pipe")]
     [InlineData("installed table endless")]
@@ -215,12 +241,13 @@ public sealed class UpdateAttackTests : StartUpTest
             case "ready set holds the update folder":
                 Directory.CreateDirectory(At("data/Update/ready/Update"));
                 break;
-            case "highest version a folder":
-                File.Delete(At("data/Update/highest-version.txt"));
-                Directory.CreateDirectory(At("data/Update/highest-version.txt"));
+            case "kept record a file":
+                Write("data/Update/highest", "9");
                 break;
-            case "highest version endless":
-                Endless("data/Update/highest-version.txt");
+            case "kept record endless":
+                Directory.CreateDirectory(At("data/Update/highest"));
+                Endless("data/Update/highest/9.zip");
+                File.Copy(At("data/Signed/2.zip.sig"), At("data/Update/highest/9.zip.sig"));
                 break;
             case "signature linked to an endless device":
                 File.Delete(At("data/Signed/2.zip.sig"));
@@ -245,10 +272,7 @@ public sealed class UpdateAttackTests : StartUpTest
             ["the player's own", "the player's own"],
             Directory.GetFiles(At("elsewhere"), "*", SearchOption.AllDirectories).Select(File.ReadAllText)
         );
-        Assert.Equal(
-            ["highest-version.txt"],
-            Directory.GetFileSystemEntries(At("data/Update")).Select(Path.GetFileName)
-        );
+        Assert.Empty(Directory.GetFileSystemEntries(At("data/Update")));
     }
 
     [Fact]
@@ -273,7 +297,7 @@ public sealed class UpdateAttackTests : StartUpTest
         Announce("2:1.0");
         Launch();
         Game.RunToLobby();
-        Assert.Equal(packagedModule, ModuleInUse);
+        Assert.Equal(PackagedModule, ModuleInUse);
         Assert.Contains("Version 2 is older than version 3, verified before: kept out.", Game.Log);
         Assert.Equal("Update preferences.json", DataEntries());
 
@@ -332,12 +356,13 @@ public sealed class UpdateAttackTests : StartUpTest
         }
         else
         {
-            // Refused archives are fetched again, but ever less often.
-            Game.RunUntil(() => mirror.Requests.Count(request => request.Path == "/3.zip") == 4);
-            double[] times = [.. mirror.Requests.Where(request => request.Path == "/3.zip").Select(r => r.Time)];
-            double[] pauses = [2, 2, 4];
-            for (int i = 1; i < times.Length; i++)
-                Assert.InRange(times[i] - times[i - 1], pauses[i - 1] - 0.05, pauses[i - 1] + 1);
+            // The server is asked again, but a refused archive is not fetched again before the next start: the game
+            // plays what it has, and says why.
+            Game.RunUntil(() => IsNoticeShown);
+            Assert.Equal(LoadDll.UpdateWaits(null), StartUp.text.Text);
+            Game.RunToLobby();
+            Assert.Single(mirror.Requests, request => request.Path == "/3.zip");
+            Assert.Equal(2, mirror.Requests.Count(request => request.Path == "/server4.txt"));
             Assert.Equal(installed, InstalledFiles());
         }
 
@@ -372,15 +397,6 @@ public sealed class UpdateAttackTests : StartUpTest
 
         Launch();
         Game.RunToLobby();
-    }
-
-    private string PublicKey => File.ReadAllText(At("app/" + ArchiveSignature.PublicKeyFile));
-
-    private static Guid MvidOf(byte[] image)
-    {
-        using var reader = new PEReader(new MemoryStream(image));
-        MetadataReader metadata = reader.GetMetadataReader();
-        return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
     }
 
     private static SafeFilesKind KindOf(string path) =>
@@ -420,20 +436,6 @@ public sealed class UpdateAttackTests : StartUpTest
             }
         }
         return files;
-    }
-
-    /// <summary>Publishes the package as a version, with a module of its own and maybe changed tables.</summary>
-    private (byte[] Archive, Guid Module) Publish(int version, bool changesATree = false)
-    {
-        var module = Guid.NewGuid();
-        byte[] image = [.. ModuleImage];
-        module.TryWriteBytes(image.AsSpan(image.AsSpan().IndexOf(packagedModule.ToByteArray())));
-        if (changesATree)
-            File.AppendAllText(At("package/Tree/" + Path.GetFileName(Directory.GetFiles(At("package/Tree"))[0])), " ");
-        Release.Pack(image, ScramblingKey.Default);
-        Write("package/version.txt", "1");
-        Release.Publish(version);
-        return (File.ReadAllBytes(At($"web/{version}.zip")), module);
     }
 
     private SortedDictionary<string, string> SetFiles()

@@ -12,8 +12,6 @@ public sealed class UpdateTests : StartUpTest
 {
     private const int Knight = 1000001;
 
-    private static Guid ModuleInUse => LoadDll.HotUpdateAss!.ManifestModule.ModuleVersionId;
-
     [Fact]
     public void AnUpdateReachesTheNextGameAndTheRunningServer()
     {
@@ -97,7 +95,10 @@ public sealed class UpdateTests : StartUpTest
     public void AnArchiveOverwritesWhatItHoldsAndLeavesTheRest()
     {
         Install("2", Zip(("version.txt", "2"), ("Tree/kept.json", "old"), ("Tree/changed.json", "older and longer")));
-        Serve("3", Zip(("Cfg/", ""), ("Tree/changed.json", "new"), ("Tree/deep/added.json", "new")));
+        Serve(
+            "3",
+            Zip(("Cfg/", ""), ("Tree/changed.json", "new"), ("Tree/deep/added.json", "new"), ("version.txt", "3"))
+        );
         Launch();
         Game.RunToLobby();
 
@@ -106,7 +107,7 @@ public sealed class UpdateTests : StartUpTest
         Game.RunToLobby();
         Assert.DoesNotContain(Game.Log, line => line.Contains("give way"));
         string[] files = ["version.txt", "Tree/kept.json", "Tree/changed.json", "Tree/deep/added.json"];
-        Assert.Equal(["2", "old", "new", "new"], files.Select(file => File.ReadAllText(At("data/" + file))));
+        Assert.Equal(["3", "old", "new", "new"], files.Select(file => File.ReadAllText(At("data/" + file))));
         Assert.True(Directory.Exists(At("data/Cfg")));
     }
 

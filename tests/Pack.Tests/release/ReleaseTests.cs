@@ -86,6 +86,40 @@ public sealed class ReleaseTests : IDisposable
         Assert.False(File.Exists(folder.At("web/2.zip")));
     }
 
+    /// <summary>What no game would install, or no disk of some game could hold, is refused before it is signed.</summary>
+    [Theory]
+    [InlineData("Tree/a.json", "3", null)]
+    [InlineData("Tree/{255 bytes}", "3", null)]
+    [InlineData("Tree/{300 bytes}", "3", "more than 255 bytes")]
+    [InlineData("Tree/{300 bytes}/a.json", "3", "more than 255 bytes")]
+    [InlineData("Tree/a.json", "4", "says \"4\", not 3")]
+    [InlineData("Tree/a.json", "three", "says \"three\", not 3")]
+    [InlineData("Tree/a.json", null, "holds no version.txt")]
+    [InlineData("notes.txt", "3", "outside the resource set")]
+    public void NoArchiveIsSignedThatAGameWouldRefuseOrADiskCouldNotHold(
+        string name,
+        string? version,
+        string? complaint
+    )
+    {
+        // 100 Chinese characters are 300 bytes in UTF-8, but only 100 UTF-16 units.
+        name = name.Replace("{255 bytes}", new string('x', 250) + ".json")
+            .Replace("{300 bytes}", new string('树', 100));
+        var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            archive.CreateEntry(name);
+            if (version != null)
+                new StreamWriter(archive.CreateEntry("version.txt").Open()) { AutoFlush = true }.Write(version);
+        }
+
+        Exception? refusal = Record.Exception(() => UpdateArchive.RefuseWhatGamesRefuse(bytes.ToArray(), 3));
+        if (complaint == null)
+            Assert.Null(refusal);
+        else
+            Assert.Contains(complaint, Assert.IsType<InvalidDataException>(refusal).Message);
+    }
+
     /// <summary>Packs a release with this table, and gives its packaged version.</summary>
     private int Build(string table)
     {

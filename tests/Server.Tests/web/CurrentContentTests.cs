@@ -77,6 +77,23 @@ public sealed class CurrentContentTests : ContentTest
         Assert.NotSame(open, TableRead.openReadCall);
     }
 
+    [Fact]
+    public void AnUpdateIsReadOnlyAsFarAsTheTablesAskForIt()
+    {
+        using (ZipArchive zip = ZipFile.Open(archive, ZipArchiveMode.Update))
+        {
+            using Stream large = zip.CreateEntry("Tree/never-asked-for.json").Open();
+            large.Write(new byte[64 << 20]);
+        }
+        Announce(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        content.CatchUp();
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 32 << 20);
+        Assert.Empty(errors.ToString());
+        Assert.NotEqual(0, MyTable<CfgSkill>.Ins.Gount);
+    }
+
     private void Announce(int version)
     {
         folder.Write("web/server4.txt", $"anywhere:0:{version}:1.0:1");

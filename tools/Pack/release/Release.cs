@@ -71,7 +71,7 @@ public sealed class Release(string root)
             throw new InvalidDataException($"Version {version} would reach nobody: choose {lowest} or above.");
 
         byte[] archive = UpdateArchive.Create(Package, version);
-        UpdateArchive.RefuseWhatGamesRefuse(archive);
+        UpdateArchive.RefuseWhatGamesRefuse(archive, version);
         using var key = SigningKey.LoadOrCreate(Keys);
         web.Publish(
             version,

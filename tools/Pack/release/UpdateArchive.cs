@@ -22,12 +22,32 @@ internal static class UpdateArchive
         return bytes.ToArray();
     }
 
-    /// <summary>A name that a game would refuse, say one that differs from another only in case, stops the release.</summary>
+    /// <summary>
+    /// What a game would refuse, say a name that differs from another only in case, or a version file that says
+    /// another version, stops the release; so does a name that a common file system would not take, since no game
+    /// on such a disk could ever install it.
+    /// </summary>
     /// <exception cref="InvalidDataException">The reason, with the name.</exception>
-    public static void RefuseWhatGamesRefuse(byte[] bytes)
+    public static void RefuseWhatGamesRefuse(byte[] bytes, int version)
     {
+        UpdateLimits limits = UpdateLimits.Default;
+        if (bytes.Length > limits.ArchiveBytes)
+            throw new InvalidDataException($"The archive is longer than a download's {limits.ArchiveBytes} bytes.");
         using var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
-        ResourceArchive.Targets(archive);
+        foreach (ResourceArchive.Target target in ResourceArchive.Check(archive, version, limits))
+        {
+            // UTF-8 takes at least a byte for each UTF-16 unit, so this bounds the units as well.
+            string? tooLong = target
+                .RelativePath.Split('/')
+                .FirstOrDefault(part => Encoding.UTF8.GetByteCount(part) > UpdateLimits.NamePartBytes);
+            if (tooLong != null)
+            {
+                throw new InvalidDataException(
+                    $"\"{target.Entry.FullName}\" has a part of more than {UpdateLimits.NamePartBytes} bytes, "
+                        + "which some disks cannot hold."
+                );
+            }
+        }
     }
 
     /// <summary>Whether an archive holds the same files as the package, whatever its version.</summary>
