@@ -8,7 +8,14 @@ namespace Mirelay.Navmesh;
 // along a wall. Refinement splits such walls until every narrow place shows in some triangle's clearance.
 public unsafe partial struct Navmesh
 {
-    private static bool ProjectsInto(float2 p, Edge* e) => Math.ProjectSeg(e->OrgPoint, e->DestPoint, p, out _);
+    /// <summary>Whether <see cref="Math.ProjectSeg"/> holds, found the same way but without the foot.</summary>
+    private static bool ProjectsInto(float2 p, Edge* e)
+    {
+        float2 origin = e->OrgPoint;
+        float2 line = e->DestPoint - origin;
+        sfloat t = math.dot(line, p - origin) / Math.LengthSq(line);
+        return t >= sfloat.Zero && t <= sfloat.One;
+    }
 
     /// <summary>The exit if p projects into it, else the fallback if that is open and p does, else null.</summary>
     private static Edge* Facing(float2 p, Edge* exit, Edge* fallback)
