@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Evenstep.Numerics;
 using Mirelay.Navmesh;
 
@@ -6,8 +7,9 @@ namespace Evenstep.Benchmarks;
 
 /// <summary>
 /// One circle of many points 0.02 apart, against as many points in small boxes scattered over the same square: a
-/// long smooth outline should cost no more than a few times as much to load.
+/// long smooth outline should cost no more than a few times as much to load, or to add by an update.
 /// </summary>
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public unsafe class SmoothOutlineBenchmarks
 {
     private const int BoxPoints = 5;
@@ -43,16 +45,25 @@ public unsafe class SmoothOutlineBenchmarks
         }
     }
 
-    [Benchmark(Baseline = true)]
-    public void Boxes() => Load(boxes, BoxPoints).Dispose();
+    [Benchmark(Baseline = true), BenchmarkCategory("Load")]
+    public void Boxes() => Build(boxes, BoxPoints, update: false).Dispose();
 
-    [Benchmark]
-    public void Circle() => Load(circle, circle.Length).Dispose();
+    [Benchmark, BenchmarkCategory("Load")]
+    public void Circle() => Build(circle, circle.Length, update: false).Dispose();
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Update")]
+    public void UpdateBoxes() => Build(boxes, BoxPoints, update: true).Dispose();
+
+    [Benchmark, BenchmarkCategory("Update")]
+    public void UpdateCircle() => Build(circle, circle.Length, update: true).Dispose();
+
+    private static IEnumerator<KeyValuePair<Entity, Entity>> NoRemovals() =>
+        Enumerable.Empty<KeyValuePair<Entity, Entity>>().GetEnumerator();
 
     private static float2 At(double x, double y) => new((sfloat)(float)x, (sfloat)(float)y);
 
-    /// <summary>The points as outlines of the given length, each with an id of its own.</summary>
-    private Navmesh Load(float2[] points, int perOutline)
+    /// <summary>The points as outlines of the given length, each with an id of its own, loaded or added.</summary>
+    private Navmesh Build(float2[] points, int perOutline, bool update)
     {
         var mesh = new Navmesh(
             new NavmeshComponent
@@ -68,7 +79,10 @@ public unsafe class SmoothOutlineBenchmarks
         {
             for (int start = 0; start < points.Length; start += perOutline)
                 insertions.Add(new(new Entity(1 + start, 1), float4x4.identity, first + start, perOutline));
-            mesh.Load(insertions.GetEnumerator(), float4x4.identity);
+            if (update)
+                mesh.Update(insertions.GetEnumerator(), NoRemovals(), float4x4.identity);
+            else
+                mesh.Load(insertions.GetEnumerator(), float4x4.identity);
         }
         return mesh;
     }

@@ -14,6 +14,13 @@ public unsafe struct Edge
     private sfloat _clearanceLeft;
     private sfloat _clearanceRight;
 
+    /// <summary>
+    /// The round of local refinement in which the passage whose clearance is cached as the right one, and as the
+    /// left one, was last found undisturbed.
+    /// </summary>
+    internal int UndisturbedRightIn;
+    internal int UndisturbedLeftIn;
+
     internal Edge(QuadEdge* quadEdge, int num)
     {
         QuadEdge = quadEdge;

@@ -12,8 +12,10 @@ public unsafe partial struct Navmesh
     /// <summary>
     /// Finds the wall that limits the traversal, a vertex that disturbs it, and a point to split the wall at.
     /// </summary>
-    private readonly bool CheckTraversal(in Traversal traversal, out Disturbance disturbance)
+    /// <param name="wallRefused">Whether the wall was found to have no point to split at, and is now so marked.</param>
+    private readonly bool CheckTraversal(in Traversal traversal, out Disturbance disturbance, out bool wallRefused)
     {
+        wallRefused = false;
         disturbance = default;
         if (!traversal.TryGetMirror(out float2 mirror))
             return false;
@@ -33,7 +35,7 @@ public unsafe partial struct Navmesh
         float2 pRef = (first + second) / (sfloat)2;
         if (!ValidateRefinement(ref pRef, wall))
         {
-            wall->RefineFailed = true;
+            wall->RefineFailed = wallRefused = true;
             return false;
         }
 

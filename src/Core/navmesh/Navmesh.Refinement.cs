@@ -8,7 +8,14 @@ namespace Mirelay.Navmesh;
 // along a wall. Refinement splits such walls until every narrow place shows in some triangle's clearance.
 public unsafe partial struct Navmesh
 {
-    private static bool ProjectsInto(float2 p, Edge* e) => Math.ProjectSeg(e->OrgPoint, e->DestPoint, p, out _);
+    /// <summary>Whether <see cref="Math.ProjectSeg"/> holds, found the same way but without the foot.</summary>
+    private static bool ProjectsInto(float2 p, Edge* e)
+    {
+        float2 origin = e->OrgPoint;
+        float2 line = e->DestPoint - origin;
+        sfloat t = math.dot(line, p - origin) / Math.LengthSq(line);
+        return t >= sfloat.Zero && t <= sfloat.One;
+    }
 
     /// <summary>The exit if p projects into it, else the fallback if that is open and p does, else null.</summary>
     private static Edge* Facing(float2 p, Edge* exit, Edge* fallback)
@@ -35,9 +42,9 @@ public unsafe partial struct Navmesh
 
     private readonly void CheckEdgeForDisturbances(Edge* edge, NativeList<Disturbance> disturbances)
     {
-        if (CheckTraversal(new Traversal(edge, lhs: false), out Disturbance disturbance))
+        if (CheckTraversal(new Traversal(edge, lhs: false), out Disturbance disturbance, out _))
             disturbances.Add(disturbance);
-        if (CheckTraversal(new Traversal(edge, lhs: true), out disturbance))
+        if (CheckTraversal(new Traversal(edge, lhs: true), out disturbance, out _))
             disturbances.Add(disturbance);
     }
 
@@ -83,6 +90,7 @@ public unsafe partial struct Navmesh
 
     private void LocalRefinement()
     {
+        (*_refinementRound)++;
         _refinementQueue.Clear();
         foreach (nint v in V)
             _refinementQueue.PushBack(v);
@@ -149,19 +157,33 @@ public unsafe partial struct Navmesh
     private bool RhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceRight = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: false), out vRef);
+        return Repair(new Traversal(edge, lhs: false), ref edge->UndisturbedRightIn, out vRef);
     }
 
     private bool LhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceLeft = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: true), out vRef);
+        return Repair(new Traversal(edge, lhs: true), ref edge->UndisturbedLeftIn, out vRef);
     }
 
-    private bool Repair(in Traversal traversal, out Vertex* vRef)
+    /// <param name="undisturbedIn">The round in which the passage was last found undisturbed.</param>
+    private bool Repair(in Traversal traversal, ref int undisturbedIn, out Vertex* vRef)
     {
-        bool disturbed = CheckTraversal(traversal, out Disturbance disturbance);
-        vRef = disturbed ? InsertPointInEdge(disturbance.PRef, disturbance.Edge) : null;
-        return disturbed;
+        vRef = null;
+        if (undisturbedIn == *_refinementRound && !RetestPassages)
+            return false;
+
+        if (CheckTraversal(traversal, out Disturbance disturbance, out bool wallRefused))
+        {
+            vRef = InsertPointInEdge(disturbance.PRef, disturbance.Edge);
+            (*_refinementRound)++;
+            return true;
+        }
+
+        // A refused wall changes what other passages find, though this one would find it refused again.
+        if (wallRefused)
+            (*_refinementRound)++;
+        undisturbedIn = *_refinementRound;
+        return false;
     }
 }

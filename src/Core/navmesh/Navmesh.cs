@@ -81,6 +81,16 @@ public unsafe partial struct Navmesh : IDisposable
     /// </summary>
     private bool* _clearancesCached;
 
+    /// <summary>
+    /// Counts the changes of local refinement. A passage's test reads the mesh alone, so one found undisturbed
+    /// stays so until the next change, and the walks that come back to it need not test it again. Held apart, like
+    /// the note above, so that every copy of the mesh counts on the same.
+    /// </summary>
+    private int* _refinementRound;
+
+    /// <summary>Tests every passage the refinement walks reach, even one found undisturbed since the last change.</summary>
+    internal bool RetestPassages;
+
     private int _mark;
     private int _edgeId;
     private int _triangleId;
@@ -128,6 +138,7 @@ public unsafe partial struct Navmesh : IDisposable
         _visitedEdges = new(64, Persistent);
         _refinementQueue = new(24, Persistent);
         _clearancesCached = (bool*)Memory.MallocAndZero<bool>();
+        _refinementRound = (int*)Memory.MallocAndZero<int>();
 
         BuildBoundingBoxes();
     }
@@ -174,6 +185,7 @@ public unsafe partial struct Navmesh : IDisposable
         _visitedEdges.Dispose();
         _refinementQueue.Dispose();
         Memory.Free(_clearancesCached);
+        Memory.Free(_refinementRound);
     }
 
     private static void CheckSize(float2 size)
