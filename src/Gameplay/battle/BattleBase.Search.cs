@@ -91,6 +91,20 @@ public partial class BattleBase
         return nearest;
     }
 
+    /// <summary>
+    /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> without pets would find anyone: the
+    /// first opponent at a distance that compares below the largest value will do, so the search stops there.
+    /// </summary>
+    public bool HasActorNot(EnumTeamType team, float2 pos)
+    {
+        foreach (BattleActor actor in BattleActorList.AsSpan())
+        {
+            if (IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
+                return true;
+        }
+        return false;
+    }
+
     /// <inheritdoc cref="AllBattleActors.FindActorPet"/>
     public void FindActorPet(
         List<BattleActor> desActor,

@@ -34,6 +34,23 @@ public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
     /// <summary>Stores the text, cut to fit without a report.</summary>
     public void SetChars(ReadOnlySpan<char> text) => len = InlineText.StoreUnits(Bytes, text);
 
+    /// <summary>
+    /// The CRC-32 that <see cref="Corvane.SafeProxy.GetCrc32{T}"/> gives of an all-zero buffer once
+    /// <see cref="SetChars"/> has stored the text, without filling one: only the text is read, and the zeros after
+    /// it are passed over in one step.
+    /// </summary>
+    public static int GetCrc32(ReadOnlySpan<char> text)
+    {
+        text = text[..Math.Min(text.Length, max / sizeof(char))];
+        ReadOnlySpan<byte> bytes = MemoryMarshal.AsBytes(text);
+        int units = text.Length;
+        return (int)
+            ~Corvane.SafeProxy.AppendTo(
+                Corvane.CrcZeros.Append(Corvane.SafeProxy.AppendTo(uint.MaxValue, bytes), max - bytes.Length),
+                MemoryMarshal.AsBytes(new ReadOnlySpan<int>(in units))
+            );
+    }
+
     public readonly bool Equals(Arrray512Byte other) => len == other.len && Bytes.SequenceEqual(other.Bytes);
 
     public override readonly bool Equals(object? obj) => obj is Arrray512Byte other && Equals(other);

@@ -46,8 +46,7 @@ public class RandomPlaySkill : DlayAction
 
     protected virtual bool MayStart(BattleActor caster) => true;
 
-    private static bool HasEnemy(BattleActor caster) =>
-        caster.Battle.FindActorNot(caster.Team, caster.Get2dPos(), havePet: false, radom: false, 0) is not null;
+    private static bool HasEnemy(BattleActor caster) => caster.Battle.HasActorNot(caster.Team, caster.Get2dPos());
 
     private static void StartSkill(BInput input)
     {
