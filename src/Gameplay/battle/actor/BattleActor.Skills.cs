@@ -110,6 +110,8 @@ public partial class BattleActor
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)
             m_lstTrees.Add(tree);
+        else
+            Battle.treeMgr.Recive(tree);
         return result;
     }
 

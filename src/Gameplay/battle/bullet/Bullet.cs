@@ -112,6 +112,15 @@ public partial class Bullet : IPoolInit
         Des = default;
     }
 
+    /// <summary>The same bullet as if it had gone back to the pool and come out again.</summary>
+    internal Bullet Recycled()
+    {
+        HideEffect();
+        PoolUn();
+        PoolInit();
+        return this;
+    }
+
     public virtual void PoolUn()
     {
         ReturnEffect();

@@ -14,9 +14,12 @@ public sealed partial class BTree
 
     /// <summary>Takes the nodes of a tree file, which is opened through the file-opening callback.</summary>
     /// <exception cref="TreeFileException">The file is missing or holds no tree that can run.</exception>
-    public void Load(string path)
+    public void Load(string path) => Take(TreeFileCache.Open(path), path);
+
+    /// <summary>Takes new nodes copied from a parsed file.</summary>
+    internal void Take(TreeTemplate template, string path)
     {
-        m_lstNode = TreeFileCache.Open(path).CreateNodes();
+        m_lstNode = template.CreateNodes();
         source = path;
     }
 
