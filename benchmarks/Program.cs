@@ -14,6 +14,10 @@ if (args is ["window", .. var windowOptions])
     return WindowBudgets.Run(windowOptions) ? 0 : 1;
 if (args is ["--help"])
 {
+    Console.WriteLine(
+        "against ASSEMBLY [options]: times this build's battle against the benchmarks of an earlier build (see "
+            + "scripts/benchmark-against.sh)."
+    );
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
     Console.WriteLine(
         "endless-answer: checks the start-up's memory and pace against a server that never stops talking."
@@ -32,7 +36,15 @@ var config = DefaultConfig
     .AddDiagnoser(MemoryDiagnoser.Default)
     .WithArtifactsPath(Path.Combine("artifacts", "benchmarks"));
 
-var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config).ToList();
+// The comparison needs an earlier build, so it runs only when asked for with one.
+Type[] benchmarks = [.. typeof(Program).Assembly.GetTypes().Where(type => type != typeof(AgainstEarlierBuild))];
+if (args is ["against", var earlier, .. var options])
+{
+    EarlierBuild.AssemblyPath = earlier;
+    (benchmarks, args) = ([typeof(AgainstEarlierBuild)], options is [] ? ["--filter", "*"] : options);
+}
+
+var summaries = BenchmarkSwitcher.FromTypes(benchmarks).Run(args, config).ToList();
 bool onlyAsks = args.Intersect(["--help", "--version", "--list", "--info"]).Any();
 if (summaries.Count == 0 && !onlyAsks)
 {
