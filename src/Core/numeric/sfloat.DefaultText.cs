@@ -26,6 +26,9 @@ public readonly partial struct sfloat
     private static readonly UInt128[] PowersOfTen = BuildPowersOfTen();
     private static readonly ulong[] SmallPowersOfTen = [.. PowersOfTen[..20].Select(power => (ulong)power)];
 
+    /// <summary>By exponent, from the lowest that 64 bits serve: the decimals that the largest significand needs.</summary>
+    private static readonly int[] FewestDecimals = BuildFewestDecimals();
+
     /// <summary>
     /// Writes the characters of <see cref="ToString()"/> into <paramref name="destination"/>, which holds at least
     /// <see cref="MaxDefaultTextLength"/>, and returns how many.
@@ -87,9 +90,11 @@ public readonly partial struct sfloat
         int decimals = int.Max(0, 5 - (((exponent + 1) * 1233) >> 12));
         if (shift <= LongestUlongShift)
         {
-            while ((significand * SmallPowersOfTen[decimals]) >> shift < LeastSevenDigits)
-                decimals++;
+            // A binade spans less than a decimal place, so its smallest significands need one decimal more at most.
+            decimals = FewestDecimals[exponent - (MantissaBits - LongestUlongShift)];
             ulong scaled = significand * SmallPowersOfTen[decimals];
+            if (scaled >> shift < LeastSevenDigits)
+                scaled = significand * SmallPowersOfTen[++decimals];
             ulong rest = scaled & ((1UL << shift) - 1);
             return RoundedUp((uint)(scaled >> shift), rest.CompareTo(1UL << (shift - 1)), HighestPlainPower - decimals);
         }
@@ -114,89 +119,88 @@ public readonly partial struct sfloat
         return digits == BeyondSevenDigits ? (LeastSevenDigits, power + 1) : (digits, power);
     }
 
-    /// <summary>Without trailing zeros: the digits that are left and how many they are.</summary>
-    private static (uint Digits, int Count) Significant(uint digits)
+    /// <summary>"00" to "99", two digits a step.</summary>
+    private const string DigitPairs =
+        "00010203040506070809101112131415161718192021222324252627282930313233343536373839404142434445464748495051525354"
+        + "555657585960616263646566676869707172737475767778798081828384858687888990919293949596979899";
+
+    /// <summary>The seven digits, which lie from 10^6 to below 10^7, into the first seven places.</summary>
+    private static void WriteSeven(Span<char> destination, uint sevenDigits)
     {
-        int count = 7;
-        while (digits % 10 == 0)
-        {
-            digits /= 10;
-            count--;
-        }
-        return (digits, count);
+        uint first = sevenDigits / 1_000_000;
+        uint rest = sevenDigits - first * 1_000_000;
+        destination[0] = (char)('0' + first);
+        WritePair(destination[1..], rest / 10_000);
+        rest %= 10_000;
+        WritePair(destination[3..], rest / 100);
+        WritePair(destination[5..], rest % 100);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WritePair(Span<char> destination, uint pair)
+    {
+        destination[1] = DigitPairs[(int)(2 * pair + 1)];
+        destination[0] = DigitPairs[(int)(2 * pair)];
+    }
+
+    /// <summary>Seven digits with the point after the first <paramref name="whole"/>, less the trailing zeros after it.</summary>
+    private static int WriteWithPoint(Span<char> destination, uint sevenDigits, int whole)
+    {
+        // Written one place on, then the whole part moved back over the gap that the point takes.
+        WriteSeven(destination[1..], sevenDigits);
+        destination.Slice(1, whole).CopyTo(destination);
+        int end = 8;
+        while (end > whole + 1 && destination[end - 1] == '0')
+            end--;
+        if (end == whole + 1)
+            return whole;
+        destination[whole] = '.';
+        return end;
     }
 
     private static int WritePlainDigits(Span<char> destination, uint sevenDigits, int power)
     {
-        (uint digits, int count) = Significant(sevenDigits);
-        int whole = power + 1;
-        int length;
-        if (whole <= 0)
-        {
-            // 0.000ddd
-            length = 2 - whole + count;
-            destination[0] = '0';
-            destination[1] = '.';
-            destination[2..(2 - whole)].Fill('0');
-            WriteDigits(destination[(2 - whole)..length], digits);
-        }
-        else if (count <= whole)
-        {
-            // ddd000
-            length = whole;
-            destination[count..whole].Fill('0');
-            WriteDigits(destination[..count], digits);
-        }
-        else
-        {
-            // ddd.ddd
-            length = count + 1;
-            uint below = 1;
-            for (int i = whole; i < count; i++)
-                below *= 10;
-            WriteDigits(destination[..whole], digits / below);
-            destination[whole] = '.';
-            WriteDigits(destination[(whole + 1)..length], digits % below);
-        }
-        return length;
+        if (power >= 0)
+            return WriteWithPoint(destination, sevenDigits, power + 1);
+
+        // 0.000ddd
+        int start = 1 - power;
+        destination[0] = '0';
+        destination[1] = '.';
+        destination[2..start].Fill('0');
+        WriteSeven(destination[start..], sevenDigits);
+        int end = start + 7;
+        while (destination[end - 1] == '0')
+            end--;
+        return end;
     }
 
     private static int WriteWithExponent(Span<char> destination, uint sevenDigits, int power)
     {
-        (uint digits, int count) = Significant(sevenDigits);
-        int length;
-        if (count == 1)
-        {
-            destination[0] = (char)('0' + digits);
-            length = 1;
-        }
-        else
-        {
-            uint below = 1;
-            for (int i = 1; i < count; i++)
-                below *= 10;
-            destination[0] = (char)('0' + digits / below);
-            destination[1] = '.';
-            WriteDigits(destination[2..(count + 1)], digits % below);
-            length = count + 1;
-        }
-
+        int length = WriteWithPoint(destination, sevenDigits, 1);
         destination[length++] = 'E';
         destination[length++] = power < 0 ? '-' : '+';
         uint magnitude = (uint)int.Abs(power);
-        int places = magnitude >= 100 ? 3 : 2;
-        WriteDigits(destination[length..(length + places)], magnitude);
-        return length + places;
+        if (magnitude >= 100)
+        {
+            destination[length++] = (char)('0' + magnitude / 100);
+            magnitude %= 100;
+        }
+        destination[length] = (char)('0' + magnitude / 10);
+        destination[length + 1] = (char)('0' + magnitude % 10);
+        return length + 2;
     }
 
-    /// <summary>Fills the span with the number's last digits, leading zeros included.</summary>
-    private static void WriteDigits(Span<char> destination, uint number)
+    private static int[] BuildFewestDecimals()
     {
-        for (int i = destination.Length - 1; i >= 0; i--)
+        var decimals = new int[LongestUlongShift];
+        for (int i = 0; i < decimals.Length; i++)
         {
-            destination[i] = (char)('0' + number % 10);
-            number /= 10;
+            int shift = LongestUlongShift - i;
+            while ((FractionMask | HiddenBit) * SmallPowersOfTen[decimals[i]] >> shift < LeastSevenDigits)
+                decimals[i]++;
         }
+        return decimals;
     }
 
     private static UInt128[] BuildPowersOfTen()

@@ -137,7 +137,7 @@ public partial class BattleBase
         while (i < m_lstTrees.Count)
         {
             BTreeRun tree = m_lstTrees[i];
-            if (tree.Run() == ActionResult.RUNNING)
+            if (BTree.Run(tree) == ActionResult.RUNNING)
             {
                 i++;
                 continue;

@@ -21,10 +21,12 @@ public partial class BattleActor
     private int placedCrc;
 
     /// <summary>The actor's term of the battle checksum: attributes, position, cooldowns and buffs.</summary>
-    public int GetCrc32()
+    public int GetCrc32() => GetCrc32WithoutCooldowns() + m_BattleActorSkillMgr.GetCrc32();
+
+    /// <summary>The actor's term without that of its cooldowns.</summary>
+    internal int GetCrc32WithoutCooldowns()
     {
         int crc = PlacedCrc();
-        crc += m_BattleActorSkillMgr.GetCrc32();
         foreach (ref readonly CfgBuff buff in m_ActorBuffMgr.Buffs.Items)
             crc += SafeProxy.GetCrc323(buff);
         return crc;

@@ -16,11 +16,6 @@ public class BattleActorSkillMgr
     /// <summary>Scales the cooldown of general attacks: the smaller, the faster the actor attacks.</summary>
     public sfloat namel = sfloat.One;
 
-    // The cooldowns that the checksum term was last summed from, in list order, and what it came to.
-    private uint[] summedCooldowns = [];
-    private int summedCount = -1;
-    private int cooldownTerm;
-
     private ReadOnlySpan<BattleSkill> Skills => CollectionsMarshal.AsSpan(battleSkills);
 
     /// <summary>Appends the skill, even when the actor has it already. An id without a row adds nothing.</summary>
@@ -36,7 +31,15 @@ public class BattleActorSkillMgr
     /// <summary>Removes the skill with that id or base id.</summary>
     public void RemoveSkillX(int skillid) => Remove(FindBattleSkillX(skillid));
 
-    public BattleSkill? FindBattleSkill(int skillId) => Find(skillId, static (skill, id) => skill.Skill.iSkillId == id);
+    public BattleSkill? FindBattleSkill(int skillId)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            if (skill.Skill.iSkillId == skillId)
+                return skill;
+        }
+        return null;
+    }
 
     /// <summary>The skill with that id or base id.</summary>
     public BattleSkill? FindBattleSkillX(int skillId) =>
@@ -131,24 +134,12 @@ public class BattleActorSkillMgr
     /// <summary>
     /// The skills' term of the actor's checksum: the sum of their cooldowns, in hundredths of a second.
     /// </summary>
-    /// <remarks>Summed again only when a cooldown or the list has changed since the last time.</remarks>
     public int GetCrc32()
     {
-        ReadOnlySpan<BattleSkill> skills = Skills;
-        if (skills.Length == summedCount && AreSummed(skills))
-            return cooldownTerm;
-
-        if (summedCooldowns.Length < skills.Length)
-            summedCooldowns = new uint[skills.Length];
         sfloat sum = sfloat.Zero;
-        for (int i = 0; i < skills.Length; i++)
-        {
-            sum += skills[i].FRunCd;
-            summedCooldowns[i] = skills[i].FRunCd.RawValue;
-        }
-        summedCount = skills.Length;
-        cooldownTerm = (int)(sum * CooldownWeight);
-        return cooldownTerm;
+        foreach (BattleSkill skill in Skills)
+            sum += skill.FRunCd;
+        return (int)(sum * CooldownWeight);
     }
 
     public override string ToString()
@@ -157,16 +148,6 @@ public class BattleActorSkillMgr
         foreach (BattleSkill skill in battleSkills.Where(skill => skill.IsActive))
             text.Append(CultureInfo.InvariantCulture, $"id:{skill.Skill.iSkillId} cd:{skill.FRunCd}\n");
         return text.ToString();
-    }
-
-    private bool AreSummed(ReadOnlySpan<BattleSkill> skills)
-    {
-        for (int i = 0; i < skills.Length; i++)
-        {
-            if (skills[i].FRunCd.RawValue != summedCooldowns[i])
-                return false;
-        }
-        return true;
     }
 
     /// <summary>The key is passed along so that no predicate captures anything: lookups must not allocate.</summary>

@@ -7,24 +7,37 @@ namespace Evenstep.Battles;
 // A bullet enters the battle checksum by way of its text, so every client must write the same characters.
 public partial class Bullet
 {
-    /// <summary>More than the fixed words and five numbers can fill.</summary>
+    /// <summary>More than the fixed words and five numbers can fill; far less than a text buffer holds.</summary>
     private const int MaxTextLength = 160;
 
     private const string Opening = "Bullet Pos:float2(";
     private const string Between = "f, ";
 
+    /// <summary>The checksum's register after the opening words, which never change.</summary>
+    private static readonly uint AfterOpening = Arrray512Byte.AppendCrc(Arrray512Byte.StartCrc, Opening);
+
     /// <summary>
-    /// The text after the position, which changes far less often than the position does, and what it was written
-    /// from. A tail is never shared, so a bullet may change its fields in any way.
+    /// The text after the position, which changes far less often than the position does, its part of the checksum,
+    /// and what it was written from. A bullet may change its fields in any way: every one is compared.
     /// </summary>
     private TailText tail;
-    private int tailLength;
+    private Arrray512Byte.CrcPiece tailCrc;
     private (uint X, uint Y, uint Speed, bool MoveFinish)? tailOf;
 
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
-    /// <summary>The bullet's term of the battle checksum: the CRC of a text buffer that holds its text.</summary>
-    public int GetCrc32() => Arrray512Byte.GetCrc32(Format(stackalloc char[MaxTextLength]));
+    /// <summary>
+    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text. Only the position is
+    /// written anew in every tick.
+    /// </summary>
+    public int GetCrc32()
+    {
+        Span<char> position = stackalloc char[2 * sfloat.MaxDefaultTextLength + Between.Length];
+        int length = WritePosition(position);
+        uint register = Arrray512Byte.AppendCrc(AfterOpening, position[..length]);
+        register = Arrray512Byte.AppendCrc(register, Tail());
+        return Arrray512Byte.FinishCrc(register, Opening.Length + length + tailCrc.Units);
+    }
 
     private static int Write(Span<char> room, string words, sfloat number)
     {
@@ -32,16 +45,25 @@ public partial class Bullet
         return words.Length + number.WriteDefaultText(room[words.Length..]);
     }
 
+    /// <summary>The two numbers of the position with the words between them.</summary>
+    private int WritePosition(Span<char> room)
+    {
+        int length = PosX.x.WriteDefaultText(room);
+        return length + Write(room[length..], Between, PosX.y);
+    }
+
     private ReadOnlySpan<char> Format(Span<char> buffer)
     {
-        int length = Write(buffer, Opening, PosX.x);
-        length += Write(buffer[length..], Between, PosX.y);
-        ReadOnlySpan<char> rest = Tail();
+        Opening.CopyTo(buffer);
+        int length = Opening.Length + WritePosition(buffer[Opening.Length..]);
+        Tail();
+        ReadOnlySpan<char> rest = ((ReadOnlySpan<char>)tail)[..tailCrc.Units];
         rest.CopyTo(buffer[length..]);
         return buffer[..(length + rest.Length)];
     }
 
-    private ReadOnlySpan<char> Tail()
+    /// <summary>The text after the position, written again only when what it shows has changed.</summary>
+    private Arrray512Byte.CrcPiece Tail()
     {
         var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
         if (tailOf != of)
@@ -54,10 +76,10 @@ public partial class Bullet
                 MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:",
                 Speed
             );
-            tailLength = length;
+            tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
             tailOf = of;
         }
-        return ((ReadOnlySpan<char>)tail)[..tailLength];
+        return tailCrc;
     }
 
     /// <summary>Room for the words and three numbers after the position.</summary>
