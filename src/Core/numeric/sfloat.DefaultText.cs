@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Evenstep.Numerics;
 
@@ -119,42 +120,26 @@ public readonly partial struct sfloat
         return digits == BeyondSevenDigits ? (LeastSevenDigits, power + 1) : (digits, power);
     }
 
-    /// <summary>"00" to "99", two digits a step.</summary>
-    private const string DigitPairs =
-        "00010203040506070809101112131415161718192021222324252627282930313233343536373839404142434445464748495051525354"
-        + "555657585960616263646566676869707172737475767778798081828384858687888990919293949596979899";
-
-    /// <summary>The seven digits, which lie from 10^6 to below 10^7, into the first seven places.</summary>
-    private static void WriteSeven(Span<char> destination, uint sevenDigits)
-    {
-        uint first = sevenDigits / 1_000_000;
-        uint rest = sevenDigits - first * 1_000_000;
-        destination[0] = (char)('0' + first);
-        WritePair(destination[1..], rest / 10_000);
-        rest %= 10_000;
-        WritePair(destination[3..], rest / 100);
-        WritePair(destination[5..], rest % 100);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void WritePair(Span<char> destination, uint pair)
-    {
-        destination[1] = DigitPairs[(int)(2 * pair + 1)];
-        destination[0] = DigitPairs[(int)(2 * pair)];
-    }
-
-    /// <summary>Seven digits with the point after the first <paramref name="whole"/>, less the trailing zeros after it.</summary>
+    /// <summary>
+    /// Seven digits with the point after the first <paramref name="whole"/>, less the trailing zeros after it; the
+    /// destination holds at least eight.
+    /// </summary>
     private static int WriteWithPoint(Span<char> destination, uint sevenDigits, int whole)
     {
-        // Written one place on, then the whole part moved back over the gap that the point takes.
-        WriteSeven(destination[1..], sevenDigits);
-        destination.Slice(1, whole).CopyTo(destination);
+        _ = destination[7];
+        ref char first = ref MemoryMarshal.GetReference(destination);
+        for (int place = 6; place >= 0; place--)
+        {
+            Unsafe.Add(ref first, place < whole ? place : place + 1) = (char)('0' + sevenDigits % 10);
+            sevenDigits /= 10;
+        }
+
         int end = 8;
-        while (end > whole + 1 && destination[end - 1] == '0')
+        while (end > whole + 1 && Unsafe.Add(ref first, end - 1) == '0')
             end--;
         if (end == whole + 1)
             return whole;
-        destination[whole] = '.';
+        Unsafe.Add(ref first, whole) = '.';
         return end;
     }
 
@@ -163,13 +148,12 @@ public readonly partial struct sfloat
         if (power >= 0)
             return WriteWithPoint(destination, sevenDigits, power + 1);
 
-        // 0.000ddd
+        // 0.000ddd: the digits as a whole part, the point then moved to their front.
         int start = 1 - power;
         destination[0] = '0';
         destination[1] = '.';
         destination[2..start].Fill('0');
-        WriteSeven(destination[start..], sevenDigits);
-        int end = start + 7;
+        int end = start + WriteWithPoint(destination[start..], sevenDigits, 7);
         while (destination[end - 1] == '0')
             end--;
         return end;
