@@ -120,6 +120,11 @@ public readonly partial struct sfloat
         return digits == BeyondSevenDigits ? (LeastSevenDigits, power + 1) : (digits, power);
     }
 
+    /// <summary>"00" to "99", two digits a step.</summary>
+    private static ReadOnlySpan<byte> DigitPairs =>
+        "00010203040506070809101112131415161718192021222324252627282930313233343536373839404142434445464748495051525354"u8
+        + "555657585960616263646566676869707172737475767778798081828384858687888990919293949596979899"u8;
+
     /// <summary>
     /// Seven digits with the point after the first <paramref name="whole"/>, less the trailing zeros after it; the
     /// destination holds at least eight.
@@ -128,11 +133,12 @@ public readonly partial struct sfloat
     {
         _ = destination[7];
         ref char first = ref MemoryMarshal.GetReference(destination);
-        for (int place = 6; place >= 0; place--)
-        {
-            Unsafe.Add(ref first, place < whole ? place : place + 1) = (char)('0' + sevenDigits % 10);
-            sevenDigits /= 10;
-        }
+        uint high = sevenDigits / 10_000;
+        uint low = sevenDigits - high * 10_000;
+        Unsafe.Add(ref first, 0) = (char)('0' + high / 100);
+        WritePair(ref first, 1, whole, high % 100);
+        WritePair(ref first, 3, whole, low / 100);
+        WritePair(ref first, 5, whole, low % 100);
 
         int end = 8;
         while (end > whole + 1 && Unsafe.Add(ref first, end - 1) == '0')
@@ -141,6 +147,15 @@ public readonly partial struct sfloat
             return whole;
         Unsafe.Add(ref first, whole) = '.';
         return end;
+    }
+
+    /// <summary>Two digits for places <paramref name="place"/> and the next, one further on past the point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WritePair(ref char first, int place, int whole, uint pair)
+    {
+        ReadOnlySpan<byte> pairs = DigitPairs;
+        Unsafe.Add(ref first, place + (place >= whole ? 1 : 0)) = (char)pairs[(int)(2 * pair)];
+        Unsafe.Add(ref first, place + 1 + (place + 1 >= whole ? 1 : 0)) = (char)pairs[(int)(2 * pair + 1)];
     }
 
     private static int WritePlainDigits(Span<char> destination, uint sevenDigits, int power)

@@ -9,7 +9,8 @@ namespace Evenstep.Battles;
 
 public partial class BattleActor
 {
-    private static readonly sfloat PositionWeight = (sfloat)10;
+    // A property rather than a static field, so that it folds into a constant with no initialisation check.
+    private static sfloat PositionWeight => (sfloat)10;
 
     // A pair that always belongs together: attribute bytes, at first all zero, and their CRC.
     private readonly byte[] hashedAttributes = new byte[Unsafe.SizeOf<CfgActor>()];

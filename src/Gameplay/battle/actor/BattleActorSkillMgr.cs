@@ -9,7 +9,8 @@ namespace Evenstep.Battles;
 /// <summary>An actor's skills, in the order in which they were added. Every lookup gives the first match.</summary>
 public class BattleActorSkillMgr
 {
-    private static readonly sfloat CooldownWeight = (sfloat)100;
+    // Properties rather than static fields, so that they fold into constants with no initialisation check.
+    private static sfloat CooldownWeight => (sfloat)100;
 
     public readonly List<BattleSkill> battleSkills = [];
 

@@ -48,8 +48,12 @@ public partial class Bullet
     /// <summary>The two numbers of the position with the words between them.</summary>
     private int WritePosition(Span<char> room)
     {
+        // The words between, as in Between, put in one character at a time: a copy would cost more.
         int length = PosX.x.WriteDefaultText(room);
-        return length + Write(room[length..], Between, PosX.y);
+        room[length++] = 'f';
+        room[length++] = ',';
+        room[length++] = ' ';
+        return length + PosX.y.WriteDefaultText(room[length..]);
     }
 
     private ReadOnlySpan<char> Format(Span<char> buffer)

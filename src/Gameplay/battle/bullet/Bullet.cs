@@ -21,7 +21,7 @@ public partial class Bullet : IPoolInit
     public const short AwayFromTarget = 2;
 
     /// <summary>A bullet has arrived when it is nearer than one step and this much.</summary>
-    private static readonly sfloat ArrivalMargin = sfloat.half * sfloat.half;
+    private static sfloat ArrivalMargin => sfloat.half * sfloat.half;
 
     /// <summary>
     /// The input of the tree that fired the bullet, which is reset and reused once that skill has ended.
