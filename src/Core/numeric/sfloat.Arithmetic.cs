@@ -40,7 +40,7 @@ public readonly partial struct sfloat
 
         // The hidden bit is left in: it carries into the exponent field and adds the 1 that is missing there.
         uint magnitude = MagnitudeOf(sum);
-        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        int zeros = LeadingZerosOfNonZero(magnitude);
         uint bits = ((uint)(exponent + 1 - zeros) << MantissaBits) + Normalize(magnitude, zeros);
         return new(((uint)sum & SignMask) | bits);
     }
@@ -134,7 +134,7 @@ public readonly partial struct sfloat
             return Zero;
 
         uint magnitude = MagnitudeOf(sum);
-        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        int zeros = LeadingZerosOfNonZero(magnitude);
         return Pack((uint)sum & SignMask, Normalize(magnitude, zeros), exponent + 2 - zeros);
     }
 
