@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -37,7 +38,13 @@ var config = DefaultConfig
     .WithArtifactsPath(Path.Combine("artifacts", "benchmarks"));
 
 // The comparison needs an earlier build, so it runs only when asked for with one.
-Type[] benchmarks = [.. typeof(Program).Assembly.GetTypes().Where(type => type != typeof(AgainstEarlierBuild))];
+Type[] benchmarks =
+[
+    .. typeof(Program)
+        .Assembly.GetTypes()
+        .Where(type => type.GetMethods().Any(method => method.IsDefined(typeof(BenchmarkAttribute), inherit: false)))
+        .Where(type => type != typeof(AgainstEarlierBuild)),
+];
 if (args is ["against", var earlier, .. var options])
 {
     EarlierBuild.AssemblyPath = earlier;
