@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -18,6 +19,10 @@ if (args is ["window", .. var windowOptions])
     return WindowBudgets.Run(windowOptions) ? 0 : 1;
 if (args is ["--help"])
 {
+    Console.WriteLine(
+        "against ASSEMBLY [options]: times this build's battle against the benchmarks of an earlier build (see "
+            + "scripts/benchmark-against.sh)."
+    );
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
     Console.WriteLine(
         "limits: instead of the benchmarks, compares the ticks of a battle filled to each limit with normal ones."
@@ -42,7 +47,21 @@ var config = DefaultConfig
     .AddDiagnoser(MemoryDiagnoser.Default)
     .WithArtifactsPath(Path.Combine("artifacts", "benchmarks"));
 
-var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config).ToList();
+// The comparison needs an earlier build, so it runs only when asked for with one.
+Type[] benchmarks =
+[
+    .. typeof(Program)
+        .Assembly.GetTypes()
+        .Where(type => type.GetMethods().Any(method => method.IsDefined(typeof(BenchmarkAttribute), inherit: false)))
+        .Where(type => type != typeof(AgainstEarlierBuild)),
+];
+if (args is ["against", var earlier, .. var options])
+{
+    EarlierBuild.AssemblyPath = earlier;
+    (benchmarks, args) = ([typeof(AgainstEarlierBuild)], options is [] ? ["--filter", "*"] : options);
+}
+
+var summaries = BenchmarkSwitcher.FromTypes(benchmarks).Run(args, config).ToList();
 bool onlyAsks = args.Intersect(["--help", "--version", "--list", "--info"]).Any();
 if (summaries.Count == 0 && !onlyAsks)
 {

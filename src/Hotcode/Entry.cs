@@ -16,8 +16,8 @@ public static class Entry
     }
 
     /// <summary>
-    /// Trees are opened through this callback alone, so it must prefer a downloaded copy itself. Every bullet opens
-    /// one, so they stay in memory; tables do not, since they can be reloaded.
+    /// Trees are opened through this callback alone, so it must prefer a downloaded copy itself. Every battle opens
+    /// each tree it uses, so they stay in memory; tables do not, since they can be reloaded.
     /// </summary>
     private static TableRead.OpenRead OpenResources()
     {

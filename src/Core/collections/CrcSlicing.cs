@@ -37,6 +37,10 @@ internal static class CrcSlicing
         (ReduceWord((uint)(high >> 32), 0) ^ ReduceWord((uint)high, 4))
         ^ (ReduceWord((uint)(low >> 32), 8) ^ ReduceWord((uint)low, 12));
 
+    /// <summary>The register after four zero bytes: multiplied by x^32, modulo the generator.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint TimesX32(uint register) => ReduceWord(register, 0);
+
     /// <summary>Shifts zero bits into the register: multiplies it by a power of x, modulo the generator.</summary>
     public static uint Shift(uint register, int bits)
     {

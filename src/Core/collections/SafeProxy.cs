@@ -29,6 +29,9 @@ public static class SafeProxy
     public static int GetCrc323<T>(in T one)
         where T : unmanaged => GetCrc32(in one);
 
+    /// <summary>Advances a CRC register, not a finished checksum, over the bytes.</summary>
+    internal static uint AppendTo(uint register, ReadOnlySpan<byte> bytes) => Update(register, bytes);
+
     private static uint Update(uint register, ReadOnlySpan<byte> bytes) =>
         CrcFolding.IsSupported && bytes.Length >= CrcFolding.MinimumLength
             ? CrcFolding.Update(register, bytes)

@@ -27,9 +27,10 @@ public readonly partial struct sfloat
         if (gap > MaxExponentGap)
             return new(larger);
 
-        // From 32 to 253 neither cancellation nor a carry can leave the normal range.
+        // From 32 to 253 neither cancellation nor a carry can leave the normal range. Adding a zero leaves any value
+        // but -0 as it is, and is common enough in sums from zero to be spared the general routine.
         if ((uint)(exponent - 32) > 253 - 32)
-            return InternalAdd(new(larger), new(smaller));
+            return smaller << 1 == 0 && larger != SignMask ? new(larger) : InternalAdd(new(larger), new(smaller));
 
         int sum =
             WithSignOf(larger, ((larger & FractionMask) | HiddenBit) << GuardBits)
@@ -39,7 +40,7 @@ public readonly partial struct sfloat
 
         // The hidden bit is left in: it carries into the exponent field and adds the 1 that is missing there.
         uint magnitude = MagnitudeOf(sum);
-        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        int zeros = LeadingZerosOfNonZero(magnitude);
         uint bits = ((uint)(exponent + 1 - zeros) << MantissaBits) + Normalize(magnitude, zeros);
         return new(((uint)sum & SignMask) | bits);
     }
@@ -65,14 +66,35 @@ public readonly partial struct sfloat
         return new(signBit | (((exponent - 1) << MantissaBits) + (product >> (int)carry)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator /(sfloat f1, sfloat f2)
     {
         uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        uint exponent1 = f1.RawExponent;
+        uint exponent2 = f2.RawExponent;
+
+        // Normal operands need no unpacking.
+        bool areNormal = exponent1 - 1 < 254 && exponent2 - 1 < 254;
+        return areNormal
+            ? Divide(signBit, f1.RawMantissa | HiddenBit, (int)exponent1, f2.RawMantissa | HiddenBit, (int)exponent2)
+            : DivideAny(f1, f2, signBit);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat DivideAny(sfloat f1, sfloat f2, uint signBit)
+    {
         if (!f1.IsFiniteNonZero || !f2.IsFiniteNonZero)
             return DivideSpecial(f1, f2, signBit);
 
         var (dividend, exponent1) = f1.Unpack();
         var (divisor, exponent2) = f2.Unpack();
+        return Divide(signBit, dividend, exponent1, divisor, exponent2);
+    }
+
+    /// <summary>The quotient of two significands with bit 23 set and their biased exponents.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static sfloat Divide(uint signBit, uint dividend, int exponent1, uint divisor, int exponent2)
+    {
         uint quotient = (uint)(((ulong)dividend << MantissaBits) / divisor);
 
         // A quotient below 1 is shifted up afterwards, so it keeps only 23 significant bits.
@@ -112,7 +134,7 @@ public readonly partial struct sfloat
             return Zero;
 
         uint magnitude = MagnitudeOf(sum);
-        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        int zeros = LeadingZerosOfNonZero(magnitude);
         return Pack((uint)sum & SignMask, Normalize(magnitude, zeros), exponent + 2 - zeros);
     }
 

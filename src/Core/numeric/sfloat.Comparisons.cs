@@ -18,8 +18,10 @@ public readonly partial struct sfloat
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <=(sfloat f1, sfloat f2) => AreOrdered(f1, f2) && f1.OrderKey <= f2.OrderKey;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >(sfloat f1, sfloat f2) => f2 < f1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >=(sfloat f1, sfloat f2) => f2 <= f1;
 
     public static bool operator ==(sfloat f, int i) => f == (sfloat)i;

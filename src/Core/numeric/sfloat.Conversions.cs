@@ -16,7 +16,7 @@ public readonly partial struct sfloat
             return Zero;
 
         uint magnitude = MagnitudeOf(value);
-        int zeros = BitOperations.LeadingZeroCount(magnitude);
+        int zeros = LeadingZerosOfNonZero(magnitude);
         uint exponent = (uint)(ExponentBias + 31 - zeros);
         uint fraction = Normalize(magnitude, zeros) & FractionMask;
         return new(((uint)value & SignMask) | (exponent << MantissaBits) | fraction);

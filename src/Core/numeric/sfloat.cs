@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Evenstep.Numerics;
 
@@ -98,6 +99,13 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
             > -24 => new(signBit | (significand >> (1 - exponent))),
             _ => new(signBit),
         };
+
+    /// <summary>
+    /// The leading zero bits of a value that is not 0. Without an instruction that counts them, as code compiled
+    /// ahead of time for any x64 processor is, this spares the test for 0 that the general count makes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int LeadingZerosOfNonZero(uint value) => 31 - BitOperations.Log2(value);
 
     /// <summary>Moves the highest set bit to the hidden bit's place, dropping whatever falls off the low end.</summary>
     private static uint Normalize(uint magnitude, int leadingZeros) => (magnitude << leadingZeros) >> ExponentBits;

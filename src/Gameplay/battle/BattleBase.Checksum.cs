@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Game.AIBehaviorTree;
 
@@ -12,9 +13,15 @@ public partial class BattleBase
     public int CheckBattleCrc()
     {
         int sum = Random.CheckX();
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-            sum += actor.GetCrc32();
-        foreach (BTreeRun tree in m_lstTrees)
+        ReadOnlySpan<BattleActor> actors = BattleActorList.AsSpan();
+
+        // The sums wrap, so their order is free. Each cooldown term is a chain of slow steps, and a loop of nothing
+        // else lets the processor work on several actors' chains at once.
+        foreach (BattleActor actor in actors)
+            sum += actor.m_BattleActorSkillMgr.GetCrc32();
+        foreach (BattleActor actor in actors)
+            sum += actor.GetCrc32WithoutCooldowns();
+        foreach (BTreeRun tree in CollectionsMarshal.AsSpan(m_lstTrees))
             sum += tree.GetBInput().bullet?.GetCrc32() ?? 0;
         return sum;
     }

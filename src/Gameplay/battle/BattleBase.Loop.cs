@@ -15,8 +15,10 @@ public partial class BattleBase
     private const int CatchUpFrames = 2;
 
     private const int InitialQuadTreeNodes = 100;
-    private static readonly sfloat QuadTreeExtent = (sfloat)150;
-    private static readonly float2 ActorHalfSize = new(sfloat.half, sfloat.half);
+
+    // Properties rather than static fields, so that they fold into constants with no initialisation check.
+    private static sfloat QuadTreeExtent => (sfloat)150;
+    private static float2 ActorHalfSize => new(sfloat.half, sfloat.half);
 
     /// <summary>Every actor as a 1 by 1 square, where it stood when the latest logic tick began.</summary>
     public QuadTree<BattleActor> QuadTree { get; } = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
@@ -137,7 +139,7 @@ public partial class BattleBase
         while (i < m_lstTrees.Count)
         {
             BTreeRun tree = m_lstTrees[i];
-            if (tree.Run() == ActionResult.RUNNING)
+            if (BTree.Run(tree) == ActionResult.RUNNING)
             {
                 i++;
                 continue;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Fixed;
 using Evenstep.Numerics;
 
@@ -6,6 +7,9 @@ namespace Evenstep.Battles;
 // Searches walk the actors in the order in which they entered, so every client finds the same ones.
 public partial class BattleBase
 {
+    /// <summary>By team, where <see cref="HasActorNot"/> last found an opponent: only a place to look first.</summary>
+    private readonly int[] opponentFoundAt = new int[4];
+
     /// <summary>The first actor that commands address by that index.</summary>
     public BattleActor? FindActorBy(int playerIndex)
     {
@@ -73,15 +77,23 @@ public partial class BattleBase
 
     /// <summary>
     /// Whether <see cref="FindActorNot(EnumTeamType, float2, bool, bool, int)"/> without pets would find anyone: an
-    /// opponent at a distance that compares below the largest value. Any one will do, so the search stops at the
-    /// first, and looks only among the actors that are no pets.
+    /// opponent at a distance that compares below the largest value. Any one will do, so the search looks only among
+    /// the actors that are no pets, stops at the first, and starts where it found one the last time.
     /// </summary>
     public bool HasActorNot(EnumTeamType team, float2 pos)
     {
-        foreach (BattleActor actor in BattleActorList.NonPets)
+        ReadOnlySpan<BattleActor> actors = BattleActorList.NonPets;
+        ref int hint = ref opponentFoundAt[(int)team & (opponentFoundAt.Length - 1)];
+        if ((uint)hint < (uint)actors.Length && IsReachableOpponent(actors[hint], team, pos))
+            return true;
+
+        for (int i = 0; i < actors.Length; i++)
         {
-            if (IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue)
+            if (IsReachableOpponent(actors[i], team, pos))
+            {
+                hint = i;
                 return true;
+            }
         }
         return false;
     }
@@ -110,6 +122,10 @@ public partial class BattleBase
     private ReadOnlySpan<BattleActor> Candidates(bool withPets) =>
         withPets ? BattleActorList.AsSpan() : BattleActorList.NonPets;
 
+    private static bool IsReachableOpponent(BattleActor actor, EnumTeamType team, float2 pos) =>
+        IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
         AllBattleActors.IsOpponent(actor, team, includePetsAndDead);
 }

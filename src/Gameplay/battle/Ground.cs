@@ -8,7 +8,8 @@ namespace Evenstep.Battles;
 /// </summary>
 internal static class Ground
 {
-    private static readonly sfloat TicksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+    // A property rather than a static field, so that it folds into a constant with no initialisation check.
+    private static sfloat TicksPerSecond => (sfloat)BattleBase.TicksPerSecond;
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 

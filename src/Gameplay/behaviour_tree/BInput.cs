@@ -7,6 +7,12 @@ namespace Game.AIBehaviorTree;
 /// <summary>What a behaviour tree works on: who casts, with which skill, and at whom or where.</summary>
 public sealed class BInput
 {
+    /// <summary>
+    /// Room for as many targets as a selection keeps, so that a tree taken again from the pool finds its list as
+    /// large as it needs.
+    /// </summary>
+    private const int TargetRoom = 16;
+
     private static readonly CfgSkill NoSkill = default;
 
     /// <summary>The caster of a skill, the owner of an AI tree or the launcher of a bullet.</summary>
@@ -16,7 +22,7 @@ public sealed class BInput
     public BattleSkill? castSkill;
 
     /// <summary>The targets. Selection nodes only ever add to what is here.</summary>
-    public readonly List<BattleActor> desActor = [];
+    public readonly List<BattleActor> desActor = new(TargetRoom);
 
     /// <summary>The point of a cast at a position.</summary>
     public float3 desPos;

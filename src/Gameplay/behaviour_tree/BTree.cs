@@ -77,6 +77,12 @@ public sealed partial class BTree : BTreeRun
         return result;
     }
 
+    /// <summary>
+    /// Runs a tree of the library by a direct call and any other through the interface; compiled ahead of time, an
+    /// interface call costs several times as much, and every tree runs in every tick.
+    /// </summary>
+    internal static ActionResult Run(BTreeRun tree) => tree is BTree own ? own.Run() : tree.Run();
+
     public BInput GetBInput() => m_bInput;
 
     public int GetSkillId() => skillId;

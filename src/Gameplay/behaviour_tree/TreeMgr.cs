@@ -1,5 +1,6 @@
 using System.Globalization;
 using Evenstep.Numerics;
+using Evenstep.Tables;
 
 namespace Game.AIBehaviorTree;
 
@@ -22,16 +23,17 @@ public sealed class TreeMgr
     /// <summary>The files that could not be loaded, each logged once.</summary>
     private readonly HashSet<string> reported = [];
 
-    /// <summary>The skill's most recently finished tree, or else a new one.</summary>
-    public BTree GetSkillTree(int SkillId, int iBevId)
-    {
-        if (!m_Btree.TryGetValue(SkillId, out Stack<BTree>? finished) || !finished.TryPop(out BTree? tree))
-            return GetSkillTreeNew(SkillId, iBevId);
+    /// <summary>
+    /// The parsed files that this manager has opened, with their paths, so that each is read once for as long as the
+    /// same file-opening callback is installed; a new one (a new resource set) has them read anew.
+    /// </summary>
+    private readonly Dictionary<int, (TreeTemplate Template, string Path)> numberedFiles = [];
+    private readonly Dictionary<string, (TreeTemplate Template, string Path)> namedFiles = [];
+    private TableRead.OpenRead? filesOpenedBy;
 
-        tree.IsPooled = false;
-        PooledNodes -= tree.Size;
-        return tree;
-    }
+    /// <summary>The skill's most recently finished tree, or else a new one.</summary>
+    public BTree GetSkillTree(int SkillId, int iBevId) =>
+        Pooled(SkillId) ?? Load(new BTree { skillId = SkillId }, iBevId);
 
     public BTree GetSkillTreeNew(int SkillId, int iBevId) => Load(new BTree { skillId = SkillId }, iBevId);
 
@@ -39,18 +41,45 @@ public sealed class TreeMgr
     /// The skill's tree, or none when its file cannot be loaded: a table may name a tree that no file holds. Each
     /// such file is logged once.
     /// </summary>
-    public BTree? FindSkillTree(int SkillId, int iBevId) => Try(() => GetSkillTree(SkillId, iBevId));
+    public BTree? FindSkillTree(int SkillId, int iBevId)
+    {
+        try
+        {
+            return GetSkillTree(SkillId, iBevId);
+        }
+        catch (TreeFileException error)
+        {
+            Report(error);
+            return null;
+        }
+    }
 
-    /// <summary>A new tree for a bullet, or none when its file cannot be loaded, which is logged once.</summary>
-    public BTree? FindBulletTree(int BulletName) => Try(() => GetBulletTree(BulletName));
+    /// <summary>The bullet's most recently finished tree or else a new one; none when its file cannot be loaded.</summary>
+    public BTree? FindBulletTree(int BulletName)
+    {
+        try
+        {
+            return GetBulletTree(BulletName);
+        }
+        catch (TreeFileException error)
+        {
+            Report(error);
+            return null;
+        }
+    }
 
     public BTree GetAiTree(string aiName) => Load(new BTree(), aiName);
 
-    /// <summary>A new tree for a bullet. The pool is never asked.</summary>
-    public BTree GetBulletTree(int BulletName) => Load(new BTree { bullet = BulletName }, BulletName);
+    /// <summary>The bullet's most recently finished tree, or else a new one.</summary>
+    public BTree GetBulletTree(int BulletName) =>
+        Pooled(BulletName) ?? Load(new BTree { bullet = BulletName }, BulletName);
 
     /// <summary>Resets a finished or stopped tree and files it under its id. An AI tree is dropped.</summary>
-    /// <remarks>A tree that is stopped by something its own run set off is filed when that run returns.</remarks>
+    /// <remarks>
+    /// A tree that is stopped by something its own run set off is filed when that run returns. A reset tree runs as
+    /// a new copy of its file does: every node is idle, and a node's parameters are those of the file, or else are
+    /// taken from the casting skill again whenever the node is entered.
+    /// </remarks>
     public void Recive(BTreeRun? treeMy)
     {
         if (treeMy is not BTree { IsPooled: false } tree)
@@ -70,36 +99,70 @@ public sealed class TreeMgr
             finished = new Stack<BTree>();
             m_Btree.Add(id, finished);
         }
-
-        // Bullet trees are never taken out again, so more of them would only pile up.
-        if (tree.bullet != 0 && finished.Count > 0)
-            return;
-
         tree.IsPooled = true;
         PooledNodes += tree.Size;
         finished.Push(tree);
     }
 
-    private BTree? Try(Func<BTree> load)
+    private BTree? Pooled(int id)
     {
-        try
-        {
-            return load();
-        }
-        catch (TreeFileException error)
-        {
-            lock (reported)
-            {
-                if (reported.Add(error.Message))
-                    DebugEx.LogError($"{error.Message} What needs it is left undone.");
-            }
+        if (!m_Btree.TryGetValue(id, out Stack<BTree>? finished) || !finished.TryPop(out BTree? tree))
             return null;
+
+        tree.IsPooled = false;
+        PooledNodes -= tree.Size;
+        return tree;
+    }
+
+    private void Report(TreeFileException error)
+    {
+        lock (reported)
+        {
+            if (reported.Add(error.Message))
+                DebugEx.LogError($"{error.Message} What needs it is left undone.");
         }
     }
 
-    private static BTree Load<TKey>(BTree tree, TKey key)
+    private BTree Load(BTree tree, int key)
     {
-        tree.Load(string.Create(CultureInfo.InvariantCulture, $"Tree/{key}.json"));
+        (TreeTemplate template, string path) file;
+        lock (numberedFiles)
+        {
+            ForgetFilesOfAnotherCallback();
+            if (!numberedFiles.TryGetValue(key, out file))
+            {
+                file = Open(string.Create(CultureInfo.InvariantCulture, $"Tree/{key}.json"));
+                numberedFiles.Add(key, file);
+            }
+        }
+        tree.Take(file.template, file.path);
         return tree;
+    }
+
+    private BTree Load(BTree tree, string key)
+    {
+        (TreeTemplate template, string path) file;
+        lock (numberedFiles)
+        {
+            ForgetFilesOfAnotherCallback();
+            if (!namedFiles.TryGetValue(key, out file))
+            {
+                file = Open($"Tree/{key}.json");
+                namedFiles.Add(key, file);
+            }
+        }
+        tree.Take(file.template, file.path);
+        return tree;
+    }
+
+    private static (TreeTemplate, string) Open(string path) => (TreeFileCache.Open(path), path);
+
+    private void ForgetFilesOfAnotherCallback()
+    {
+        if (ReferenceEquals(TableRead.openReadCall, filesOpenedBy))
+            return;
+        numberedFiles.Clear();
+        namedFiles.Clear();
+        filesOpenedBy = TableRead.openReadCall;
     }
 }

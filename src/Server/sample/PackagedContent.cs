@@ -18,7 +18,7 @@ public static class PackagedContent
     {
         string root = Path.GetFullPath(folder ?? DefaultFolder);
 
-        // A battle opens a tree file for every bullet, so each file comes from the disk only once.
+        // Every battle opens each tree file it uses, so each file comes from the disk only once.
         var files = new ConcurrentDictionary<string, byte[]>();
         Func<string, byte[]> read = path => File.ReadAllBytes(Path.Combine(root, path));
         Use(path => new MemoryStream(files.GetOrAdd(path, read), writable: false));

@@ -38,6 +38,34 @@ public class CrcTests
         );
     }
 
+    [Fact]
+    public void ARunOfZerosIsPassedOverInOneStepAsIfEachWereRead()
+    {
+        var random = new Random(2);
+        var bytes = new byte[40 + CrcZeros.MaxBytes];
+        for (int zeros = 0; zeros <= CrcZeros.MaxBytes; zeros += 1 + zeros / 16)
+        {
+            int length = random.Next(40);
+            random.NextBytes(bytes.AsSpan(0, length));
+            bytes.AsSpan(length, zeros).Clear();
+            uint register = ~SafeProxy.Append(0, bytes, 0, length);
+
+            Assert.Equal(Crc32.HashToUInt32(bytes.AsSpan(0, length + zeros)), ~CrcZeros.Append(register, zeros));
+        }
+    }
+
+    [Fact]
+    public void TheCarrylessProductIsTheBitwiseOne()
+    {
+        var random = new Random(3);
+        for (int i = 0; i < 10_000; i++)
+        {
+            uint left = (uint)random.NextInt64(),
+                right = (uint)random.NextInt64();
+            Assert.Equal(CrcZeros.MultiplyBitwise(left, right), CrcZeros.Multiply(left, right));
+        }
+    }
+
     [Theory]
     [InlineData(-1, 2)]
     [InlineData(3, 2)]

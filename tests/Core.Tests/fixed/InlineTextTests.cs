@@ -27,6 +27,21 @@ public sealed class InlineTextTests : IDisposable
     }
 
     [Fact]
+    public void TheCrcOfATextIsThatOfTheBufferThatHoldsIt()
+    {
+        var random = new Random(4);
+        for (int length = 0; length <= 300; length++)
+        {
+            string text = new([
+                .. Enumerable.Range(0, length).Select(_ => (char)random.Next(1, length % 3 == 0 ? 0xFFFF : 128)),
+            ]);
+            Arrray512Byte record = default;
+            record.SetChars(text);
+            Assert.Equal(Corvane.SafeProxy.GetCrc323(record), Arrray512Byte.GetCrc32(text));
+        }
+    }
+
+    [Fact]
     public void ComparisonsSeeStaleBytesAndOnlyEqualsSeesTheLength()
     {
         Arrray16Byte longer = new Arrray16Byte().Set("abcdef");

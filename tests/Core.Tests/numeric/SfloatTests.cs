@@ -73,6 +73,28 @@ public class SfloatTests
                 iter: 500_000
             );
 
+    /// <summary>Zeros take a short way through the sum, which must end where the step-by-step model does.</summary>
+    [Fact]
+    public void AddingAZeroGivesWhatTheModelGives()
+    {
+        var random = new Random(9);
+        foreach (uint zero in (uint[])[0, 0x80000000])
+        {
+            for (uint field = 0; field < 256; field++)
+            {
+                foreach (uint fraction in (uint[])[0, 1, 0x7FFFFF, (uint)random.Next(1 << 23)])
+                {
+                    foreach (uint sign in (uint[])[0, 0x80000000])
+                    {
+                        var (value, nought) = (sfloat.FromRaw(sign | field << 23 | fraction), sfloat.FromRaw(zero));
+                        uint expected = value.IsFinite() ? ArithmeticModel.Add(value, nought) : value.RawValue;
+                        Assert.Equal((expected, expected), ((value + nought).RawValue, (nought + value).RawValue));
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
     public void ComparisonsAgreeWithTheHardware()
     {

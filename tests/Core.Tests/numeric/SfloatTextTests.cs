@@ -71,6 +71,41 @@ public class SfloatTextTests
                 iter: 50_000
             );
 
+    /// <summary>
+    /// The default text written from the bits against the platform's general format: every exponent of both signs
+    /// with the edges of its mantissas and a spread of others, and the exact ties of the seventh digit.
+    /// </summary>
+    [Fact]
+    public void TheDefaultTextWrittenDirectlyIsThePlatformsForEveryExponent()
+    {
+        const int Seed = 5;
+        var random = new Random(Seed);
+        var bits = new List<uint>();
+        for (uint field = 0; field < 256; field++)
+        {
+            bits.AddRange([field << 23, (field << 23) | 1, (field << 23) | 0x7FFFFF, (field << 23) | 0x400000]);
+            for (int i = 0; i < 4000; i++)
+                bits.Add((field << 23) | (uint)random.Next(1 << 23));
+        }
+
+        // Eight digits ending in 5 tie at the seventh, whole or with a half after seven.
+        for (int whole = 10_000_005; whole < 1 << 24; whole += 10)
+            bits.Add(BitConverter.SingleToUInt32Bits(whole));
+        for (int whole = 1_048_576; whole < 1 << 23; whole += 97)
+            bits.Add(BitConverter.SingleToUInt32Bits(whole + 0.5f));
+
+        Span<char> written = stackalloc char[sfloat.MaxDefaultTextLength];
+        foreach (uint magnitude in bits)
+        {
+            foreach (uint raw in (uint[])[magnitude, magnitude | 0x80000000])
+            {
+                int length = sfloat.FromRaw(raw).WriteDefaultText(written);
+                string expected = BitConverter.UInt32BitsToSingle(raw).ToString("G7", CultureInfo.InvariantCulture);
+                Assert.True(expected == written[..length].ToString(), $"{raw:X8} (seed {Seed}): {written[..length]}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0x7149F2CAu, "E", "1.000000E+030")]
     [InlineData(0x7F7FFFFFu, "e", "3.402823e+038")]

@@ -59,6 +59,52 @@ public class ChecksumTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// The actor's term keeps parts of its sum from one call to the next; after every change it must still be what a
+    /// sum from nothing gives, in the order of the definition.
+    /// </summary>
+    [Fact]
+    public void AnActorsTermFollowsEveryChangeOfAttributesPlaceAndCooldowns()
+    {
+        const int Seed = 8;
+        var random = new Random(Seed);
+        WatchedActor hero = World.Arena().Enter(skills: [Strike, Shot, Strike]);
+        List<BattleSkill> skills = hero.m_BattleActorSkillMgr.battleSkills;
+        float[] values = [0, -0f, 0.025f, -0.01f, 1.5f, 3e9f, float.NaN];
+        for (int step = 0; step < 1000; step++)
+        {
+            sfloat value = F(random.Next(2) == 0 ? random.GetItems(values, 1)[0] : random.NextSingle() * 9);
+            switch (random.Next(5))
+            {
+                case 0 when skills.Count > 0:
+                    skills[random.Next(skills.Count)].FRunCd = value;
+                    break;
+                case 1:
+                    if (random.Next(2) == 0 || skills.Count == 0)
+                        hero.m_BattleActorSkillMgr.AddSkill(random.Next(2) == 0 ? Strike : Shot);
+                    else
+                        skills.RemoveAt(random.Next(skills.Count));
+                    break;
+                case 2:
+                    hero.Transform = hero.Transform with { x = value };
+                    break;
+                case 3:
+                    hero.Transform = hero.Transform with { y = value };
+                    break;
+                default:
+                    hero.m_cfgActor.iBlood = random.Next(3);
+                    break;
+            }
+
+            sfloat cooldowns = sfloat.Zero;
+            foreach (BattleSkill skill in skills)
+                cooldowns += skill.FRunCd;
+            int expected = (int)(hero.Transform.x * F(10) + (sfloat)Crc(hero.m_cfgActor));
+            expected = (int)(hero.Transform.y * F(10) + (sfloat)expected) + (int)(cooldowns * F(100));
+            Assert.True(expected == hero.GetCrc32(), $"step {step} of seed {Seed}");
+        }
+    }
+
     [Fact]
     public void OneChangedHitPointShowsFromTheNextTickOn()
     {

@@ -68,12 +68,17 @@ public class SetupTests : WorldTest
         var battle = new PlainBattle();
         List<int> counts = [];
         TableRead.OpenRead open = TableRead.openReadCall!;
-        TableRead.openReadCall = path =>
+
+        // Each opening installs another callback, so that every tree is read again rather than copied.
+        TableRead.OpenRead probe = null!;
+        probe = path =>
         {
             if (path == "Tree/ai2.json")
                 counts.Add(battle.BattleActorList.Count);
+            TableRead.openReadCall = probe.Invoke;
             return open(path);
         };
+        TableRead.openReadCall = probe;
 
         battle.InitGame(Config(type, [.. Enumerable.Repeat(Player(), players)]));
         Assert.Equal(entered, string.Join(' ', counts));

@@ -38,9 +38,9 @@ public class TreeMgrTests : TreeTest
     }
 
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(1, 3)]
-    public void OnlyASkillThatOutlastsItsFirstRunIsServedFromThePool(int runs, int reads)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ASkillsFileIsReadOnceAndItsTreeComesBackWhetherOrNotItOutlastsItsFirstRun(int runs)
     {
         World.Skill(SkillRow(1) with { iBevId = 77 }, Pause(runs));
         Caster.m_BattleActorSkillMgr.AddSkill(1);
@@ -51,7 +51,8 @@ public class TreeMgrTests : TreeTest
             Arena.Tick();
         }
 
-        Assert.Equal(Enumerable.Repeat("Tree/77.json", reads), opened);
+        Assert.Equal(["Tree/77.json"], opened);
+        Assert.Single(Pool.m_Btree[1]);
     }
 
     [Fact]
@@ -75,21 +76,25 @@ public class TreeMgrTests : TreeTest
     }
 
     [Fact]
-    public void BulletTreesAreReadAnewAndDoNotPileUpAndAiTreesAreDropped()
+    public void BulletTreesComeBackAsOftenAsTheyFlyAtOnceAndAiTreesAreDropped()
     {
         World.Tree(900, new BNode());
 
-        for (int i = 0; i < 3; i++)
-            Pool.Recive(Pool.GetBulletTree(900));
+        BTree first = Pool.GetBulletTree(900);
+        Pool.Recive(first);
+        Assert.Same(first, Pool.GetBulletTree(900));
+        BTree second = Pool.GetBulletTree(900);
+        Pool.Recive(first);
+        Pool.Recive(second);
         Pool.Recive(Pool.GetAiTree("ai1"));
 
-        Assert.Equal(["Tree/900.json", "Tree/900.json", "Tree/900.json", "Tree/ai1.json"], opened);
+        Assert.Equal(["Tree/900.json", "Tree/ai1.json"], opened);
         Assert.Equal([900], Pool.m_Btree.Keys);
-        Assert.Single(Pool.m_Btree[900]);
+        Assert.Equal([second, first], Pool.m_Btree[900]);
     }
 
     [Fact]
-    public void TreesOfOneFileShareNoStateAndAChangedFileCountsAtOnce()
+    public void TreesOfOneFileShareNoStateAndAChangedFileCountsOnceAnotherCallbackIsInstalled()
     {
         World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(3))));
         Assert.Equal("RR", Run(Root(), limit: 2));
@@ -101,6 +106,10 @@ public class TreeMgrTests : TreeTest
         Assert.Equal(2, Caster.Shown.Count);
 
         World.Tree(5, new BNodeParallel().Of(new PlayAnim(), new MutiAction { maxNum = 9 }.Of(Pause(2))));
+        Assert.Equal("RRS", Run(Root()));
+        Assert.Equal(["Tree/5.json"], opened);
+
+        TableRead.openReadCall = TableRead.openReadCall!.Invoke;
         Assert.Equal("RS", Run(Root()));
 
         BNode Root() => Pool.GetSkillTreeNew(1, 5).Nodes[0];

@@ -34,6 +34,45 @@ public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
     /// <summary>Stores the text, cut to fit without a report.</summary>
     public void SetChars(ReadOnlySpan<char> text) => len = InlineText.StoreUnits(Bytes, text);
 
+    /// <summary>
+    /// The CRC-32 that <see cref="Corvane.SafeProxy.GetCrc32{T}"/> gives of an all-zero buffer once
+    /// <see cref="SetChars"/> has stored the text, without filling one: only the text is read, and the zeros after
+    /// it are passed over in one step.
+    /// </summary>
+    public static int GetCrc32(ReadOnlySpan<char> text)
+    {
+        text = text[..Math.Min(text.Length, max / sizeof(char))];
+        return FinishCrc(AppendCrc(StartCrc, text), text.Length);
+    }
+
+    /// <summary>The CRC register before the first unit of a text. Built up piece by piece, it ends in <see cref="FinishCrc"/>.</summary>
+    public const uint StartCrc = uint.MaxValue;
+
+    /// <summary>The register after the units of some more text.</summary>
+    public static uint AppendCrc(uint register, ReadOnlySpan<char> text) =>
+        Corvane.SafeProxy.AppendTo(register, MemoryMarshal.AsBytes(text));
+
+    /// <summary>
+    /// The register after a piece of text whose own register, begun at zero rather than at <see cref="StartCrc"/>,
+    /// and number of units are known: a CRC is linear, so the piece need not be read again.
+    /// </summary>
+    public static uint AppendCrc(uint register, CrcPiece piece) =>
+        Corvane.CrcZeros.Append(register, piece.Units * sizeof(char)) ^ piece.Register;
+
+    /// <summary>The checksum of the buffer whose text of <paramref name="units"/> units, 256 at most, left that register.</summary>
+    public static int FinishCrc(uint register, int units) =>
+        (int)
+            ~Corvane.SafeProxy.AppendTo(
+                Corvane.CrcZeros.Append(register, max - units * sizeof(char)),
+                MemoryMarshal.AsBytes(new ReadOnlySpan<int>(in units))
+            );
+
+    /// <summary>A text's part of the checksum of a buffer that holds it after other text: see <see cref="AppendCrc(uint, CrcPiece)"/>.</summary>
+    public readonly record struct CrcPiece(uint Register, int Units)
+    {
+        public static CrcPiece Of(ReadOnlySpan<char> text) => new(AppendCrc(0, text), text.Length);
+    }
+
     public readonly bool Equals(Arrray512Byte other) => len == other.len && Bytes.SequenceEqual(other.Bytes);
 
     public override readonly bool Equals(object? obj) => obj is Arrray512Byte other && Equals(other);

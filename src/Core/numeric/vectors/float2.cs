@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Evenstep.Numerics;
 
 /// <summary>A two-component vector of <see cref="sfloat"/>.</summary>
@@ -8,20 +10,26 @@ public struct float2(sfloat x, sfloat y) : IEquatable<float2>
 
     public static float2 zero => default;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator +(float2 a, float2 b) => new(a.x + b.x, a.y + b.y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator -(float2 a, float2 b) => new(a.x - b.x, a.y - b.y);
 
     public static float2 operator -(float2 v) => new(-v.x, -v.y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator *(float2 v, sfloat s) => new(v.x * s, v.y * s);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator *(sfloat s, float2 v) => new(s * v.x, s * v.y);
 
     /// <summary>A true division of each component; multiplying by the reciprocal would give other bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator /(float2 v, sfloat s) => new(v.x / s, v.y / s);
 
     /// <summary>The squared length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly sfloat length2() => x * x + y * y;
 
     /// <summary>The squared length too: there is no root and no second point.</summary>

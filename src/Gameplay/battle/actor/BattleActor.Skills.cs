@@ -112,6 +112,8 @@ public partial class BattleActor
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)
             m_lstTrees.Add(tree);
+        else
+            Battle.treeMgr.Recive(tree);
         return result;
     }
 
@@ -134,7 +136,7 @@ public partial class BattleActor
         while (nextTreeIndex < m_lstTrees.Count)
         {
             BTreeRun tree = m_lstTrees[nextTreeIndex++];
-            if (tree.Run() == ActionResult.RUNNING)
+            if (BTree.Run(tree) == ActionResult.RUNNING)
                 continue;
 
             // A tree that has stopped itself is no longer in the list when its run returns.

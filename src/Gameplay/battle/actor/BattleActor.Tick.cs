@@ -36,7 +36,8 @@ public unsafe partial class BattleActor
             m_NodeList.ReMoveTop();
         }
         RunSkills();
-        m_AiTree?.Run();
+        if (m_AiTree is { } ai)
+            BTree.Run(ai);
         RecoverSuperArmorIfDue();
     }
 

@@ -9,7 +9,8 @@ namespace Evenstep.Battles;
 /// <summary>An actor's skills, in the order in which they were added. Every lookup gives the first match.</summary>
 public class BattleActorSkillMgr
 {
-    private static readonly sfloat CooldownWeight = (sfloat)100;
+    // Properties rather than static fields, so that they fold into constants with no initialisation check.
+    private static sfloat CooldownWeight => (sfloat)100;
 
     public readonly List<BattleSkill> battleSkills = [];
 
@@ -31,7 +32,15 @@ public class BattleActorSkillMgr
     /// <summary>Removes the skill with that id or base id.</summary>
     public void RemoveSkillX(int skillid) => Remove(FindBattleSkillX(skillid));
 
-    public BattleSkill? FindBattleSkill(int skillId) => Find(skillId, static (skill, id) => skill.Skill.iSkillId == id);
+    public BattleSkill? FindBattleSkill(int skillId)
+    {
+        foreach (BattleSkill skill in Skills)
+        {
+            if (skill.Skill.iSkillId == skillId)
+                return skill;
+        }
+        return null;
+    }
 
     /// <summary>The skill with that id or base id.</summary>
     public BattleSkill? FindBattleSkillX(int skillId) =>

@@ -130,7 +130,15 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public bool GetInvincibility() => GetRunstate(EnumBufRunState.Invincibility);
 
     /// <summary>Whether the owner is stunned or forbidden to use skills.</summary>
-    public bool GetForceSkill() => GetRunstate(EnumBufRunState.Xuanyun) || GetRunstate(EnumBufRunState.ForceSkill);
+    public bool GetForceSkill()
+    {
+        foreach (ref readonly CfgBuff buff in Buffs.Items)
+        {
+            if (buff.RunState is (int)EnumBufRunState.Xuanyun or (int)EnumBufRunState.ForceSkill)
+                return true;
+        }
+        return false;
+    }
 
     private int IndexOf(int handle)
     {

@@ -1,4 +1,4 @@
-using Corvane;
+using System.Runtime.CompilerServices;
 using Evenstep.Fixed;
 using Evenstep.Numerics;
 
@@ -7,34 +7,89 @@ namespace Evenstep.Battles;
 // A bullet enters the battle checksum by way of its text, so every client must write the same characters.
 public partial class Bullet
 {
-    /// <summary>More than the fixed words and five numbers can fill.</summary>
+    /// <summary>More than the fixed words and five numbers can fill; far less than a text buffer holds.</summary>
     private const int MaxTextLength = 160;
+
+    private const string Opening = "Bullet Pos:float2(";
+    private const string Between = "f, ";
+
+    /// <summary>The checksum's register after the opening words, which never change.</summary>
+    private static readonly uint AfterOpening = Arrray512Byte.AppendCrc(Arrray512Byte.StartCrc, Opening);
+
+    /// <summary>
+    /// The text after the position, which changes far less often than the position does, its part of the checksum,
+    /// and what it was written from. A bullet may change its fields in any way: every one is compared.
+    /// </summary>
+    private TailText tail;
+    private Arrray512Byte.CrcPiece tailCrc;
+    private (uint X, uint Y, uint Speed, bool MoveFinish)? tailOf;
 
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
-    /// <summary>The bullet's term of the battle checksum: the CRC of a text buffer that holds its text.</summary>
+    /// <summary>
+    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text. Only the position is
+    /// written anew in every tick.
+    /// </summary>
     public int GetCrc32()
     {
-        Arrray512Byte record = default;
-        record.SetChars(Format(stackalloc char[MaxTextLength]));
-        return SafeProxy.GetCrc323(record);
+        Span<char> position = stackalloc char[2 * sfloat.MaxDefaultTextLength + Between.Length];
+        int length = WritePosition(position);
+        uint register = Arrray512Byte.AppendCrc(AfterOpening, position[..length]);
+        register = Arrray512Byte.AppendCrc(register, Tail());
+        return Arrray512Byte.FinishCrc(register, Opening.Length + length + tailCrc.Units);
     }
 
-    private static void Write(ref Span<char> room, string words, sfloat number)
+    private static int Write(Span<char> room, string words, sfloat number)
     {
         words.CopyTo(room);
-        number.TryFormat(room[words.Length..], out int digits);
-        room = room[(words.Length + digits)..];
+        return words.Length + number.WriteDefaultText(room[words.Length..]);
+    }
+
+    /// <summary>The two numbers of the position with the words between them.</summary>
+    private int WritePosition(Span<char> room)
+    {
+        // The words between, as in Between, put in one character at a time: a copy would cost more.
+        int length = PosX.x.WriteDefaultText(room);
+        room[length++] = 'f';
+        room[length++] = ',';
+        room[length++] = ' ';
+        return length + PosX.y.WriteDefaultText(room[length..]);
     }
 
     private ReadOnlySpan<char> Format(Span<char> buffer)
     {
-        Span<char> room = buffer;
-        Write(ref room, "Bullet Pos:float2(", PosX.x);
-        Write(ref room, "f, ", PosX.y);
-        Write(ref room, "f) Des:float2(", Des.x);
-        Write(ref room, "f, ", Des.y);
-        Write(ref room, MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:", Speed);
-        return buffer[..^room.Length];
+        Opening.CopyTo(buffer);
+        int length = Opening.Length + WritePosition(buffer[Opening.Length..]);
+        Tail();
+        ReadOnlySpan<char> rest = ((ReadOnlySpan<char>)tail)[..tailCrc.Units];
+        rest.CopyTo(buffer[length..]);
+        return buffer[..(length + rest.Length)];
+    }
+
+    /// <summary>The text after the position, written again only when what it shows has changed.</summary>
+    private Arrray512Byte.CrcPiece Tail()
+    {
+        var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
+        if (tailOf != of)
+        {
+            Span<char> room = tail;
+            int length = Write(room, "f) Des:float2(", Des.x);
+            length += Write(room[length..], Between, Des.y);
+            length += Write(
+                room[length..],
+                MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:",
+                Speed
+            );
+            tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
+            tailOf = of;
+        }
+        return tailCrc;
+    }
+
+    /// <summary>Room for the words and three numbers after the position.</summary>
+    [InlineArray(96)]
+    private struct TailText
+    {
+        private char first;
     }
 }

@@ -21,7 +21,7 @@ public partial class Bullet : IPoolInit
     public const short AwayFromTarget = 2;
 
     /// <summary>A bullet has arrived when it is nearer than one step and this much.</summary>
-    private static readonly sfloat ArrivalMargin = sfloat.half * sfloat.half;
+    private static sfloat ArrivalMargin => sfloat.half * sfloat.half;
 
     /// <summary>
     /// The input of the tree that fired the bullet, which is reset and reused once that skill has ended.
@@ -110,6 +110,15 @@ public partial class Bullet : IPoolInit
         caster = null;
         MoveTarget = null;
         Des = default;
+    }
+
+    /// <summary>The same bullet as if it had gone back to the pool and come out again.</summary>
+    internal Bullet Recycled()
+    {
+        HideEffect();
+        PoolUn();
+        PoolInit();
+        return this;
     }
 
     public virtual void PoolUn()

@@ -14,9 +14,11 @@ public sealed partial class BTree
 
     /// <summary>Takes the nodes of a tree file, which is opened through the file-opening callback.</summary>
     /// <exception cref="TreeFileException">The file is missing or holds no tree that can run.</exception>
-    public void Load(string path)
+    public void Load(string path) => Take(TreeFileCache.Open(path), path);
+
+    /// <summary>Takes new nodes copied from a parsed file.</summary>
+    internal void Take(TreeTemplate template, string path)
     {
-        TreeTemplate template = TreeFileCache.Open(path);
         m_lstNode = template.CreateNodes();
         size = template.Size;
         source = path;

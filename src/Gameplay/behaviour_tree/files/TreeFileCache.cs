@@ -7,7 +7,8 @@ namespace Game.AIBehaviorTree;
 
 /// <summary>Opens tree files, and parses a file again only when its bytes have changed.</summary>
 /// <remarks>
-/// Every bullet and most casts load a tree. Comparing the bytes lets a new resource set take effect at once.
+/// Every battle reads each tree it uses once. Comparing the bytes lets the next battle take up a changed file, without
+/// parsing the unchanged ones again.
 /// </remarks>
 internal static class TreeFileCache
 {

@@ -112,6 +112,53 @@ public class BulletFlightTests : WorldTest
         );
     }
 
+    /// <summary>
+    /// The checksum term against the CRC of a text buffer filled with the text as the platform writes it, while the
+    /// fields change one at a time and back, so that no part of the text is taken from an earlier state.
+    /// </summary>
+    [Fact]
+    public void TheChecksumTermIsTheCrcOfTheTextAfterEveryChange()
+    {
+        const int Seed = 7;
+        var random = new Random(Seed);
+        float[] values = [0, -0f, 1.5f, -2, 0.0001f, 9.99999e-5f, 12345678, 3e-30f, float.NaN, float.PositiveInfinity];
+        var bullet = new Bullet();
+        for (int step = 0; step < 2000; step++)
+        {
+            sfloat value = F(random.Next(3) == 0 ? random.GetItems(values, 1)[0] : random.NextSingle() * 40 - 20);
+            switch (random.Next(6))
+            {
+                case 0:
+                    bullet.PosX.x = value;
+                    break;
+                case 1:
+                    bullet.PosX.y = value;
+                    break;
+                case 2:
+                    bullet.Des.x = value;
+                    break;
+                case 3:
+                    bullet.Des.y = value;
+                    break;
+                case 4:
+                    bullet.Speed = value;
+                    break;
+                default:
+                    bullet.MoveFinish = !bullet.MoveFinish;
+                    break;
+            }
+
+            Fixed.Arrray512Byte record = default;
+            record.SetChars(
+                $"Bullet Pos:float2({G7(bullet.PosX.x)}f, {G7(bullet.PosX.y)}f) Des:float2({G7(bullet.Des.x)}f, "
+                    + $"{G7(bullet.Des.y)}f) MoveFinish:{bullet.MoveFinish} Speed:{G7(bullet.Speed)}"
+            );
+            Assert.True(Corvane.SafeProxy.GetCrc323(record) == bullet.GetCrc32(), $"step {step} of seed {Seed}");
+        }
+
+        static string G7(sfloat value) => value.GetF.ToString("G7", CultureInfo.InvariantCulture);
+    }
+
     private Bullet Launch(short moveType, float speed)
     {
         Bullet bullet = BulletHelp.CreateBullet();

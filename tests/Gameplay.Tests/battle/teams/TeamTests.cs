@@ -61,6 +61,38 @@ public class TeamTests : WorldTest
         Assert.Equal(living, enemies);
     }
 
+    [Fact]
+    public void WhetherThereIsAnEnemyIsWhetherTheNearestOneIsFound()
+    {
+        const int Seed = 6;
+        var random = new Random(Seed);
+        float[] coordinates = [0, 1.5f, -7, 2e19f, -3e19f, 3e38f, float.NaN, float.PositiveInfinity];
+        for (int round = 0; round < 300; round++)
+        {
+            PlainBattle arena = World.Arena();
+            for (int i = random.Next(5); i >= 0; i--)
+            {
+                arena.Enter(
+                    (EnumTeamType)random.Next(3),
+                    random.GetItems(coordinates, 1)[0],
+                    random.GetItems(coordinates, 1)[0],
+                    (BattleActorType)random.Next(3),
+                    ActorRow() with
+                    {
+                        iBlood = random.Next(-1, 2),
+                    }
+                );
+            }
+            var team = (EnumTeamType)random.Next(3);
+            var from = Point(random.GetItems(coordinates, 1)[0], random.GetItems(coordinates, 1)[0]);
+
+            Assert.True(
+                arena.FindActorNot(team, from, havePet: false, false, 0) is not null == arena.HasActorNot(team, from),
+                $"round {round} of seed {Seed}"
+            );
+        }
+    }
+
     // Team Mid holds, by player index: pets 0 to 3, and bosses 4 to 7 that have walked 0, 5, 9 and 9.
     [Theory]
     [InlineData("pets", "", 5, "", "0")]

@@ -19,12 +19,17 @@ public sealed class Addblood : BNode
     [FieldAction("票字")]
     public string? txt = "吸血";
 
+    /// <summary>The text last shown and what it was made of, so that the same amount again allocates nothing.</summary>
+    private (string? Words, int Blood, string Text)? shown;
+
     public override ActionResult Excute(BInput input)
     {
         if (useGemstone)
             blood = input.GemstoneValue(paramIndex);
         input.Caster.AddBoodBySkill(blood);
-        input.Caster.ShowComonText(string.Create(CultureInfo.InvariantCulture, $"{txt}{blood}"));
+        if (shown is not { } last || last.Blood != blood || !ReferenceEquals(last.Words, txt))
+            shown = last = (txt, blood, string.Create(CultureInfo.InvariantCulture, $"{txt}{blood}"));
+        input.Caster.ShowComonText(last.Text);
         return ActionResult.SUCCESS;
     }
 }

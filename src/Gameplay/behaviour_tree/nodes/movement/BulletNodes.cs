@@ -35,9 +35,11 @@ public sealed class PlayBullet : BNode
         int count = muti ? input.desActor.Count : 1;
         for (int i = 0; i < count && input.Caster.Battle.HasRoomForBullet(); i++)
         {
-            if (TreeMgr.Ins.FindBulletTree(strBullet) is not { } tree)
+            if (input.Caster.Battle.treeMgr.FindBulletTree(strBullet) is not { } tree)
                 return;
-            Bullet bullet = BulletHelp.CreateBullet();
+
+            // A tree from the pool brings the bullet that it moved last, which nothing else holds.
+            Bullet bullet = tree.m_bInput.bullet?.Recycled() ?? BulletHelp.CreateBullet();
             bullet.SetInput(input, moveType, (short)i, sfloat.Dev10000(Speed));
             tree.SetBInput(input, bullet);
 
