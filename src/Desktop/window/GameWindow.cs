@@ -55,7 +55,9 @@ public sealed class GameWindow : IDisposable
             TimeSpan ended = sinceStep.Elapsed;
             sinceStep.Restart();
             bool touched = Step(loop, (float)ended.TotalSeconds);
-            if (pace.Next(ended, touched, App.MayRest) - sinceStep.Elapsed is { Ticks: > 0 } spare)
+            TimeSpan least = pace.Next(ended, touched, App.MayRest);
+            App.IsResting = least == FramePace.RestingFrame;
+            if (least - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }
         App.Copied -= Raylib.SetClipboardText;

@@ -25,6 +25,9 @@ public static class App
     /// </summary>
     public static bool MayRest { get; set; }
 
+    /// <summary>Set by the host: whether it chose the resting pace for the frame that is being stepped.</summary>
+    public static bool IsResting { get; set; }
+
     /// <summary>The text that the game copied last.</summary>
     public static string Clipboard { get; private set; } = "";
 
@@ -38,7 +41,14 @@ public static class App
 
     internal static void Reset()
     {
-        (Version, Clipboard, QuitRequested, MayRest, Copied) = (DefaultVersion, "", false, false, null);
+        (Version, Clipboard, QuitRequested, MayRest, IsResting, Copied) = (
+            DefaultVersion,
+            "",
+            false,
+            false,
+            false,
+            null
+        );
         (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
     }
 }

@@ -167,9 +167,7 @@ public unsafe class PathTests
 
         Run();
         int firstRun = segments.Count;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(Run));
         Assert.True(firstRun > 0);
         Assert.Equal(segments[..firstRun].Select(s => s.To), segments[firstRun..].Select(s => s.To));
 

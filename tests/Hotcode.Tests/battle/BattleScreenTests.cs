@@ -192,12 +192,11 @@ public sealed class BattleScreenTests : ScreenTest
         Enter(type);
         Game.Advance(10);
 
-        // Without the server no frame comes. Effects under way get time to end.
+        // Without the server no frame comes. Effects under way get time to end, and the notice of the server's silence
+        // fades in after 1.5 s of steps, not of this machine's time, so that it stands before the count begins.
+        Client.WallClock = new SteppedTime();
         Game.Loop.Advance(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Game.Loop.Advance(2);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.On(() => Game.Loop.Advance(2)));
     }
 
     [Fact]
@@ -232,7 +231,7 @@ public sealed class BattleScreenTests : ScreenTest
     public void AServerThatIsBackWhereItWasIsFoundByTheNextFightWithoutARestart()
     {
         BattleSession lost = Enter(BattleType.Boss);
-        Game.StopServer();
+        Game.StopServer(keepPort: true);
         Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("与服务器的连接已断开"));
         Assert.Equal(SessionPhase.Closed, lost.Phase);
 

@@ -14,6 +14,7 @@ internal sealed class Probe : Component
 
     private readonly GameLoop loop = GameLoop.Current;
     private readonly List<float> frameSeconds = [];
+    private readonly List<bool> framesRested = [];
     private readonly List<PlacedWidget> placed = [];
 
     public static void Attach()
@@ -24,7 +25,11 @@ internal sealed class Probe : Component
         new Thread(probe.Listen) { IsBackground = true }.Start();
     }
 
-    protected override void OnFrame() => frameSeconds.Add(Clock.RealFrameTime);
+    protected override void OnFrame()
+    {
+        frameSeconds.Add(Clock.RealFrameTime);
+        framesRested.Add(App.IsResting);
+    }
 
     private static void Write(Report report) =>
         Console.WriteLine(ReportPrefix + JsonSerializer.Serialize(report, ReportJson.Default.Report));
@@ -75,9 +80,11 @@ internal sealed class Probe : Component
             [.. buttons],
             [.. texts],
             [.. frameSeconds],
+            [.. framesRested],
             heap.HeapSizeBytes - heap.FragmentedBytes
         );
         frameSeconds.Clear();
+        framesRested.Clear();
         placed.Clear();
         return report;
     }

@@ -8,8 +8,16 @@ public sealed record Mark(string Name, Area Area, Rgba Color);
 /// <summary>What the game says of itself between two frames.</summary>
 /// <param name="Buttons">Those that would take a click.</param>
 /// <param name="FrameSeconds">The length of each frame since the last report.</param>
+/// <param name="FramesRested">For each of those frames, whether the window chose to wait a resting frame for it.</param>
 /// <param name="HeapBytes">The managed heap after the last collection, older garbage included.</param>
-public sealed record Report(string Scene, Mark[] Buttons, Mark[] Texts, float[] FrameSeconds, long HeapBytes)
+public sealed record Report(
+    string Scene,
+    Mark[] Buttons,
+    Mark[] Texts,
+    float[] FrameSeconds,
+    bool[] FramesRested,
+    long HeapBytes
+)
 {
     public Mark? Button(string name) => Buttons.LastOrDefault(button => button.Name == name);
 

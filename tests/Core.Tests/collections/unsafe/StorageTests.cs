@@ -112,9 +112,7 @@ public unsafe class StorageTests : CollectionTest
     public void WorkingTheCollectionsAllocatesNothingManaged()
     {
         Work();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Work();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(Work));
 
         static void Work()
         {
