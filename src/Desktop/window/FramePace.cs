@@ -19,6 +19,9 @@ public sealed class FramePace(TimeSpan shortestFrame)
     private TimeSpan untouched;
     private bool mayRest;
 
+    /// <summary>Whether the frame that the last call paced is a resting one.</summary>
+    public bool IsResting { get; private set; }
+
     /// <summary>Takes the length of the last frame and what this one saw, and gives the least length of this one.</summary>
     /// <param name="mayRest">As the game says after this frame's step.</param>
     public TimeSpan Next(TimeSpan ended, bool touched, bool mayRest)
@@ -26,6 +29,7 @@ public sealed class FramePace(TimeSpan shortestFrame)
         // A screen that has just allowed it plays its opening at the full rate, as if touched.
         untouched = touched || mayRest != this.mayRest ? TimeSpan.Zero : untouched + ended;
         this.mayRest = mayRest;
-        return mayRest && untouched >= UntouchedBeforeRest ? RestingFrame : shortestFrame;
+        IsResting = mayRest && untouched >= UntouchedBeforeRest;
+        return IsResting ? RestingFrame : shortestFrame;
     }
 }

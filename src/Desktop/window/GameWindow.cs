@@ -56,7 +56,7 @@ public sealed class GameWindow : IDisposable
             sinceStep.Restart();
             bool touched = Step(loop, (float)ended.TotalSeconds);
             TimeSpan least = pace.Next(ended, touched, App.MayRest);
-            App.IsResting = least == FramePace.RestingFrame;
+            App.IsResting = pace.IsResting;
             if (least - sinceStep.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
         }

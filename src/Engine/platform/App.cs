@@ -19,14 +19,14 @@ public static class App
     /// <summary>The host stops stepping the loop when it sees this.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Set by the host: whether it chose the resting pace for the frame that is being stepped.</summary>
+    public static bool IsResting { get; set; }
+
     /// <summary>
     /// Set by a screen on which nothing races the clock, such as a menu: after a while without input, the host may then
     /// step and draw it fewer times a second. Loading a scene clears it.
     /// </summary>
     public static bool MayRest { get; set; }
-
-    /// <summary>Set by the host: whether it chose the resting pace for the frame that is being stepped.</summary>
-    public static bool IsResting { get; set; }
 
     /// <summary>The text that the game copied last.</summary>
     public static string Clipboard { get; private set; } = "";
@@ -41,14 +41,8 @@ public static class App
 
     internal static void Reset()
     {
-        (Version, Clipboard, QuitRequested, MayRest, IsResting, Copied) = (
-            DefaultVersion,
-            "",
-            false,
-            false,
-            false,
-            null
-        );
+        (Version, Clipboard, QuitRequested, MayRest, Copied) = (DefaultVersion, "", false, false, null);
         (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
+        IsResting = false;
     }
 }
