@@ -4,7 +4,7 @@ namespace Evenstep.Tests;
 internal static class Allocations
 {
     /// <summary>What all threads together may allocate while one count runs. Far more than any count needs.</summary>
-    private const long Budget = 256 << 20;
+    private const long Budget = 64 << 20;
 
     private static readonly Lock Gate = new();
 
@@ -14,7 +14,8 @@ internal static class Allocations
     /// at a time in the process. Warm the code up first.
     /// </summary>
     /// <exception cref="InvalidOperationException">
-    /// The threads together allocated more than the budget meanwhile, so that a collection ran after all.
+    /// The threads together allocated more than the budget meanwhile, so that a collection ran after all. In an assembly
+    /// whose tests run side by side, put the counting classes into <see cref="AllocationCounts"/>.
     /// </exception>
     public static long On(Action code)
     {
@@ -49,4 +50,14 @@ internal static class Allocations
             );
         }
     }
+}
+
+/// <summary>
+/// Classes that count allocations, in an assembly whose tests run side by side: these run after all the others and one
+/// at a time, so that no other test allocates the count's budget away.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCounts
+{
+    public const string Name = "allocation counts";
 }

@@ -1,6 +1,7 @@
 namespace Evenstep.Tests.Collections;
 
 /// <summary>The count on which the tests that allocate nothing rely.</summary>
+[Collection(AllocationCounts.Name)]
 public sealed class AllocationCountTests
 {
     [Fact]

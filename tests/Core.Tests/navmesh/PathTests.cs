@@ -7,6 +7,7 @@ using static Evenstep.Tests.Navigation.World;
 
 namespace Evenstep.Tests.Navigation;
 
+[Collection(AllocationCounts.Name)]
 public unsafe class PathTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using static Evenstep.Tests.Spatial.Grid;
 
 namespace Evenstep.Tests.Spatial;
 
+[Collection(AllocationCounts.Name)]
 public class QuadTreeTests
 {
     private readonly Thing one = new(1);

@@ -3,6 +3,7 @@ using Corvane.Collections.Unsafe;
 
 namespace Evenstep.Tests.Collections;
 
+[Collection(AllocationCounts.Name)]
 public unsafe class StorageTests : CollectionTest
 {
     [Fact]
