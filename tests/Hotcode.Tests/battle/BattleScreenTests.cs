@@ -192,8 +192,9 @@ public sealed class BattleScreenTests : ScreenTest
         Enter(type);
         Game.Advance(10);
 
-        // Without the server no frame comes. Effects under way get time to end, and the notice of the server's silence
-        // fades in after 1.5 s of steps, not of this machine's time, so that it stands before the count begins.
+        // Without the server no frame comes. Effects under way get time to end. The server's silence is heard on the
+        // steps, not on this machine's time: its notice fades in after 1.5 s and stands before the count begins, and
+        // the battle is not given up at 10 s, however slowly the steps run.
         Client.WallClock = new SteppedTime();
         Game.Loop.Advance(5);
         Assert.Equal(0, Allocations.On(() => Game.Loop.Advance(2)));
