@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Reflection;
 using Evenstep.Client;
 using Evenstep.Desktop;
@@ -19,7 +20,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly DirectoryInfo? ownDataFolder;
     private readonly WebServer? web;
     private readonly HeadlessOptions options;
-    private IPEndPoint? stoppedAt;
+    private Socket? listener;
 
     public HeadlessGame(HeadlessOptions? options = null)
     {
@@ -32,8 +33,8 @@ public sealed class HeadlessGame : IDisposable
         if (options.WebUrl == null)
         {
             var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
-            // The game's clock runs far ahead of the sockets here, so a prompt login could look late on it.
-            Server = new(anyPort, options.Lobby ?? new()) { LogInTimeout = TimeSpan.MaxValue };
+            listener = FrameServer.Listen(anyPort);
+            Server = Serve(listener, options.Lobby ?? new());
             web = new(anyPort, options.WebFolder, Server.EndPoint.Port);
         }
 
@@ -102,25 +103,40 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Ends the game's own frame server, which drops every connection.</summary>
-    public void StopServer()
+    /// <param name="keepPort">
+    /// Go on listening, for <see cref="RestartServer"/>: a port that was let go could be taken by another process
+    /// before it is bound again. A connection made meanwhile waits for the restart. Otherwise the port is closed.
+    /// </param>
+    public void StopServer(bool keepPort = false)
     {
-        stoppedAt = Server?.EndPoint ?? stoppedAt;
         Server?.Dispose();
         Server = null;
+        if (!keepPort)
+        {
+            listener?.Dispose();
+            listener = null;
+        }
     }
 
-    /// <summary>Starts the stopped frame server again where it was, with its rules but no rooms, as a new process would.</summary>
+    /// <summary>Starts the frame server again on the port that it kept, with its rules but no rooms, as a new process would.</summary>
     public void RestartServer() =>
-        Server = new(stoppedAt!, options.Lobby is { } lobby ? new Lobby { NextSeed = lobby.NextSeed } : new());
+        Server = Serve(
+            listener ?? throw new InvalidOperationException("The server was stopped without keeping its port."),
+            options.Lobby is { } lobby ? new Lobby { NextSeed = lobby.NextSeed } : new()
+        );
 
     public void Dispose()
     {
         crashReporter.Dispose();
         Loop.Dispose();
         web?.Dispose();
-        Server?.Dispose();
+        StopServer();
         ownDataFolder?.Delete(recursive: true);
     }
+
+    // The game's clock runs far ahead of the sockets here, so a prompt login could look late on it.
+    private static FrameServer Serve(Socket listener, Lobby lobby) =>
+        new(listener, lobby) { LogInTimeout = TimeSpan.MaxValue };
 
     private void StepPolitely()
     {

@@ -52,15 +52,20 @@ public sealed class WindowedGame : IDisposable
 
     public Process Process { get; }
 
-    /// <summary>A port that was free a moment ago, so that nothing listens there: a server that refuses.</summary>
+    /// <summary>
+    /// A port that refuses every connection: a socket of ours stays bound there without listening, for as long as this
+    /// process runs, so that no other process can take the port and answer in its place.
+    /// </summary>
     public static int ClosedPort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        lock (HeldPorts)
+            HeldPorts.Add(socket);
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
+
+    private static readonly List<Socket> HeldPorts = [];
 
     /// <summary>What the game and its server have complained of.</summary>
     public IEnumerable<string> Errors => errors;

@@ -58,6 +58,7 @@ public sealed class GameWindow : IDisposable
             sinceStep.Restart();
             bool touched = Step(loop, (float)ended.TotalSeconds);
             TimeSpan least = pace.Next(ended, touched, App.MayRest);
+            App.IsResting = pace.IsResting;
             // Awake, every frame is drawn whole, so the interface is looked at only at rest.
             bool hasChanged = pace.IsResting && HasChanged(loop);
             Draw(loop, resting.Next(ended, pace.IsResting, hasChanged, App.RestingMotion, KeepsPicture));

@@ -9,8 +9,6 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
 
     private const float FadeFraction = 0.5f;
 
-    private static readonly Random random = new(1);
-
     private readonly List<Particle> particles = [];
     private float time;
     private float owed;
@@ -151,6 +149,7 @@ public sealed class ParticleEmitter : Listed<ParticleEmitter>
 
     private Particle Spawn()
     {
+        Random random = GameLoop.Current.Looks;
         Vector3 direction = Shape switch
         {
             EmitterShape.Fountain => random.InCone(Spread),

@@ -22,6 +22,12 @@ public sealed class GameLoop : IDisposable
     /// <summary>The immediate-mode buttons and labels of the last frame.</summary>
     public ImmediateUi ImmediateUi { get; } = new();
 
+    /// <summary>
+    /// Draws for looks alone, such as particles. Each loop has its own, seeded alike, so that what ran before this loop
+    /// was made does not change what it shows.
+    /// </summary>
+    public Random Looks { get; } = new(1);
+
     internal Stage Stage { get; } = new();
     internal Scheduler Scheduler { get; } = new();
     internal JobList Routines { get; } = new();

@@ -19,6 +19,9 @@ public static class App
     /// <summary>The host stops stepping the loop when it sees this.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Set by the host: whether it chose the resting pace for the frame that is being stepped.</summary>
+    public static bool IsResting { get; set; }
+
     /// <summary>
     /// Set by a screen on which nothing races the clock, such as a menu: after a while without input, the host may then
     /// step and draw it fewer times a second. Loading a scene clears it.
@@ -53,5 +56,6 @@ public static class App
             null
         );
         (ScreenWidth, ScreenHeight) = (Canvas.Width, Canvas.Height);
+        IsResting = false;
     }
 }

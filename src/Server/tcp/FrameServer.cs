@@ -34,23 +34,21 @@ public sealed class FrameServer : IDisposable
     private readonly Dictionary<IPAddress, Origin> origins = [];
     private readonly byte[] turnedAway = Records.BytesOf(new ErrorCode(Records.Text(Refusals.TooManyConnections)));
     private readonly Socket listener;
+    private readonly bool ownsListener;
     private readonly Lobby lobby;
 
     /// <exception cref="SocketException">The port is taken, or the address is not this machine's.</exception>
     public FrameServer(IPEndPoint endPoint, Lobby lobby)
+        : this(Listen(endPoint), lobby) => ownsListener = true;
+
+    /// <summary>
+    /// Serves on a socket that listens already, and leaves it open when disposed, so that its owner can serve on the
+    /// same port again without letting it go. Connections made in between wait for the next server.
+    /// </summary>
+    public FrameServer(Socket listener, Lobby lobby)
     {
-        this.lobby = lobby;
-        listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
-        try
-        {
-            listener.Bind(endPoint);
-            listener.Listen();
-        }
-        catch
-        {
-            listener.Dispose();
-            throw;
-        }
+        (this.listener, this.lobby) = (listener, lobby);
+        listener.Blocking = false;
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
     }
 
@@ -89,9 +87,28 @@ public sealed class FrameServer : IDisposable
         connections.RemoveAll(connection => CloseIf(connection.Write(), connection));
     }
 
+    /// <summary>A socket that listens on the end point, for a server to be made on.</summary>
+    /// <exception cref="SocketException">The port is taken, or the address is not this machine's.</exception>
+    public static Socket Listen(IPEndPoint endPoint)
+    {
+        var socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(endPoint);
+            socket.Listen();
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
     public void Dispose()
     {
-        listener.Dispose();
+        if (ownsListener)
+            listener.Dispose();
         connections.ForEach(connection => connection.Dispose());
         connections.Clear();
     }

@@ -90,7 +90,7 @@ public sealed class ServerInformationTests : StartUpTest
     [Fact]
     public void AServerThatIsOutOfReachIsAskedUntilItAnswers()
     {
-        // Holds the port, and hangs up on every request.
+        // Holds the port all along, and at first hangs up on every request.
         using var broken = new TcpListener(IPAddress.Loopback, 0);
         broken.Start();
         var endPoint = (IPEndPoint)broken.LocalEndpoint;
@@ -104,10 +104,35 @@ public sealed class ServerInformationTests : StartUpTest
         Assert.Equal("Getting the server's information", ProgressInEnglish);
         Assert.False(Preferences.Has("server") || StartUp.b);
 
-        // Freed only now, so that no other process has time to take the port.
-        broken.Stop();
-        using var server = new WebServer(endPoint, At("web"), framePort: 1);
+        // The port is never let go, so no other process can take it: from now on it leads to a server that answers.
+        using var server = new WebServer(new(IPAddress.Loopback, 0), At("web"), framePort: 1);
+        using var stop = new CancellationTokenSource();
+        _ = Relay(broken, new Uri(server.Url).Port, stop.Token);
         Game.RunUntil(() => StartUp.b);
+        stop.Cancel();
+    }
+
+    /// <summary>Joins each connection that a listener takes to a port, both ways, until either side hangs up.</summary>
+    private static async Task Relay(TcpListener listener, int port, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            Socket caller = await listener.AcceptSocketAsync(stop);
+            _ = Task.Run(
+                async () =>
+                {
+                    using var callerStream = new NetworkStream(caller, ownsSocket: true);
+                    using var callee = new TcpClient();
+                    await callee.ConnectAsync(IPAddress.Loopback, port, stop);
+                    using NetworkStream calleeStream = callee.GetStream();
+                    await Task.WhenAny(
+                        callerStream.CopyToAsync(calleeStream, stop),
+                        calleeStream.CopyToAsync(callerStream, stop)
+                    );
+                },
+                stop
+            );
+        }
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using static Evenstep.Tests.Navigation.World;
 
 namespace Evenstep.Tests.Navigation;
 
+[Collection(AllocationCounts.Name)]
 public unsafe class PathTests
 {
     [Fact]
@@ -191,9 +192,7 @@ public unsafe class PathTests
 
         Run();
         int firstRun = segments.Count;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(Run));
         Assert.True(firstRun > 0);
         Assert.Equal(segments[..firstRun].Select(s => s.To), segments[firstRun..].Select(s => s.To));
 

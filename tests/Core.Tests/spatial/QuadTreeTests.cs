@@ -6,6 +6,7 @@ using static Evenstep.Tests.Spatial.Grid;
 
 namespace Evenstep.Tests.Spatial;
 
+[Collection(AllocationCounts.Name)]
 public class QuadTreeTests
 {
     private readonly Thing one = new(1);
@@ -128,9 +129,7 @@ public class QuadTreeTests
 
         // Nodes take turns in every role, so their sets need some ticks to reach full size.
         Tick(buildNodes ? 1500 : 1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(10);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(() => Tick(10)));
         Assert.Equal(actors.Length, tree.FindT.Count);
 
         void Tick(int count)

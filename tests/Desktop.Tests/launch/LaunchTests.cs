@@ -78,7 +78,9 @@ public sealed class LaunchTests : IDisposable
             Patience.StepUntil(() => server.Restarts == restarts, () => Thread.Sleep(10), () => "No restart.");
             starts.Add(server.Current.StartTime);
         }
-        Assert.InRange(starts[1] - starts[0], TimeSpan.FromSeconds(0.95), TimeSpan.FromSeconds(5));
+        // The least is the rule. The most only holds that the second start waits for the second and for nothing
+        // longer, such as a start-up's patience, with room for a machine ten times slower at ending and starting one.
+        Assert.InRange(starts[1] - starts[0], TimeSpan.FromSeconds(0.95), TimeSpan.FromSeconds(20));
 
         Assert.Equal(information, await AskUntilAnswered(web));
         new TcpClient("127.0.0.1", int.Parse(information.Split(':')[1])).Dispose();

@@ -18,9 +18,11 @@ public sealed class FramePaceTests
         Assert.Equal([.. Repeat(Full, Untouched), .. Repeat(Rest, 10)], Frames(pace, Untouched + 10, mayRest: true));
         Assert.Equal(Full, pace.Next(Ended, touched: true, mayRest: true));
         Assert.Equal([.. Repeat(Full, Untouched - 1), .. Repeat(Rest, 10)], Frames(pace, Untouched + 9, mayRest: true));
+        Assert.True(pace.IsResting);
 
         // A battle that opens from the resting lobby is at once at the full rate.
         Assert.Equal(Full, pace.Next(Ended, touched: false, mayRest: false));
+        Assert.False(pace.IsResting);
     }
 
     private static TimeSpan[] Repeat(TimeSpan least, int count) => [.. Enumerable.Repeat(least, count)];

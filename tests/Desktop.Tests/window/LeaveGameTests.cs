@@ -2,6 +2,8 @@ using Evenstep.Windowed;
 
 namespace Evenstep.Tests.Desktop;
 
+[Collection(OneWindowAtATime.Name)]
+[Trait(OneWindowAtATime.Trait, OneWindowAtATime.Window)]
 public sealed class LeaveGameTests : IDisposable
 {
     private readonly VirtualDisplay display = new();

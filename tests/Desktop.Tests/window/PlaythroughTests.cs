@@ -6,12 +6,10 @@ namespace Evenstep.Tests.Desktop;
 /// <summary>
 /// Plays the built game in its window and judges what the X server shows. The pictures go to artifacts/playthrough.
 /// </summary>
-[Collection(OneWindowAtATime)]
+[Collection(OneWindowAtATime.Name)]
+[Trait(OneWindowAtATime.Trait, OneWindowAtATime.Window)]
 public sealed class PlaythroughTests : IDisposable
 {
-    /// <summary>A game drawn in software takes most of the machine, and a second one at once would slow both.</summary>
-    public const string OneWindowAtATime = "one window at a time";
-
     private static readonly string Album = Path.GetFullPath(
         Path.Combine(PackagedContent.DefaultFolder, "../playthrough")
     );

@@ -3,11 +3,11 @@ using Evenstep.Windowed;
 namespace Evenstep.Tests.Desktop;
 
 /// <summary>The built game in its window: an untouched lobby is drawn less often, and a touch wakes it.</summary>
-[Collection(PlaythroughTests.OneWindowAtATime)]
+[Collection(OneWindowAtATime.Name)]
+[Trait(OneWindowAtATime.Trait, OneWindowAtATime.Window)]
 public sealed class RestTests : IDisposable
 {
     private static readonly Area LobbyStage = new(new(0, 200), new(Canvas.Width, 250));
-    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(1.5);
     private static readonly float RestingFrame = 1f / FramePace.RestingFrameRate;
 
     private readonly VirtualDisplay display = new();
@@ -21,31 +21,35 @@ public sealed class RestTests : IDisposable
         display.Dispose();
     }
 
-    // Frames only grow longer on a busy machine, so the resting frames are judged by the shortest, and the woken ones
-    // by the resting ones.
+    // What is judged is what the window chose for each frame, in the order of events, and never how long a frame
+    // drawn in software took: on a busy machine every frame is slow, resting or not. A frame that the window chose
+    // to rest still lasts at least a resting frame, since a busy machine only makes frames longer.
     [DisplayFact]
     public void AnUntouchedLobbyRestsStillMovingAndWakesAtATouch()
     {
         game.LeaveStartScreen();
         game.WaitForButton("Boss");
-        Thread.Sleep(FramePace.UntouchedBeforeRest);
-        game.Look();
+        List<Frame> frames = [];
+        game.WaitFor("the lobby at rest", (report, _) => Frames(report) is [.., { Rested: true }]);
+
         Photo before = display.Photograph();
-        Thread.Sleep(Watched);
-        float[] resting = game.Look().FrameSeconds;
-        Photo after = display.Photograph();
-
-        Assert.InRange(resting.Length, 5, Watched.TotalSeconds * FramePace.RestingFrameRate + 1);
-        Assert.True(resting.Min() > 0.9f * RestingFrame, $"A resting frame took {resting.Min():F3} s.");
-        Assert.True(after.Change(LobbyStage, before) > 0.005f, "The lobby stood still while it rested.");
-
-        for (int x = 100; x < 400; x += 30)
+        game.WaitFor("the resting lobby move", (report, photo) =>
         {
-            display.Move(new(x, 700));
-            Thread.Sleep(TimeSpan.FromSeconds(0.1));
-        }
-        float[] touched = game.Look().FrameSeconds;
-        Assert.True(touched.Min() < 0.9f * resting.Min(), $"The lobby never woke: {touched.Min():F3} s a frame.");
+            frames.AddRange(Frames(report));
+            return photo.Change(LobbyStage, before) > 0.005f;
+        });
+        Assert.NotEmpty(frames);
+        Assert.All(frames, frame => Assert.True(frame.Rested, "The lobby woke untouched."));
+        Assert.All(frames, frame => Assert.True(frame.Seconds > 0.9f * RestingFrame, $"A frame took {frame}."));
+
+        display.Move(new(100, 700));
+        display.Move(new(400, 700));
+        game.WaitFor("the lobby wake", (report, _) => Frames(report).Any(frame => !frame.Rested));
         Assert.Empty(game.Errors);
     }
+
+    private static Frame[] Frames(Report report) =>
+        [.. report.FrameSeconds.Zip(report.FramesRested, (seconds, rested) => new Frame(seconds, rested))];
+
+    private readonly record struct Frame(float Seconds, bool Rested);
 }

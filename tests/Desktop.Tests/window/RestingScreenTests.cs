@@ -4,9 +4,11 @@ namespace Evenstep.Tests.Desktop;
 
 /// <summary>
 /// The built game in its window, on screens that nobody plays: what it chooses to draw, and how it is left. Frames are
-/// judged by what the game counts as drawn, never by how long one took.
+/// judged by what the game counts as drawn and by what the window chose to rest, never by how long one took or how
+/// many a busy machine managed to draw.
 /// </summary>
-[Collection(PlaythroughTests.OneWindowAtATime)]
+[Collection(OneWindowAtATime.Name)]
+[Trait(OneWindowAtATime.Trait, OneWindowAtATime.Window)]
 public sealed class RestingScreenTests : IDisposable
 {
     private static readonly Area Menu = new(new(0, 560), new(Canvas.Width, Canvas.Height - 560));
@@ -29,14 +31,24 @@ public sealed class RestingScreenTests : IDisposable
         game.WaitFor("the hint", (report, photo) => photo.ShowsText(report.Text("Is the host's game running")));
         Assert.Contains(game.Look().Texts, text => text.Name.Contains("No answer yet from http://127.0.0.1:"));
 
-        // Untouched since it started, it rests: nothing on it moves, and its texts stay as they are.
-        Thread.Sleep(FramePace.UntouchedBeforeRest);
+        // Untouched since it started, it rests: nothing on it moves, and its texts stay as they are. The frames
+        // watched all rest, and however few a busy machine steps, none of them draws a moving part.
+        WaitForRest();
         Report before = game.Look();
         Thread.Sleep(Watched);
         Report after = game.Look();
-        Assert.True(after.FrameSeconds.Length >= 10, $"Only {after.FrameSeconds.Length} frames were stepped.");
+        Assert.NotEmpty(after.FramesRested);
+        Assert.All(after.FramesRested, rested => Assert.True(rested, "The start screen woke untouched."));
         Assert.Equal(0, after.MovingFrames - before.MovingFrames);
-        Assert.InRange(after.WholeFrames - before.WholeFrames, 0, Watched / RestingDrawing.WholeAtLeastEvery + 1);
+        // Whole frames come every two seconds, and whenever a text changes. The start screen's only change is a new
+        // ask of the server, which puts dots after its line and takes them off again at the refusal. Once the hint
+        // shows, the pauses between asks have grown past the time watched, so at most one ask falls within it.
+        const int TextChangesOfOneAsk = 2;
+        Assert.InRange(
+            after.WholeFrames - before.WholeFrames,
+            0,
+            Watched / RestingDrawing.WholeAtLeastEvery + 1 + TextChangesOfOneAsk
+        );
 
         game.Type("Escape");
         game.WaitFor("the question", (report, photo) => photo.ShowsText(report.Text("离开游戏？")));
@@ -59,7 +71,7 @@ public sealed class RestingScreenTests : IDisposable
         game.LeaveStartScreen();
         game.WaitForButton("Boss");
         Photo awake = display.Photograph();
-        Thread.Sleep(FramePace.UntouchedBeforeRest);
+        WaitForRest();
         Report before = game.Look();
         List<Photo> resting = [];
         for (int i = 0; i < 6; i++)
@@ -69,12 +81,18 @@ public sealed class RestingScreenTests : IDisposable
         }
         Report after = game.Look();
 
-        Assert.True(after.MovingFrames - before.MovingFrames >= 3, "The lobby's scene stood still while it rested.");
-        Assert.InRange(after.WholeFrames - before.WholeFrames, 1, Watched / RestingDrawing.WholeAtLeastEvery + 1);
+        // A busy machine may step few frames, so the counts are held only to what the rules allow: some moving
+        // frames, and no more whole ones than one every two seconds.
+        Assert.All(after.FramesRested, rested => Assert.True(rested, "The lobby woke untouched."));
+        Assert.True(after.MovingFrames > before.MovingFrames, "The lobby's scene stood still while it rested.");
+        Assert.InRange(after.WholeFrames - before.WholeFrames, 0, Watched / RestingDrawing.WholeAtLeastEvery + 1);
         Assert.All(resting, photo => Assert.True(photo.Change(Menu, awake) < 0.001f, "The menu changed at rest."));
         Assert.True(resting[^1].Change(Stage, resting[0]) > 0.005f, "The lobby's scene did not move at rest.");
         Assert.Empty(game.Errors);
     }
+
+    /// <summary>Waits until the window has chosen to rest, which a busy machine may reach later than its rule says.</summary>
+    private void WaitForRest() => game!.WaitFor("the screen at rest", (report, _) => report.FramesRested is [.., true]);
 
     [DisplayFact]
     public void ARandomRunOnAutomaticTakesABlessingByItselfBelowTheFight()

@@ -3,6 +3,8 @@ using Evenstep.Windowed;
 namespace Evenstep.Tests.Desktop;
 
 /// <summary>Two games on one display, as two players on one machine have them.</summary>
+[Collection(OneWindowAtATime.Name)]
+[Trait(OneWindowAtATime.Trait, OneWindowAtATime.Window)]
 public sealed class TwoWindowsTests : IDisposable
 {
     private readonly VirtualDisplay display = new(width: 1400);

@@ -84,4 +84,29 @@ public sealed class GraphicsTests : EngineTest
             emitter.Owner.Active = true;
         }
     }
+
+    // A generator shared by the whole process would let every earlier test change what this one shows.
+    [Fact]
+    public void AnEmitterInAFreshLoopDrawsTheSameWhateverRanBefore()
+    {
+        Particle[] first = Sparks(Loop);
+        using (var other = new GameLoop())
+            Sparks(other);
+        using var fresh = new GameLoop();
+        Assert.Equal(first, Sparks(fresh));
+
+        static Particle[] Sparks(GameLoop loop)
+        {
+            var emitter = new SceneObject("sparks").Add(
+                new ParticleEmitter
+                {
+                    Burst = 8,
+                    Lifetime = (0.5f, 1),
+                    Speed = (1, 2),
+                }
+            );
+            loop.Step(Tick);
+            return emitter.Particles.ToArray();
+        }
+    }
 }

@@ -142,8 +142,6 @@ public sealed class LifecycleTests : EngineTest
         }
         Loop.Advance(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Loop.Advance(2);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(() => Loop.Advance(2)));
     }
 }

@@ -131,10 +131,14 @@ public class FrameLoopTests : WorldTest
         BattleBase.CheckNum.EnsureCapacity(1000);
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(
+            0,
+            Allocations.On(() =>
+            {
+                for (int i = 0; i < 100; i++)
+                    Round();
+            })
+        );
 
         void Round()
         {

@@ -280,17 +280,15 @@ public sealed class StreamParserTests : IDisposable
     public void ReceivingAndApplyingAFrameAllocatesNothing()
     {
         byte[][] blocks = [FrameBlock(1, [.. Skill, .. Move]), FrameBlock(2, [.. Skill, .. Move])];
-        long allocated = 0;
-        for (int i = 0; i < 2; i++)
-        {
-            allocated = GC.GetAllocatedBytesForCurrentThread();
-            singles.AddBuff(blocks[i], 0, blocks[i].Length, battle);
-            while (battle.FindEnd(i + 1))
-                battle.ReMoveTop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
+        Receive(1);
+        Assert.Equal(0, Allocations.On(() => Receive(2)));
 
-        Assert.Equal(0, allocated);
+        void Receive(int frame)
+        {
+            singles.AddBuff(blocks[frame - 1], 0, blocks[frame - 1].Length, battle);
+            while (battle.FindEnd(frame))
+                battle.ReMoveTop();
+        }
     }
 
     private static void DrainWholeRecords(NodeList list)

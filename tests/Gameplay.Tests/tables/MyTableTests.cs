@@ -149,10 +149,11 @@ public sealed class MyTableTests : IDisposable
         Load(Rows([.. Enumerable.Range(1, 100)]));
         int found = Buffs.Find(0).iBufferid;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int id = -100; id < 200; id++)
-            found += Buffs.Find(id).IsEmpty() ? 0 : 1;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.On(() =>
+        {
+            for (int id = -100; id < 200; id++)
+                found += Buffs.Find(id).IsEmpty() ? 0 : 1;
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, found);

@@ -259,12 +259,12 @@ public sealed class BattleScreenTests : ScreenTest
         Enter(type);
         Game.Advance(10);
 
-        // Without the server no frame comes. Effects under way get time to end.
+        // Without the server no frame comes. Effects under way get time to end. The server's silence is heard on the
+        // steps, not on this machine's time: its notice fades in after 1.5 s and stands before the count begins, and
+        // the battle is not given up at 10 s, however slowly the steps run.
+        Client.WallClock = new SteppedTime();
         Game.Loop.Advance(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Game.Loop.Advance(2);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.On(() => Game.Loop.Advance(2)));
     }
 
     [Fact]
@@ -299,7 +299,7 @@ public sealed class BattleScreenTests : ScreenTest
     public void AServerThatIsBackWhereItWasIsFoundByTheNextFightWithoutARestart()
     {
         BattleSession lost = Enter(BattleType.Boss);
-        Game.StopServer();
+        Game.StopServer(keepPort: true);
         Game.RunUntil(() => Scenes.Current == "Lobby" && Texts.Contains("与服务器的连接已断开"));
         Assert.Equal(SessionPhase.Closed, lost.Phase);
 

@@ -117,9 +117,4 @@ public sealed class NetworkFailureTests : NetworkTest
         RunUntil(() => Failures.Count > 0);
         return Assert.Single(Failures);
     }
-
-    private sealed class SteppedTime : TimeProvider
-    {
-        public override long GetTimestamp() => (long)(Clock.RealTime * TimestampFrequency);
-    }
 }

@@ -16,6 +16,7 @@ internal sealed class Probe : Component
 
     private readonly GameLoop loop = GameLoop.Current;
     private readonly List<float> frameSeconds = [];
+    private readonly List<bool> framesRested = [];
     private readonly List<PlacedWidget> placed = [];
 
     private static readonly ManualResetEventSlim Proceeding = new();
@@ -42,7 +43,11 @@ internal sealed class Probe : Component
         new Thread(attached.Listen) { IsBackground = true }.Start();
     }
 
-    protected override void OnFrame() => frameSeconds.Add(Clock.RealFrameTime);
+    protected override void OnFrame()
+    {
+        frameSeconds.Add(Clock.RealFrameTime);
+        framesRested.Add(App.IsResting);
+    }
 
     private static void Write(Report report) =>
         Console.WriteLine(ReportPrefix + JsonSerializer.Serialize(report, ReportJson.Default.Report));
@@ -107,11 +112,13 @@ internal sealed class Probe : Component
             [.. buttons],
             [.. texts],
             [.. frameSeconds],
+            [.. framesRested],
             heap.HeapSizeBytes - heap.FragmentedBytes,
             RestingDrawing.WholeFrames,
             RestingDrawing.MovingFrames
         );
         frameSeconds.Clear();
+        framesRested.Clear();
         placed.Clear();
         return report;
     }

@@ -8,6 +8,7 @@ public sealed record Mark(string Name, Area Area, Rgba Color);
 /// <summary>What the game says of itself between two frames.</summary>
 /// <param name="Buttons">Those that would take a click.</param>
 /// <param name="FrameSeconds">The length of each frame since the last report.</param>
+/// <param name="FramesRested">For each of those frames, whether the window chose to wait a resting frame for it.</param>
 /// <param name="HeapBytes">The managed heap after the last collection, older garbage included.</param>
 /// <param name="WholeFrames">The frames that the window has drawn whole since it opened.</param>
 /// <param name="MovingFrames">The frames in which it drew only the part of a resting screen that moves.</param>
@@ -16,6 +17,7 @@ public sealed record Report(
     Mark[] Buttons,
     Mark[] Texts,
     float[] FrameSeconds,
+    bool[] FramesRested,
     long HeapBytes,
     long WholeFrames,
     long MovingFrames

@@ -59,7 +59,7 @@ internal sealed class LobbyStage : Component
     {
         sinceGesture += Clock.FrameTime;
         if (sinceGesture > SecondsBetweenGestures)
-            Gesture(Random.Shared.Next(2) == 0 ? Repertoire.FrolicState : Repertoire.BowState);
+            Gesture(GameLoop.Current.Looks.Next(2) == 0 ? Repertoire.FrolicState : Repertoire.BowState);
     }
 
     private void Gesture(string state)

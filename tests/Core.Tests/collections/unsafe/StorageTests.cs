@@ -3,6 +3,7 @@ using Corvane.Collections.Unsafe;
 
 namespace Evenstep.Tests.Collections;
 
+[Collection(AllocationCounts.Name)]
 public unsafe class StorageTests : CollectionTest
 {
     [Fact]
@@ -112,9 +113,7 @@ public unsafe class StorageTests : CollectionTest
     public void WorkingTheCollectionsAllocatesNothingManaged()
     {
         Work();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Work();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.On(Work));
 
         static void Work()
         {
