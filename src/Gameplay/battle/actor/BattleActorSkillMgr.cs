@@ -24,6 +24,12 @@ public class BattleActorSkillMgr
 
     private const int RemovedRoom = 2;
 
+    /// <summary>
+    /// The actor's list of the skills that a trigger is starting. It has room for every skill, made as each is added,
+    /// so that no trigger needs to make it larger.
+    /// </summary>
+    public List<BattleSkill> Triggered { get; } = new(3);
+
     /// <summary>Scales the cooldown of general attacks: the smaller, the faster the actor attacks.</summary>
     public sfloat namel = sfloat.One;
 
@@ -33,8 +39,10 @@ public class BattleActorSkillMgr
     public void AddSkill(int skillId)
     {
         ref CfgSkill row = ref MyTable<CfgSkill>.Ins.Find(skillId);
-        if (!row.IsEmpty())
-            battleSkills.Add(TakeRemoved(ref row) ?? new BattleSkill(ref row));
+        if (row.IsEmpty())
+            return;
+        battleSkills.Add(TakeRemoved(ref row) ?? new BattleSkill(ref row));
+        Triggered.EnsureCapacity(battleSkills.Count);
     }
 
     public void RemoveSkill(int skillid) => Remove(FindBattleSkill(skillid));
