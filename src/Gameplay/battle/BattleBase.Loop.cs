@@ -109,6 +109,7 @@ public partial class BattleBase
     public void FixUpdateLogic()
     {
         EnsureRandom();
+        BattleActorList.ReleaseReplacedLists();
         StartTickLimits();
         RefillQuadTree();
         RunBullets();

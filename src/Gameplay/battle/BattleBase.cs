@@ -106,6 +106,9 @@ public partial class BattleBase
     {
         myActor.myId = GetBattleActorNewid();
         BattleActorList.Add(myActor, m_BattleRandomMgr);
+        // Every tick lists every actor in the tree, and a search by area can find them all: room for them now spares
+        // the tick that first does so.
+        QuadTree.Reserve(BattleActorList.Count);
     }
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>

@@ -19,7 +19,20 @@ public sealed class BInput
     public BattleActor? castActor;
 
     /// <summary>The skill being cast; none in an AI tree.</summary>
-    public BattleSkill? castSkill;
+    public BattleSkill? castSkill
+    {
+        get => skill;
+        set
+        {
+            if (skill is not null)
+                skill.Holders--;
+            if (value is not null)
+                value.Holders++;
+            skill = value;
+        }
+    }
+
+    private BattleSkill? skill;
 
     /// <summary>The targets. Selection nodes only ever add to what is here.</summary>
     public readonly List<BattleActor> desActor = new(TargetRoom);

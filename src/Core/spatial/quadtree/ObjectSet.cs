@@ -70,6 +70,13 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
         return true;
     }
 
+    /// <summary>Makes room for that many objects at once; changes neither the members nor their order.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (slots.Length < capacity)
+            Array.Resize(ref slots, capacity);
+    }
+
     /// <summary>Empties the set and keeps its storage.</summary>
     public void Clear()
     {

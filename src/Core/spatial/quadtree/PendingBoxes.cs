@@ -33,6 +33,25 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// Makes room for that many boxes in the list and in every query over it, down to the deepest level that a tree of
+    /// integer cells can have.
+    /// </summary>
+    public void Reserve(int objects)
+    {
+        if (boxes.Length < objects)
+            Array.Resize(ref boxes, objects);
+        owners.EnsureCapacity(objects);
+        int words = (objects + WordBits - 1) / WordBits;
+        Scratch(0, words);
+        Scratch(1, words);
+        for (int level = 0; level <= MaxLevels; level++)
+            Scratch(2 + level, Quadrants * words);
+    }
+
+    /// <summary>Each level halves a node of integer cells, so no query goes deeper than this.</summary>
+    private const int MaxLevels = 32;
+
     public void Open(int2 min, int2 max)
     {
         Close();

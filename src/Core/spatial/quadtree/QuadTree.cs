@@ -36,6 +36,16 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
     /// <summary>A result set for callers of <c>FindAllObjectsInRect</c> to reuse.</summary>
     public ObjectSet<T> FindT { get; } = new();
 
+    /// <summary>
+    /// Makes room for that many objects, so that listing them before the nodes are built and finding them all in
+    /// <see cref="FindT"/> allocate nothing.
+    /// </summary>
+    public void Reserve(int objects)
+    {
+        _pending.Reserve(objects);
+        FindT.EnsureCapacity(objects);
+    }
+
     /// <summary>Starts an empty tree from -width to width and from -height to height.</summary>
     public void Init2(sfloat width, sfloat height) =>
         TakeRoot(

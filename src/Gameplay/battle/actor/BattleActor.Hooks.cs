@@ -30,6 +30,9 @@ public partial class BattleActor
 
     public virtual void ShowComonText(string txt) { }
 
+    /// <summary>Whether texts are shown at all, so that one need not be written for nothing.</summary>
+    public virtual bool ShowsTexts => false;
+
     public virtual void ShowComonText(string txt, int size, sfloat high) { }
 
     /// <summary>The actor has taken a hit; <paramref name="bdouble"/> marks a critical one.</summary>

@@ -11,7 +11,7 @@ public partial class BattleActor
     public readonly List<BTreeRun> m_lstTrees = [];
 
     /// <summary>The skills that <see cref="TriggerSkillType"/> is starting.</summary>
-    public readonly List<BattleSkill> outTrgger = new(3);
+    public List<BattleSkill> outTrgger => m_BattleActorSkillMgr.Triggered;
 
     /// <summary>
     /// Where <see cref="RunSkills"/> goes on. It is a field because a running tree can remove others.

@@ -14,6 +14,22 @@ public class BattleActorSkillMgr
 
     public readonly List<BattleSkill> battleSkills = [];
 
+    /// <summary>
+    /// Removed skills, kept to be made over by a later <see cref="AddSkill"/>: a parry stance adds and removes its
+    /// counter skill each time, and would otherwise allocate a skill in a tick. One that a tree still casts is left
+    /// alone, since that tree goes on reading and cooling it. A few are kept, so that skills that trees never let go
+    /// of cannot pile up here.
+    /// </summary>
+    private readonly List<BattleSkill> removed = new(RemovedRoom);
+
+    private const int RemovedRoom = 2;
+
+    /// <summary>
+    /// The actor's list of the skills that a trigger is starting. It has room for every skill, made as each is added,
+    /// so that no trigger needs to make it larger.
+    /// </summary>
+    public List<BattleSkill> Triggered { get; } = new(3);
+
     /// <summary>Scales the cooldown of general attacks: the smaller, the faster the actor attacks.</summary>
     public sfloat namel = sfloat.One;
 
@@ -23,8 +39,10 @@ public class BattleActorSkillMgr
     public void AddSkill(int skillId)
     {
         ref CfgSkill row = ref MyTable<CfgSkill>.Ins.Find(skillId);
-        if (!row.IsEmpty())
-            battleSkills.Add(new BattleSkill(ref row));
+        if (row.IsEmpty())
+            return;
+        battleSkills.Add(TakeRemoved(ref row) ?? new BattleSkill(ref row));
+        Triggered.EnsureCapacity(battleSkills.Count);
     }
 
     public void RemoveSkill(int skillid) => Remove(FindBattleSkill(skillid));
@@ -164,8 +182,23 @@ public class BattleActorSkillMgr
 
     private void Remove(BattleSkill? skill)
     {
-        if (skill is not null)
-            battleSkills.Remove(skill);
+        if (skill is not null && battleSkills.Remove(skill) && removed.Count < RemovedRoom)
+            removed.Add(skill);
+    }
+
+    private BattleSkill? TakeRemoved(ref CfgSkill row)
+    {
+        for (int i = 0; i < removed.Count; i++)
+        {
+            BattleSkill skill = removed[i];
+            if (skill.Holders == 0)
+            {
+                removed.RemoveAt(i);
+                skill.Renew(ref row);
+                return skill;
+            }
+        }
+        return null;
     }
 
     private void ResetCooldowns(Predicate<BattleSkill> matches)

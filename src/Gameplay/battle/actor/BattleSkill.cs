@@ -15,6 +15,9 @@ public class BattleSkill(ref CfgSkill skill)
     /// <summary>The skill is in use, and so cannot be started.</summary>
     public bool Busing { get; set; }
 
+    /// <summary>The inputs of trees that cast this skill now; a removed skill is made over only when there are none.</summary>
+    internal int Holders { get; set; }
+
     internal SkillType Type => (SkillType)Skill.iSkillType;
 
     /// <summary>A general attack, skill or big skill: one that a player or an AI chooses to use.</summary>
@@ -34,6 +37,14 @@ public class BattleSkill(ref CfgSkill skill)
     public void ToCd(sfloat scale) => FRunCd = Skill.Fcd * scale;
 
     public void ResetCd() => FRunCd = sfloat.Zero;
+
+    /// <summary>Makes the object over into a new skill of that row, as the constructor leaves one.</summary>
+    internal void Renew(ref CfgSkill row)
+    {
+        Skill = row;
+        FRunCd = sfloat.Zero;
+        Busing = false;
+    }
 
     public void OnFixedUpdate(sfloat elaspedTime)
     {

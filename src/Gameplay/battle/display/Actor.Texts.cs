@@ -26,6 +26,8 @@ public partial class Actor
 
     public override void ShowHitLanded(BattleActor target) => HitsLanded++;
 
+    public override bool ShowsTexts => !IsModelDestroyed;
+
     public override void ShowComonText(string txt)
     {
         if (!IsModelDestroyed)

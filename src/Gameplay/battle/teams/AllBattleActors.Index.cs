@@ -16,6 +16,8 @@ public partial class AllBattleActors
     private List<BattleActor> nonPets = [];
     private Dictionary<BattleActor, List<BattleActor>> petsByOwner = new(ReferenceEqualityComparer.Instance);
     private List<(EnumTeamType Team, bool IsPet, ActorGrid Grid)> grids = [];
+    private readonly ListsInUse nonPetLists = new();
+    private readonly ListsInUse petLists = new();
 
     /// <summary>Whether the lists above follow the actor list and what each actor is.</summary>
     private bool isIndexed;
@@ -138,19 +140,64 @@ public partial class AllBattleActors
             actor.SearchGrid?.Remove(actor);
         actor.SearchGeneration = 0;
         if (!actor.IsPet)
-            nonPets = Without(nonPets, actor);
+            nonPets = Without(nonPets, actor, nonPetLists);
         if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
-            petsByOwner[owner] = Without(pets, actor);
+            petsByOwner[owner] = Without(pets, actor, petLists);
+    }
 
-        static List<BattleActor> Without(List<BattleActor> actors, BattleActor left)
+    /// <summary>
+    /// A new list of the actors but one, taken from those replaced before the present tick; the old one is kept for
+    /// the tick after.
+    /// </summary>
+    private static List<BattleActor> Without(List<BattleActor> actors, BattleActor left, ListsInUse lists)
+    {
+        List<BattleActor> rest = lists.Take(actors.Count);
+        foreach (BattleActor each in actors)
         {
-            List<BattleActor> rest = new(actors.Count);
-            foreach (BattleActor each in actors)
+            if (each != left)
+                rest.Add(each);
+        }
+        lists.Replaced.Add(actors);
+        return rest;
+    }
+
+    /// <summary>
+    /// Lets the lists replaced so far be used again. No search walks them any more once a tick is over, since a
+    /// walk holds a span, which lives only on the stack of the call that made it.
+    /// </summary>
+    internal void ReleaseReplacedLists()
+    {
+        nonPetLists.Release();
+        petLists.Release();
+    }
+
+    /// <summary>The lists of one kind that were replaced in this tick, and those free to be used again.</summary>
+    private sealed class ListsInUse
+    {
+        private const int Room = 8;
+
+        public List<List<BattleActor>> Replaced { get; } = new(Room);
+
+        private readonly List<List<BattleActor>> free = new(Room);
+
+        public List<BattleActor> Take(int capacity)
+        {
+            if (free.Count == 0)
+                return new List<BattleActor>(capacity);
+            List<BattleActor> list = free[^1];
+            free.RemoveAt(free.Count - 1);
+            list.EnsureCapacity(capacity);
+            return list;
+        }
+
+        public void Release()
+        {
+            foreach (List<BattleActor> list in Replaced)
             {
-                if (each != left)
-                    rest.Add(each);
+                list.Clear();
+                free.Add(list);
             }
-            return rest;
+            Replaced.Clear();
         }
     }
 

@@ -17,8 +17,10 @@ public sealed class SkillAddBlood : BNode
     [FieldAction("恢复血量")]
     public int Upv;
 
-    /// <summary>The text for <see cref="Upv"/>, kept so that healing the same amount again allocates nothing.</summary>
+    /// <summary>The text last shown, of <see cref="shownAmount"/>: showing the same amount again allocates nothing.</summary>
     private string? text;
+
+    private int shownAmount;
 
     public override ActionResult Excute(BInput input)
     {
@@ -27,11 +29,14 @@ public sealed class SkillAddBlood : BNode
 
         BattleActor caster = input.Caster;
         int amount = (int)(sfloat.Dev10000(Slot(input, 0)) * caster.GetAttack());
-        if (text is null || amount != Upv)
-            text = string.Create(CultureInfo.InvariantCulture, $"治疗+{amount}");
         Upv = amount;
         caster.AddBood(Upv);
-        caster.ShowComonText(text, TextSize, TextHeight);
+        if (caster.ShowsTexts)
+        {
+            if (text is null || amount != shownAmount)
+                (text, shownAmount) = (string.Create(CultureInfo.InvariantCulture, $"治疗+{amount}"), amount);
+            caster.ShowComonText(text, TextSize, TextHeight);
+        }
         return ActionResult.SUCCESS;
     }
 }
