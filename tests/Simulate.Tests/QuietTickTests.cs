@@ -17,23 +17,17 @@ public sealed class QuietTickTests : ContentTest
 {
     private const int MaxFrames = 4000;
 
-    /// <summary>The battle types whose ticks allocate nothing once set-up is over, but where they grow.</summary>
+    /// <summary>
+    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. In the others some deaths
+    /// and the weakening of a target by a gemstone still allocate.
+    /// </summary>
     private static readonly BattleType[] QuietTypes = [BattleType.DayBoss, BattleType.GuildBoss, BattleType.WordBoss];
 
     public static TheoryData<BattleType> Quiet => [.. QuietTypes];
 
-    public static TheoryData<BattleType> NotYetQuiet => [.. BattleChoice.Types.Except(QuietTypes)];
-
     [Theory]
     [MemberData(nameof(Quiet))]
     public void OnlyATickThatGrowsTheBattleAllocates(BattleType type) => AssertQuiet(type);
-
-    [Theory(
-        Skip = "Some deaths, the end of a parry stance and the weakening of a target by a gemstone still allocate in a "
-            + "tick that does not grow the battle."
-    )]
-    [MemberData(nameof(NotYetQuiet))]
-    public void OnlyATickThatGrowsTheBattleAllocatesInTheOtherTypes(BattleType type) => AssertQuiet(type);
 
     private static void AssertQuiet(BattleType type)
     {
