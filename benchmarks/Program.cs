@@ -10,7 +10,7 @@ using Perfolizer.Horology;
 if (args is ["endurance"])
     return Endurance.Run() ? 0 : 1;
 if (args is ["limits"])
-    return Limits.Run() ? 0 : 1;
+    return FullyCompiled.Run(args, Limits.Run);
 if (args is ["endless-answer"])
     return EndlessAnswer.Run() ? 0 : 1;
 if (args is ["wire"])

@@ -137,6 +137,9 @@ internal static class Limits
         {
             // Each new pet plays its skills and calls one more, which enters where the first did.
             files["Tree/ai2.json"] = File(new BNodeParallel().Of(new RandomPlaySkill(), new AddPlayPetBig()));
+            // A battle reads each tree file once for a file-opening callback; a fresh one has the changed tree read.
+            TableRead.OpenRead current = TableRead.openReadCall!;
+            TableRead.openReadCall = path => current(path);
             battle.ReSwapPet(battle.BattleActorList[0]);
         }
         else if (scenario == Scenario.Bullets)
