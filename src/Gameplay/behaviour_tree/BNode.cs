@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.AIBehaviorTree;
 
 /// <summary>The base of every behaviour-tree node. A plain one succeeds at once.</summary>
@@ -5,6 +8,7 @@ namespace Game.AIBehaviorTree;
 /// The public fields of a node class are what tree files store, under the same names. Whatever a node keeps while it
 /// runs belongs in fields that are not public.
 /// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public partial class BNode
 {
     public BNode? m_cParent;
@@ -21,7 +25,29 @@ public partial class BNode
 
     private string m_strType;
 
-    public BNode() => m_strType = GetType().FullName!;
+    /// <summary>Whether the node's class has an entry or an exit of its own, so that a run skips the empty calls.</summary>
+    private readonly bool hasEnter;
+
+    private readonly bool hasExit;
+
+    public BNode()
+    {
+        Type type = GetType();
+        m_strType = type.FullName!;
+        if (!OwnSteps.TryGetValue(type, out (bool Enter, bool Exit) steps))
+        {
+            // Kept with the node classes, since the class of every node has its methods kept.
+            Type[] input = [typeof(BInput)];
+            steps = (
+                GetType().GetMethod(nameof(OnEnter), input)!.DeclaringType != typeof(BNode),
+                GetType().GetMethod(nameof(OnExit), input)!.DeclaringType != typeof(BNode)
+            );
+            OwnSteps[type] = steps;
+        }
+        (hasEnter, hasExit) = steps;
+    }
+
+    private static readonly ConcurrentDictionary<Type, (bool Enter, bool Exit)> OwnSteps = new();
 
     /// <summary>RUNNING from the node's entry until it finishes, otherwise NONE.</summary>
     public ActionResult m_eState { get; private set; }
@@ -41,14 +67,16 @@ public partial class BNode
 
         if (m_eState == ActionResult.NONE)
         {
-            OnEnter(input);
+            if (hasEnter)
+                OnEnter(input);
             m_eState = ActionResult.RUNNING;
         }
 
         ActionResult result = Excute(input);
         if (result != ActionResult.RUNNING)
         {
-            OnExit(input);
+            if (hasExit)
+                OnExit(input);
             m_eState = ActionResult.NONE;
         }
         return result;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game.AIBehaviorTree;
 
 /// <summary>
@@ -21,14 +23,22 @@ public sealed class MutiAction : BNode
 
     public override ActionResult Excute(BInput input)
     {
-        for (; runNum < maxNum; runNum++, curIndex = 0)
+        // The rounds are counted in locals and kept only when a child is still running: a round costs no stores.
+        ReadOnlySpan<BNode> children = CollectionsMarshal.AsSpan(m_lstChildren);
+        int round = runNum;
+        int index = curIndex;
+        for (; round < maxNum; round++, index = 0)
         {
-            for (; curIndex < m_lstChildren.Count; curIndex++)
+            for (; index < children.Length; index++)
             {
-                if (m_lstChildren[curIndex].RunNode(input) == ActionResult.RUNNING)
+                if (children[index].RunNode(input) == ActionResult.RUNNING)
+                {
+                    (runNum, curIndex) = (round, index);
                     return ActionResult.RUNNING;
+                }
             }
         }
+        (runNum, curIndex) = (round, index);
         return ActionResult.SUCCESS;
     }
 
