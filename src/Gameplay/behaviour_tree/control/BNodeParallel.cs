@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game.AIBehaviorTree;
 
 /// <summary>
@@ -10,17 +12,21 @@ public class BNodeParallel : BNodeComposite
 
     public override ActionResult Excute(BInput input)
     {
+        // A child that has not run yet in this entry is still running.
+        ReadOnlySpan<BNode> children = CollectionsMarshal.AsSpan(m_lstChildren);
+        while (actionResults.Count < children.Length)
+            actionResults.Add(ActionResult.RUNNING);
+        Span<ActionResult> results = CollectionsMarshal.AsSpan(actionResults)[..children.Length];
+
         bool anyRunning = false;
         bool allFailed = true;
-        for (int i = 0; i < m_lstChildren.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
-            if (i == actionResults.Count)
-                actionResults.Add(ActionResult.RUNNING);
-            if (actionResults[i] == ActionResult.RUNNING)
-                actionResults[i] = m_lstChildren[i].RunNode(input);
+            if (results[i] == ActionResult.RUNNING)
+                results[i] = children[i].RunNode(input);
 
-            anyRunning |= actionResults[i] == ActionResult.RUNNING;
-            allFailed &= actionResults[i] == ActionResult.FAILURE;
+            anyRunning |= results[i] == ActionResult.RUNNING;
+            allFailed &= results[i] == ActionResult.FAILURE;
         }
 
         if (anyRunning)
