@@ -19,9 +19,18 @@ public sealed class QuietTickTests : ContentTest
 
     /// <summary>
     /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. In the others some deaths
-    /// and the weakening of a target by a gemstone still allocate.
+    /// still allocate: a won level saves its replay, and in tower defence several die in one tick.
     /// </summary>
-    private static readonly BattleType[] QuietTypes = [BattleType.DayBoss, BattleType.GuildBoss, BattleType.WordBoss];
+    private static readonly BattleType[] QuietTypes =
+    [
+        BattleType.DayBoss,
+        BattleType.GuildBoss,
+        BattleType.WordBoss,
+        BattleType.Rank,
+        BattleType.RadomBoss,
+        BattleType.MutiBoss,
+        BattleType.tower,
+    ];
 
     public static TheoryData<BattleType> Quiet => [.. QuietTypes];
 

@@ -103,6 +103,8 @@ public partial class AllBattleActors
         nextRank = 0;
         foreach (BattleActor actor in AsSpan())
             File(actor);
+        nonPetLists.Reserve(Count);
+        petLists.Reserve(Count);
         isIndexed = true;
     }
 
@@ -188,6 +190,13 @@ public partial class AllBattleActors
             free.RemoveAt(free.Count - 1);
             list.EnsureCapacity(capacity);
             return list;
+        }
+
+        /// <summary>Keeps a list at hand for the first actor to leave, so that a tick in which one leaves makes none.</summary>
+        public void Reserve(int capacity)
+        {
+            if (free.Count == 0 && Replaced.Count == 0)
+                free.Add(new List<BattleActor>(capacity));
         }
 
         public void Release()
