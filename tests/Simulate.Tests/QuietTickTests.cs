@@ -18,8 +18,8 @@ public sealed class QuietTickTests : ContentTest
     private const int MaxFrames = 4000;
 
     /// <summary>
-    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. In the others some deaths
-    /// still allocate: a won level saves its replay, and in tower defence several die in one tick.
+    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. A level is not among them:
+    /// the tick that wins it writes its replay to files.
     /// </summary>
     private static readonly BattleType[] QuietTypes =
     [
