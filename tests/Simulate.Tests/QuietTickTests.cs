@@ -10,7 +10,7 @@ namespace Evenstep.Tests.Simulate;
 
 /// <summary>
 /// A tick allocates only while some list of the battle holds more than it ever held: more actors, bullets, trees put
-/// aside of one kind, or one actor's skills, trees or run properties. Everything else that a tick makes, it takes
+/// aside of one kind, actors that leave in one tick, or one actor's skills, trees or run properties. Everything else that a tick makes, it takes
 /// again from what an earlier tick left.
 /// </summary>
 public sealed class QuietTickTests : ContentTest
@@ -18,10 +18,20 @@ public sealed class QuietTickTests : ContentTest
     private const int MaxFrames = 4000;
 
     /// <summary>
-    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. In the others some deaths
-    /// and the weakening of a target by a gemstone still allocate.
+    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. A level is not among them:
+    /// the tick that wins it writes its replay to files.
     /// </summary>
-    private static readonly BattleType[] QuietTypes = [BattleType.DayBoss, BattleType.GuildBoss, BattleType.WordBoss];
+    private static readonly BattleType[] QuietTypes =
+    [
+        BattleType.DayBoss,
+        BattleType.GuildBoss,
+        BattleType.WordBoss,
+        BattleType.Rank,
+        BattleType.RadomBoss,
+        BattleType.MutiBoss,
+        BattleType.tower,
+        BattleType.TaFang,
+    ];
 
     public static TheoryData<BattleType> Quiet => [.. QuietTypes];
 
@@ -60,6 +70,7 @@ public sealed class QuietTickTests : ContentTest
         var server = new Relay(frames);
         (int quiet, List<string> allocating) = (0, []);
         var most = new Dictionary<(object Holder, string What), int>(HolderKeys.Instance);
+        List<BattleActor> present = [];
         try
         {
             for (int frame = 1; frame <= MaxFrames && !battle.IsResult(); frame++)
@@ -69,11 +80,13 @@ public sealed class QuietTickTests : ContentTest
                 singleRecords.AddBuff(block, 0, block.Length, battle.m_NodeList);
                 for (int tick = 0; tick < 2; tick++)
                 {
+                    present.Clear();
+                    present.AddRange(battle.BattleActorList);
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     battle.RunTick();
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-                    if (!Grew(battle, most) && frame > 1)
+                    if (!Grew(battle, present, most) && frame > 1)
                     {
                         quiet++;
                         if (allocated > 0)
@@ -95,7 +108,11 @@ public sealed class QuietTickTests : ContentTest
     /// Whether any list of the battle holds more than it ever held before, and so may have needed more room. Each
     /// holder's list counts apart, since each has storage of its own.
     /// </summary>
-    private static bool Grew(BattleBase battle, Dictionary<(object Holder, string What), int> most)
+    private static bool Grew(
+        BattleBase battle,
+        List<BattleActor> before,
+        Dictionary<(object Holder, string What), int> most
+    )
     {
         bool grew = false;
         void Count(object holder, string what, int count)
@@ -106,6 +123,8 @@ public sealed class QuietTickTests : ContentTest
 
         Count(battle, "actors", battle.BattleActorid);
         Count(battle, "bullets", battle.m_lstTrees.Count);
+        // Each actor that leaves replaces the search lists that held it, which are kept until the tick is over.
+        Count(battle, "actors leaving in one tick", before.Count(actor => !battle.BattleActorList.Contains(actor)));
         // Trees of one kind, whether running or put aside, are made anew only when more of them are needed at once.
         Dictionary<int, int> trees = [];
         foreach ((int id, Stack<BTree> pool) in battle.treeMgr.m_Btree)

@@ -7,8 +7,11 @@ namespace Evenstep.Battles;
 // The attributes that damage is computed from: the live record, plus the buffs' sums, less the reductions.
 public partial class BattleActor
 {
-    /// <summary>The reductions of attack and defence, at most one entry of each type.</summary>
-    public readonly List<BattleActorRunProty> battleActorRunProties = [];
+    /// <summary>
+    /// The reductions of attack and defence, at most one entry of each type; room for all of them is kept from the
+    /// start, so that the first reduction in a tick makes nothing.
+    /// </summary>
+    public readonly List<BattleActorRunProty> battleActorRunProties = new((int)BattleActorRunProtyType.SubAttack + 1);
 
     /// <summary>A buff stuns the actor or forbids it to use skills.</summary>
     public bool ForceSkill => m_ActorBuffMgr.GetForceSkill();

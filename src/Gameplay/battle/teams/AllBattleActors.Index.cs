@@ -104,6 +104,7 @@ public partial class AllBattleActors
         foreach (BattleActor actor in AsSpan())
             File(actor);
         isIndexed = true;
+        MakeRoom();
     }
 
     private void MakeGrids()
@@ -113,6 +114,19 @@ public partial class AllBattleActors
         foreach (BattleActor actor in AsSpan())
             GridOf(actor.Team, actor.IsPet).Add(actor);
         hasGrids = true;
+    }
+
+    /// <summary>
+    /// Lets each list of the index, and each kept for replacing one, hold all actors, so that an actor leaving never
+    /// needs more room; called whenever the actors have grown.
+    /// </summary>
+    private void MakeRoom()
+    {
+        nonPets.EnsureCapacity(Count);
+        foreach (List<BattleActor> pets in petsByOwner.Values)
+            pets.EnsureCapacity(Count);
+        nonPetLists.MakeRoom(Count);
+        petLists.MakeRoom(Count);
     }
 
     /// <summary>Files an actor that has entered at the end of the list.</summary>
@@ -188,6 +202,20 @@ public partial class AllBattleActors
             free.RemoveAt(free.Count - 1);
             list.EnsureCapacity(capacity);
             return list;
+        }
+
+        /// <summary>
+        /// Keeps a list at hand for the first actor to leave, and lets every list hold all actors, so that a tick in
+        /// which no more actors leave than ever did before makes none.
+        /// </summary>
+        public void MakeRoom(int capacity)
+        {
+            if (free.Count == 0 && Replaced.Count == 0)
+                free.Add(new List<BattleActor>(capacity));
+            foreach (List<BattleActor> list in free)
+                list.EnsureCapacity(capacity);
+            foreach (List<BattleActor> list in Replaced)
+                list.EnsureCapacity(capacity);
         }
 
         public void Release()

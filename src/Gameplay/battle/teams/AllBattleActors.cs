@@ -33,7 +33,10 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
     {
         battleActorList.Add(myActor);
         if (isIndexed)
+        {
             File(myActor);
+            MakeRoom();
+        }
         if (GridTeam(myActor.Team) is { } team)
             team.Add(myActor, randomMgr);
         else
