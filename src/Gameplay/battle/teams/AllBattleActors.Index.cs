@@ -117,14 +117,14 @@ public partial class AllBattleActors
     }
 
     /// <summary>
-    /// Lets each list of the index, and each kept for replacing one, hold all actors, so that an actor leaving never
-    /// needs more room; called whenever the actors have grown.
+    /// Lets the list of actors that are no pets, and each list kept for replacing a list of the index, hold all actors,
+    /// so that an actor leaving never needs more room; called whenever the actors have grown. An owner's own list of
+    /// pets grows only as a pet enters, which is a tick that grows the battle anyway, and is left at its size: room for
+    /// every actor in every owner's list would cost a walk of all owners at each entry, and memory for each.
     /// </summary>
     private void MakeRoom()
     {
         nonPets.EnsureCapacity(Count);
-        foreach (List<BattleActor> pets in petsByOwner.Values)
-            pets.EnsureCapacity(Count);
         nonPetLists.MakeRoom(Count);
         petLists.MakeRoom(Count);
     }
