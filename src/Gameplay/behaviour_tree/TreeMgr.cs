@@ -123,32 +123,21 @@ public sealed class TreeMgr
         }
     }
 
-    private BTree Load(BTree tree, int key)
+    private BTree Load(BTree tree, int key) => Load(tree, numberedFiles, key);
+
+    private BTree Load(BTree tree, string key) => Load(tree, namedFiles, key);
+
+    private BTree Load<TKey>(BTree tree, Dictionary<TKey, (TreeTemplate Template, string Path)> files, TKey key)
+        where TKey : notnull
     {
         (TreeTemplate template, string path) file;
         lock (numberedFiles)
         {
             ForgetFilesOfAnotherCallback();
-            if (!numberedFiles.TryGetValue(key, out file))
+            if (!files.TryGetValue(key, out file))
             {
                 file = Open(string.Create(CultureInfo.InvariantCulture, $"Tree/{key}.json"));
-                numberedFiles.Add(key, file);
-            }
-        }
-        tree.Take(file.template, file.path);
-        return tree;
-    }
-
-    private BTree Load(BTree tree, string key)
-    {
-        (TreeTemplate template, string path) file;
-        lock (numberedFiles)
-        {
-            ForgetFilesOfAnotherCallback();
-            if (!namedFiles.TryGetValue(key, out file))
-            {
-                file = Open($"Tree/{key}.json");
-                namedFiles.Add(key, file);
+                files.Add(key, file);
             }
         }
         tree.Take(file.template, file.path);
