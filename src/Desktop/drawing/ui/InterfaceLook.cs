@@ -62,8 +62,9 @@ internal sealed class InterfaceLook
                 Widget = place.Widget,
                 Area = place.Area,
                 Scale = place.Scale,
+                Opacity = place.Opacity,
+                State = place.Button?.State,
             };
-            look = look with { Opacity = place.Opacity, State = place.Button?.State };
             if (place.Widget is Label label)
             {
                 look = look with
