@@ -11,12 +11,14 @@ public static class Simulation
     private const string PlayerName = "勇者";
 
     /// <summary>One automatic battle, to the end of its deciding frame. A won level saves its replay.</summary>
+    /// <param name="afterTick">Looks at the battle after each of its ticks.</param>
     /// <exception cref="CommandException">There is no such battle, or it is undecided at the frame limit.</exception>
     public static Outcome Fight(
         BattleChoice choice,
         int seed,
         SampleHero hero = SampleHero.Knight,
-        int frameLimit = FrameBuilder.LastFrame
+        int frameLimit = FrameBuilder.LastFrame,
+        Action<BattleBase>? afterTick = null
     )
     {
         if (!choice.Exists)
@@ -39,7 +41,7 @@ public static class Simulation
             {
                 Autopilot.Play(battle, server);
                 server.DeliverFrame(battle.m_NodeList);
-                RunFrame(battle);
+                RunFrame(battle, afterTick);
             }
         }
         finally
@@ -78,10 +80,13 @@ public static class Simulation
         return OutcomeOf(replay, $"The replay of level {level} ends undecided: it is damaged, or of other content.");
     }
 
-    private static void RunFrame(BattleBase battle)
+    private static void RunFrame(BattleBase battle, Action<BattleBase>? afterTick = null)
     {
-        battle.RunTick();
-        battle.RunTick();
+        for (int tick = 0; tick < 2; tick++)
+        {
+            battle.RunTick();
+            afterTick?.Invoke(battle);
+        }
     }
 
     private static Outcome OutcomeOf(BattleBase battle, string ifUndecided) =>

@@ -65,6 +65,7 @@ public partial class BattleBase
     private void Retire(BattleActor actor)
     {
         BattleActorList.Remove(actor);
+        actor.CountTreesIn(this, -1);
         actor.Hide();
     }
 

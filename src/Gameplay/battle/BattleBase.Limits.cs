@@ -43,6 +43,11 @@ public partial class BattleBase
     /// <summary>The nodes of the trees that the battle held when the tick began.</summary>
     private int treeNodesHeld;
 
+    /// <summary>
+    /// The nodes of the bullet trees and of the trees of the actors in the list, kept as each is taken and let go.
+    /// </summary>
+    private int treeNodesInUse;
+
     /// <summary>The nodes of the trees taken into use since then, of which some may already have been let go.</summary>
     private int treeNodesTakenInTick;
 
@@ -97,27 +102,23 @@ public partial class BattleBase
         MostNodeRunsInTick = int.Max(MostNodeRunsInTick, nodeRunsInTick);
     }
 
+    /// <summary>
+    /// The tree nodes that the battle holds: those of the trees in the pool, of the bullets in flight, and of the
+    /// automatic behaviour and running skills of every actor in the list.
+    /// </summary>
+    public int TreeNodesHeld => treeMgr.PooledNodes + treeNodesInUse;
+
+    /// <summary>What a tree costs the battle to hold; a tree that is not of the library costs nothing.</summary>
+    internal static int NodesOf(BTreeRun? tree) => tree is BTree own ? own.Size : 0;
+
+    /// <summary>Counts nodes taken into use, or let go when negative, by a bullet or an actor in the list.</summary>
+    internal void CountTreeNodesInUse(int nodes) => treeNodesInUse += nodes;
+
     private void StartTickLimits()
     {
         actorsMadeInTick = bulletsFiredInTick = nodeRunsInTick = treeNodesTakenInTick = 0;
-        treeNodesHeld = CountTreeNodesHeld();
+        treeNodesHeld = TreeNodesHeld;
         SkillChain.StartTick();
-    }
-
-    private int CountTreeNodesHeld()
-    {
-        int nodes = treeMgr.PooledNodes + NodesOf(m_lstTrees);
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-            nodes += NodesOf(actor.m_lstTrees) + (actor.m_AiTree is BTree ai ? ai.Size : 0);
-        return nodes;
-
-        static int NodesOf(List<BTreeRun> trees)
-        {
-            int nodes = 0;
-            foreach (BTreeRun tree in trees)
-                nodes += tree is BTree { Size: var size } ? size : 0;
-            return nodes;
-        }
     }
 
     private void CountActorMade() => actorsMadeInTick++;

@@ -146,6 +146,7 @@ public partial class BattleBase
                 continue;
             }
             m_lstTrees.RemoveAt(i);
+            CountTreeNodesInUse(-NodesOf(tree));
             treeMgr.Recive(tree);
         }
     }

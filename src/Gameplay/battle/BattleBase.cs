@@ -106,6 +106,7 @@ public partial class BattleBase
     {
         myActor.myId = GetBattleActorNewid();
         BattleActorList.Add(myActor, m_BattleRandomMgr);
+        myActor.CountTreesIn(this, +1);
         // Every tick lists every actor in the tree, and a search by area can find them all: room for them now spares
         // the tick that first does so.
         QuadTree.Reserve(BattleActorList.Count);
@@ -118,9 +119,10 @@ public partial class BattleBase
     /// <summary>Starts a bullet's tree, unless the battle is full of bullets or tree nodes.</summary>
     public bool TryAddBulit(BTreeRun bTreeRun)
     {
-        if (!HasRoomForBullet() || !TakeTreeNodes(bTreeRun is BTree tree ? tree.Size : 0))
+        if (!HasRoomForBullet() || !TakeTreeNodes(NodesOf(bTreeRun)))
             return false;
         m_lstTrees.Add(bTreeRun);
+        CountTreeNodesInUse(NodesOf(bTreeRun));
         CountBulletFired();
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Game.AIBehaviorTree;
@@ -34,20 +33,8 @@ public partial class BNode
     {
         Type type = GetType();
         m_strType = type.FullName!;
-        if (!OwnSteps.TryGetValue(type, out (bool Enter, bool Exit) steps))
-        {
-            // Kept with the node classes, since the class of every node has its methods kept.
-            Type[] input = [typeof(BInput)];
-            steps = (
-                GetType().GetMethod(nameof(OnEnter), input)!.DeclaringType != typeof(BNode),
-                GetType().GetMethod(nameof(OnExit), input)!.DeclaringType != typeof(BNode)
-            );
-            OwnSteps[type] = steps;
-        }
-        (hasEnter, hasExit) = steps;
+        (hasEnter, hasExit) = NodeClass.OwnSteps(type);
     }
-
-    private static readonly ConcurrentDictionary<Type, (bool Enter, bool Exit)> OwnSteps = new();
 
     /// <summary>RUNNING from the node's entry until it finishes, otherwise NONE.</summary>
     public ActionResult m_eState { get; private set; }

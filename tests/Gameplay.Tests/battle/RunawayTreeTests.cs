@@ -132,7 +132,8 @@ public class RunawayTreeTests : WorldTest
     {
         BNode[] waits = [.. Enumerable.Range(1, TreeLimits.MaxNodes - 1).Select(_ => Pause(int.MaxValue / 250))];
         PlainBattle battle = World.Skill(SkillRow(8), new BNodeParallel().Of(waits)).Arena();
-        WatchedActor caster = battle.Enter(skills: 8);
+        // A pet, so that its death takes it and its trees out of the battle.
+        WatchedActor caster = battle.Enter(type: BattleActorType.Pet, skills: 8);
         BattleSkill skill = caster.m_BattleActorSkillMgr.battleSkills[0];
         battle.Tick();
 
@@ -148,10 +149,12 @@ public class RunawayTreeTests : WorldTest
         Assert.InRange(battle.MostNodeRunsInTick, held * TreeLimits.MaxNodes, BattleBase.MaxNodeRunsInTick - 1);
         Assert.DoesNotContain(World.Errors, error => error.Contains("run in one tick"));
 
-        // The trees that end give their room back in the next tick.
-        caster.m_lstTrees.Clear();
+        // The trees that leave with their actor give their room back in the next tick.
+        WatchedActor next = battle.Enter(skills: 8);
+        battle.OnDie(caster);
+        Assert.False(next.PlayerSkill(next.m_BattleActorSkillMgr.battleSkills[0], default));
         battle.Tick();
-        Assert.True(caster.PlayerSkill(skill, default));
+        Assert.True(next.PlayerSkill(next.m_BattleActorSkillMgr.battleSkills[0], default));
     }
 
     private sealed class Counter : BNode

@@ -114,6 +114,7 @@ public partial class BattleActor
         BTree tree = Battle.treeMgr.GetAiTree(name);
         if (!Battle.TakeTreeNodes(tree.Size))
             return;
+        HoldTreeNodes(tree.Size - BattleBase.NodesOf(m_AiTree));
         m_AiTree = tree;
         m_AiTree.GetBInput().castActor = this;
     }

@@ -18,6 +18,12 @@ public partial class BattleActor
     /// </summary>
     private int nextTreeIndex;
 
+    /// <summary>The nodes of the actor's automatic behaviour and of its running skill trees.</summary>
+    private int treeNodes;
+
+    /// <summary>How many times the battle's list holds the actor, and so counts <see cref="treeNodes"/>.</summary>
+    private int timesCounted;
+
     /// <summary>
     /// A skill command. With its target out of range the actor walks there instead, and the command is lost.
     /// </summary>
@@ -111,9 +117,14 @@ public partial class BattleActor
         tree.SetCast(this, skill, target);
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)
+        {
             m_lstTrees.Add(tree);
+            HoldTreeNodes(BattleBase.NodesOf(tree));
+        }
         else
+        {
             Battle.treeMgr.Recive(tree);
+        }
         return result;
     }
 
@@ -150,8 +161,29 @@ public partial class BattleActor
     {
         BTreeRun tree = m_lstTrees[index];
         m_lstTrees.RemoveAt(index);
+        HoldTreeNodes(-BattleBase.NodesOf(tree));
         if (index < nextTreeIndex)
             nextTreeIndex--;
         Battle.treeMgr.Recive(tree);
+    }
+
+    /// <summary>
+    /// Has the battle count the actor's tree nodes as it enters its list (+1), or stop counting them as it leaves
+    /// (-1). A departure of an actor that is not in the list changes nothing.
+    /// </summary>
+    internal void CountTreesIn(BattleBase battle, int entries)
+    {
+        if (timesCounted + entries < 0)
+            return;
+        timesCounted += entries;
+        battle.CountTreeNodesInUse(entries * treeNodes);
+    }
+
+    /// <summary>Counts the nodes of a tree that the actor takes, or lets go when negative.</summary>
+    private void HoldTreeNodes(int nodes)
+    {
+        treeNodes += nodes;
+        if (timesCounted > 0)
+            Battle.CountTreeNodesInUse(timesCounted * nodes);
     }
 }

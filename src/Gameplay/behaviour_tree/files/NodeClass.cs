@@ -6,8 +6,13 @@ namespace Game.AIBehaviorTree;
 /// <summary>A class of the node library. These are the only classes that a tree file can name.</summary>
 public sealed class NodeClass
 {
-    private const DynamicallyAccessedMemberTypes Stored = DynamicallyAccessedMemberTypes.PublicFields;
+    // The public methods tell whether a class has an entry or exit step of its own.
+    private const DynamicallyAccessedMemberTypes Stored =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicMethods;
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+
+    /// <summary>The steps of every class of the library, abstract ones included; filled before the classes by name.</summary>
+    private static readonly Dictionary<Type, Steps> StepsByType = [];
 
     /// <summary>
     /// Every class of the library with the parameters that it declares itself, in their order of declaration, a base
@@ -193,16 +198,33 @@ public sealed class NodeClass
     /// <summary>A node with its default parameters.</summary>
     public BNode Create() => create();
 
+    /// <summary>
+    /// Whether nodes of that class have an entry and an exit step of their own, so that a run skips the empty calls.
+    /// The classes of the library are asked once, when the table is made; any other, at each node made in code.
+    /// </summary>
+    internal static Steps OwnSteps(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type
+    ) => StepsByType.TryGetValue(type, out Steps steps) ? steps : StepsOf(type);
+
     internal static NodeClass? FindByFullName(string fullName) =>
         Find(fullName[(fullName.LastIndexOf('.') + 1)..]) is { } found && found.Type.FullName == fullName
             ? found
             : null;
 
     private static Declaration Of<[DynamicallyAccessedMembers(Stored)] T>(params string[] own)
-        where T : BNode, new() => new(typeof(T), FieldsOf<T>(own), static () => new T());
+        where T : BNode, new() => new(typeof(T), FieldsOf<T>(own), StepsOf(typeof(T)), static () => new T());
 
     private static Declaration Abstract<[DynamicallyAccessedMembers(Stored)] T>(params string[] own)
-        where T : BNode => new(typeof(T), FieldsOf<T>(own), null);
+        where T : BNode => new(typeof(T), FieldsOf<T>(own), StepsOf(typeof(T)), null);
+
+    private static Steps StepsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        Type[] input = [typeof(BInput)];
+        return new Steps(
+            type.GetMethod(nameof(BNode.OnEnter), input)!.DeclaringType != typeof(BNode),
+            type.GetMethod(nameof(BNode.OnExit), input)!.DeclaringType != typeof(BNode)
+        );
+    }
 
     private static FieldInfo[] FieldsOf<[DynamicallyAccessedMembers(Stored)] T>(string[] names) =>
         [
@@ -226,11 +248,15 @@ public sealed class NodeClass
                     : stored.GetValueOrDefault(type.BaseType!)
                         ?? throw new InvalidOperationException($"{type.Name} is listed before its base class.");
             FieldInfo[] fields = stored[type] = [.. inherited, .. declaration.Own];
+            StepsByType.Add(type, declaration.Steps);
             if (declaration.Create is { } create)
                 byName.Add(type.Name, new NodeClass(type, fields, create));
         }
         return byName;
     }
 
-    private sealed record Declaration(Type Type, FieldInfo[] Own, Func<BNode>? Create);
+    private sealed record Declaration(Type Type, FieldInfo[] Own, Steps Steps, Func<BNode>? Create);
+
+    /// <summary>Whether a class overrides <see cref="BNode.OnEnter"/> and <see cref="BNode.OnExit"/>.</summary>
+    internal readonly record struct Steps(bool Enter, bool Exit);
 }
