@@ -17,7 +17,23 @@ public sealed partial class BTree : BTreeRun
     public string? m_strName;
 
     /// <summary>Every node of the tree once, the root first; none once <see cref="Clear"/> has dropped them.</summary>
-    public List<BNode>? m_lstNode = [];
+    public List<BNode>? m_lstNode
+    {
+        get => nodes;
+        set
+        {
+            nodes = value;
+            root = value is [BNode first, ..] ? first : null;
+        }
+    }
+
+    private List<BNode>? nodes = [];
+
+    /// <summary>
+    /// The first node of the list as it was given, held apart so that a run reads neither the list nor its storage,
+    /// which for a thousand actors' trees are mostly out of the cache. None for a list given empty.
+    /// </summary>
+    private BNode? root;
 
     /// <summary>The skill that the tree runs for; 0 in AI and bullet trees.</summary>
     public int skillId;
@@ -54,16 +70,18 @@ public sealed partial class BTree : BTreeRun
 
     public ActionResult Run()
     {
-        BattleBase? battle = m_bInput.castActor?.Battle;
+        BInput input = m_bInput;
+        BattleBase? battle = input.castActor?.Battle;
         if (battle is not null && !battle.HasNodeRunsLeft())
             return ActionResult.RUNNING;
 
+        BNode first = (nodes is null ? null : root) ?? Nodes[0];
         IsInRun = true;
-        m_bInput.NodeRuns = 0;
-        ActionResult result = Nodes[0].RunNode(m_bInput);
+        input.NodeRuns = 0;
+        ActionResult result = first.RunNode(input);
         IsInRun = false;
-        battle?.CountNodeRuns(int.Min(m_bInput.NodeRuns, MaxNodeRuns));
-        if (m_bInput.NodeRuns > MaxNodeRuns && !isCutReported)
+        battle?.CountNodeRuns(int.Min(input.NodeRuns, MaxNodeRuns));
+        if (input.NodeRuns > MaxNodeRuns && !isCutReported)
         {
             isCutReported = true;
             DebugEx.LogError($"Behaviour tree \"{source}\" ran more than {MaxNodeRuns} nodes in one tick.");

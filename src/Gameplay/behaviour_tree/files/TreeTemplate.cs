@@ -26,15 +26,21 @@ public sealed class TreeTemplate
     /// <summary>New nodes, linked exactly as in the file and listed in its order.</summary>
     public List<BNode> CreateNodes()
     {
+        // Each node is made together with the list of its children, so that the two, which every run of the node
+        // reads, lie side by side in memory.
         var copies = new BNode[nodes.Length];
         for (int i = 0; i < nodes.Length; i++)
+        {
             copies[i] = nodes[i].Prototype.Copy();
+            copies[i].m_lstChildren = new List<BNode>(nodes[i].Children.Length);
+        }
 
         for (int i = 0; i < nodes.Length; i++)
         {
             if (nodes[i].Parent is { } parent)
                 copies[i].m_cParent = copies[parent];
-            copies[i].m_lstChildren = Pick(copies, nodes[i].Children);
+            foreach (int child in nodes[i].Children)
+                copies[i].m_lstChildren.Add(copies[child]);
         }
         return Pick(copies, nodeList);
     }
