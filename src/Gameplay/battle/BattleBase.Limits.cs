@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
 using static System.FormattableString;
@@ -91,11 +92,14 @@ public partial class BattleBase
     }
 
     /// <summary>Whether the trees may run more nodes in this tick. The first refusal is logged.</summary>
-    internal bool HasNodeRunsLeft() =>
-        nodeRunsInTick < MaxNodeRunsInTick
-        || Refuse(ref isNodeRunLimitReported, "tree nodes run in one tick", MaxNodeRunsInTick);
+    internal bool HasNodeRunsLeft() => nodeRunsInTick < MaxNodeRunsInTick || RefuseNodeRuns();
+
+    // Apart, so that the check above is small enough to be inlined into every tree's run.
+    private bool RefuseNodeRuns() =>
+        Refuse(ref isNodeRunLimitReported, "tree nodes run in one tick", MaxNodeRunsInTick);
 
     /// <summary>Counts the nodes of a tree's run against the tick's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void CountNodeRuns(int runs)
     {
         nodeRunsInTick += runs;

@@ -82,10 +82,7 @@ public sealed partial class BTree : BTreeRun
         IsInRun = false;
         battle?.CountNodeRuns(int.Min(input.NodeRuns, MaxNodeRuns));
         if (input.NodeRuns > MaxNodeRuns && !isCutReported)
-        {
-            isCutReported = true;
-            DebugEx.LogError($"Behaviour tree \"{source}\" ran more than {MaxNodeRuns} nodes in one tick.");
-        }
+            ReportCut();
 
         if (waitingPool is { } pool)
         {
@@ -93,6 +90,13 @@ public sealed partial class BTree : BTreeRun
             pool.Recive(this);
         }
         return result;
+    }
+
+    /// <summary>Logs, once, a run that was cut. Kept out of <see cref="Run()"/>, which stays small enough to inline its steps.</summary>
+    private void ReportCut()
+    {
+        isCutReported = true;
+        DebugEx.LogError($"Behaviour tree \"{source}\" ran more than {MaxNodeRuns} nodes in one tick.");
     }
 
     /// <summary>
