@@ -140,6 +140,11 @@ public partial class BattleBase
         while (i < m_lstTrees.Count)
         {
             BTreeRun tree = m_lstTrees[i];
+            // The trees that come next are fetched while this one runs: the second next whole, the next one's parts.
+            if (i + 2 < m_lstTrees.Count)
+                BTree.Prefetch(m_lstTrees[i + 2]);
+            if (i + 1 < m_lstTrees.Count)
+                BTree.PrefetchRun(m_lstTrees[i + 1]);
             if (BTree.Run(tree) == ActionResult.RUNNING)
             {
                 i++;

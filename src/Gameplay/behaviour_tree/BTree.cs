@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Evenstep.Battles;
 using Evenstep.Numerics;
 
@@ -104,6 +106,30 @@ public sealed partial class BTree : BTreeRun
     /// interface call costs several times as much, and every tree runs in every tick.
     /// </summary>
     internal static ActionResult Run(BTreeRun tree) => tree is BTree own ? own.Run() : tree.Run();
+
+    /// <summary>
+    /// Asks the processor to start fetching an object that a run will soon read. With a thousand actors the trees
+    /// are mostly out of the cache, and a run would otherwise wait for each of its objects in turn. It is only a
+    /// hint: nothing is read, and an object that the collector moves in the meantime is merely fetched again.
+    /// </summary>
+    internal static unsafe void Prefetch(object? item)
+    {
+        if (Sse.IsSupported && item is not null)
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
+    }
+
+    /// <summary>
+    /// Has what a run reads first after the tree's own object fetched: its input and its root. Call it once the
+    /// tree's object is at hand, or it waits for that.
+    /// </summary>
+    internal static void PrefetchRun(BTreeRun? tree)
+    {
+        if (tree is BTree own)
+        {
+            Prefetch(own.m_bInput);
+            Prefetch(own.root);
+        }
+    }
 
     public BInput GetBInput() => m_bInput;
 

@@ -157,6 +157,14 @@ public partial class BattleActor
         }
     }
 
+    /// <summary>Has the trees that this tick runs fetched while the tick does the rest of the actor's work.</summary>
+    private void PrefetchTrees()
+    {
+        foreach (BTreeRun tree in m_lstTrees)
+            BTree.Prefetch(tree);
+        BTree.Prefetch(m_AiTree);
+    }
+
     private void EndSkillAt(int index)
     {
         BTreeRun tree = m_lstTrees[index];

@@ -21,6 +21,7 @@ public unsafe partial class BattleActor
     /// <summary>One logic tick. A dead actor that is still in the battle runs all of it too.</summary>
     public virtual void OnFixedUpdate(sfloat elaspedTime)
     {
+        PrefetchTrees();
         if (!bTriggerSkill)
         {
             TriggerSkillType(SkillType.EntryGame, default);
