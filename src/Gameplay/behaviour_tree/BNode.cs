@@ -78,8 +78,16 @@ public partial class BNode
     /// <summary>Makes the node idle without calling <see cref="OnExit"/>.</summary>
     public virtual void Reset() => m_eState = ActionResult.NONE;
 
-    /// <summary>A node of the same class and parameters. The caller gives it a child list of its own.</summary>
-    internal virtual BNode Copy() => (BNode)MemberwiseClone();
+    /// <summary>
+    /// A node of the same class and parameters, with an empty child list of its own that has room for that many. What
+    /// a copy keeps while it runs is made with it, so that the node and its parts lie side by side in memory.
+    /// </summary>
+    internal virtual BNode Copy(int children)
+    {
+        var copy = (BNode)MemberwiseClone();
+        copy.m_lstChildren = new List<BNode>(children);
+        return copy;
+    }
 
     /// <summary>One of the four slots of the casting skill's effect block, whatever the block's count says.</summary>
     protected int Slot(BInput input, int slot) => EffctUtil.GetSkillParam(config, input.SkillRow)[slot];

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game.AIBehaviorTree;
 
 /// <summary>
@@ -13,14 +15,15 @@ public sealed class BNodeIterator : BNodeComposite
 
     public override ActionResult Excute(BInput input)
     {
-        while (m_iRunningIndex < m_lstChildren.Count)
+        ReadOnlySpan<BNode> children = CollectionsMarshal.AsSpan(m_lstChildren);
+        while (m_iRunningIndex < children.Length)
         {
-            ActionResult result = m_lstChildren[m_iRunningIndex].RunNode(input);
+            ActionResult result = children[m_iRunningIndex].RunNode(input);
             if (result != ActionResult.SUCCESS)
                 return result;
 
             m_iRunningIndex++;
-            if (++m_iRunningNum == m_lstChildren.Count)
+            if (++m_iRunningNum == children.Length)
                 return ActionResult.SUCCESS;
         }
         return ActionResult.FAILURE;

@@ -42,10 +42,10 @@ public class BNodeParallel : BNodeComposite
         actionResults.Clear();
     }
 
-    internal override BNode Copy()
+    internal override BNode Copy(int children)
     {
-        var copy = (BNodeParallel)base.Copy();
-        copy.actionResults = [];
+        var copy = (BNodeParallel)base.Copy(children);
+        copy.actionResults = new List<ActionResult>(children);
         return copy;
     }
 

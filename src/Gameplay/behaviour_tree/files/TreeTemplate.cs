@@ -26,14 +26,9 @@ public sealed class TreeTemplate
     /// <summary>New nodes, linked exactly as in the file and listed in its order.</summary>
     public List<BNode> CreateNodes()
     {
-        // Each node is made together with the list of its children, so that the two, which every run of the node
-        // reads, lie side by side in memory.
         var copies = new BNode[nodes.Length];
         for (int i = 0; i < nodes.Length; i++)
-        {
-            copies[i] = nodes[i].Prototype.Copy();
-            copies[i].m_lstChildren = new List<BNode>(nodes[i].Children.Length);
-        }
+            copies[i] = nodes[i].Prototype.Copy(nodes[i].Children.Length);
 
         for (int i = 0; i < nodes.Length; i++)
         {
