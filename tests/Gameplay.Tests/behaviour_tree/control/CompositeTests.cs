@@ -121,6 +121,21 @@ public class CompositeTests : TreeTest
         Assert.Equal("Game.AIBehaviorTree.BNodeSequence", root.GetTypeName());
     }
 
+    // Classes outside the library are asked at each node made, those of the library once; an entry or exit that a
+    // class inherits counts as its own.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANodeOfAClassOutsideTheLibraryIsEnteredAndLeftThroughItsOwnSteps(bool inherited)
+    {
+        Stepped node = inherited ? new SteppedAgain() : new Stepped();
+        BTree tree = BTree.FromRoot(new BNodeIterator().Of(node));
+        tree.GetBInput().castActor = Caster;
+        Assert.Equal(ActionResult.RUNNING, tree.Run());
+        Assert.Equal(ActionResult.SUCCESS, tree.Run());
+        Assert.Equal("enter run run exit", string.Join(' ', node.Steps));
+    }
+
     public override void Dispose()
     {
         BInput.FrameTime = 250;
@@ -150,6 +165,23 @@ public class CompositeTests : TreeTest
         } while (result == "R" && ticks.Count < 20);
         return string.Join(' ', ticks);
     }
+
+    private class Stepped : BNode
+    {
+        public List<string> Steps { get; } = [];
+
+        public override void OnEnter(BInput input) => Steps.Add("enter");
+
+        public override ActionResult Excute(BInput input)
+        {
+            Steps.Add("run");
+            return Steps.Count < 3 ? ActionResult.RUNNING : ActionResult.SUCCESS;
+        }
+
+        public override void OnExit(BInput input) => Steps.Add("exit");
+    }
+
+    private sealed class SteppedAgain : Stepped;
 
     private sealed class Scripted(string results, Action onRun) : BNode
     {
