@@ -40,6 +40,7 @@ public static class Simulation
                 Autopilot.Play(battle, server);
                 server.DeliverFrame(battle.m_NodeList);
                 RunFrame(battle);
+                battle.SaveDueReplay();
             }
         }
         finally

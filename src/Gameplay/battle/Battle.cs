@@ -37,9 +37,9 @@ public partial class Battle : BattleBase
             Send?.Invoke(result);
         }
 
-        // Read after Send, which may have set it.
+        // Read after Send, which may have set it. The files are written once the step is over.
         if (DefeatedTeam != (byte)EnumTeamType.One && Config.battleType == BattleType.Boss)
-            SaveHead();
+            MarkSaveDue();
     }
 
     /// <summary>
