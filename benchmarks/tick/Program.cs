@@ -7,12 +7,20 @@ using Evenstep.Benchmarks;
 // compiled. The script beside it runs both builds in turn and gives the ratio.
 const int Ticks = 300 * BattleBase.TicksPerSecond;
 
-if (args is not [] and not [_] || (args is [var given] && !int.TryParse(given, out _)))
+const string Usage =
+    "Usage: Evenstep.Tick [seconds of warm-up, 5 if none]: prints the median, fastest and slowest tick of seven "
+    + "five-minute world boss battles, timed once warm.";
+if (args is ["-h" or "--help"])
 {
-    Console.Error.WriteLine("Usage: Evenstep.Tick [seconds of warm-up, 5 if none]");
+    Console.WriteLine(Usage);
+    return 0;
+}
+if (args is not [] and not [_] || (args is [var given] && !uint.TryParse(given, out _)))
+{
+    Console.Error.WriteLine(Usage);
     return 2;
 }
-int warmUpSeconds = args is [var seconds] ? int.Parse(seconds, CultureInfo.InvariantCulture) : 5;
+uint warmUpSeconds = args is [var seconds] ? uint.Parse(seconds, CultureInfo.InvariantCulture) : 5;
 
 byte[][] frames = WorldBossBattle.PackFrames(seed: 1, Ticks / 2);
 
