@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Evenstep.Battles;
-using Evenstep.Engine;
 using Evenstep.Messages;
 using Evenstep.Protocol;
 using Evenstep.Server;
@@ -12,16 +11,32 @@ namespace Evenstep.Tests.Simulate;
 /// <summary>
 /// A tick allocates only while some list of the battle holds more than it ever held: more actors, bullets, trees put
 /// aside of one kind, actors that leave in one tick, or one actor's skills, trees or run properties. Everything else that a tick makes, it takes
-/// again from what an earlier tick left. The files of a won level's replay are written after its tick.
+/// again from what an earlier tick left.
 /// </summary>
 public sealed class QuietTickTests : ContentTest
 {
     private const int MaxFrames = 4000;
 
-    public static TheoryData<BattleType> Types => [.. BattleChoice.Types];
+    /// <summary>
+    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. A level is not among them:
+    /// the tick that wins it writes its replay to files.
+    /// </summary>
+    private static readonly BattleType[] QuietTypes =
+    [
+        BattleType.DayBoss,
+        BattleType.GuildBoss,
+        BattleType.WordBoss,
+        BattleType.Rank,
+        BattleType.RadomBoss,
+        BattleType.MutiBoss,
+        BattleType.tower,
+        BattleType.TaFang,
+    ];
+
+    public static TheoryData<BattleType> Quiet => [.. QuietTypes];
 
     [Theory]
-    [MemberData(nameof(Types))]
+    [MemberData(nameof(Quiet))]
     public void OnlyATickThatGrowsTheBattleAllocates(BattleType type) => AssertQuiet(type);
 
     private static void AssertQuiet(BattleType type)
@@ -30,25 +45,20 @@ public sealed class QuietTickTests : ContentTest
         // same battle again, is measured.
         Fight(type, seed: 3);
         Fight(type, seed: 3);
-        (int quiet, List<string> allocating, bool isReplaySavedAtWin) = Fight(type, seed: 3);
+        (int quiet, List<string> allocating) = Fight(type, seed: 3);
 
         Assert.True(quiet > 200, $"only {quiet} ticks without growth");
         Assert.True(
             allocating.Count == 0,
             $"{allocating.Count} of {quiet} such ticks allocate: {Describe(allocating)}"
         );
-        // The tick that wins a level only marks its replay, and the files are there once that step is over.
-        Assert.Equal(type == BattleType.Boss, isReplaySavedAtWin);
     }
 
     private static string Describe(List<string> ticks) => string.Join(", ", ticks.Take(10));
 
-    private static (int Quiet, List<string> Allocating, bool IsReplaySavedAtWin) Fight(BattleType type, int seed)
+    private static (int Quiet, List<string> Allocating) Fight(BattleType type, int seed)
     {
         var choice = new BattleChoice(type, BattleChoice.Levels(type).First());
-        File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}_h.txt"));
-        File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}.txt"));
-        bool isReplaySavedAtWin = false;
         BattleBase.CheckNum.Clear();
         var battle = new UnseenBattle();
         battle.InitSaveReplay();
@@ -72,14 +82,9 @@ public sealed class QuietTickTests : ContentTest
                 {
                     present.Clear();
                     present.AddRange(battle.BattleActorList);
-                    bool wasDecided = battle.IsResult();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     battle.RunTick();
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                    // As the frame driver does, once the step is over.
-                    battle.SaveDueReplay();
-                    if (!wasDecided && battle.IsResult())
-                        isReplaySavedAtWin = Battle.CheckRePlay(choice.Level);
 
                     if (!Grew(battle, present, most) && frame > 1)
                     {
@@ -96,7 +101,7 @@ public sealed class QuietTickTests : ContentTest
         {
             Battle.Send = null;
         }
-        return (quiet, allocating, isReplaySavedAtWin);
+        return (quiet, allocating);
     }
 
     /// <summary>

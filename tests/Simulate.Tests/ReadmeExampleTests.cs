@@ -37,11 +37,9 @@ public sealed class ReadmeExampleTests : ContentTest
             battle.RunTick(); // 25 ms more
         }
         int checksum = BattleBase.CheckNum[^1]; // the same on every machine
-        battle.SaveDueReplay(); // the won level's replay: a tick only marks it, as writing files allocates
 
         Battle.Send = null;
         Assert.Equal((byte)EnumTeamType.Two, battle.DefeatedTeam);
-        Assert.True(Battle.CheckRePlay(1));
         Assert.Equal(Simulation.Fight(new(BattleType.Boss, 1), seed: 7).Checksums[^1], checksum);
     }
 

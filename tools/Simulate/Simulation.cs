@@ -40,7 +40,6 @@ public static class Simulation
                 Autopilot.Play(battle, server);
                 server.DeliverFrame(battle.m_NodeList);
                 RunFrame(battle);
-                battle.SaveDueReplay();
             }
         }
         finally

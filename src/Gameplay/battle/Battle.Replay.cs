@@ -13,14 +13,7 @@ public partial class Battle
     /// <summary>The head of the replay last saved or loaded: the level and the player.</summary>
     public RspBattletowerLevelStart rspBattletowerLevelStart;
 
-    /// <summary>
-    /// How much of the battle record a won level's replay is to hold, once a tick has won it and until
-    /// <see cref="SaveDueReplay"/> writes it; <see cref="DueAtFrameEnd"/> while the frame that won it is not yet
-    /// wholly recorded.
-    /// </summary>
-    private int? dueRecordLength;
-
-    private const int DueAtFrameEnd = -1;
+    private bool isSaveDue;
 
     private Span<byte> HeadBytes =>
         MemoryMarshal.AsBytes(new Span<RspBattletowerLevelStart>(ref rspBattletowerLevelStart));
@@ -29,31 +22,15 @@ public partial class Battle
     public static bool CheckRePlay(int lvl) => new ReplayFiles(lvl).Exist;
 
     /// <summary>
-    /// Saves the battle so far as its level's replay, at once. A failure is logged and leaves the earlier replay.
+    /// Saves the battle so far as its level's replay. A failure is logged and leaves the earlier replay.
     /// </summary>
-    public void SaveHead() => Save(m_NodeListRecode?.GetUseLength() ?? 0);
-
-    /// <summary>
-    /// Writes the replay of the level that a tick has won since the last call, if one has. The tick that wins only
-    /// marks the save, since writing files allocates and no tick may: the frame driver calls this after every step,
-    /// and so must any caller that steps a live battle itself, before it looks for the files.
-    /// </summary>
-    public void SaveDueReplay()
+    public void SaveHead()
     {
-        if (dueRecordLength is not (int length and >= 0))
-            return;
-        dueRecordLength = null;
-        Save(length);
-    }
-
-    /// <summary>Marks the battle's replay for <see cref="SaveDueReplay"/>, without allocating.</summary>
-    private void MarkSaveDue() =>
         // A command can land the deciding blow. Saved at once, the replay would lack the end of that very frame.
-        dueRecordLength = IsApplyingFrame ? DueAtFrameEnd : m_NodeListRecode?.GetUseLength() ?? 0;
+        isSaveDue = IsApplyingFrame;
+        if (isSaveDue)
+            return;
 
-    /// <summary>Saves the level's head and the first bytes of the battle record.</summary>
-    private void Save(int recordLength)
-    {
         rspBattletowerLevelStart = new RspBattletowerLevelStart(Config.ilvl, Config.m_BattlePlayToActor[0], 0);
         if (m_NodeListRecode is null)
         {
@@ -64,10 +41,8 @@ public partial class Battle
             return;
         }
 
-        // The record only grows, so what it held when the level was won is its beginning still.
-        ReadOnlySpan<byte> records = m_NodeListRecode.GetBuffer()[..recordLength];
-        rspBattletowerLevelStart.Crc32 = CheckValue(rspBattletowerLevelStart, records);
-        new ReplayFiles(Config.ilvl).Save(HeadBytes, records);
+        rspBattletowerLevelStart.Crc32 = CheckValue(rspBattletowerLevelStart, m_NodeListRecode.GetBuffer());
+        new ReplayFiles(Config.ilvl).Save(HeadBytes, m_NodeListRecode.GetBuffer());
     }
 
     /// <summary>
@@ -106,8 +81,8 @@ public partial class Battle
 
     private protected override void OnFrameRecorded()
     {
-        if (dueRecordLength == DueAtFrameEnd)
-            dueRecordLength = m_NodeListRecode?.GetUseLength() ?? 0;
+        if (isSaveDue)
+            SaveHead();
     }
 
     /// <summary>

@@ -37,9 +37,9 @@ public partial class Battle : BattleBase
             Send?.Invoke(result);
         }
 
-        // Read after Send, which may have set it. The files are written once the step is over.
+        // Read after Send, which may have set it.
         if (DefeatedTeam != (byte)EnumTeamType.One && Config.battleType == BattleType.Boss)
-            MarkSaveDue();
+            SaveHead();
     }
 
     /// <summary>

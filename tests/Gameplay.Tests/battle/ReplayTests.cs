@@ -60,24 +60,6 @@ public class ReplayTests : WorldTest
         Assert.Equal(3, Replay().CurMsgIndex);
     }
 
-    [Fact]
-    public void AStepThatRunsFramesPastTheWinSavesOnlyThoseUpToTheWinAndOnlyWhenAsked()
-    {
-        World.Level(12, FirstBoss);
-        PlainBattle live = StartLevel().Seeded();
-        live.LastBoss().m_cfgActor.iBlood = 1;
-        live.Queue(2, new RspPlaySkill(0, Strike).Bytes(), new RspMoveDes(100, 100, 0).Bytes());
-        live.Queue(3);
-        live.Queue(4);
-        Assert.True(live.RunBattleChick());
-        Assert.Single(World.Results);
-        Assert.False(Battle.CheckRePlay(12));
-
-        live.SaveDueReplay();
-        Assert.Equal(5, live.CurMsgIndex);
-        Assert.Equal(3, Replay().CurMsgIndex);
-    }
-
     [Theory]
     [InlineData("12_h.txt.new")]
     [InlineData("12.txt.new")]

@@ -31,15 +31,11 @@ public abstract class BattleDriver<TBattle> : Component
         Battle = null;
     }
 
-    /// <summary>Runs one step of the battle, and then writes the replay that the step may have won.</summary>
     private protected void RunTick()
     {
-        // The result callback may stop the driver inside the tick, and the replay of that tick is still to be saved.
-        TBattle? battle = Battle;
         try
         {
-            battle?.RunTick();
-            battle?.SaveDueReplay();
+            Battle?.RunTick();
         }
         catch (TreeFileException)
         {
