@@ -69,7 +69,10 @@ public sealed class FrameServer : IDisposable
         Stopwatch clock = Stopwatch.StartNew();
         while (!stop.IsCancellationRequested)
         {
-            Pump(clock.Elapsed);
+            // The lobby's clock is read after the reads, so that no record counts as come before it did: a room
+            // whose last player's loading ends in this pass starts no earlier than that record arrived.
+            Read(clock.Elapsed);
+            Advance(clock.Elapsed);
             double untilDue = (lobby.NextDue - clock.Elapsed)?.TotalMilliseconds ?? LongestWaitMilliseconds;
             WaitForSockets(TimeSpan.FromMilliseconds(Math.Clamp(Math.Ceiling(untilDue), 0, LongestWaitMilliseconds)));
         }
@@ -78,11 +81,23 @@ public sealed class FrameServer : IDisposable
     /// <summary>Does all that is due by this time and returns at once, so a host can supply the clock.</summary>
     public void Pump(TimeSpan now)
     {
+        Read(now);
+        Advance(now);
+    }
+
+    /// <summary>Takes new connections and the records that have come, and closes those that are to go.</summary>
+    private void Read(TimeSpan now)
+    {
         for (int i = 0; i < MaxWaitingConnections && listener.Poll(0, SelectMode.SelectRead); i++)
             Accept(now);
         int requestsLeft = RequestsPerPump;
         connections.RemoveAll(connection => CloseIf(connection.Read(now, ref requestsLeft), connection));
         connections.RemoveAll(connection => CloseIf(IsLate(connection, now) ? CloseReason.NoLogIn : null, connection));
+    }
+
+    /// <summary>Sends what is due by this time, no earlier than the reads before it.</summary>
+    private void Advance(TimeSpan now)
+    {
         lobby.Advance(now);
         connections.RemoveAll(connection => CloseIf(connection.Write(), connection));
     }
