@@ -9,10 +9,11 @@ namespace Mirelay.Navmesh;
 public unsafe partial struct Navmesh
 {
     /// <summary>Whether <see cref="Math.ProjectSeg"/> holds, found the same way but without the foot.</summary>
-    private static bool ProjectsInto(float2 p, Edge* e)
+    private static bool ProjectsInto(float2 p, Edge* e) => ProjectsInto(p, e->OrgPoint, e->DestPoint);
+
+    internal static bool ProjectsInto(float2 p, float2 origin, float2 destination)
     {
-        float2 origin = e->OrgPoint;
-        float2 line = e->DestPoint - origin;
+        float2 line = destination - origin;
         sfloat t = math.dot(line, p - origin) / Math.LengthSq(line);
         return t >= sfloat.Zero && t <= sfloat.One;
     }
@@ -91,6 +92,7 @@ public unsafe partial struct Navmesh
     private void LocalRefinement()
     {
         (*_refinementRound)++;
+        _fans.Clear();
         _refinementQueue.Clear();
         foreach (nint v in V)
             _refinementQueue.PushBack(v);
@@ -109,6 +111,7 @@ public unsafe partial struct Navmesh
                 }
             }
         }
+        _fans.Clear();
     }
 
     /// <summary>
@@ -132,22 +135,40 @@ public unsafe partial struct Navmesh
     private bool TravsDisturbed(Edge* edge, out Vertex* vRef)
     {
         float2 p = edge->OrgPoint;
-        for (Edge* e = edge->DPrev; !e->Constrained; e = e->DPrev)
+        int steps = 0;
+        for (Edge* e = edge->DPrev; !e->Constrained; )
         {
+            Edge* next = NextStep(p, e, counterClockwise: false, left: false, ref steps);
+            if (next != e)
+            {
+                e = next;
+                continue;
+            }
+
             e = Facing(p, e, e->RNext);
             if (e == null)
                 break;
             if (RhsDisturbed(e, out vRef))
                 return true;
+            e = e->DPrev;
         }
 
-        for (Edge* e = edge->LNext; !e->Constrained; e = e->DNext)
+        steps = 0;
+        for (Edge* e = edge->LNext; !e->Constrained; )
         {
+            Edge* next = NextStep(p, e, counterClockwise: true, left: true, ref steps);
+            if (next != e)
+            {
+                e = next;
+                continue;
+            }
+
             e = Facing(p, e, e->LPrev);
             if (e == null)
                 break;
             if (LhsDisturbed(e, out vRef))
                 return true;
+            e = e->DNext;
         }
 
         vRef = null;
@@ -157,18 +178,20 @@ public unsafe partial struct Navmesh
     private bool RhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceRight = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: false), ref edge->UndisturbedRightIn, out vRef);
+        return Repair(new Traversal(edge, lhs: false), edge, out vRef);
     }
 
     private bool LhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceLeft = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: true), ref edge->UndisturbedLeftIn, out vRef);
+        return Repair(new Traversal(edge, lhs: true), edge, out vRef);
     }
 
-    /// <param name="undisturbedIn">The round in which the passage was last found undisturbed.</param>
-    private bool Repair(in Traversal traversal, ref int undisturbedIn, out Vertex* vRef)
+    /// <param name="exit">The traversal's exit, which notes the round in which the passage was last found undisturbed.</param>
+    private bool Repair(in Traversal traversal, Edge* exit, out Vertex* vRef)
     {
+        bool left = traversal.Lhs;
+        ref int undisturbedIn = ref left ? ref exit->UndisturbedLeftIn : ref exit->UndisturbedRightIn;
         vRef = null;
         if (undisturbedIn == *_refinementRound && !RetestPassages)
             return false;
@@ -184,6 +207,7 @@ public unsafe partial struct Navmesh
         if (wallRefused)
             (*_refinementRound)++;
         undisturbedIn = *_refinementRound;
+        _fans.Found(exit, left, undisturbedIn);
         return false;
     }
 }

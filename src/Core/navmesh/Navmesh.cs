@@ -75,6 +75,7 @@ public unsafe partial struct Navmesh : IDisposable
     private NativeList<nint> _elist;
     private Collections.HashSet<nint> _visitedEdges;
     private Deque<nint> _refinementQueue;
+    private readonly Fans _fans = new();
 
     /// <summary>
     /// Whether any edge may hold a computed clearance; while none does, forgetting clearances has nothing to do.

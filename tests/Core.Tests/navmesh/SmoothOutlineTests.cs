@@ -21,6 +21,7 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
         int first = int.TryParse(Environment.GetEnvironmentVariable("SMOOTH_FIRST"), out int from) ? from : 0;
         int count = int.TryParse(Environment.GetEnvironmentVariable("SMOOTH_SCENES"), out int scenes) ? scenes : 12;
         int states = 0;
+        int fans = 0;
         for (int seed = first; seed < first + count; seed++)
         {
             using var skipping = new World(Size);
@@ -36,9 +37,14 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
                 Assert.True(Paths(skipping, seed, round) == Paths(testing, seed, round), $"{where}: the paths differ.");
                 states++;
             }
+            fans += skipping.Mesh.FansGathered;
+            Assert.Equal(0, testing.Mesh.FansGathered);
         }
-        output.WriteLine($"Seeds {first} to {first + count - 1}: {states} mesh states alike.");
+        output.WriteLine(
+            $"Seeds {first} to {first + count - 1}: {states} mesh states alike, {fans} fans walked at once."
+        );
         Assert.Equal(4 * count, states);
+        Assert.True(fans > 0, "No walk passed along a fan at once, so the comparison says nothing of that.");
     }
 
     /// <summary>Every edge with its ends and ids, in the mesh's own order.</summary>
