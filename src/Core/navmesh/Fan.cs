@@ -13,9 +13,9 @@ namespace Mirelay.Navmesh;
 /// </remarks>
 internal sealed unsafe class Fan
 {
-    // 2^-12: how far clear, as a part of the squared extent of the points, a run must be of where a passage's exit
-    // stops facing the walk's start. Rounding in that test, and in this one, moves it some 2^-18 of the extent.
-    private static readonly sfloat Clear = sfloat.FromRaw(0x39800000);
+    // 2^-15: how far clear, as a part of the squared extent of the points, a run must be of where a passage's exit
+    // stops facing the walk's start. Rounding in that test, and in this one, moves it by less than 2^-17 of it.
+    private static readonly sfloat Clear = sfloat.FromRaw(0x38000000);
 
     // 2^-60: nearer than this, products could lose their bits below the least normal number, and no run counts as
     // clear.
@@ -109,16 +109,15 @@ internal sealed unsafe class Fan
     /// </summary>
     public int NextStop(float2 p, int from, bool counterClockwise, bool left, int round)
     {
-        int[] rounds = left ? _leftRound : _rightRound;
-        var search = new Search(this, p, rounds, round, counterClockwise);
-        int found = counterClockwise
-            ? search.First(1, 0, _leaves - 1, from, Count - 1)
-            : search.First(1, 0, _leaves - 1, 0, from);
-        if (found >= 0)
+        var search = new Search(this, p, left ? _leftRound : _rightRound, round, counterClockwise);
+        int found = search.From(from);
+        if (found >= 0 && found < Count)
             return found;
-        return counterClockwise
-            ? search.First(1, 0, _leaves - 1, 0, from - 1)
-            : search.First(1, 0, _leaves - 1, from + 1, Count - 1);
+
+        // On round past the end of the positions, where the leaves beyond the last stop the walk as walls.
+        found = search.From(counterClockwise ? 0 : Count - 1);
+        bool beforeStart = counterClockwise ? found < from : found > from;
+        return found >= 0 && beforeStart ? found : -1;
     }
 
     private void Sum(int node)
@@ -161,22 +160,31 @@ internal sealed unsafe class Fan
     {
         private readonly float2 _start = p - fan._pivot;
 
-        /// <summary>The first position within lo..hi, in the walk's direction, under the node spanning from..to.</summary>
-        public int First(int node, int from, int to, int lo, int hi)
+        /// <summary>The first leaf from the given position on, in the walk's direction, at which the walk stops.</summary>
+        public int From(int position)
         {
-            if (hi < lo || to < lo || from > hi || !MayStop(node))
+            int node = fan._leaves + position;
+            int found = First(node);
+            for (; found < 0 && node > 1; node /= 2)
+            {
+                // The subtree beside this one in the walk's direction, when there is one.
+                bool beside = forward ? node % 2 == 0 : node % 2 == 1;
+                if (beside)
+                    found = First(forward ? node + 1 : node - 1);
+            }
+            return found;
+        }
+
+        /// <summary>The first leaf under the node, in the walk's direction, at which the walk stops.</summary>
+        private int First(int node)
+        {
+            if (!MayStop(node))
                 return -1;
             if (node >= fan._leaves)
-                return from;
+                return node - fan._leaves;
 
-            int middle = (from + to) / 2;
-            if (forward)
-            {
-                int found = First(2 * node, from, middle, lo, hi);
-                return found >= 0 ? found : First(2 * node + 1, middle + 1, to, lo, hi);
-            }
-            int back = First(2 * node + 1, middle + 1, to, lo, hi);
-            return back >= 0 ? back : First(2 * node, from, middle, lo, hi);
+            int found = First(forward ? 2 * node : 2 * node + 1);
+            return found >= 0 ? found : First(forward ? 2 * node + 1 : 2 * node);
         }
 
         private bool MayStop(int node) =>
