@@ -132,43 +132,32 @@ public unsafe partial struct Navmesh
     /// <summary>
     /// Repairs the first disturbed one of the traversals further out whose exits face the edge's origin.
     /// </summary>
-    private bool TravsDisturbed(Edge* edge, out Vertex* vRef)
+    private bool TravsDisturbed(Edge* edge, out Vertex* vRef) =>
+        WalkDisturbed(edge->OrgPoint, edge->DPrev, left: false, out vRef)
+        || WalkDisturbed(edge->OrgPoint, edge->LNext, left: true, out vRef);
+
+    /// <summary>
+    /// Walks from e round its end, clockwise testing the passages to the right of the exits or counter-clockwise those
+    /// to the left, for as long as p faces them, and repairs the first that is disturbed.
+    /// </summary>
+    private bool WalkDisturbed(float2 p, Edge* e, bool left, out Vertex* vRef)
     {
-        float2 p = edge->OrgPoint;
         int steps = 0;
-        for (Edge* e = edge->DPrev; !e->Constrained; )
+        while (!e->Constrained)
         {
-            Edge* next = NextStep(p, e, counterClockwise: false, left: false, ref steps);
+            Edge* next = NextStep(p, e, counterClockwise: left, left, ref steps);
             if (next != e)
             {
                 e = next;
                 continue;
             }
 
-            e = Facing(p, e, e->RNext);
+            e = Facing(p, e, left ? e->LPrev : e->RNext);
             if (e == null)
                 break;
-            if (RhsDisturbed(e, out vRef))
+            if (left ? LhsDisturbed(e, out vRef) : RhsDisturbed(e, out vRef))
                 return true;
-            e = e->DPrev;
-        }
-
-        steps = 0;
-        for (Edge* e = edge->LNext; !e->Constrained; )
-        {
-            Edge* next = NextStep(p, e, counterClockwise: true, left: true, ref steps);
-            if (next != e)
-            {
-                e = next;
-                continue;
-            }
-
-            e = Facing(p, e, e->LPrev);
-            if (e == null)
-                break;
-            if (LhsDisturbed(e, out vRef))
-                return true;
-            e = e->DNext;
+            e = left ? e->DNext : e->DPrev;
         }
 
         vRef = null;
