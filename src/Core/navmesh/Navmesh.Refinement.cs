@@ -29,11 +29,13 @@ public unsafe partial struct Navmesh
     private void GlobalRefine()
     {
         using var disturbances = new NativeList<Disturbance>(10, null);
+        ForgetFans();
         foreach (Edge* edge in GetEdgeEnumerator(sym: true))
         {
             if (!edge->Constrained)
                 CheckEdgeForDisturbances(edge, disturbances);
         }
+        ForgetFans();
 
         V.Clear();
         foreach (Disturbance disturbance in disturbances.AsSpan())
@@ -92,7 +94,7 @@ public unsafe partial struct Navmesh
     private void LocalRefinement()
     {
         (*_refinementRound)++;
-        _fans.Clear();
+        ForgetFans();
         _refinementQueue.Clear();
         foreach (nint v in V)
             _refinementQueue.PushBack(v);
@@ -111,7 +113,7 @@ public unsafe partial struct Navmesh
                 }
             }
         }
-        _fans.Clear();
+        ForgetFans();
     }
 
     /// <summary>
@@ -142,10 +144,9 @@ public unsafe partial struct Navmesh
     /// </summary>
     private bool WalkDisturbed(float2 p, Edge* e, bool left, out Vertex* vRef)
     {
-        int steps = 0;
         while (!e->Constrained)
         {
-            Edge* next = NextStep(p, e, counterClockwise: left, left, ref steps);
+            Edge* next = NextStep(p, e, counterClockwise: left, left);
             if (next != e)
             {
                 e = next;
@@ -196,7 +197,7 @@ public unsafe partial struct Navmesh
         if (wallRefused)
             (*_refinementRound)++;
         undisturbedIn = *_refinementRound;
-        _fans.Found(exit, left, undisturbedIn);
+        NoteUndisturbed(exit, left);
         return false;
     }
 }

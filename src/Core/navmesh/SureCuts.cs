@@ -19,6 +19,12 @@ internal static class SureCuts
     // 2^-16, for rounding, as a part of the distances.
     private static readonly sfloat Rounding = sfloat.FromRaw(0x37800000);
 
+    // 2^-22, twice the unit in the last place of the count's steps: what the bounds of its error are counted in.
+    private static readonly sfloat Unit = sfloat.FromRaw(0x34800000);
+
+    // 2^-20.
+    private static readonly sfloat TwoToMinusTwenty = sfloat.FromRaw(0x35800000);
+
     // 2^-19: a little over twice the end tolerance.
     private static readonly sfloat Beyond = sfloat.FromRaw(0x36000000);
 
@@ -31,37 +37,48 @@ internal static class SureCuts
 
     /// <summary>
     /// Whether the segment from <paramref name="start"/> to any point of the box surely cuts the circle twice: the
-    /// start lies on or next to the circle, and the segment runs far into it, well away from its tangent.
+    /// start lies on or next to the circle, and the segment runs far past it, heading into the circle clearly enough
+    /// for the rounding of both crossings to stay well within the count's tolerance.
     /// </summary>
     public static bool TwiceFrom(float2 start, float2 low, float2 high, float2 centre, sfloat radius)
     {
         // As the count takes them: the offset of the start from the centre, and the segment.
         float2 offset = start - centre;
         sfloat offsetSq = offset.x * offset.x + offset.y * offset.y;
-        if (!(offsetSq >= LeastSq))
-            return false;
-
-        // How far the start lies outside the circle, in squares; a part of 2^-7 of the radius's square at most.
-        sfloat outside = offsetSq - radius * radius;
-        if (!(sfloat.Abs(outside) * (sfloat)128 <= offsetSq))
-            return false;
-
         var (lowX, lowY, highX, highY) = (low.x - start.x, low.y - start.y, high.x - start.x, high.y - start.y);
         sfloat gapX = math.max(math.max(lowX, -highX), sfloat.Zero);
         sfloat gapY = math.max(math.max(lowY, -highY), sfloat.Zero);
+        sfloat nearSq = gapX * gapX + gapY * gapY;
         sfloat farSq = math.max(lowX * lowX, highX * highX) + math.max(lowY * lowY, highY * highY);
-
-        // Every segment is over 362 times the offset long.
-        if (!(farSq <= MostSq) || !(gapX * gapX + gapY * gapY >= offsetSq * (sfloat)131072))
+        if (!(offsetSq >= LeastSq) || !(farSq <= MostSq) || !(nearSq >= offsetSq * (sfloat)36))
             return false;
 
-        // Each heads into the circle, within some 69 degrees of the way to its centre.
+        // How far the start lies outside the circle, in squares.
+        sfloat outside = offsetSq - radius * radius;
+        if (!(sfloat.Abs(outside) * (sfloat)2 <= offsetSq))
+            return false;
+
+        // The least part of the offset that any of the segments runs against.
         sfloat inward = math.min(-offset.x * lowX, -offset.x * highX) + math.min(-offset.y * lowY, -offset.y * highY);
-        if (!(inward > sfloat.Zero) || !(inward * inward * (sfloat)8 >= offsetSq * farSq))
+        if (!(inward > sfloat.Zero))
             return false;
 
-        // A start inside the circle puts the near crossing behind it, by outside / (2 inward) of the segment.
-        return outside >= sfloat.Zero || -outside * (sfloat)8 <= inward * EndTolerance;
+        // A fourth of the discriminant, for the worst segment; rounding moves it by less than 2^-18 of the scale.
+        sfloat scale = offsetSq * farSq;
+        sfloat quarter = inward * inward - farSq * math.max(outside, sfloat.Zero);
+        if (!(quarter >= scale * Rounding))
+            return false;
+
+        // What rounding can move the near crossing by, as a part of the segment.
+        sfloat slip = ((sfloat)7 * libm.sqrtf(offsetSq / nearSq) + (sfloat)13 * offsetSq / libm.sqrtf(quarter)) * Unit;
+        if (outside >= sfloat.Zero)
+            return slip <= EndTolerance;
+
+        // A start inside the circle puts the near crossing behind it, furthest for the nearest segment that runs
+        // least inward. The offset is taken as rounded, which may have moved the start by 2^-20 of it.
+        sfloat inside = (-outside + offsetSq * TwoToMinusTwenty) * (sfloat.One + Rounding);
+        sfloat behind = inside / (inward + libm.sqrtf(inward * inward + nearSq * inside));
+        return behind + slip <= EndTolerance - EndTolerance * Rounding;
     }
 
     /// <summary>

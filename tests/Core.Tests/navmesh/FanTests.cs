@@ -30,7 +30,7 @@ public class FanTests(ITestOutputHelper output)
                 float2 pivot = Point(random, scale);
                 float2 start = Point(random, scale);
                 var (low, high) = NearTurn(random, pivot, start);
-                if (!Fan.SurelyFaced(start - pivot, low - pivot, high - pivot))
+                if (!PassageFan.SurelyFaced(start - pivot, low - pivot, high - pivot))
                     continue;
 
                 surely++;

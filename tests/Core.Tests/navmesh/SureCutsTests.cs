@@ -13,6 +13,8 @@ public class SureCutsTests(ITestOutputHelper output)
 {
     private static readonly double[] Scales = [1e-3, 0.04, 1, 300, 2e5];
 
+    private const double Tolerance = 1e-6;
+
     // The mesh's coordinates stay within this.
     private const double Reach = 3.3e7;
 
@@ -28,10 +30,21 @@ public class SureCutsTests(ITestOutputHelper output)
                 double radius = scale * (0.5 + random.NextDouble());
                 var (cx, cy) = (Spread(random, scale * 50), Spread(random, scale * 50));
                 double towards = random.NextDouble() * Math.Tau;
-                double nearness = 1 + Spread(random, 1) * Math.Pow(10, -random.Next(3, 9));
-                var (sx, sy) = (cx - radius * nearness * Math.Cos(towards), cy - radius * nearness * Math.Sin(towards));
                 double heading = towards + Spread(random, Math.PI * 0.9);
                 double length = Math.Min(radius * Math.Pow(10, 1 + 4 * random.NextDouble()), Reach);
+
+                // Just outside or inside, or so far inside that the near crossing lies about the count's tolerance
+                // behind the start.
+                double nearness =
+                    random.Next(2) == 0
+                        ? 1 + Spread(random, 1) * Math.Pow(10, -random.Next(3, 9))
+                        : 1
+                            - Tolerance
+                                * (1 + Spread(random, 1) * Math.Pow(10, -random.Next(1, 7)))
+                                * length
+                                * Math.Cos(heading - towards)
+                                / radius;
+                var (sx, sy) = (cx - radius * nearness * Math.Cos(towards), cy - radius * nearness * Math.Sin(towards));
                 var (low, high) = Box(random, sx + length * Math.Cos(heading), sy + length * Math.Sin(heading), length);
                 float2 start = At(sx, sy);
                 float2 centre = At(cx, cy);
