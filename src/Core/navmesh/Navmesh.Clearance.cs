@@ -19,8 +19,14 @@ public unsafe partial struct Navmesh
     /// The edge if it is a wall, else the first wall beyond it that cuts the corner's circle twice, or null.
     /// </summary>
     /// <param name="mirror">The centre of a second circle that counts as well.</param>
-    internal static Edge* TryGetConstraint(sfloat clearance, float2 corner, Edge* edge, float2? mirror = null) =>
-        edge->Constrained ? edge : CheckTriForConstraint(edge, clearance, corner, mirror);
+    /// <param name="fans">Fans that a search with a mirror may cross at once, or null.</param>
+    internal static Edge* TryGetConstraint(
+        sfloat clearance,
+        float2 corner,
+        Edge* edge,
+        float2? mirror = null,
+        Fans<WallFan>? fans = null
+    ) => edge->Constrained ? edge : CheckTriForConstraint(edge, clearance, corner, mirror, fans);
 
     /// <summary>Forgets the cached clearances that a wall at s, or the loss of one, can change.</summary>
     /// <param name="visited">Scratch.</param>
@@ -49,17 +55,32 @@ public unsafe partial struct Navmesh
     private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
         math.min(math.lengthsq(first - p), math.lengthsq(second - p));
 
-    private static Edge* CheckTriForConstraint(Edge* edge, sfloat clearance, float2 corner, float2? mirror)
+    private static Edge* CheckTriForConstraint(
+        Edge* edge,
+        sfloat clearance,
+        float2 corner,
+        float2? mirror,
+        Fans<WallFan>? fans
+    )
     {
-        Edge* wall = CheckEdgeForContraint(edge->RNext, clearance, corner, mirror);
-        return wall != null ? wall : CheckEdgeForContraint(edge->RNext->RNext, clearance, corner, mirror);
+        if (fans != null && mirror is { } image)
+            edge = NextCrossing(edge, new WallFan.Circles(corner, image, clearance), fans);
+
+        Edge* wall = CheckEdgeForContraint(edge->RNext, clearance, corner, mirror, fans);
+        return wall != null ? wall : CheckEdgeForContraint(edge->RNext->RNext, clearance, corner, mirror, fans);
     }
 
-    private static Edge* CheckEdgeForContraint(Edge* e, sfloat clearance, float2 corner, float2? mirror)
+    private static Edge* CheckEdgeForContraint(
+        Edge* e,
+        sfloat clearance,
+        float2 corner,
+        float2? mirror,
+        Fans<WallFan>? fans
+    )
     {
         if (!CutsTwice(e, clearance, corner, mirror))
             return null;
-        return e->Constrained ? e : CheckTriForConstraint(e->Sym, clearance, corner, mirror);
+        return e->Constrained ? e : CheckTriForConstraint(e->Sym, clearance, corner, mirror, fans);
     }
 
     private static bool CutsTwice(Edge* e, sfloat radius, float2 corner, float2? mirror)

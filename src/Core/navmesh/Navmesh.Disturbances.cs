@@ -21,7 +21,13 @@ public unsafe partial struct Navmesh
             return false;
 
         sfloat clearance = ShorterSide(traversal.A, traversal.B, traversal.C);
-        Edge* wall = TryGetConstraint(clearance, traversal.B, traversal.Opposite, mirror);
+        Edge* wall = TryGetConstraint(
+            clearance,
+            traversal.B,
+            traversal.Opposite,
+            mirror,
+            RetestPassages ? null : _wallFans
+        );
         if (wall == null || wall->RefineFailed)
             return false;
 

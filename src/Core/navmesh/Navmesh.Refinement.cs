@@ -9,10 +9,11 @@ namespace Mirelay.Navmesh;
 public unsafe partial struct Navmesh
 {
     /// <summary>Whether <see cref="Math.ProjectSeg"/> holds, found the same way but without the foot.</summary>
-    private static bool ProjectsInto(float2 p, Edge* e)
+    private static bool ProjectsInto(float2 p, Edge* e) => ProjectsInto(p, e->OrgPoint, e->DestPoint);
+
+    internal static bool ProjectsInto(float2 p, float2 origin, float2 destination)
     {
-        float2 origin = e->OrgPoint;
-        float2 line = e->DestPoint - origin;
+        float2 line = destination - origin;
         sfloat t = math.dot(line, p - origin) / Math.LengthSq(line);
         return t >= sfloat.Zero && t <= sfloat.One;
     }
@@ -28,11 +29,13 @@ public unsafe partial struct Navmesh
     private void GlobalRefine()
     {
         using var disturbances = new NativeList<Disturbance>(10, null);
+        ForgetFans();
         foreach (Edge* edge in GetEdgeEnumerator(sym: true))
         {
             if (!edge->Constrained)
                 CheckEdgeForDisturbances(edge, disturbances);
         }
+        ForgetFans();
 
         V.Clear();
         foreach (Disturbance disturbance in disturbances.AsSpan())
@@ -91,6 +94,7 @@ public unsafe partial struct Navmesh
     private void LocalRefinement()
     {
         (*_refinementRound)++;
+        ForgetFans();
         _refinementQueue.Clear();
         foreach (nint v in V)
             _refinementQueue.PushBack(v);
@@ -109,6 +113,7 @@ public unsafe partial struct Navmesh
                 }
             }
         }
+        ForgetFans();
     }
 
     /// <summary>
@@ -129,25 +134,31 @@ public unsafe partial struct Navmesh
     /// <summary>
     /// Repairs the first disturbed one of the traversals further out whose exits face the edge's origin.
     /// </summary>
-    private bool TravsDisturbed(Edge* edge, out Vertex* vRef)
-    {
-        float2 p = edge->OrgPoint;
-        for (Edge* e = edge->DPrev; !e->Constrained; e = e->DPrev)
-        {
-            e = Facing(p, e, e->RNext);
-            if (e == null)
-                break;
-            if (RhsDisturbed(e, out vRef))
-                return true;
-        }
+    private bool TravsDisturbed(Edge* edge, out Vertex* vRef) =>
+        WalkDisturbed(edge->OrgPoint, edge->DPrev, left: false, out vRef)
+        || WalkDisturbed(edge->OrgPoint, edge->LNext, left: true, out vRef);
 
-        for (Edge* e = edge->LNext; !e->Constrained; e = e->DNext)
+    /// <summary>
+    /// Walks from e round its end, clockwise testing the passages to the right of the exits or counter-clockwise those
+    /// to the left, for as long as p faces them, and repairs the first that is disturbed.
+    /// </summary>
+    private bool WalkDisturbed(float2 p, Edge* e, bool left, out Vertex* vRef)
+    {
+        while (!e->Constrained)
         {
-            e = Facing(p, e, e->LPrev);
+            Edge* next = NextStep(p, e, counterClockwise: left, left);
+            if (next != e)
+            {
+                e = next;
+                continue;
+            }
+
+            e = Facing(p, e, left ? e->LPrev : e->RNext);
             if (e == null)
                 break;
-            if (LhsDisturbed(e, out vRef))
+            if (left ? LhsDisturbed(e, out vRef) : RhsDisturbed(e, out vRef))
                 return true;
+            e = left ? e->DNext : e->DPrev;
         }
 
         vRef = null;
@@ -157,18 +168,20 @@ public unsafe partial struct Navmesh
     private bool RhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceRight = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: false), ref edge->UndisturbedRightIn, out vRef);
+        return Repair(new Traversal(edge, lhs: false), edge, out vRef);
     }
 
     private bool LhsDisturbed(Edge* edge, out Vertex* vRef)
     {
         edge->ClearanceLeft = Edge.UnknownClearance;
-        return Repair(new Traversal(edge, lhs: true), ref edge->UndisturbedLeftIn, out vRef);
+        return Repair(new Traversal(edge, lhs: true), edge, out vRef);
     }
 
-    /// <param name="undisturbedIn">The round in which the passage was last found undisturbed.</param>
-    private bool Repair(in Traversal traversal, ref int undisturbedIn, out Vertex* vRef)
+    /// <param name="exit">The traversal's exit, which notes the round in which the passage was last found undisturbed.</param>
+    private bool Repair(in Traversal traversal, Edge* exit, out Vertex* vRef)
     {
+        bool left = traversal.Lhs;
+        ref int undisturbedIn = ref left ? ref exit->UndisturbedLeftIn : ref exit->UndisturbedRightIn;
         vRef = null;
         if (undisturbedIn == *_refinementRound && !RetestPassages)
             return false;
@@ -184,6 +197,7 @@ public unsafe partial struct Navmesh
         if (wallRefused)
             (*_refinementRound)++;
         undisturbedIn = *_refinementRound;
+        NoteUndisturbed(exit, left);
         return false;
     }
 }

@@ -13,6 +13,9 @@ public unsafe partial struct Navmesh
         Edge* beta = b->ONext->Rot;
         ExchangeNext(a, b);
         ExchangeNext(alpha, beta);
+        a->Org->RingChanges++;
+        if (b->Org != a->Org)
+            b->Org->RingChanges++;
 
         static void ExchangeNext(Edge* first, Edge* second)
         {

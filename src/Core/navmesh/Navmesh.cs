@@ -75,6 +75,8 @@ public unsafe partial struct Navmesh : IDisposable
     private NativeList<nint> _elist;
     private Collections.HashSet<nint> _visitedEdges;
     private Deque<nint> _refinementQueue;
+    private readonly Fans<PassageFan> _fans = new();
+    private readonly Fans<WallFan> _wallFans = new();
 
     /// <summary>
     /// Whether any edge may hold a computed clearance; while none does, forgetting clearances has nothing to do.
@@ -88,7 +90,10 @@ public unsafe partial struct Navmesh : IDisposable
     /// </summary>
     private int* _refinementRound;
 
-    /// <summary>Tests every passage the refinement walks reach, even one found undisturbed since the last change.</summary>
+    /// <summary>
+    /// Tests every passage the refinement walks reach, even one found undisturbed since the last change, and steps
+    /// across every triangle that a walk or a wall search passes.
+    /// </summary>
     internal bool RetestPassages;
 
     private int _mark;

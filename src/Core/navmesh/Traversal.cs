@@ -8,6 +8,9 @@ namespace Mirelay.Navmesh;
 /// <param name="lhs">Whether the triangle lies to the right of the exit, not to its left.</param>
 internal readonly unsafe struct Traversal(Edge* exit, bool lhs)
 {
+    /// <summary>Whether the triangle lies to the right of the exit.</summary>
+    public bool Lhs => lhs;
+
     public float2 A => Entry->DestPoint;
 
     public float2 B => exit->OrgPoint;

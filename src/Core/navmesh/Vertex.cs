@@ -20,6 +20,9 @@ public unsafe struct Vertex
     /// <summary>How many obstacles begin at this vertex.</summary>
     internal int ConstraintHandles;
 
+    /// <summary>Counts the changes of the ring of edges that leave this vertex.</summary>
+    internal int RingChanges;
+
     public readonly EdgeEnumerator GetEdgeEnumerator() => new(Edge);
 
     public override readonly string ToString() => FormattableString.Invariant($"{Point.x:F}, {Point.y:F}");

@@ -8,8 +8,9 @@ using static Evenstep.Tests.Geometry.Plane;
 namespace Evenstep.Tests.Navigation;
 
 /// <summary>
-/// Refinement skips a passage that it found undisturbed since the mesh last changed. Built again with every passage
-/// tested each time, the mesh and its paths must come out the same to the bit.
+/// Refinement skips a passage that it found undisturbed since the mesh last changed, and passes runs of a fan at once
+/// where each step would find what it found before, or nothing. Built again with every passage tested each time and
+/// every triangle stepped across, the mesh and its paths must come out the same to the bit.
 /// </summary>
 public unsafe class SmoothOutlineTests(ITestOutputHelper output)
 {
@@ -21,6 +22,7 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
         int first = int.TryParse(Environment.GetEnvironmentVariable("SMOOTH_FIRST"), out int from) ? from : 0;
         int count = int.TryParse(Environment.GetEnvironmentVariable("SMOOTH_SCENES"), out int scenes) ? scenes : 12;
         int states = 0;
+        var (walks, searches) = (0, 0);
         for (int seed = first; seed < first + count; seed++)
         {
             using var skipping = new World(Size);
@@ -36,9 +38,16 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
                 Assert.True(Paths(skipping, seed, round) == Paths(testing, seed, round), $"{where}: the paths differ.");
                 states++;
             }
+            walks += skipping.Mesh.FansGathered.Walks;
+            searches += skipping.Mesh.FansGathered.Searches;
+            Assert.Equal((0, 0), testing.Mesh.FansGathered);
         }
-        output.WriteLine($"Seeds {first} to {first + count - 1}: {states} mesh states alike.");
+        output.WriteLine(
+            $"Seeds {first} to {first + count - 1}: {states} mesh states alike; fans gathered for {walks} walks and "
+                + $"{searches} wall searches."
+        );
         Assert.Equal(4 * count, states);
+        Assert.True(walks > 0 && searches > 0, "Without fans, the comparison says nothing of them.");
     }
 
     /// <summary>Every edge with its ends and ids, in the mesh's own order.</summary>
