@@ -28,6 +28,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private int2 rootMax;
     private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The most objects that <see cref="Reserve"/> has made room for.</summary>
+    private int reserved;
+
     /// <summary>The bit sets of a query: those of the area, and those of each level of nodes that it visits.</summary>
     private readonly List<ulong[]> scratch = [];
 
@@ -35,10 +38,13 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
     /// <summary>
     /// Makes room for that many boxes in the list and in every query over it, down to the deepest level that a tree of
-    /// integer cells can have.
+    /// integer cells can have. Asking for no more than before costs nothing, as a battle asks at every entry.
     /// </summary>
     public void Reserve(int objects)
     {
+        if (objects <= reserved)
+            return;
+        reserved = objects;
         if (boxes.Length < objects)
             Array.Resize(ref boxes, objects);
         owners.EnsureCapacity(objects);
