@@ -96,5 +96,5 @@ public partial class BattleBase
     ) => BattleActorList.FindActorM(desActor, team, bIsMyNear, mutiTarget, randomTarget, randomMaCount, Random);
 
     private static bool IsReachableOpponent(BattleActor actor, EnumTeamType team, float2 pos) =>
-        AllBattleActors.IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue;
+        AllBattleActors.IsOpponent(actor, team, false) && Ground.IsSquaredDistanceBelowMax(actor.Get2dPos(), pos);
 }
