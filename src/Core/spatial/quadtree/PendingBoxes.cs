@@ -43,6 +43,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private int[] contents = new int[64];
     private int contentCount;
 
+    /// <summary>Scratch for a split: by box of the node, the quadrants that it reaches, as bits by number.</summary>
+    private byte[] quadrantsOf = new byte[64];
+
     /// <summary>By box, the number of the last query that reported it.</summary>
     private int[] reportedIn = new int[64];
     private int queryNumber;
@@ -62,6 +65,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             Array.Resize(ref boxes, objects);
         owners.EnsureCapacity(objects);
         EnsureRoom(ref reportedIn, objects);
+        EnsureRoom(ref quadrantsOf, objects);
         MakeRoomForNodes();
     }
 
@@ -231,23 +235,33 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             return 0;
         }
 
+        // Which quadrants each handed-down box reaches, read from the boxes once; then each quadrant's run in turn.
         int2 center = Cells.SplitPoint(nodeMin, nodeMax);
+        EnsureRoom(ref quadrantsOf, node.Length);
+        int handed = 0;
+        for (; handed < node.Length; handed++)
+        {
+            int box = contents[node.Start + handed];
+            if (box >= handedDown)
+                break;
+            ref readonly Box shape = ref listed[box];
+            int lowX = shape.Min.x <= center.x ? 1 : 0;
+            int highX = shape.Max.x > center.x ? 1 : 0;
+            int lowY = shape.Min.y <= center.y ? 1 : 0;
+            int highY = shape.Max.y > center.y ? 1 : 0;
+            quadrantsOf[handed] = (byte)(
+                (lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3
+            );
+        }
+
         int first = nodeCount;
         for (int quadrant = 0; quadrant < Quadrants; quadrant++)
         {
-            bool isHighX = (quadrant & 1) != 0;
-            bool isHighY = (quadrant & 2) != 0;
             int start = contentCount;
-            for (int i = 0; i < node.Length; i++)
+            for (int i = 0; i < handed; i++)
             {
-                int box = contents[node.Start + i];
-                if (box >= handedDown)
-                    break;
-                ref readonly Box shape = ref listed[box];
-                bool inX = isHighX ? shape.Max.x > center.x : shape.Min.x <= center.x;
-                bool inY = isHighY ? shape.Max.y > center.y : shape.Min.y <= center.y;
-                if (inX && inY)
-                    AddContent(box);
+                if ((quadrantsOf[i] >> quadrant & 1) != 0)
+                    AddContent(contents[node.Start + i]);
             }
             AddNode(start);
         }
