@@ -134,19 +134,39 @@ public partial class BattleBase
             QuadTree.AddObject(actor, new ParallelRect(ActorHalfSize, actor.Get2dPos()));
     }
 
+    /// <summary>
+    /// Runs every bullet's tree once, those that its bullets fire included, and hands each finished one to the pool at
+    /// once. The list closes up behind the running ones as the pass goes, in one move each, not one shift of the rest
+    /// for every tree that finishes; <see cref="LiveBullets"/> counts as the list would have, had each left at once.
+    /// </summary>
     private void RunBullets()
     {
-        int i = 0;
-        while (i < m_lstTrees.Count)
+        int kept = 0;
+        int next = 0;
+        try
         {
-            BTreeRun tree = m_lstTrees[i];
-            if (BTree.Run(tree) == ActionResult.RUNNING)
+            while (next < m_lstTrees.Count)
             {
-                i++;
-                continue;
+                BTreeRun tree = m_lstTrees[next];
+                ActionResult result = BTree.Run(tree);
+                next++;
+                if (result == ActionResult.RUNNING)
+                {
+                    m_lstTrees[kept++] = tree;
+                    continue;
+                }
+                bulletsFinishedInPass++;
+                treeMgr.Recive(tree);
             }
-            m_lstTrees.RemoveAt(i);
-            treeMgr.Recive(tree);
+        }
+        finally
+        {
+            // Whatever a failed run left unvisited stays, in order, behind the trees kept.
+            int rest = m_lstTrees.Count - next;
+            for (int i = 0; i < rest && kept < next; i++)
+                m_lstTrees[kept + i] = m_lstTrees[next + i];
+            m_lstTrees.RemoveRange(kept + rest, next - kept);
+            bulletsFinishedInPass = 0;
         }
     }
 }
