@@ -152,7 +152,10 @@ public partial class BattleBase
                 next++;
                 if (result == ActionResult.RUNNING)
                 {
-                    m_lstTrees[kept++] = tree;
+                    // Until a tree finishes, every one is already in its place.
+                    if (kept != next - 1)
+                        m_lstTrees[kept] = tree;
+                    kept++;
                     continue;
                 }
                 bulletsFinishedInPass++;
