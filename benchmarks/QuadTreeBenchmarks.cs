@@ -5,21 +5,43 @@ using Pellard.Tools;
 
 namespace Evenstep.Benchmarks;
 
-/// <summary>What a battle tick does to its tree of 30 actors. None of it may allocate.</summary>
+/// <summary>
+/// What a battle tick does to its tree: of 30 actors, and of as many as a battle holds, spread out or all in one spot.
+/// None of it may allocate.
+/// </summary>
 public class QuadTreeBenchmarks
 {
     private readonly QuadTree<object> tree = new(sfloat.Zero, sfloat.One, 100);
     private readonly float2 halfSize = new(sfloat.half, sfloat.half);
     private readonly float2 min = new((sfloat)(-5), (sfloat)(-3));
     private readonly float2 max = new((sfloat)5, (sfloat)7);
-    private readonly (object Actor, float2 Position)[] actors;
+    private (object Actor, float2 Position)[] actors = [];
 
-    public QuadTreeBenchmarks()
+    [Params(30, 1024)]
+    public int Actors { get; set; }
+
+    [Params(false, true)]
+    public bool InOneSpot { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
     {
         var random = new Random(1);
-        actors = [.. Enumerable.Range(0, 30).Select(_ => (new object(), new float2(Coordinate(), Coordinate())))];
+        actors = [.. Enumerable.Range(0, Actors).Select(_ => (new object(), InOneSpot ? Spot() : Anywhere()))];
+        tree.Reserve(Actors);
 
+        float2 Anywhere() => new(Coordinate(), Coordinate());
+        float2 Spot() => new(sfloat.Dev100(120), sfloat.Dev100(250));
         sfloat Coordinate() => sfloat.Dev100(random.Next(-1000, 1000));
+    }
+
+    /// <summary>Ten queries of one tick, each of the same area.</summary>
+    [Benchmark]
+    public void RefillAndQueryTenTimes()
+    {
+        Refill();
+        for (int i = 0; i < 10; i++)
+            tree.FindAllObjectsInRect(in min, in max, tree.FindT);
     }
 
     [Benchmark]

@@ -56,6 +56,12 @@ public partial class BattleBase
     private bool isNodeRunLimitReported;
     private int actorsMadeInTick;
     private int bulletsFiredInTick;
+
+    /// <summary>The trees of the bullet list that have finished in the pass under way, and are still in the list.</summary>
+    private int bulletsFinishedInPass;
+
+    /// <summary>The bullets in flight: those of the list that have not finished.</summary>
+    private int LiveBullets => m_lstTrees.Count - bulletsFinishedInPass;
     private bool isActorLimitReported;
     private bool isBulletLimitReported;
     private bool isSkillTreeLimitReported;
@@ -67,7 +73,7 @@ public partial class BattleBase
 
     /// <summary>Whether one more bullet may fly. The first refusal is logged.</summary>
     public bool HasRoomForBullet() =>
-        int.Max(m_lstTrees.Count, bulletsFiredInTick) < MaxBullets
+        int.Max(LiveBullets, bulletsFiredInTick) < MaxBullets
         || Refuse(ref isBulletLimitReported, "bullets", MaxBullets);
 
     /// <summary>

@@ -134,25 +134,48 @@ public partial class BattleBase
             QuadTree.AddObject(actor, new ParallelRect(ActorHalfSize, actor.Get2dPos()));
     }
 
+    /// <summary>
+    /// Runs every bullet's tree once, those that its bullets fire included, and hands each finished one to the pool at
+    /// once. The list closes up behind the running ones as the pass goes, in one move each, not one shift of the rest
+    /// for every tree that finishes; <see cref="LiveBullets"/> counts as the list would have, had each left at once.
+    /// </summary>
     private void RunBullets()
     {
-        int i = 0;
-        while (i < m_lstTrees.Count)
+        int kept = 0;
+        int next = 0;
+        try
         {
-            BTreeRun tree = m_lstTrees[i];
-            // The trees that come next are fetched while this one runs: the second next whole, the next one's parts.
-            if (i + 2 < m_lstTrees.Count)
-                BTree.Prefetch(m_lstTrees[i + 2]);
-            if (i + 1 < m_lstTrees.Count)
-                BTree.PrefetchRun(m_lstTrees[i + 1]);
-            if (BTree.Run(tree) == ActionResult.RUNNING)
+            while (next < m_lstTrees.Count)
             {
-                i++;
-                continue;
+                BTreeRun tree = m_lstTrees[next];
+                // The trees that come next are fetched while this one runs: the second next whole, the next one's parts.
+                if (next + 2 < m_lstTrees.Count)
+                    BTree.Prefetch(m_lstTrees[next + 2]);
+                if (next + 1 < m_lstTrees.Count)
+                    BTree.PrefetchRun(m_lstTrees[next + 1]);
+                ActionResult result = BTree.Run(tree);
+                next++;
+                if (result == ActionResult.RUNNING)
+                {
+                    // Until a tree finishes, every one is already in its place.
+                    if (kept != next - 1)
+                        m_lstTrees[kept] = tree;
+                    kept++;
+                    continue;
+                }
+                bulletsFinishedInPass++;
+                CountTreeNodesInUse(-NodesOf(tree));
+                treeMgr.Recive(tree);
             }
-            m_lstTrees.RemoveAt(i);
-            CountTreeNodesInUse(-NodesOf(tree));
-            treeMgr.Recive(tree);
+        }
+        finally
+        {
+            // Whatever a failed run left unvisited stays, in order, behind the trees kept.
+            int rest = m_lstTrees.Count - next;
+            for (int i = 0; i < rest && kept < next; i++)
+                m_lstTrees[kept + i] = m_lstTrees[next + i];
+            m_lstTrees.RemoveRange(kept + rest, next - kept);
+            bulletsFinishedInPass = 0;
         }
     }
 }

@@ -11,37 +11,13 @@ public partial class BattleBase
     private readonly int[] opponentFoundAt = new int[4];
 
     /// <summary>The first actor that commands address by that index.</summary>
-    public BattleActor? FindActorBy(int playerIndex)
-    {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
-            if (actor.PlayerIndex == playerIndex)
-                return actor;
-        }
-        return null;
-    }
+    public BattleActor? FindActorBy(int playerIndex) => BattleActorList.FirstByPlayer(playerIndex);
 
     /// <summary>The first actor of the team, dead or alive; a pet only with <paramref name="havePet"/>.</summary>
-    public BattleActor? FindActor(EnumTeamType team, bool havePet)
-    {
-        foreach (BattleActor actor in Candidates(havePet))
-        {
-            if (actor.Team == team && (havePet || !actor.IsPet))
-                return actor;
-        }
-        return null;
-    }
+    public BattleActor? FindActor(EnumTeamType team, bool havePet) => BattleActorList.FirstOf(team, havePet);
 
     /// <summary>The first pet of the team.</summary>
-    public BattleActor? FindActorPet(EnumTeamType team)
-    {
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-        {
-            if (actor.Team == team && actor.IsPet)
-                return actor;
-        }
-        return null;
-    }
+    public BattleActor? FindActorPet(EnumTeamType team) => BattleActorList.FirstPetOf(team);
 
     /// <summary>The first actor that <paramref name="actorme"/> owns.</summary>
     public BattleActor? FindPet(BattleActor actorme) => PetsOf(actorme) is [var first, ..] ? first : null;
@@ -59,14 +35,15 @@ public partial class BattleBase
     /// <summary>
     /// Appends the actors of the other teams; pets and the dead only with <paramref name="bHavePet"/>.
     /// </summary>
-    public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor)
-    {
-        foreach (BattleActor actor in Candidates(bHavePet))
-        {
-            if (IsOpponent(actor, team, bHavePet))
-                desActor.Add(actor);
-        }
-    }
+    public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor) =>
+        BattleActorList.AppendOpponents(team, bHavePet, desActor, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="FindActorNot(EnumTeamType, bool, List{BattleActor})"/>, but only until the list holds
+    /// <paramref name="upTo"/> entries: the opponents that would follow are never looked at.
+    /// </summary>
+    public void FindActorNot(EnumTeamType team, bool bHavePet, List<BattleActor> desActor, int upTo) =>
+        BattleActorList.AppendOpponents(team, bHavePet, desActor, upTo);
 
     /// <summary>
     /// The actor of another team nearest to a ground point, the earlier of two that are equally near; pets and the
@@ -118,14 +95,6 @@ public partial class BattleBase
         int randomMaCount
     ) => BattleActorList.FindActorM(desActor, team, bIsMyNear, mutiTarget, randomTarget, randomMaCount, Random);
 
-    /// <summary>Every actor, or only those that are no pets, in list order.</summary>
-    private ReadOnlySpan<BattleActor> Candidates(bool withPets) =>
-        withPets ? BattleActorList.AsSpan() : BattleActorList.NonPets;
-
     private static bool IsReachableOpponent(BattleActor actor, EnumTeamType team, float2 pos) =>
-        IsOpponent(actor, team, false) && (actor.Get2dPos() - pos).length2() < sfloat.MaxValue;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
-        AllBattleActors.IsOpponent(actor, team, includePetsAndDead);
+        AllBattleActors.IsOpponent(actor, team, false) && Ground.IsSquaredDistanceBelowMax(actor.Get2dPos(), pos);
 }

@@ -19,6 +19,14 @@ internal static class Ground
         return squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
     }
 
+    /// <summary>
+    /// Whether the squared length of <paramref name="from"/> - <paramref name="to"/>, as the battle computes it,
+    /// compares below the largest value: false when it overflows or is no number.
+    /// </summary>
+    public static bool IsSquaredDistanceBelowMax(float2 from, float2 to) =>
+        (IsModest(from.x) && IsModest(from.y) && IsModest(to.x) && IsModest(to.y))
+        || (from - to).length2() < sfloat.MaxValue;
+
     /// <summary>The distance covered in one tick at that speed.</summary>
     public static sfloat StepLength(sfloat speed) => speed / TicksPerSecond;
 
@@ -27,4 +35,11 @@ internal static class Ground
     /// </summary>
     public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
         from + offset * speed / TicksPerSecond / length;
+
+    /// <summary>
+    /// Whether the magnitude is below 2^62. Two such coordinates differ by at most 2^63, whose square is 2^126, and
+    /// two such squares sum to at most 2^127, however each step rounds: far below the largest value. So the squared
+    /// distance between modest points needs no arithmetic to compare.
+    /// </summary>
+    private static bool IsModest(sfloat coordinate) => (coordinate.RawValue & 0x7FFF_FFFF) < (127u + 62) << 23;
 }

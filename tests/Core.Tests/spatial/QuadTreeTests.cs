@@ -110,6 +110,14 @@ public class QuadTreeTests
                             listed.Query(center - reach, center + reach)
                         );
                     }
+                    // Queries in turn over one list, which go on from the nodes that the earlier ones worked out.
+                    foreach (var (_, _, center, reach) in steps)
+                    {
+                        Assert.Equal(
+                            built.Query(center - reach, center + reach),
+                            listed.Query(center - reach, center + reach)
+                        );
+                    }
                     Assert.Equal(built.RootNode().Has.ToArray(), listed.RootNode().Has.ToArray());
                     Assert.Equal(built.Count, listed.Count);
                 },

@@ -46,6 +46,24 @@ public class RunawayTreeTests : WorldTest
     }
 
     [Fact]
+    public void BulletsThatLandInAPassMakeRoomForOnesFiredLaterInIt()
+    {
+        World.Tree(Echo, Pause(1000));
+        PlainBattle battle = World.Arena();
+        WatchedActor caster = battle.Enter();
+        BTree[] landing = [.. Enumerable.Range(1, BattleBase.MaxBullets - 1).Select(_ => BTree.FromRoot(Pause(1)))];
+        BTree firing = BTree.FromRoot(Steps(new PlayBullet { strBullet = Echo }, Pause(1000)));
+        firing.GetBInput().castActor = caster;
+        Array.ForEach([.. landing, firing], battle.AddBulit);
+
+        // The last tree fires when every other has landed in the same pass, so the battle has room.
+        battle.Tick();
+        Assert.Equal(2, battle.m_lstTrees.Count);
+        Assert.Same(firing, battle.m_lstTrees[0]);
+        Assert.DoesNotContain(World.Errors, error => error.Contains("bullets"));
+    }
+
+    [Fact]
     public void ASkillWhoseTreeNeverEndsStopsStartingAtTheLimitOfTreesForOneActor()
     {
         // No cooldown and no lock: each cast adds a tree that waits for ever.

@@ -12,15 +12,20 @@ namespace Pellard.PathFinding.QuadTree;
 /// A rectangle query can be answered from the list because, while every object has one box, no node ever merges and
 /// the tree follows from three facts. A node is split if a box covers part of it. Each such box hands down all the
 /// boxes before it, so the children hold the node's boxes up to the last partial one. Every node lists its objects in
-/// insertion order. A node's content is therefore a bit set over the list, of one bit a box, in words of 64.
+/// insertion order. A node's content is therefore the listed boxes that touch it, below its parent's last partial one.
+/// Queries work out those contents only for the nodes that they visit, and keep them until the list changes, so a
+/// query costs the nodes it visits and the objects it finds, and all the queries between two changes together cost at
+/// most what building the nodes would.
 /// </remarks>
 internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     where T : class
 {
-    private const int WordBits = 64;
     private const int Quadrants = 4;
 
-    private Box[] boxes = new Box[WordBits];
+    /// <summary>A node whose children have not been worked out.</summary>
+    private const int Unsplit = -1;
+
+    private Box[] boxes = new Box[64];
     private int count;
     private int resolved;
     private bool hasRepeatedOwner;
@@ -28,34 +33,67 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private int2 rootMax;
     private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The bit sets of a query: those of the area, and those of each level of nodes that it visits.</summary>
-    private readonly List<ulong[]> scratch = [];
+    /// <summary>The most objects that <see cref="Reserve"/> has made room for.</summary>
+    private int reserved;
+
+    // The nodes worked out so far, the root first and every node's four quadrants side by side, and the boxes of each
+    // as a run of positions in the list, in list order. None while the list has changed since.
+    private Node[] nodes = new Node[Quadrants + 1];
+    private int nodeCount;
+    private int[] contents = new int[64];
+    private int contentCount;
+
+    /// <summary>Scratch for a split: by box of the node, the quadrants that it reaches, as bits by number.</summary>
+    private byte[] quadrantsOf = new byte[64];
+
+    /// <summary>By box, the number of the last query that reported it.</summary>
+    private int[] reportedIn = new int[64];
+    private int queryNumber;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>
-    /// Makes room for that many boxes in the list and in every query over it, down to the deepest level that a tree of
-    /// integer cells can have.
+    /// Makes room for that many boxes in the list, and for all that queries over them can work out while the boxes are
+    /// as small as an actor's. Asking for no more than before costs nothing, as a battle asks at every entry.
     /// </summary>
     public void Reserve(int objects)
     {
+        if (objects <= reserved)
+            return;
+        reserved = objects;
         if (boxes.Length < objects)
             Array.Resize(ref boxes, objects);
         owners.EnsureCapacity(objects);
-        int words = (objects + WordBits - 1) / WordBits;
-        Scratch(0, words);
-        Scratch(1, words);
-        for (int level = 0; level <= MaxLevels; level++)
-            Scratch(2 + level, Quadrants * words);
+        EnsureRoom(ref reportedIn, objects);
+        EnsureRoom(ref quadrantsOf, objects);
+        MakeRoomForNodes();
     }
 
-    /// <summary>Each level halves a node of integer cells, so no query goes deeper than this.</summary>
-    private const int MaxLevels = 32;
+    /// <summary>
+    /// A box of up to three cells a side lies in at most nine nodes of a level, and every node that is split has
+    /// boxes and adds four; with the root's levels, that bounds all that the queries work out.
+    /// </summary>
+    private void MakeRoomForNodes()
+    {
+        const int NodesPerBoxAndLevel = 9;
+        int side = int.Max(rootMax.x - rootMin.x, rootMax.y - rootMin.y) + 1;
+        int levels = 2 + BitOperations.Log2((uint)int.Max(side, 1));
+        long perLevel = (long)NodesPerBoxAndLevel * reserved;
+        long split = 0;
+        for (int level = 0; level < levels; level++)
+            split += long.Min(1L << int.Min(2 * level, 62), perLevel);
+        EnsureRoom(ref contents, (int)long.Min(perLevel * levels + reserved, Array.MaxLength));
+        EnsureRoom(ref nodes, (int)long.Min(1 + Quadrants * split, Array.MaxLength));
+    }
 
     public void Open(int2 min, int2 max)
     {
         Close();
-        (rootMin, rootMax) = (min, max);
+        if ((min, max) != (rootMin, rootMax))
+        {
+            (rootMin, rootMax) = (min, max);
+            MakeRoomForNodes();
+        }
         IsOpen = true;
     }
 
@@ -65,6 +103,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         owners.Clear();
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
+        ForgetNodes();
     }
 
     /// <summary>Lists a box; false when the list is closed.</summary>
@@ -77,6 +116,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
+        ForgetNodes();
         return true;
     }
 
@@ -105,34 +145,154 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (hasRepeatedOwner)
             return false;
 
-        int words = (listed.Length + WordBits - 1) / WordBits;
-        Span<ulong> inRoot = Scratch(0, words);
-        Span<ulong> wanted = Scratch(1, words);
-        for (int i = 0; i < listed.Length; i++)
+        if (nodeCount == 0)
+            AddRoot(listed);
+        EnsureRoom(ref reportedIn, listed.Length);
+        if (++queryNumber == int.MaxValue)
         {
-            ulong bit = 1UL << (i % WordBits);
-            if (Cells.Overlap(listed[i].Min, listed[i].Max, rootMin, rootMax))
-                inRoot[i / WordBits] |= bit;
-            if (Cells.Overlap(listed[i].Min, listed[i].Max, min, max))
-                wanted[i / WordBits] |= bit;
+            reportedIn.AsSpan().Clear();
+            queryNumber = 1;
         }
-        new Query(this, listed, min, max, words, found).Visit(rootMin, rootMax, inRoot, level: 0);
+        Visit(0, rootMin, rootMax, listed, min, max, found);
         return true;
     }
 
-    /// <summary>
-    /// Zeroed words for one use: 0 for the root's boxes, 1 for those not yet reported, then the children of each
-    /// level in turn. A level's sets outlive the visits below it, which take the next ones.
-    /// </summary>
-    private Span<ulong> Scratch(int index, int words)
+    /// <summary>Drops the nodes worked out. The marks of earlier queries stay: none equals a later query's number.</summary>
+    private void ForgetNodes() => nodeCount = contentCount = 0;
+
+    /// <summary>The root holds every box that touches it.</summary>
+    private void AddRoot(ReadOnlySpan<Box> listed)
     {
-        while (scratch.Count <= index)
-            scratch.Add([]);
-        if (scratch[index].Length < words)
-            scratch[index] = new ulong[words * 2];
-        Span<ulong> set = scratch[index].AsSpan(0, words);
-        set.Clear();
-        return set;
+        int start = contentCount;
+        for (int i = 0; i < listed.Length; i++)
+        {
+            if (Cells.Overlap(listed[i].Min, listed[i].Max, rootMin, rootMax))
+                AddContent(i);
+        }
+        AddNode(start);
+    }
+
+    /// <summary>
+    /// Reports the objects of a node that lies wholly in the area, or goes on into the quadrants that touch the area of
+    /// one that is split, in quadrant order, as the built tree's query does. A leaf that is partly inside is missed.
+    /// </summary>
+    private void Visit(
+        int index,
+        int2 nodeMin,
+        int2 nodeMax,
+        ReadOnlySpan<Box> listed,
+        int2 min,
+        int2 max,
+        ObjectSet<T> found
+    )
+    {
+        Node node = nodes[index];
+        if (Cells.Inside(nodeMin, nodeMax, min, max))
+        {
+            foreach (int box in contents.AsSpan(node.Start, node.Length))
+            {
+                if (reportedIn[box] != queryNumber)
+                {
+                    reportedIn[box] = queryNumber;
+                    found.Add(listed[box].Owner);
+                }
+            }
+            return;
+        }
+
+        int first = node.FirstChild == Unsplit ? Split(index, nodeMin, nodeMax, listed) : node.FirstChild;
+        for (int i = 0; i < Quadrants && first > 0; i++)
+        {
+            if (
+                nodes[first + i].Length > 0
+                && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out int2 childMin, out int2 childMax)
+                && Cells.Overlap(childMin, childMax, min, max)
+            )
+            {
+                Visit(first + i, childMin, childMax, listed, min, max, found);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Works out the four quadrants of a node: each holds the node's boxes that touch it, up to the node's last box
+    /// that does not cover the whole node. The number of the first; 0 for a node that no box covers in part, which is
+    /// a leaf.
+    /// </summary>
+    private int Split(int index, int2 nodeMin, int2 nodeMax, ReadOnlySpan<Box> listed)
+    {
+        Node node = nodes[index];
+        int handedDown = 0;
+        for (int i = node.Length - 1; i >= 0 && handedDown == 0; i--)
+        {
+            int box = contents[node.Start + i];
+            if (!Cells.Inside(nodeMin, nodeMax, listed[box].Min, listed[box].Max))
+                handedDown = box + 1;
+        }
+        if (handedDown == 0)
+        {
+            nodes[index].FirstChild = 0;
+            return 0;
+        }
+
+        // Which quadrants each handed-down box reaches, read from the boxes once; then each quadrant's run in turn.
+        int2 center = Cells.SplitPoint(nodeMin, nodeMax);
+        EnsureRoom(ref quadrantsOf, node.Length);
+        int handed = 0;
+        for (; handed < node.Length; handed++)
+        {
+            int box = contents[node.Start + handed];
+            if (box >= handedDown)
+                break;
+            ref readonly Box shape = ref listed[box];
+            int lowX = shape.Min.x <= center.x ? 1 : 0;
+            int highX = shape.Max.x > center.x ? 1 : 0;
+            int lowY = shape.Min.y <= center.y ? 1 : 0;
+            int highY = shape.Max.y > center.y ? 1 : 0;
+            quadrantsOf[handed] = (byte)(
+                (lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3
+            );
+        }
+
+        int first = nodeCount;
+        for (int quadrant = 0; quadrant < Quadrants; quadrant++)
+        {
+            int start = contentCount;
+            for (int i = 0; i < handed; i++)
+            {
+                if ((quadrantsOf[i] >> quadrant & 1) != 0)
+                    AddContent(contents[node.Start + i]);
+            }
+            AddNode(start);
+        }
+        nodes[index].FirstChild = first;
+        return first;
+    }
+
+    private void AddContent(int box)
+    {
+        if (contentCount == contents.Length)
+            Array.Resize(ref contents, 2 * contentCount);
+        contents[contentCount++] = box;
+    }
+
+    private void AddNode(int start)
+    {
+        if (nodeCount == nodes.Length)
+            Array.Resize(ref nodes, 2 * nodeCount);
+        nodes[nodeCount++] = new Node
+        {
+            Start = start,
+            Length = contentCount - start,
+            FirstChild = Unsplit,
+        };
+    }
+
+    /// <summary>Grows an array to at least that length, and by half at the least, as actors enter one by one.</summary>
+    private static void EnsureRoom<TItem>(ref TItem[] array, int length)
+    {
+        if (array.Length < length)
+            Array.Resize(ref array, (int)long.Clamp(array.Length + array.Length / 2L, length, Array.MaxLength));
     }
 
     public struct Box
@@ -143,97 +303,13 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         public int2 Max;
     }
 
-    private readonly ref struct Query(
-        PendingBoxes<T> owner,
-        ReadOnlySpan<Box> boxes,
-        int2 min,
-        int2 max,
-        int words,
-        ObjectSet<T> found
-    )
+    /// <summary>A node that a query has reached: its boxes, and where its quadrants are. Its cells follow from its place.</summary>
+    private struct Node
     {
-        private readonly ReadOnlySpan<Box> boxes = boxes;
+        public int Start;
+        public int Length;
 
-        /// <summary>The boxes that touch the area and have not been reported yet; at first all that touch it.</summary>
-        private readonly Span<ulong> unreported = owner.scratch[1].AsSpan(0, words);
-
-        public void Visit(int2 nodeMin, int2 nodeMax, ReadOnlySpan<ulong> has, int level)
-        {
-            if (Cells.Inside(nodeMin, nodeMax, min, max))
-            {
-                for (int word = 0; word < words; word++)
-                {
-                    for (ulong rest = has[word] & unreported[word]; rest != 0; rest &= rest - 1)
-                        found.Add(boxes[word * WordBits + BitOperations.TrailingZeroCount(rest)].Owner);
-                    unreported[word] &= ~has[word];
-                }
-                return;
-            }
-
-            int2 center = Cells.SplitPoint(nodeMin, nodeMax);
-            Span<ulong> children = owner.Scratch(2 + level, Quadrants * words);
-            int handedDown = HandedDown(nodeMin, nodeMax, has);
-            for (int word = 0; word * WordBits < handedDown; word++)
-            {
-                ulong rest = has[word];
-                if ((word + 1) * WordBits > handedDown)
-                    rest &= (1UL << (handedDown - word * WordBits)) - 1;
-                for (; rest != 0; rest &= rest - 1)
-                {
-                    int bit = BitOperations.TrailingZeroCount(rest);
-                    ref readonly Box box = ref boxes[word * WordBits + bit];
-                    bool lowX = box.Min.x <= center.x;
-                    bool highX = box.Max.x > center.x;
-                    bool lowY = box.Min.y <= center.y;
-                    bool highY = box.Max.y > center.y;
-                    ulong mask = 1UL << bit;
-                    children[word] |= lowX && lowY ? mask : 0;
-                    children[words + word] |= highX && lowY ? mask : 0;
-                    children[2 * words + word] |= lowX && highY ? mask : 0;
-                    children[3 * words + word] |= highX && highY ? mask : 0;
-                }
-            }
-
-            for (int i = 0; i < Quadrants; i++)
-            {
-                ReadOnlySpan<ulong> child = children.Slice(i * words, words);
-                if (
-                    IsAnyUnreported(child)
-                    && Cells.TryGetQuadrant(nodeMin, nodeMax, i, out int2 childMin, out int2 childMax)
-                    && Cells.Overlap(childMin, childMax, min, max)
-                )
-                {
-                    Visit(childMin, childMax, child, level + 1);
-                }
-            }
-        }
-
-        private bool IsAnyUnreported(ReadOnlySpan<ulong> set)
-        {
-            for (int word = 0; word < words; word++)
-            {
-                if ((set[word] & unreported[word]) != 0)
-                    return true;
-            }
-            return false;
-        }
-
-        /// <summary>
-        /// How many of the list's boxes the node hands down: all up to its last that does not cover it, since the
-        /// trailing ones that do were given after every box that split it.
-        /// </summary>
-        private int HandedDown(int2 nodeMin, int2 nodeMax, ReadOnlySpan<ulong> has)
-        {
-            for (int word = words - 1; word >= 0; word--)
-            {
-                for (ulong rest = has[word]; rest != 0; rest ^= 1UL << BitOperations.Log2(rest))
-                {
-                    int index = word * WordBits + BitOperations.Log2(rest);
-                    if (!Cells.Inside(nodeMin, nodeMax, boxes[index].Min, boxes[index].Max))
-                        return index + 1;
-                }
-            }
-            return 0;
-        }
+        /// <summary>The first of the four quadrants; 0 for a leaf, <see cref="Unsplit"/> until worked out.</summary>
+        public int FirstChild;
     }
 }

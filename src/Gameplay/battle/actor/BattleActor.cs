@@ -21,7 +21,17 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>
     /// The number by which commands address the actor: a hero's slot, from 100 up for pets, -1 for bosses.
     /// </summary>
-    public int PlayerIndex = -1;
+    public int PlayerIndex
+    {
+        get;
+        set
+        {
+            int old = field;
+            field = value;
+            if (old != value)
+                Battle?.BattleActorList.PlayerIndexChanged(this, old);
+        }
+    } = -1;
 
     /// <summary>Automatic control: the hero's AI tree may start skills by itself.</summary>
     public bool UseAi;

@@ -14,8 +14,10 @@ namespace Evenstep.Battles;
 /// </remarks>
 internal sealed class ActorGrid
 {
-    /// <summary>The side of a cell, a power of two, so that a coordinate's cell is exact.</summary>
-    private const int CellSize = 4;
+    /// <summary>The side of a cell is 2 to this power, so that a coordinate's cell comes exactly from its bits.</summary>
+    private const int CellShift = 2;
+
+    private const int CellSize = 1 << CellShift;
 
     /// <summary>Beyond this a coordinate is filed with those that are no number, which every search walks.</summary>
     private const int Reach = 1 << 20;
@@ -23,7 +25,6 @@ internal sealed class ActorGrid
     /// <summary>The key of the actors that are filed in no cell.</summary>
     private const long Outside = long.MinValue;
 
-    private static readonly sfloat Size = (sfloat)CellSize;
     private static readonly sfloat Limit = (sfloat)Reach;
 
     /// <summary>Just below 1: what takes a computed gap safely below the exact one.</summary>
@@ -189,9 +190,30 @@ internal sealed class ActorGrid
     private static bool TryCellOf(float2 point, out int x, out int y)
     {
         bool isNear = sfloat.Abs(point.x) < Limit && sfloat.Abs(point.y) < Limit;
-        x = isNear ? (int)libm.floorf(point.x / Size) : 0;
-        y = isNear ? (int)libm.floorf(point.y / Size) : 0;
+        x = isNear ? CellOf(point.x) : 0;
+        y = isNear ? CellOf(point.y) : 0;
         return isNear;
+    }
+
+    /// <summary>
+    /// The exact floor of a coordinate over the cell size, from its bits: the searches rely on every actor lying in
+    /// its cell, and a division would round the tiniest values into the wrong one.
+    /// </summary>
+    internal static int CellOf(sfloat coordinate)
+    {
+        const int MantissaBits = 23;
+        const int ExponentBias = 127;
+        uint raw = coordinate.RawValue;
+        int exponent = (int)((raw >> MantissaBits) & 0xFF);
+        bool isNegative = (int)raw < 0;
+
+        // The value is the significand times 2 to the power (exponent - bias - 23); a subnormal's exponent field
+        // counts as 1 and it has no hidden bit. The cell drops CellShift more bits.
+        uint significand = exponent == 0 ? raw & 0x7FFFFF : (raw & 0x7FFFFF) | 0x800000;
+        int dropped = ExponentBias + MantissaBits + CellShift - int.Max(exponent, 1);
+        uint whole = dropped >= 32 ? 0 : significand >> dropped;
+        bool hasFraction = dropped >= 32 ? significand != 0 : (significand & ((1u << dropped) - 1)) != 0;
+        return isNegative ? -(int)whole - (hasFraction ? 1 : 0) : (int)whole;
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;

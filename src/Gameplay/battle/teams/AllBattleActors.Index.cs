@@ -11,6 +11,9 @@ public partial class AllBattleActors
     /// <summary>Up to this many actors a walk over them all finds the nearest sooner than the cells do.</summary>
     private const int MaxWalked = 64;
 
+    /// <summary>A list for each of the four teams, and a last one for actors of any other team.</summary>
+    private const int TeamSlots = 5;
+
     // Made anew whenever the index is, so that a search that is walking the old lists is never disturbed, and an
     // actor that has left and still moves disturbs no grid in use.
     private List<BattleActor> nonPets = [];
@@ -18,6 +21,17 @@ public partial class AllBattleActors
     private List<(EnumTeamType Team, bool IsPet, ActorGrid Grid)> grids = [];
     private readonly ListsInUse nonPetLists = new();
     private readonly ListsInUse petLists = new();
+
+    // Each team's actors, and those of them that are no pets, in list order. Only searches of this index walk them,
+    // never while one changes, so they change in place.
+    private readonly List<BattleActor>[] teamMembers = NewTeamSlots();
+    private readonly List<BattleActor>[] teamNonPets = NewTeamSlots();
+
+    /// <summary>The first actor of each player index, while <see cref="isPlayerIndexed"/>.</summary>
+    private readonly Dictionary<int, BattleActor> firstByPlayer = [];
+
+    /// <summary>Whether <see cref="firstByPlayer"/> follows the actor list and the actors' player indexes.</summary>
+    private bool isPlayerIndexed;
 
     /// <summary>Whether the lists above follow the actor list and what each actor is.</summary>
     private bool isIndexed;
@@ -72,6 +86,94 @@ public partial class AllBattleActors
         return nearest.Actor;
     }
 
+    /// <summary>The first actor of the team in list order, dead or alive; a pet only with <paramref name="withPets"/>.</summary>
+    internal BattleActor? FirstOf(EnumTeamType team, bool withPets)
+    {
+        Index();
+        foreach (BattleActor actor in (withPets ? teamMembers : teamNonPets)[SlotOf(team)])
+        {
+            if (actor.Team == team)
+                return actor;
+        }
+        return null;
+    }
+
+    /// <summary>The first pet of the team in list order.</summary>
+    internal BattleActor? FirstPetOf(EnumTeamType team)
+    {
+        Index();
+        foreach (BattleActor actor in teamMembers[SlotOf(team)])
+        {
+            if (actor.Team == team && actor.IsPet)
+                return actor;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Appends the actors of the other teams in list order, pets and the dead only with
+    /// <paramref name="withPetsAndDead"/>, until <paramref name="targets"/> holds <paramref name="upTo"/> entries. The
+    /// teams' lists are merged by rank, so the walk passes no actor of the searching team.
+    /// </summary>
+    internal void AppendOpponents(EnumTeamType team, bool withPetsAndDead, List<BattleActor> targets, int upTo)
+    {
+        Index();
+        List<BattleActor>[] lists = withPetsAndDead ? teamMembers : teamNonPets;
+
+        // The last slot mixes teams, and so is walked for every team.
+        int own = SlotOf(team) == TeamSlots - 1 ? -1 : SlotOf(team);
+        Span<int> next = stackalloc int[TeamSlots];
+        while (targets.Count < upTo)
+        {
+            int earliest = -1;
+            int rank = int.MaxValue;
+            for (int slot = 0; slot < TeamSlots; slot++)
+            {
+                List<BattleActor> list = lists[slot];
+                if (slot != own && next[slot] < list.Count && list[next[slot]].SearchRank < rank)
+                    (earliest, rank) = (slot, list[next[slot]].SearchRank);
+            }
+            if (earliest < 0)
+                return;
+            BattleActor actor = lists[earliest][next[earliest]++];
+            if (IsOpponent(actor, team, withPetsAndDead))
+                targets.Add(actor);
+        }
+    }
+
+    /// <summary>The first actor in list order that has that player index.</summary>
+    internal BattleActor? FirstByPlayer(int playerIndex)
+    {
+        if (!isPlayerIndexed)
+        {
+            firstByPlayer.Clear();
+            foreach (BattleActor actor in AsSpan())
+                firstByPlayer.TryAdd(actor.PlayerIndex, actor);
+            isPlayerIndexed = true;
+        }
+        return firstByPlayer.GetValueOrDefault(playerIndex);
+    }
+
+    /// <summary>Called whenever an actor's player index changes, from <paramref name="old"/>.</summary>
+    internal void PlayerIndexChanged(BattleActor actor, int old)
+    {
+        if (!isPlayerIndexed)
+            return;
+
+        // Nearly always the actor that has just entered, which comes after every other and so is first of its new
+        // index only if it is alone there. Any other change takes a walk at the next search.
+        if (Count > 0 && battleActorList[^1] == actor)
+        {
+            if (firstByPlayer.GetValueOrDefault(old) == actor)
+                firstByPlayer.Remove(old);
+            firstByPlayer.TryAdd(actor.PlayerIndex, actor);
+        }
+        else
+        {
+            isPlayerIndexed = false;
+        }
+    }
+
     /// <summary>
     /// Called whenever the list changes, or an actor's team, kind or owner, which decide where the index files it.
     /// </summary>
@@ -97,6 +199,10 @@ public partial class AllBattleActors
 
         nonPets = new List<BattleActor>(Count);
         petsByOwner = new Dictionary<BattleActor, List<BattleActor>>(ReferenceEqualityComparer.Instance);
+        foreach (List<BattleActor> list in teamMembers)
+            list.Clear();
+        foreach (List<BattleActor> list in teamNonPets)
+            list.Clear();
         grids = [];
         hasGrids = false;
         generation++;
@@ -125,6 +231,10 @@ public partial class AllBattleActors
     private void MakeRoom()
     {
         nonPets.EnsureCapacity(Count);
+        foreach (List<BattleActor> list in teamMembers)
+            list.EnsureCapacity(Count);
+        foreach (List<BattleActor> list in teamNonPets)
+            list.EnsureCapacity(Count);
         nonPetLists.MakeRoom(Count);
         petLists.MakeRoom(Count);
     }
@@ -136,8 +246,13 @@ public partial class AllBattleActors
         actor.SearchGeneration = generation;
         if (hasGrids)
             GridOf(actor.Team, actor.IsPet).Add(actor);
+        int slot = SlotOf(actor.Team);
+        teamMembers[slot].Add(actor);
         if (!actor.IsPet)
+        {
             nonPets.Add(actor);
+            teamNonPets[slot].Add(actor);
+        }
         if (actor.Parent is not { } owner)
             return;
         if (!petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
@@ -153,11 +268,33 @@ public partial class AllBattleActors
         if (hasGrids)
             actor.SearchGrid?.Remove(actor);
         actor.SearchGeneration = 0;
+        int slot = SlotOf(actor.Team);
+        RemoveFrom(teamMembers[slot], actor);
         if (!actor.IsPet)
+        {
             nonPets = Without(nonPets, actor, nonPetLists);
+            RemoveFrom(teamNonPets[slot], actor);
+        }
         if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
             petsByOwner[owner] = Without(pets, actor, petLists);
     }
+
+    private static void RemoveFrom(List<BattleActor> actors, BattleActor left)
+    {
+        for (int i = 0; i < actors.Count; i++)
+        {
+            if (actors[i] == left)
+            {
+                actors.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    private static int SlotOf(EnumTeamType team) => (uint)team < TeamSlots - 1 ? (int)team : TeamSlots - 1;
+
+    private static List<BattleActor>[] NewTeamSlots() =>
+        [.. Enumerable.Range(0, TeamSlots).Select(_ => new List<BattleActor>())];
 
     /// <summary>
     /// A new list of the actors but one, taken from those replaced before the present tick; the old one is kept for

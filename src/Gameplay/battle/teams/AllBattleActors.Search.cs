@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Numerics;
 using Evenstep.Numerics;
 
 namespace Evenstep.Battles;
@@ -77,9 +79,66 @@ public partial class AllBattleActors
             if (member.Team == team && member.IsPet)
                 targets.Add(member);
         }
-        while (targets.Count > Math.Max(0, limit))
-            targets.RemoveAt(random.RandomInt(0, targets.Count - 1));
+        DropAtRandom(targets, limit, random);
     }
+
+    /// <summary>
+    /// Removes entries until <paramref name="keep"/> are left, each at a position drawn among those left, as removing
+    /// them one at a time does. The draws depend only on how many are left, so they are made in the same order, and
+    /// the position drawn each time is found among the entries still there in a tree of counts, not by shifting the
+    /// list: many removals from a long list cost a logarithm each, not the list's length.
+    /// </summary>
+    internal static void DropAtRandom(List<BattleActor> targets, int keep, RandomMgr random)
+    {
+        keep = Math.Max(0, keep);
+        int count = targets.Count;
+        if (count <= keep)
+            return;
+
+        // Entry i of the tree counts the entries left among the lowest set bit of i positions ending at position i
+        // (positions from 1). At the start every entry is left.
+        int[]? rentedCounts = count < StackLimit ? null : ArrayPool<int>.Shared.Rent(count + 1);
+        bool[]? rentedMarks = count < StackLimit ? null : ArrayPool<bool>.Shared.Rent(count);
+        Span<int> left = rentedCounts is null ? stackalloc int[count + 1] : rentedCounts.AsSpan(0, count + 1);
+        Span<bool> removed = rentedMarks is null ? stackalloc bool[count] : rentedMarks.AsSpan(0, count);
+        removed.Clear();
+        for (int i = 1; i <= count; i++)
+            left[i] = i & -i;
+        int highestStep = 1 << BitOperations.Log2((uint)count);
+
+        for (int remaining = count; remaining > keep; remaining--)
+        {
+            // The position of the entry with as many left before it as the draw says.
+            int wanted = random.RandomInt(0, remaining - 1) + 1;
+            int position = 0;
+            for (int step = highestStep; step > 0; step >>= 1)
+            {
+                if (position + step <= count && left[position + step] < wanted)
+                {
+                    position += step;
+                    wanted -= left[position];
+                }
+            }
+            for (int i = position + 1; i <= count; i += i & -i)
+                left[i]--;
+            removed[position] = true;
+        }
+
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (!removed[i])
+                targets[kept++] = targets[i];
+        }
+        targets.RemoveRange(kept, count - kept);
+        if (rentedCounts is not null)
+            ArrayPool<int>.Shared.Return(rentedCounts);
+        if (rentedMarks is not null)
+            ArrayPool<bool>.Shared.Return(rentedMarks);
+    }
+
+    /// <summary>Up to this many entries the tree of counts lives on the stack.</summary>
+    private const int StackLimit = 2048;
 
     private static void AppendRandom(
         List<BattleActor> targets,

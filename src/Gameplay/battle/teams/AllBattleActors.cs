@@ -26,12 +26,15 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
         {
             battleActorList[index] = value;
             Invalidate();
+            isPlayerIndexed = false;
         }
     }
 
     public void Add(BattleActor myActor, RandomMgr? randomMgr)
     {
         battleActorList.Add(myActor);
+        if (isPlayerIndexed)
+            firstByPlayer.TryAdd(myActor.PlayerIndex, myActor);
         if (isIndexed)
         {
             File(myActor);
@@ -45,8 +48,11 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public void Remove(BattleActor battleActor)
     {
-        if (battleActorList.Remove(battleActor) && isIndexed)
+        bool wasIn = battleActorList.Remove(battleActor);
+        if (wasIn && isIndexed)
             Unfile(battleActor);
+        if (wasIn && firstByPlayer.GetValueOrDefault(battleActor.PlayerIndex) == battleActor)
+            isPlayerIndexed = false;
         if (GridTeam(battleActor.Team) is { } team)
             team.Remove(battleActor);
         else

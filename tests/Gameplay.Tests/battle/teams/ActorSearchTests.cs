@@ -8,7 +8,7 @@ namespace Evenstep.Tests.Battles;
 
 /// <summary>
 /// The battle's searches over all actors answer as a walk over the whole list does, in list order, while actors enter
-/// and leave and change their team, kind, owner, blood and place.
+/// and leave and change their team, kind, owner, player index, blood and place.
 /// </summary>
 public class ActorSearchTests(ITestOutputHelper output) : WorldTest
 {
@@ -20,7 +20,13 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
         EnumTeamType.Two,
         EnumTeamType.Mid,
         EnumTeamType.Four,
+        (EnumTeamType)7,
+        (EnumTeamType)(-2),
     ];
+
+    /// <summary>Few, so that several actors share one.</summary>
+    private static readonly int[] PlayerIndexes = [-1, 0, 1, 100, 101];
+
     private static readonly BattleActorType[] Kinds = [BattleActorType.Hero, BattleActorType.Pet, BattleActorType.Boss];
     private static readonly PropertyInfo Owner = typeof(BattleActor).GetProperty(nameof(BattleActor.Parent))!;
 
@@ -32,6 +38,7 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
         var random = new Random(seed);
         PlainBattle battle = World.Arena();
         List<BattleActor> gone = [];
+        HashSet<int> indexes = [.. PlayerIndexes];
         for (int step = 0; step < Steps; step++)
         {
             Change(battle, gone, random);
@@ -49,7 +56,25 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
                     List<BattleActor> found = [];
                     battle.FindActorNot(team, withPets, found);
                     Assert.Equal(Model.Opponents(battle, team, withPets), found);
+
+                    // A capped search appends the first of them, after whatever the list held already.
+                    List<BattleActor> held = [.. battle.BattleActorList.Take(random.Next(3))];
+                    int upTo = random.Next(-1, 8);
+                    List<BattleActor> expected = [.. held, .. Model.Opponents(battle, team, withPets)];
+                    battle.FindActorNot(team, withPets, held, upTo);
+                    Assert.Equal(expected.Take(int.Max(upTo, held.Count)), held);
                 }
+                Assert.True(Model.FirstPet(battle, team) == battle.FindActorPet(team), $"seed={seed} step={step}");
+            }
+            // Every index that any actor has had, since a stale entry would answer for the index that was left.
+            Dictionary<int, BattleActor> firstByIndex = [];
+            foreach (BattleActor actor in battle.BattleActorList)
+                firstByIndex.TryAdd(actor.PlayerIndex, actor);
+            indexes.UnionWith(battle.BattleActorList.Select(actor => actor.PlayerIndex));
+            foreach (int playerIndex in indexes)
+            {
+                BattleActor? byModel = firstByIndex.GetValueOrDefault(playerIndex);
+                Assert.True(byModel == battle.FindActorBy(playerIndex), $"seed={seed} step={step} index={playerIndex}");
             }
             foreach (BattleActor owner in battle.BattleActorList.Concat(gone))
             {
@@ -72,12 +97,18 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
             );
             if (random.Next(2) == 0 && actors.Count > 1)
                 Owner.SetValue(entered, actors[random.Next(actors.Count)]);
+            // As the battle does for a pet that has just entered.
+            if (random.Next(2) == 0)
+                entered.PlayerIndex = PlayerIndexes[random.Next(PlayerIndexes.Length)];
             return;
         }
 
         BattleActor actor = actors[random.Next(actors.Count)];
-        switch (random.Next(7))
+        switch (random.Next(8))
         {
+            case 7:
+                actor.PlayerIndex = PlayerIndexes[random.Next(PlayerIndexes.Length)];
+                break;
             case 0:
                 actors.Remove(actor);
                 gone.Add(actor);
@@ -144,6 +175,9 @@ public class ActorSearchTests(ITestOutputHelper output) : WorldTest
             }
             return nearest;
         }
+
+        public static BattleActor? FirstPet(BattleBase battle, EnumTeamType team) =>
+            battle.BattleActorList.FirstOrDefault(actor => actor.Team == team && actor.IsPet);
 
         public static BattleActor[] PetsOf(BattleBase battle, BattleActor owner) =>
             [.. battle.BattleActorList.Where(actor => actor.Parent == owner)];

@@ -1,4 +1,6 @@
 using Evenstep.Battles;
+using Evenstep.Numerics;
+using Xunit.Abstractions;
 using static Evenstep.Tests.Battles.Sample;
 
 namespace Evenstep.Tests.Battles;
@@ -6,8 +8,9 @@ namespace Evenstep.Tests.Battles;
 public class TeamTests : WorldTest
 {
     private readonly PlainBattle battle;
+    private readonly ITestOutputHelper output;
 
-    public TeamTests() => battle = World.Arena();
+    public TeamTests(ITestOutputHelper output) => (battle, this.output) = (World.Arena(), output);
 
     [Fact]
     public void APetTakesTheDrawnOneOfTheFreeCells()
@@ -133,6 +136,37 @@ public class TeamTests : WorldTest
         battle.FindActorM(targets, EnumTeamType.Mid, true, true, false, 5);
         battle.FindActorPet(targets, EnumTeamType.Mid, false, false, true, 5);
         Assert.Equal((14, "0..14"), (Assert.Single(targets).PlayerIndex, Assert.Single(draws.Asked)));
+    }
+
+    [Fact]
+    public void RandomRemovalsLeaveWhatRemovingOneAtATimeLeaves()
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed={seed}");
+        var random = new Random(seed);
+        BattleActor[] actors = [.. Enumerable.Range(0, 3000).Select(_ => new BattleActor())];
+        // Past 2,047 entries the counts are kept in rented arrays instead of on the stack.
+        foreach (int count in (int[])[0, 1, 2, 7, 64, 200, 2047, 2048, 3000])
+        {
+            foreach (int keep in (int[])[-3, 0, 1, 5, count - 1, count, count + 2, random.Next(count + 1)])
+            {
+                int drawSeed = random.Next();
+                List<BattleActor> model = [.. actors.Take(count)];
+                var modelDraws = new RandomMgr();
+                modelDraws.SetSeed(drawSeed);
+                while (model.Count > Math.Max(0, keep))
+                    model.RemoveAt(modelDraws.RandomInt(0, model.Count - 1));
+
+                List<BattleActor> targets = [.. actors.Take(count)];
+                var draws = new RandomMgr();
+                draws.SetSeed(drawSeed);
+                AllBattleActors.DropAtRandom(targets, keep, draws);
+
+                string what = $"seed={seed} count={count} keep={keep}";
+                Assert.True(model.SequenceEqual(targets), what);
+                Assert.True(modelDraws.CheckX() == draws.CheckX(), what);
+            }
+        }
     }
 
     private WatchedActor[] EnterPets(int count, EnumTeamType team = EnumTeamType.One) =>

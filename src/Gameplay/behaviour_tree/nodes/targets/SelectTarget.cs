@@ -45,9 +45,11 @@ public sealed class SelectTarget : BNode
 
     private void SelectEnemies(BInput input, BattleActor caster)
     {
-        caster.Battle.FindActorNot(caster.Team, bHavePet, input.desActor);
-        if (input.desActor.Count - SpareCandidates > RandomMaCount)
-            TargetList.Truncate(input.desActor, RandomMaCount + SpareCandidates);
+        // Only the first candidates take part, so the search stops once it has them: a list that held more already is
+        // cut down all the same.
+        int candidates = (int)long.Clamp((long)RandomMaCount + SpareCandidates, 0, int.MaxValue);
+        caster.Battle.FindActorNot(caster.Team, bHavePet, input.desActor, candidates);
+        TargetList.Truncate(input.desActor, candidates);
         TargetList.Sample(input, RandomMaCount, firstDrawn: 1);
     }
 
