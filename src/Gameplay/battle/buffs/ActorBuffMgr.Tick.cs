@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -71,14 +72,25 @@ public partial class ActorBuffMgr
         sums.iAttack += buff.iAttack;
         sums.iDefend += buff.iDefend;
         sums.iSoul += buff.iSoul;
-        sums.FCritical += buff.FCritical;
-        sums.FCritical_D += buff.FCritical_D;
-        sums.FDodge += buff.Fdodge;
-        sums.FHit += buff.FHit;
-        sums.FDoubleDamge += buff.FDoubleDamge;
-        sums.FDoubleDefend += buff.FDoubleDefend;
-        sums.FDamge += buff.FDamge;
-        sums.FDefend += buff.FDefend;
+        Add(ref sums.FCritical, buff.FCritical);
+        Add(ref sums.FCritical_D, buff.FCritical_D);
+        Add(ref sums.FDodge, buff.Fdodge);
+        Add(ref sums.FHit, buff.FHit);
+        Add(ref sums.FDoubleDamge, buff.FDoubleDamge);
+        Add(ref sums.FDoubleDefend, buff.FDoubleDefend);
+        Add(ref sums.FDamge, buff.FDamge);
+        Add(ref sums.FDefend, buff.FDefend);
+    }
+
+    /// <summary>
+    /// Adds a rate to a sum. Most buffs leave most of their rates at zero, and adding a zero of either sign to any sum
+    /// but -0 gives that sum back unchanged, so such an addition is left out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Add(ref sfloat sum, sfloat rate)
+    {
+        if (rate.RawValue << 1 != 0 || sum.RawValue == sfloat.SignMask)
+            sum += rate;
     }
 
     private void Pulse(ref CfgBuff buff, sfloat tickTime)
