@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -72,25 +71,14 @@ public partial class ActorBuffMgr
         sums.iAttack += buff.iAttack;
         sums.iDefend += buff.iDefend;
         sums.iSoul += buff.iSoul;
-        Add(ref sums.FCritical, buff.FCritical);
-        Add(ref sums.FCritical_D, buff.FCritical_D);
-        Add(ref sums.FDodge, buff.Fdodge);
-        Add(ref sums.FHit, buff.FHit);
-        Add(ref sums.FDoubleDamge, buff.FDoubleDamge);
-        Add(ref sums.FDoubleDefend, buff.FDoubleDefend);
-        Add(ref sums.FDamge, buff.FDamge);
-        Add(ref sums.FDefend, buff.FDefend);
-    }
-
-    /// <summary>
-    /// Adds a rate to a sum. Most buffs leave most of their rates at zero, and adding a zero of either sign to any sum
-    /// but -0 gives that sum back unchanged, so such an addition is left out.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Add(ref sfloat sum, sfloat rate)
-    {
-        if (rate.RawValue << 1 != 0 || sum.RawValue == sfloat.SignMask)
-            sum += rate;
+        ZeroTerms.Add(ref sums.FCritical, buff.FCritical);
+        ZeroTerms.Add(ref sums.FCritical_D, buff.FCritical_D);
+        ZeroTerms.Add(ref sums.FDodge, buff.Fdodge);
+        ZeroTerms.Add(ref sums.FHit, buff.FHit);
+        ZeroTerms.Add(ref sums.FDoubleDamge, buff.FDoubleDamge);
+        ZeroTerms.Add(ref sums.FDoubleDefend, buff.FDoubleDefend);
+        ZeroTerms.Add(ref sums.FDamge, buff.FDamge);
+        ZeroTerms.Add(ref sums.FDefend, buff.FDefend);
     }
 
     private void Pulse(ref CfgBuff buff, sfloat tickTime)

@@ -97,6 +97,47 @@ public class CooldownTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// The checksum term leaves out the terms that cannot change the sum. Whatever the cooldowns, it must be the
+    /// plain sum of all of them from +0, in hundredths.
+    /// </summary>
+    [Fact]
+    public void TheChecksumTermIsThatOfAddingEveryCooldownInTurn()
+    {
+        const int Seed = 113;
+        var random = new Random(Seed);
+        sfloat[] values =
+        [
+            sfloat.Zero,
+            -sfloat.Zero,
+            F(0.5f),
+            -F(0.015f),
+            F(3e-39f),
+            -F(3e-39f),
+            F(3e38f),
+            sfloat.PositiveInfinity,
+            -sfloat.PositiveInfinity,
+            sfloat.NaN,
+        ];
+        for (int round = 0; round < 2000; round++)
+        {
+            foreach (BattleSkill skill in skills.battleSkills)
+            {
+                skill.FRunCd =
+                    random.Next(3) == 0
+                        ? values[random.Next(values.Length)]
+                        : sfloat.FromRaw((uint)random.Next(0x3F000000, 0x42000000) | (uint)random.Next(2) << 31);
+            }
+            sfloat sum = sfloat.Zero;
+            foreach (BattleSkill skill in skills.battleSkills)
+                sum += skill.FRunCd;
+            Assert.True(
+                (int)(sum * F(100)) == skills.GetCrc32(),
+                $"round {round} of seed {Seed}: {string.Join(' ', Cooldowns)}"
+            );
+        }
+    }
+
     [Fact]
     public void OnlyTheXLookupsKnowASkillByItsBaseId()
     {
