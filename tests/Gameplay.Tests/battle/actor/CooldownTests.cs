@@ -106,19 +106,7 @@ public class CooldownTests : WorldTest
     {
         const int Seed = 113;
         var random = new Random(Seed);
-        sfloat[] values =
-        [
-            sfloat.Zero,
-            -sfloat.Zero,
-            F(0.5f),
-            -F(0.015f),
-            F(3e-39f),
-            -F(3e-39f),
-            F(3e38f),
-            sfloat.PositiveInfinity,
-            -sfloat.PositiveInfinity,
-            sfloat.NaN,
-        ];
+        sfloat[] values = AwkwardValues;
         for (int round = 0; round < 2000; round++)
         {
             foreach (BattleSkill skill in skills.battleSkills)

@@ -155,20 +155,7 @@ public class BuffTests : WorldTest
     {
         const int Seed = 114;
         var random = new Random(Seed);
-        sfloat[] values =
-        [
-            sfloat.Zero,
-            -sfloat.Zero,
-            F(0.5f),
-            -F(0.5f),
-            F(0.1f),
-            F(3e-39f),
-            -F(3e-39f),
-            F(1e38f),
-            sfloat.PositiveInfinity,
-            -sfloat.PositiveInfinity,
-            sfloat.NaN,
-        ];
+        sfloat[] values = AwkwardValues;
         sfloat Draw() => random.Next(3) == 0 ? values[random.Next(values.Length)] : sfloat.Zero;
         for (int round = 0; round < 300; round++)
         {
