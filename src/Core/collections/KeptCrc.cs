@@ -54,7 +54,7 @@ public struct KeptCrc<T>
         int offset = 0;
         for (; offset + BlockBytes <= size; offset += BlockBytes)
         {
-            if (Vector128.LoadUnsafe(ref was, (nuint)offset) == Vector128.LoadUnsafe(ref current, (nuint)offset))
+            if (Block(ref was, offset) == Block(ref current, offset))
                 continue;
             difference ^= Change(ref was, ref current, offset, size, ref changed);
             difference ^= Change(ref was, ref current, offset + WordBytes, size, ref changed);
@@ -75,8 +75,19 @@ public struct KeptCrc<T>
         int size = Unsafe.SizeOf<T>();
         Vector128<byte> blocks = Vector128<byte>.Zero;
         int offset = 0;
+
+        // Four blocks a step, in two chains, so that the loop costs less than the comparisons.
+        Vector128<byte> others = Vector128<byte>.Zero;
+        for (; offset + 4 * BlockBytes <= size; offset += 4 * BlockBytes)
+        {
+            blocks |= Block(ref left, offset) ^ Block(ref right, offset);
+            others |= Block(ref left, offset + BlockBytes) ^ Block(ref right, offset + BlockBytes);
+            blocks |= Block(ref left, offset + 2 * BlockBytes) ^ Block(ref right, offset + 2 * BlockBytes);
+            others |= Block(ref left, offset + 3 * BlockBytes) ^ Block(ref right, offset + 3 * BlockBytes);
+        }
+        blocks |= others;
         for (; offset + BlockBytes <= size; offset += BlockBytes)
-            blocks |= Vector128.LoadUnsafe(ref left, (nuint)offset) ^ Vector128.LoadUnsafe(ref right, (nuint)offset);
+            blocks |= Block(ref left, offset) ^ Block(ref right, offset);
         ulong rest = 0;
         for (; offset < size; offset += WordBytes)
             rest |= Word(ref left, offset) ^ Word(ref right, offset);
@@ -105,6 +116,10 @@ public struct KeptCrc<T>
         taken = true;
         return crc;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<byte> Block(ref byte record, int offset) =>
+        Vector128.LoadUnsafe(ref record, (nuint)offset);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Word(ref byte record, int offset) =>
