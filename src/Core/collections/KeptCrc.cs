@@ -89,8 +89,10 @@ public struct KeptCrc<T>
         for (; offset + BlockBytes <= size; offset += BlockBytes)
             blocks |= Block(ref left, offset) ^ Block(ref right, offset);
         ulong rest = 0;
-        for (; offset < size; offset += WordBytes)
+        for (; offset + WordBytes <= size; offset += WordBytes)
             rest |= Word(ref left, offset) ^ Word(ref right, offset);
+        for (; offset < size; offset++)
+            rest |= (uint)(Unsafe.Add(ref left, offset) ^ Unsafe.Add(ref right, offset));
         return (blocks | Vector128.CreateScalar(rest).AsByte()) != Vector128<byte>.Zero;
     }
 
