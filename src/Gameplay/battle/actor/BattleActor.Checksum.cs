@@ -11,7 +11,7 @@ public partial class BattleActor
     private static sfloat PositionWeight => (sfloat)10;
 
     /// <summary>Buffs beyond this many, which actors seldom hold, are hashed whole in every tick.</summary>
-    private const int KeptBuffCrcs = 8;
+    private const int KeptBuffCrcs = 4;
 
     // Attributes seldom change, and buffs change only in their times left.
     private KeptCrc<CfgActor> attributesCrc;
