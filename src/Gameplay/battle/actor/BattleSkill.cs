@@ -14,9 +14,9 @@ public class BattleSkill(ref CfgSkill skill)
     public sfloat FRunCd;
 
     // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
-    // CooldownRuns. The run is kept from one cycle to the next.
-    private sfloat[] run = [];
-    private sfloat runTick;
+    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row.
+    private sfloat[] run = RunOf(skill.Fcd);
+    private sfloat runTick = BattleBase.TitckTime;
     private int step;
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
@@ -51,7 +51,15 @@ public class BattleSkill(ref CfgSkill skill)
         Skill = row;
         FRunCd = sfloat.Zero;
         Busing = false;
+        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime, 0);
     }
+
+    /// <summary>
+    /// The run of the row's own cooldown at the battle's tick, made as the skill is added, so that a tick which
+    /// starts the cooldown need not make it.
+    /// </summary>
+    private static sfloat[] RunOf(sfloat cooldown) =>
+        cooldown > sfloat.Zero ? CooldownRuns.From(cooldown, BattleBase.TitckTime) ?? [] : [];
 
     /// <summary>Lowers a running cooldown by the tick.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
