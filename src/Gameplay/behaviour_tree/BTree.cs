@@ -73,6 +73,9 @@ public sealed partial class BTree : BTreeRun
     public ActionResult Run()
     {
         BInput input = m_bInput;
+        if (LockHolder(input) is { } holder)
+            return WaitAgain(holder.Battle);
+
         BattleBase? battle = input.castActor?.Battle;
         if (battle is not null && !battle.HasNodeRunsLeft())
             return ActionResult.RUNNING;
@@ -92,6 +95,24 @@ public sealed partial class BTree : BTreeRun
             pool.Recive(this);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The caster, when the root waits for its skill lock and it still holds it: the run would only wait again, and
+    /// is counted without being made.
+    /// </summary>
+    private BattleActor? LockHolder(BInput input) =>
+        root is { WaitsForSkillLock: true, m_eState: ActionResult.RUNNING }
+        && input is { Stopped: false, castActor: { Skill: true } caster }
+            ? caster
+            : null;
+
+    /// <summary>A run of a root that only waits: one node run, counted as a run counts it unless the tick has none left.</summary>
+    private static ActionResult WaitAgain(BattleBase? battle)
+    {
+        if (battle is not null && battle.HasNodeRunsLeft())
+            battle.CountNodeRuns(1);
+        return ActionResult.RUNNING;
     }
 
     /// <summary>Logs, once, a run that was cut. Kept out of <see cref="Run()"/>, which stays small enough to inline its steps.</summary>
