@@ -29,11 +29,14 @@ public partial class BNode
 
     private readonly bool hasExit;
 
+    /// <summary>The node executes as a plain <see cref="DlayAction"/> does: it counts down, then acts once.</summary>
+    private protected readonly bool IsPlainDelay;
+
     public BNode()
     {
         Type type = GetType();
         m_strType = type.FullName!;
-        (hasEnter, hasExit) = NodeClass.OwnSteps(type);
+        (hasEnter, hasExit, IsPlainDelay) = NodeClass.OwnSteps(type);
     }
 
     /// <summary>RUNNING from the node's entry until it finishes, otherwise NONE.</summary>

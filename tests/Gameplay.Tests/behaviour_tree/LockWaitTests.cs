@@ -45,7 +45,7 @@ public class LockWaitTests : TreeTest
         tree.Run();
         Assert.Equal(ActionResult.RUNNING, root.m_eState);
 
-        var counter = new Counter();
+        var counter = new CountingNode(ActionResult.RUNNING);
         WatchedActor other = Arena.Enter();
         switch (change)
         {
@@ -79,17 +79,6 @@ public class LockWaitTests : TreeTest
                 // The new caster holds no lock and has no enemy: the node is done.
                 Assert.Equal((ActionResult.SUCCESS, ActionResult.NONE), (result, root.m_eState));
                 break;
-        }
-    }
-
-    private sealed class Counter : BNode
-    {
-        public int Runs { get; private set; }
-
-        public override ActionResult Excute(BInput input)
-        {
-            Runs++;
-            return ActionResult.RUNNING;
         }
     }
 }
