@@ -29,15 +29,25 @@ public partial class BNode
 
     private readonly bool hasExit;
 
+    /// <summary>The node executes as a plain <see cref="DlayAction"/> does: it counts down, then acts once.</summary>
+    private protected readonly bool IsPlainDelay;
+
     public BNode()
     {
         Type type = GetType();
         m_strType = type.FullName!;
-        (hasEnter, hasExit) = NodeClass.OwnSteps(type);
+        (hasEnter, hasExit, IsPlainDelay) = NodeClass.OwnSteps(type);
     }
 
     /// <summary>RUNNING from the node's entry until it finishes, otherwise NONE.</summary>
     public ActionResult m_eState { get; private set; }
+
+    /// <summary>
+    /// The node's last execution did nothing but wait for its caster's skill lock and left it running, and the next
+    /// one, for any caster that holds the lock, will do the same. Only a node whose execution begins with that wait
+    /// sets it; a reset clears it.
+    /// </summary>
+    internal bool WaitsForSkillLock { get; private protected set; }
 
     /// <summary>How many children the node cannot run without.</summary>
     internal virtual int RequiredChildren => 0;
@@ -76,7 +86,11 @@ public partial class BNode
     public virtual void OnExit(BInput input) { }
 
     /// <summary>Makes the node idle without calling <see cref="OnExit"/>.</summary>
-    public virtual void Reset() => m_eState = ActionResult.NONE;
+    public virtual void Reset()
+    {
+        m_eState = ActionResult.NONE;
+        WaitsForSkillLock = false;
+    }
 
     /// <summary>
     /// A node of the same class and parameters, with an empty child list of its own that has room for that many. What

@@ -26,6 +26,7 @@ public sealed partial class BTree : BTreeRun
         {
             nodes = value;
             root = value is [BNode first, ..] ? first : null;
+            countdown = null;
         }
     }
 
@@ -70,12 +71,35 @@ public sealed partial class BTree : BTreeRun
     /// <summary>The file that the nodes came from, for the log.</summary>
     private string source = "";
 
+    /// <summary>
+    /// The delay that the root, an iterator, went on with when the last run ended, if it is one of its children.
+    /// While it only counts down, a run of the tree does nothing else, and is made without running the root. The
+    /// child list of a tree's node is not changed while the tree runs.
+    /// </summary>
+    private DlayAction? countdown;
+
     public ActionResult Run()
     {
         BInput input = m_bInput;
+        if (LockHolder(input) is { } holder)
+            return WaitAgain(holder.Battle);
+
         BattleBase? battle = input.castActor?.Battle;
         if (battle is not null && !battle.HasNodeRunsLeft())
             return ActionResult.RUNNING;
+
+        if (
+            countdown is { WaitsAnotherTick: true } delay
+            && root is { m_eState: ActionResult.RUNNING }
+            && !input.Stopped
+        )
+        {
+            // The root and the delay are run, as the root's execution would run them.
+            input.NodeRuns = 2;
+            delay.CountDown();
+            battle?.CountNodeRuns(2);
+            return ActionResult.RUNNING;
+        }
 
         BNode first = (nodes is null ? null : root) ?? Nodes[0];
         IsInRun = true;
@@ -86,12 +110,34 @@ public sealed partial class BTree : BTreeRun
         if (input.NodeRuns > MaxNodeRuns && !isCutReported)
             ReportCut();
 
+        countdown =
+            first is BNodeIterator { m_eState: ActionResult.RUNNING } iterator && !input.Stopped
+                ? iterator.NextChild as DlayAction
+                : null;
         if (waitingPool is { } pool)
         {
             waitingPool = null;
             pool.Recive(this);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The caster, when the root waits for its skill lock and it still holds it: the run would only wait again, and
+    /// is counted without being made.
+    /// </summary>
+    private BattleActor? LockHolder(BInput input) =>
+        root is { WaitsForSkillLock: true, m_eState: ActionResult.RUNNING }
+        && input is { Stopped: false, castActor: { Skill: true } caster }
+            ? caster
+            : null;
+
+    /// <summary>A run of a root that only waits: one node run, counted as a run counts it unless the tick has none left.</summary>
+    private static ActionResult WaitAgain(BattleBase? battle)
+    {
+        if (battle is not null && battle.HasNodeRunsLeft())
+            battle.CountNodeRuns(1);
+        return ActionResult.RUNNING;
     }
 
     /// <summary>Logs, once, a run that was cut. Kept out of <see cref="Run()"/>, which stays small enough to inline its steps.</summary>
@@ -158,6 +204,7 @@ public sealed partial class BTree : BTreeRun
     /// <summary>Forgets the cast and makes every node idle.</summary>
     public void Reset()
     {
+        countdown = null;
         m_bInput.Reset();
         foreach (BNode node in m_lstNode ?? [])
             node.Reset();

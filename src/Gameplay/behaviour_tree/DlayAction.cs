@@ -31,4 +31,14 @@ public class DlayAction : BNode
     }
 
     public virtual void DoAction(BInput input) { }
+
+    /// <summary>
+    /// The node runs, and its next execution will only count down and wait on: it executes as a plain delay does, and
+    /// what is left of its delay outlasts one more tick.
+    /// </summary>
+    internal bool WaitsAnotherTick =>
+        IsPlainDelay && m_eState == ActionResult.RUNNING && m_RunDlayTime - BInput.FrameTime > 0;
+
+    /// <summary>Does what the execution would do while <see cref="WaitsAnotherTick"/> holds.</summary>
+    internal void CountDown() => m_RunDlayTime -= BInput.FrameTime;
 }

@@ -29,6 +29,9 @@ public sealed class BNodeIterator : BNodeComposite
         return ActionResult.FAILURE;
     }
 
+    /// <summary>The child that the next execution goes on with, if there is one.</summary>
+    internal BNode? NextChild => m_iRunningIndex < m_lstChildren.Count ? m_lstChildren[m_iRunningIndex] : null;
+
     public override void OnExit(BInput input) => Rewind();
 
     public override void Reset()

@@ -199,7 +199,8 @@ public sealed class NodeClass
     public BNode Create() => create();
 
     /// <summary>
-    /// Whether nodes of that class have an entry and an exit step of their own, so that a run skips the empty calls.
+    /// Whether nodes of that class have an entry and an exit step of their own, so that a run skips the empty calls,
+    /// and whether they wait as a plain delay does.
     /// The classes of the library are asked once, when the table is made; any other, at each node made in code.
     /// </summary>
     internal static Steps OwnSteps(
@@ -222,7 +223,8 @@ public sealed class NodeClass
         Type[] input = [typeof(BInput)];
         return new Steps(
             type.GetMethod(nameof(BNode.OnEnter), input)!.DeclaringType != typeof(BNode),
-            type.GetMethod(nameof(BNode.OnExit), input)!.DeclaringType != typeof(BNode)
+            type.GetMethod(nameof(BNode.OnExit), input)!.DeclaringType != typeof(BNode),
+            type.GetMethod(nameof(BNode.Excute), input)!.DeclaringType == typeof(DlayAction)
         );
     }
 
@@ -257,6 +259,9 @@ public sealed class NodeClass
 
     private sealed record Declaration(Type Type, FieldInfo[] Own, Steps Steps, Func<BNode>? Create);
 
-    /// <summary>Whether a class overrides <see cref="BNode.OnEnter"/> and <see cref="BNode.OnExit"/>.</summary>
-    internal readonly record struct Steps(bool Enter, bool Exit);
+    /// <summary>
+    /// Whether a class overrides <see cref="BNode.OnEnter"/> and <see cref="BNode.OnExit"/>, and whether it executes
+    /// as a plain <see cref="DlayAction"/> does.
+    /// </summary>
+    internal readonly record struct Steps(bool Enter, bool Exit, bool PlainDelay);
 }

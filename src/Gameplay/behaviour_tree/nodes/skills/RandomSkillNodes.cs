@@ -16,9 +16,11 @@ public class RandomPlaySkill : DlayAction
         play = false;
     }
 
-    public override ActionResult Excute(BInput input)
+    // Sealed, so that a tree may take a wait for the lock to be the whole of the next execution; see MayStart.
+    public sealed override ActionResult Excute(BInput input)
     {
         BattleActor caster = input.Caster;
+        WaitsForSkillLock = caster.Skill;
         if (caster.Skill)
             return ActionResult.RUNNING;
         if (play || !HasEnemy(caster))
