@@ -37,6 +37,10 @@ internal static class CrcSlicing
         (ReduceWord((uint)(high >> 32), 0) ^ ReduceWord((uint)high, 4))
         ^ (ReduceWord((uint)(low >> 32), 8) ^ ReduceWord((uint)low, 12));
 
+    /// <summary>The register that 8 bytes leave behind when it starts at zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint Reduce(ulong word) => ReduceWord((uint)(word >> 32), 0) ^ ReduceWord((uint)word, 4);
+
     /// <summary>The register after four zero bytes: multiplied by x^32, modulo the generator.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint TimesX32(uint register) => ReduceWord(register, 0);

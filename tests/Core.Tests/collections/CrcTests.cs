@@ -1,4 +1,5 @@
 using System.IO.Hashing;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Corvane;
 
@@ -64,6 +65,68 @@ public class CrcTests
                 right = (uint)random.NextInt64();
             Assert.Equal(CrcZeros.MultiplyBitwise(left, right), CrcZeros.Multiply(left, right));
         }
+    }
+
+    /// <summary>
+    /// A kept CRC reads again only the words that changed. After any mix of changes, few or many, to words or to
+    /// single bytes, it must be the CRC of the bytes as they are, as the framework computes it.
+    /// </summary>
+    [Fact]
+    public void AKeptCrcIsThatOfTheRecordAsItIsNowAfterAnyChanges()
+    {
+        const int Seed = 108;
+        var random = new Random(Seed);
+        KeepUp<Record72>(random, Seed);
+        KeepUp<Record13>(random, Seed);
+        KeepUp<Record1040>(random, Seed);
+    }
+
+    private static void KeepUp<T>(Random random, int seed)
+        where T : unmanaged
+    {
+        T record = default;
+        KeptCrc<T> kept = default;
+        Span<byte> bytes = MemoryMarshal.AsBytes(new Span<T>(ref record));
+        for (int round = 0; round < 3000; round++)
+        {
+            int changes = random.Next(4) switch
+            {
+                0 => 0,
+                1 => 1,
+                2 => random.Next(2, 6),
+                _ => random.Next(6, 40),
+            };
+            for (int i = 0; i < changes; i++)
+            {
+                int at = random.Next(bytes.Length);
+                bytes[at] = random.Next(8) == 0 ? (byte)0 : (byte)random.Next(256);
+            }
+            if (random.Next(100) == 0)
+                bytes.Clear();
+
+            Assert.True(
+                (int)Crc32.HashToUInt32(bytes) == kept.Of(in record),
+                $"{typeof(T).Name}, round {round} of seed {seed}"
+            );
+        }
+    }
+
+    [InlineArray(72)]
+    private struct Record72
+    {
+        private byte first;
+    }
+
+    [InlineArray(13)]
+    private struct Record13
+    {
+        private byte first;
+    }
+
+    [InlineArray(1040)]
+    private struct Record1040
+    {
+        private byte first;
     }
 
     [Theory]

@@ -64,7 +64,7 @@ public class ChecksumTests : WorldTest
     /// sum from nothing gives, in the order of the definition.
     /// </summary>
     [Fact]
-    public void AnActorsTermFollowsEveryChangeOfAttributesPlaceAndCooldowns()
+    public void AnActorsTermFollowsEveryChangeOfAttributesPlaceCooldownsAndBuffs()
     {
         const int Seed = 8;
         var random = new Random(Seed);
@@ -74,8 +74,21 @@ public class ChecksumTests : WorldTest
         for (int step = 0; step < 1000; step++)
         {
             sfloat value = F(random.Next(2) == 0 ? random.GetItems(values, 1)[0] : random.NextSingle() * 9);
-            switch (random.Next(5))
+            ActorBuffMgr buffs = hero.m_ActorBuffMgr;
+            switch (random.Next(8))
             {
+                case 5:
+                    hero.AddBuff(Might, 1 + random.Next(2));
+                    break;
+                case 6:
+                    buffs.Tick(F(random.Next(4) * 0.025f));
+                    break;
+                case 7 when buffs.Buffs.Count > 0:
+                    buffs.RemoveBuff(buffs.Buffs[random.Next(buffs.Buffs.Count)].iMyParry);
+                    break;
+                case 4:
+                    hero.m_cfgActor.FDodge = value;
+                    break;
                 case 0 when skills.Count > 0:
                     skills[random.Next(skills.Count)].FRunCd = value;
                     break;
@@ -101,7 +114,9 @@ public class ChecksumTests : WorldTest
                 cooldowns += skill.FRunCd;
             int expected = (int)(hero.Transform.x * F(10) + (sfloat)Crc(hero.m_cfgActor));
             expected = (int)(hero.Transform.y * F(10) + (sfloat)expected) + (int)(cooldowns * F(100));
-            Assert.True(expected == hero.GetCrc32(), $"step {step} of seed {Seed}");
+            foreach (CfgBuff buff in buffs.Buffs.Items)
+                expected += Crc(buff);
+            Assert.True(expected == hero.GetCrc32(), $"step {step} of seed {Seed}, {buffs.Buffs.Count} buffs");
         }
     }
 

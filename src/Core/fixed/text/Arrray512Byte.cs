@@ -60,12 +60,9 @@ public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
         Corvane.CrcZeros.Append(register, piece.Units * sizeof(char)) ^ piece.Register;
 
     /// <summary>The checksum of the buffer whose text of <paramref name="units"/> units, 256 at most, left that register.</summary>
+    /// <remarks>The length's four bytes, as a little-endian processor stores them, enter the register in one step.</remarks>
     public static int FinishCrc(uint register, int units) =>
-        (int)
-            ~Corvane.SafeProxy.AppendTo(
-                Corvane.CrcZeros.Append(register, max - units * sizeof(char)),
-                MemoryMarshal.AsBytes(new ReadOnlySpan<int>(in units))
-            );
+        (int)~Corvane.CrcSlicing.TimesX32(Corvane.CrcZeros.Append(register, max - units * sizeof(char)) ^ (uint)units);
 
     /// <summary>A text's part of the checksum of a buffer that holds it after other text: see <see cref="AppendCrc(uint, CrcPiece)"/>.</summary>
     public readonly record struct CrcPiece(uint Register, int Units)

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Corvane;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -12,9 +10,12 @@ public partial class BattleActor
     // A property rather than a static field, so that it folds into a constant with no initialisation check.
     private static sfloat PositionWeight => (sfloat)10;
 
-    // A pair that always belongs together: attribute bytes, at first all zero, and their CRC.
-    private readonly byte[] hashedAttributes = new byte[Unsafe.SizeOf<CfgActor>()];
-    private int attributesCrc = SafeProxy.GetCrc323(default(CfgActor));
+    /// <summary>Buffs beyond this many, which actors seldom hold, are hashed whole in every tick.</summary>
+    private const int KeptBuffCrcs = 4;
+
+    // Attributes seldom change, and buffs change only in their times left.
+    private KeptCrc<CfgActor> attributesCrc;
+    private readonly KeptCrc<CfgBuff>[] buffCrcs = new KeptCrc<CfgBuff>[KeptBuffCrcs];
 
     // What the attributes' and the position's part of the checksum was last made of, and what it came to: most
     // actors stand still in most ticks.
@@ -28,8 +29,10 @@ public partial class BattleActor
     internal int GetCrc32WithoutCooldowns()
     {
         int crc = PlacedCrc();
-        foreach (ref readonly CfgBuff buff in m_ActorBuffMgr.Buffs.Items)
-            crc += SafeProxy.GetCrc323(buff);
+        ReadOnlySpan<CfgBuff> buffs = m_ActorBuffMgr.Buffs.Items;
+        Span<KeptCrc<CfgBuff>> kept = buffCrcs;
+        for (int i = 0; i < buffs.Length; i++)
+            crc += i < kept.Length ? kept[i].Of(in buffs[i]) : SafeProxy.GetCrc323(buffs[i]);
         return crc;
     }
 
@@ -46,7 +49,7 @@ public partial class BattleActor
 
     private int PlacedCrc()
     {
-        var of = (AttributesCrc(), Transform.x.RawValue, Transform.y.RawValue);
+        var of = (attributesCrc.Of(in m_cfgActor), Transform.x.RawValue, Transform.y.RawValue);
         if (of != placedOf)
         {
             // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
@@ -55,19 +58,5 @@ public partial class BattleActor
             placedOf = of;
         }
         return placedCrc;
-    }
-
-    /// <summary>
-    /// Attributes seldom change, and comparing is cheaper than hashing. Every byte is compared, so no write is missed.
-    /// </summary>
-    private int AttributesCrc()
-    {
-        ReadOnlySpan<byte> attributes = MemoryMarshal.AsBytes(new ReadOnlySpan<CfgActor>(in m_cfgActor));
-        if (!attributes.SequenceEqual(hashedAttributes))
-        {
-            attributes.CopyTo(hashedAttributes);
-            attributesCrc = SafeProxy.GetCrc323(m_cfgActor);
-        }
-        return attributesCrc;
     }
 }

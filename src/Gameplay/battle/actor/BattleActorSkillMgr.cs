@@ -155,9 +155,14 @@ public class BattleActorSkillMgr
     /// </summary>
     public int GetCrc32()
     {
-        sfloat sum = sfloat.Zero;
-        foreach (BattleSkill skill in Skills)
-            sum += skill.FRunCd;
+        // The sum starts at +0. Zeros leave it there, and the first other term takes its place whole.
+        ReadOnlySpan<BattleSkill> skills = Skills;
+        int i = 0;
+        while (i < skills.Length && ZeroTerms.IsZero(skills[i].FRunCd))
+            i++;
+        sfloat sum = i < skills.Length ? skills[i++].FRunCd : sfloat.Zero;
+        for (; i < skills.Length; i++)
+            ZeroTerms.Add(ref sum, skills[i].FRunCd);
         return (int)(sum * CooldownWeight);
     }
 

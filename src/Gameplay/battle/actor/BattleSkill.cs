@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 
@@ -11,6 +12,12 @@ public class BattleSkill(ref CfgSkill skill)
 
     /// <summary>The cooldown left, in seconds. It runs out slightly below 0 and enters the checksum that way.</summary>
     public sfloat FRunCd;
+
+    // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
+    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row.
+    private sfloat[] run = RunOf(skill.Fcd);
+    private sfloat runTick = BattleBase.TitckTime;
+    private int step;
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
     public bool Busing { get; set; }
@@ -44,12 +51,56 @@ public class BattleSkill(ref CfgSkill skill)
         Skill = row;
         FRunCd = sfloat.Zero;
         Busing = false;
+        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime, 0);
     }
 
+    /// <summary>
+    /// The run of the row's own cooldown at the battle's tick, made as the skill is added, so that a tick which
+    /// starts the cooldown need not make it.
+    /// </summary>
+    private static sfloat[] RunOf(sfloat cooldown) =>
+        cooldown > sfloat.Zero ? CooldownRuns.From(cooldown, BattleBase.TitckTime) ?? [] : [];
+
+    /// <summary>Lowers a running cooldown by the tick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnFixedUpdate(sfloat elaspedTime)
     {
-        if (IsCding())
-            FRunCd -= elaspedTime;
+        // The run's value at the step is compared with the cooldown, so any change made to it since is seen.
+        int next = step + 1;
+        if (
+            (uint)next < (uint)run.Length
+            && run[step].RawValue == FRunCd.RawValue
+            && runTick.RawValue == elaspedTime.RawValue
+        )
+        {
+            FRunCd = run[next];
+            step = next;
+        }
+        else if (IsCding())
+        {
+            Start(elaspedTime);
+        }
+    }
+
+    /// <summary>
+    /// Takes the next value from a run that starts at the cooldown: most often the run of its last cycle, which
+    /// starts where the cooldown starts again.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Start(sfloat tick)
+    {
+        if (run.Length == 0 || run[0].RawValue != FRunCd.RawValue || runTick.RawValue != tick.RawValue)
+        {
+            if (CooldownRuns.From(FRunCd, tick) is not { } found)
+            {
+                FRunCd -= tick;
+                return;
+            }
+            run = found;
+            runTick = tick;
+        }
+        step = 1;
+        FRunCd = run[1];
     }
 
     /// <summary>

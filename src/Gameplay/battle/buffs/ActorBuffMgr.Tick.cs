@@ -71,14 +71,14 @@ public partial class ActorBuffMgr
         sums.iAttack += buff.iAttack;
         sums.iDefend += buff.iDefend;
         sums.iSoul += buff.iSoul;
-        sums.FCritical += buff.FCritical;
-        sums.FCritical_D += buff.FCritical_D;
-        sums.FDodge += buff.Fdodge;
-        sums.FHit += buff.FHit;
-        sums.FDoubleDamge += buff.FDoubleDamge;
-        sums.FDoubleDefend += buff.FDoubleDefend;
-        sums.FDamge += buff.FDamge;
-        sums.FDefend += buff.FDefend;
+        ZeroTerms.Add(ref sums.FCritical, buff.FCritical);
+        ZeroTerms.Add(ref sums.FCritical_D, buff.FCritical_D);
+        ZeroTerms.Add(ref sums.FDodge, buff.Fdodge);
+        ZeroTerms.Add(ref sums.FHit, buff.FHit);
+        ZeroTerms.Add(ref sums.FDoubleDamge, buff.FDoubleDamge);
+        ZeroTerms.Add(ref sums.FDoubleDefend, buff.FDoubleDefend);
+        ZeroTerms.Add(ref sums.FDamge, buff.FDamge);
+        ZeroTerms.Add(ref sums.FDefend, buff.FDefend);
     }
 
     private void Pulse(ref CfgBuff buff, sfloat tickTime)

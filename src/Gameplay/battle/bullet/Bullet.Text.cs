@@ -22,7 +22,8 @@ public partial class Bullet
     /// </summary>
     private TailText tail;
     private Arrray512Byte.CrcPiece tailCrc;
-    private (uint X, uint Y, uint Speed, bool MoveFinish)? tailOf;
+    private (uint X, uint Y, uint Speed, bool MoveFinish) tailOf;
+    private bool hasTail;
 
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
@@ -70,7 +71,7 @@ public partial class Bullet
     private Arrray512Byte.CrcPiece Tail()
     {
         var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        if (tailOf != of)
+        if (!hasTail || tailOf != of)
         {
             Span<char> room = tail;
             int length = Write(room, "f) Des:float2(", Des.x);
@@ -81,7 +82,7 @@ public partial class Bullet
                 Speed
             );
             tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
-            tailOf = of;
+            (tailOf, hasTail) = (of, true);
         }
         return tailCrc;
     }

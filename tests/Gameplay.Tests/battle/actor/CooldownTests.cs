@@ -1,4 +1,5 @@
 using Evenstep.Battles;
+using Evenstep.Numerics;
 using Evenstep.Tables;
 using static Evenstep.Tests.Battles.Sample;
 
@@ -50,6 +51,79 @@ public class CooldownTests : WorldTest
 
         skills.ResetCd();
         Assert.Equal([0, 0, 0, 1, 0], Cooldowns);
+    }
+
+    /// <summary>
+    /// A cooling skill reads its next value from a run of the values that its start leads to. Whatever is done to the
+    /// cooldown between ticks, and whatever tick is passed, it must take the value that subtracting gives.
+    /// </summary>
+    [Fact]
+    public void ACooldownTakesTheValueThatSubtractingGivesWhateverChangesItOnTheWay()
+    {
+        const int Seed = 29;
+        var random = new Random(Seed);
+        BattleSkill skill = skills.battleSkills[1];
+        sfloat[] starts = [F(1), F(0.6f), F(0.025f), F(200), sfloat.PositiveInfinity, sfloat.NaN, -F(0.01f)];
+        for (int tick = 0; tick < 100_000; tick++)
+        {
+            switch (random.Next(500))
+            {
+                case 0:
+                    skill.ToCd();
+                    break;
+                case 1:
+                    skill.ResetCd();
+                    break;
+                case 2:
+                    skill.FRunCd = starts[random.Next(starts.Length)];
+                    break;
+                case 3:
+                    skill.FRunCd = sfloat.FromRaw((uint)random.Next() << 1 | (uint)random.Next(2));
+                    break;
+                case 4:
+                    skills.ToCd(12_001);
+                    skill = skills.battleSkills[random.Next(2)];
+                    break;
+            }
+            sfloat step = random.Next(100) == 0 ? F(0.05f) : BattleBase.TitckTime;
+            sfloat expected = skill.FRunCd;
+            skill.OnFixedUpdate(step);
+            if (expected > sfloat.Zero)
+                expected -= step;
+            Assert.True(
+                expected.RawValue == skill.FRunCd.RawValue,
+                $"tick {tick} of seed {Seed}: {skill.FRunCd} where subtracting gives {expected}"
+            );
+        }
+    }
+
+    /// <summary>
+    /// The checksum term leaves out the terms that cannot change the sum. Whatever the cooldowns, it must be the
+    /// plain sum of all of them from +0, in hundredths.
+    /// </summary>
+    [Fact]
+    public void TheChecksumTermIsThatOfAddingEveryCooldownInTurn()
+    {
+        const int Seed = 113;
+        var random = new Random(Seed);
+        sfloat[] values = AwkwardValues;
+        for (int round = 0; round < 2000; round++)
+        {
+            foreach (BattleSkill skill in skills.battleSkills)
+            {
+                skill.FRunCd =
+                    random.Next(3) == 0
+                        ? values[random.Next(values.Length)]
+                        : sfloat.FromRaw((uint)random.Next(0x3F000000, 0x42000000) | (uint)random.Next(2) << 31);
+            }
+            sfloat sum = sfloat.Zero;
+            foreach (BattleSkill skill in skills.battleSkills)
+                sum += skill.FRunCd;
+            Assert.True(
+                (int)(sum * F(100)) == skills.GetCrc32(),
+                $"round {round} of seed {Seed}: {string.Join(' ', Cooldowns)}"
+            );
+        }
     }
 
     [Fact]

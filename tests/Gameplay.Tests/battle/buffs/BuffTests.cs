@@ -146,6 +146,81 @@ public class BuffTests : WorldTest
         Assert.Equal((301, 0), (actor.GetAttack(), actor.GetiDefende()));
     }
 
+    /// <summary>
+    /// Rates that are zero are passed over when the sums are made. Whatever the rates and the owner's own, the sums
+    /// must be those that adding every rate of every buff in turn gives.
+    /// </summary>
+    [Fact]
+    public void TheRateSumsAreThoseOfAddingEveryRateInTurn()
+    {
+        const int Seed = 114;
+        var random = new Random(Seed);
+        sfloat[] values = AwkwardValues;
+        sfloat Draw() => random.Next(3) == 0 ? values[random.Next(values.Length)] : sfloat.Zero;
+        for (int round = 0; round < 300; round++)
+        {
+            buffs.Buffs = default;
+            ref CfgActor owner = ref actor.m_cfgActor;
+            (owner.FCritical, owner.FCritical_D, owner.FDodge, owner.FHit) = (Draw(), Draw(), Draw(), Draw());
+            (owner.FDoubleDamge, owner.FDoubleDefend, owner.FDamge, owner.FDefend) = (Draw(), Draw(), Draw(), Draw());
+            for (int i = random.Next(6); i > 0; i--)
+            {
+                buffs.Buffs.Add(
+                    Row(1, random.Next(2) == 0 ? BuffType.Fixed : BuffType.Percent) with
+                    {
+                        FCritical = Draw(),
+                        FCritical_D = Draw(),
+                        Fdodge = Draw(),
+                        FHit = Draw(),
+                        FDoubleDamge = Draw(),
+                        FDoubleDefend = Draw(),
+                        FDamge = Draw(),
+                        FDefend = Draw(),
+                    }
+                );
+            }
+            Tick();
+
+            var expected = new sfloat[8];
+            foreach (CfgBuff buff in buffs.Buffs.Items)
+            {
+                sfloat[] rates = RatesOf(buff);
+                sfloat[] own = RatesOf(owner);
+                for (int i = 0; i < expected.Length; i++)
+                    expected[i] += buff.iType == (int)BuffType.Percent ? own[i] * rates[i] : rates[i];
+            }
+            sfloat[] actual = RatesOf(buffs.CfgActor);
+            Assert.True(
+                expected.Select(rate => rate.RawValue).SequenceEqual(actual.Select(rate => rate.RawValue)),
+                $"round {round} of seed {Seed}: {string.Join(' ', actual)} where adding gives {string.Join(' ', expected)}"
+            );
+        }
+    }
+
+    private static sfloat[] RatesOf(in CfgActor sums) =>
+        [
+            sums.FCritical,
+            sums.FCritical_D,
+            sums.FDodge,
+            sums.FHit,
+            sums.FDoubleDamge,
+            sums.FDoubleDefend,
+            sums.FDamge,
+            sums.FDefend,
+        ];
+
+    private static sfloat[] RatesOf(in CfgBuff buff) =>
+        [
+            buff.FCritical,
+            buff.FCritical_D,
+            buff.Fdodge,
+            buff.FHit,
+            buff.FDoubleDamge,
+            buff.FDoubleDefend,
+            buff.FDamge,
+            buff.FDefend,
+        ];
+
     private static CfgBuff Row(int id, BuffType type) =>
         new()
         {
