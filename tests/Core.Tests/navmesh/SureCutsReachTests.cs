@@ -34,9 +34,10 @@ public class SureCutsReachTests(ITestOutputHelper output)
             // On the circle exactly where the coordinates are integers, else as near as binary32 goes.
             float2 centre = random.Next(2) == 0 ? At(Math.Round(cx), Math.Round(cy)) : At(cx, cy);
             double towards = random.NextDouble() * Math.Tau;
+            double off = random.Next(3) == 0 ? Math.Pow(10, -random.Next(1, 9)) * (random.NextDouble() - 0.3) : 0;
             float2 start = At(
-                (double)(float)centre.x + radius * Math.Cos(towards),
-                (double)(float)centre.y + radius * Math.Sin(towards)
+                (double)(float)centre.x + radius * (1 + off) * Math.Cos(towards),
+                (double)(float)centre.y + radius * (1 + off) * Math.Sin(towards)
             );
             start = random.Next(3) switch
             {
@@ -48,13 +49,16 @@ public class SureCutsReachTests(ITestOutputHelper output)
             double dy = (double)(float)start.y - (float)centre.y;
             sfloat r = random.Next(2) == 0 ? S(Math.Sqrt(dx * dx + dy * dy)) : S(radius);
 
-            // Into the circle, from square to it down to nearly along the tangent.
+            // Into the circle, from square to it down to nearly along the tangent; or, a third of the time, where the
+            // discriminant is a small part of its scale, 2^-10 to 2^-30, about the least that the promise allows.
+            double side = random.Next(2) == 0 ? 1 : -1;
             double into =
                 Math.Atan2(-dy, -dx)
-                + (random.Next(2) == 0 ? 1 : -1)
-                    * Math.PI
-                    / 2
-                    * (1 - Math.Pow(10, -random.Next(0, 8)) * random.NextDouble());
+                + side * Math.PI / 2 * (1 - Math.Pow(10, -random.Next(0, 8)) * random.NextDouble());
+            double sinSq =
+                (double)(float)r * (float)r / (dx * dx + dy * dy) - Math.Pow(2, -10 - 20 * random.NextDouble());
+            if (random.Next(3) == 0 && sinSq is >= 0 and <= 1)
+                into = Math.Atan2(-dy, -dx) + side * Math.Asin(Math.Sqrt(sinSq));
             double length = Math.Min(radius * Math.Pow(10, 0.8 + 3 * random.NextDouble()), 3 * Half);
             var (low, high) = Box(
                 random,
