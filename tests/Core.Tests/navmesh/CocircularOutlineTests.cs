@@ -23,7 +23,7 @@ public unsafe class CocircularOutlineTests(ITestOutputHelper output)
         int count = int.TryParse(Environment.GetEnvironmentVariable("COCIRCULAR_SCENES"), out int n) ? n : 12;
         output.WriteLine($"Seeds {first} to {first + count - 1} (COCIRCULAR_FIRST and COCIRCULAR_SCENES replay them)");
         int states = 0;
-        var (walks, searches) = (0, 0);
+        var gathered = new SortedDictionary<double, (int Walks, int Searches)>();
         for (int seed = first; seed < first + count; seed++)
         {
             double size = Sizes[seed % Sizes.Length];
@@ -45,11 +45,17 @@ public unsafe class CocircularOutlineTests(ITestOutputHelper output)
                 Assert.True(Paths(skipping, seed, round) == Paths(testing, seed, round), $"{where}: the paths differ.");
                 states++;
             }
-            walks += skipping.Mesh.FansGathered.Walks;
-            searches += skipping.Mesh.FansGathered.Searches;
+            var (walks, searches) = gathered.GetValueOrDefault(size);
+            var (more, further) = skipping.Mesh.FansGathered;
+            gathered[size] = (walks + more, searches + further);
         }
-        output.WriteLine($"{states} mesh states alike; fans gathered for {walks} walks and {searches} wall searches.");
-        Assert.True(walks > 0 && searches > 0, "Without fans, the comparison says nothing of them.");
+        output.WriteLine($"{states} mesh states alike. Fans gathered for walks and wall searches, by world size:");
+        foreach (var (size, (walks, searches)) in gathered)
+            output.WriteLine($"  {size:G9}: {walks} and {searches}");
+        Assert.True(
+            gathered.Values.Sum(pair => pair.Walks) > 0 && gathered.Values.Sum(pair => pair.Searches) > 0,
+            "Without fans, the comparison says nothing of them."
+        );
     }
 
     private static ulong Paths(World world, int seed, int round)
