@@ -79,6 +79,13 @@ public class CrcTests
         KeepUp<Record72>(random, Seed);
         KeepUp<Record13>(random, Seed);
         KeepUp<Record1040>(random, Seed);
+
+        // One word, one block, a block and a word; and the largest kept by words, whose first word is followed by
+        // the longest run of zeros that the table holds.
+        KeepUp<Record8>(random, Seed);
+        KeepUp<Record16>(random, Seed);
+        KeepUp<Record24>(random, Seed);
+        KeepUp<Record1032>(random, Seed);
     }
 
     private static void KeepUp<T>(Random random, int seed)
@@ -125,6 +132,30 @@ public class CrcTests
 
     [InlineArray(1040)]
     private struct Record1040
+    {
+        private byte first;
+    }
+
+    [InlineArray(8)]
+    private struct Record8
+    {
+        private byte first;
+    }
+
+    [InlineArray(16)]
+    private struct Record16
+    {
+        private byte first;
+    }
+
+    [InlineArray(24)]
+    private struct Record24
+    {
+        private byte first;
+    }
+
+    [InlineArray(1032)]
+    private struct Record1032
     {
         private byte first;
     }

@@ -51,7 +51,7 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
     }
 
     /// <summary>Every edge with its ends and ids, in the mesh's own order.</summary>
-    private static ulong Fingerprint(World world)
+    internal static ulong Fingerprint(World world)
     {
         var hash = new XxHash64();
         foreach (Edge* edge in world.Mesh.GetEdgeEnumerator(sym: true))
@@ -67,21 +67,24 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
     }
 
     /// <summary>Queries that read and cache clearances all over the mesh, so that the next update must forget some.</summary>
-    private static ulong Paths(World world, int seed, int round)
+    private static ulong Paths(World world, int seed, int round) =>
+        Paths(world, new Random(seed * 31 + round), random => random.Next(1, 6) / 10.0);
+
+    /// <summary>Forty queries between points anywhere in the world, for agents of the radii given.</summary>
+    internal static ulong Paths(World world, Random random, Func<Random, double> radius)
     {
-        var random = new Random(seed * 31 + round);
         var hash = new XxHash64();
         for (int i = 0; i < 40; i++)
         {
-            Route route = world.FindPath(Anywhere(random), Anywhere(random), random.Next(1, 6) / 10.0);
+            Route route = world.FindPath(Anywhere(world, random), Anywhere(world, random), radius(random));
             hash.Append(BitConverter.GetBytes((int)route.State));
             hash.Append(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(route.Segments)));
         }
         return hash.GetCurrentHashAsUInt64();
     }
 
-    private static float2 Anywhere(Random random) =>
-        At((random.NextDouble() - 0.5) * (Size - 1), (random.NextDouble() - 0.5) * (Size - 1));
+    private static float2 Anywhere(World world, Random random) =>
+        At((random.NextDouble() - 0.5) * (world.Size - 1), (random.NextDouble() - 0.5) * (world.Size - 1));
 
     /// <summary>Circles, arcs and ellipses of many points, some jittered, among a few boxes.</summary>
     private sealed class SmoothScene(int seed)

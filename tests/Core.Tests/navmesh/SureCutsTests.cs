@@ -107,7 +107,7 @@ public class SureCutsTests(ITestOutputHelper output)
         Assert.InRange(sure, cases / 5, cases);
     }
 
-    private static int Crossings(float2 from, float2 to, float2 centre, sfloat radius) =>
+    internal static int Crossings(float2 from, float2 to, float2 centre, sfloat radius) =>
         Vantrel.Mathematics.Math.IntersectSegCircle(from, to, centre, radius);
 
     private Random Seeded(string variable)
@@ -122,7 +122,7 @@ public class SureCutsTests(ITestOutputHelper output)
     private static double Spread(Random random, double width) => (random.NextDouble() - 0.5) * width;
 
     /// <summary>A box about the point, from nothing up to about a tenth of the given length across.</summary>
-    private static (float2 Low, float2 High) Box(Random random, double x, double y, double length)
+    internal static (float2 Low, float2 High) Box(Random random, double x, double y, double length)
     {
         double half = random.Next(4) == 0 ? 0 : length * Math.Pow(10, -random.Next(1, 8)) * random.NextDouble();
         float2 a = At(x - half, y - half * random.NextDouble());
@@ -150,7 +150,7 @@ public class SureCutsTests(ITestOutputHelper output)
     }
 
     /// <summary>The corners of the box and a few points within it.</summary>
-    private static IEnumerable<float2> Within(float2 low, float2 high, Random random)
+    internal static IEnumerable<float2> Within(float2 low, float2 high, Random random)
     {
         yield return low;
         yield return high;

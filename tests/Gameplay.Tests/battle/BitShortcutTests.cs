@@ -1,0 +1,157 @@
+using Evenstep.Battles;
+using Evenstep.Numerics;
+using Xunit.Abstractions;
+
+namespace Evenstep.Tests.Battles;
+
+/// <summary>
+/// Answers the battle takes from a value's bits instead of from its arithmetic, judged by that arithmetic over every
+/// sign and exponent: the significands at both ends of each binade and at its middle, and random ones between.
+/// </summary>
+public class BitShortcutTests(ITestOutputHelper output)
+{
+    private static readonly uint[] EdgeSignificands =
+    [
+        0,
+        1,
+        2,
+        3,
+        0x3FFFFF,
+        0x400000,
+        0x400001,
+        0x7FFFFD,
+        0x7FFFFE,
+        0x7FFFFF,
+    ];
+
+    /// <summary>Every sign and exponent field with the edge significands and a few random ones; NaNs of many payloads.</summary>
+    private static List<sfloat> Sweep(Random random, int randomPerBinade)
+    {
+        var values = new List<sfloat>();
+        for (uint high = 0; high < 512; high++)
+        {
+            uint sign = (high >> 8) << 31;
+            uint exponent = (high & 0xFF) << 23;
+            foreach (uint significand in EdgeSignificands)
+                values.Add(sfloat.FromRaw(sign | exponent | significand));
+            for (int i = 0; i < randomPerBinade; i++)
+                values.Add(sfloat.FromRaw(sign | exponent | ((uint)random.Next() & 0x7FFFFF)));
+        }
+        return values;
+    }
+
+    private static Random Seeded(ITestOutputHelper output, out int seed)
+    {
+        seed = int.TryParse(Environment.GetEnvironmentVariable("BITS_SEED"), out int given)
+            ? given
+            : Environment.TickCount;
+        output.WriteLine($"seed={seed} (BITS_SEED replays it)");
+        return new Random(seed);
+    }
+
+    /// <summary>
+    /// Leaving out a zero term must give the sum that adding it gives, for any sum and either zero; and the first
+    /// term other than a zero, added to the +0 that a sum starts from, must come back whole.
+    /// </summary>
+    [Fact]
+    public void LeavingOutAZeroTermGivesTheSumThatAddingItGives()
+    {
+        var random = Seeded(output, out int seed);
+        List<sfloat> sums = Sweep(random, 20);
+        sfloat[] terms =
+        [
+            sfloat.Zero,
+            -sfloat.Zero,
+            .. Enumerable.Range(0, 40).Select(_ => sums[random.Next(sums.Count)]),
+        ];
+        int cases = 0;
+        foreach (sfloat sum in sums)
+        {
+            Assert.True(
+                (sfloat.Zero + sum).RawValue == sum.RawValue || ZeroTerms.IsZero(sum),
+                $"+0 + {sum.RawValue:X8}"
+            );
+            foreach (sfloat term in terms)
+            {
+                sfloat kept = sum;
+                ZeroTerms.Add(ref kept, term);
+                Assert.True(
+                    kept.RawValue == (sum + term).RawValue,
+                    $"seed={seed}: {sum.RawValue:X8} + {term.RawValue:X8} gave {kept.RawValue:X8}"
+                );
+                cases++;
+            }
+        }
+        output.WriteLine($"{cases} sums alike.");
+    }
+
+    /// <summary>
+    /// Within the grid's reach every coordinate must lie in the cell of its floor over the side, judged in double
+    /// arithmetic: over the sweep, and on either side of every cell's edge.
+    /// </summary>
+    [Fact]
+    public void ACoordinateLiesInTheCellOfItsFloorAtEveryExponentAndEveryEdge()
+    {
+        var random = Seeded(output, out int seed);
+        const float Reach = 1 << 20;
+        int cases = 0;
+        foreach (sfloat value in Sweep(random, 200).Where(value => Math.Abs((float)value) < Reach))
+        {
+            Check(value);
+            cases++;
+        }
+        for (int edge = -(1 << 18); edge < 1 << 18; edge++)
+        {
+            uint bits = BitConverter.SingleToUInt32Bits(4f * edge);
+            foreach (uint near in (uint[])[bits - 1, bits, bits + 1])
+            {
+                if (edge != 0 && Math.Abs(BitConverter.UInt32BitsToSingle(near)) < Reach)
+                    Check(sfloat.FromRaw(near));
+            }
+            cases += 3;
+        }
+        output.WriteLine($"{cases} coordinates in their cells.");
+
+        void Check(sfloat value) =>
+            Assert.True(
+                Math.Floor((double)(float)value / 4) == ActorGrid.CellOf(value),
+                $"seed={seed}: bits 0x{value.RawValue:X8} in cell {ActorGrid.CellOf(value)}"
+            );
+    }
+
+    /// <summary>
+    /// The reach test answers from bits for coordinates below 2^62; judged by the squared distance for every pair of
+    /// exponents of the two x coordinates, with y coordinates drawn from the sweep.
+    /// </summary>
+    [Fact]
+    public void TheQuickReachTestAnswersAsTheSquaredDistanceForEveryPairOfExponents()
+    {
+        var random = Seeded(output, out int seed);
+        List<sfloat> values = Sweep(random, 2);
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                var from = new float2(Draw(first), values[random.Next(values.Count)]);
+                var to = new float2(Draw(second), values[random.Next(values.Count)]);
+                bool expected = (from - to).length2() < sfloat.MaxValue;
+                Assert.True(
+                    expected == Ground.IsSquaredDistanceBelowMax(from, to),
+                    $"seed={seed}: ({from.x.RawValue:X8}, {from.y.RawValue:X8}) to ({to.x.RawValue:X8}, {to.y.RawValue:X8})"
+                );
+                cases++;
+            }
+        }
+        output.WriteLine($"{cases} pairs answered alike.");
+
+        sfloat Draw(uint high)
+        {
+            uint significand =
+                random.Next(3) == 0
+                    ? EdgeSignificands[random.Next(EdgeSignificands.Length)]
+                    : (uint)random.Next() & 0x7FFFFF;
+            return sfloat.FromRaw(((high >> 8) << 31) | ((high & 0xFF) << 23) | significand);
+        }
+    }
+}
