@@ -11,8 +11,11 @@ namespace Evenstep.Battles;
 // otherwise keep the count down and the tick going for ever.
 public partial class BattleBase
 {
-    /// <summary>The actors that a battle holds. The largest set-up, 35 heroes with 14 pets each, has 525.</summary>
-    public const int MaxActors = 1024;
+    /// <summary>
+    /// The actors that a battle holds. The largest set-up, 35 heroes with 14 pets each, has 525. A tick with this many
+    /// fighting costs some 35 times one of a usual battle of 29, where twice as many would cost 60 times.
+    /// </summary>
+    public const int MaxActors = 640;
 
     /// <summary>The bullets in flight.</summary>
     public const int MaxBullets = 1024;
@@ -24,9 +27,9 @@ public partial class BattleBase
     /// The tree nodes that the battle holds in all: those of its actors' automatic behaviour, of the skills and bullets
     /// under way, and of the finished skill trees that it keeps for reuse. A tree that would take the battle past this
     /// is not started. It bounds both the memory of the trees and the work of running each once in a tick. The sample
-    /// game holds fewer than a thousand.
+    /// game holds fewer than a thousand, and a tree may hold up to 4,096.
     /// </summary>
-    public const int MaxTreeNodes = 32 * 1024;
+    public const int MaxTreeNodes = 16 * 1024;
 
     /// <summary>
     /// The tree nodes that a tick runs in all trees together. A tree that starts to run once they are spent waits,
