@@ -33,8 +33,9 @@ public unsafe partial struct Navmesh
     internal static void ResetClearance(Edge* s, Collections.HashSet<nint> visited)
     {
         // The walk only ever writes the unknown value, and spreads through every triangle of a fan: over a long
-        // smooth outline that is most of them, for each of its walls.
-        if (!*s->QuadEdge->ClearancesCached)
+        // smooth outline that is most of them, for each of its walls. Where no edge that holds a computed value is
+        // near enough to be written, it would change nothing.
+        if (!s->QuadEdge->Cache->MayHoldNear(s->OrgPoint, s->DestPoint))
             return;
 
         float2 perp = Math.PerpCcw(s->DestPoint - s->OrgPoint);
