@@ -1,38 +1,37 @@
 using Corvane;
 using Corvane.Collections.Native;
 using Evenstep.Numerics;
+using Math = Vantrel.Mathematics.Math;
 
 namespace Mirelay.Navmesh;
 
 /// <summary>
-/// The quad-edges that may hold a computed clearance, filed by where they lie, so that a changed wall far from all of
-/// them need not walk the triangles around it to forget nothing.
+/// The quad-edges that may hold a computed clearance, filed by where they lie, so that a changed wall whose walk
+/// could reach none of them need not walk the triangles around it to forget nothing.
 /// </summary>
 /// <remarks>
 /// The mesh owns it through a pointer that every one of its quad-edges shares, and frees it on disposal. A quad-edge
 /// is filed when one of its edges stores a computed clearance and again whenever a flip moves its ends; a recycled one
-/// is crossed out, and the cross-outs are swept away when the files grow. A filed edge whose clearances have all been
-/// forgotten since stays filed until then: the files only ever hold too many.
+/// is crossed out, and the files are swept when they grow. A filed edge whose clearances have all been forgotten since
+/// stays filed until then: the files only ever hold too many. Each edge is filed in the grid, of several, whose cells
+/// are about as large as its box, so that a question looks at a few cells of each grid.
 /// </remarks>
 internal unsafe struct ClearanceCache : IDisposable
 {
-    private const int Cells = 128;
-
-    // An edge whose box covers more cells than this is checked on every question instead.
-    private const int MostCells = 256;
+    // The finest grid has this many cells a side, and each next one half as many, down to one.
+    private const int FinestCells = 256;
+    private const int Grids = 9;
 
     /// <summary>The filed quad-edges; a quad-edge's <see cref="QuadEdge.CacheSlot"/> is one more than its index.</summary>
     private NativeList<nint> _edges;
 
-    /// <summary>Per cell, one more than the index of its first file entry, or 0.</summary>
+    /// <summary>Per cell of every grid, finest first, one more than the index of its first entry, or 0.</summary>
     private NativeList<int> _heads;
     private NativeList<Entry> _entries;
-
-    /// <summary>Slots of edges too long for the cells.</summary>
-    private NativeList<int> _long;
     private int _crossedOut;
+    private int _entriesAfterSweep;
     private float2 _min;
-    private sfloat _cellsPerUnit;
+    private sfloat _finestCellsPerUnit;
 
     /// <summary>Makes every changed wall walk, as if any edge might be near it.</summary>
     internal bool WalkAlways;
@@ -41,13 +40,13 @@ internal unsafe struct ClearanceCache : IDisposable
     {
         var cache = Memory.MallocAndZero<ClearanceCache>();
         cache->_edges = new NativeList<nint>(64, null);
-        cache->_heads = new NativeList<int>(Cells * Cells, null);
-        cache->_heads.Resize(Cells * Cells);
+        int cells = GridStart(Grids);
+        cache->_heads = new NativeList<int>(cells, null);
+        cache->_heads.Resize(cells);
         cache->_heads.AsSpan().Clear();
         cache->_entries = new NativeList<Entry>(256, null);
-        cache->_long = new NativeList<int>(16, null);
         cache->_min = min;
-        cache->_cellsPerUnit = (sfloat)Cells / math.max(max.x - min.x, max.y - min.y);
+        cache->_finestCellsPerUnit = (sfloat)FinestCells / math.max(max.x - min.x, max.y - min.y);
         return cache;
     }
 
@@ -90,50 +89,41 @@ internal unsafe struct ClearanceCache : IDisposable
         }
         _edges.Clear();
         _entries.Clear();
-        _long.Clear();
         _heads.AsSpan().Clear();
-        _crossedOut = 0;
+        _crossedOut = _entriesAfterSweep = 0;
     }
 
-    /// <summary>
-    /// Whether a filed edge with a computed clearance lies so near the segment from o to d that a wall there could
-    /// undercut a clearance at its end.
-    /// </summary>
-    /// <remarks>
-    /// The forgetting walk forgets a clearance at a corner L only where L projects onto the segment and lies nearer to
-    /// its line than to the triangle's other corners, of which the edge's far end is one. So L is within the edge's
-    /// length of the segment, and the boxes below, widened by a sixteenth and by the coordinates' rounding, meet.
-    /// </remarks>
+    /// <summary>Whether the walk that forgets clearances round the changed wall o-d could forget a computed one.</summary>
     public bool MayHoldNear(float2 o, float2 d)
     {
         if (WalkAlways)
             return true;
         if (_edges.Length == 0)
             return false;
-        if (_crossedOut > _edges.Length / 2 + 64)
+        if (_crossedOut > _edges.Length / 2 + 64 || _entries.Length > 2 * _entriesAfterSweep + 4096)
             Sweep();
 
-        var (min, max) = Widened(o, d, sfloat.Zero);
-        sfloat margin =
-            (math.abs(o.x) + math.abs(o.y) + math.abs(d.x) + math.abs(d.y)) / (sfloat)4096
-            + (max.x - min.x + (max.y - min.y)) / (sfloat)16;
-        (min, max) = Widened(min, max, margin);
-
-        foreach (int slot in _long.AsSpan())
+        // The walk's foot of a corner lies on the wall up to the rounding of the wall's coordinates.
+        sfloat rounding = (math.abs(o.x) + math.abs(o.y) + math.abs(d.x) + math.abs(d.y)) / (sfloat)4096;
+        var (low, high) = Widened(o, d, rounding);
+        var (forth, back) = (new Wall(o, d), new Wall(d, o));
+        for (int grid = 0; grid < Grids; grid++)
         {
-            if (Near(slot, min, max))
-                return true;
-        }
-
-        var (low, high) = (CellOf(min), CellOf(max));
-        for (int y = low.Y; y <= high.Y; y++)
-        {
-            for (int x = low.X; x <= high.X; x++)
+            var (first, last) = (CellOf(low, grid), CellOf(high, grid));
+            int side = FinestCells >> grid;
+            for (int y = first.Y; y <= last.Y; y++)
             {
-                for (int i = _heads[y * Cells + x]; i != 0; i = _entries[i - 1].Next)
+                for (int x = first.X; x <= last.X; x++)
                 {
-                    if (Near(_entries[i - 1].Slot, min, max))
-                        return true;
+                    for (int i = _heads[GridStart(grid) + y * side + x]; i != 0; i = _entries[i - 1].Next)
+                    {
+                        ref readonly Entry entry = ref _entries.GetRef(i - 1);
+                        if (entry.Meets(low, high))
+                        {
+                            if (Undercut(entry.Slot, entry.End, forth, back))
+                                return true;
+                        }
+                    }
                 }
             }
         }
@@ -145,33 +135,88 @@ internal unsafe struct ClearanceCache : IDisposable
         _edges.Dispose();
         _heads.Dispose();
         _entries.Dispose();
-        _long.Dispose();
     }
 
-    /// <summary>Whether the slot holds an edge with a computed clearance whose widened box meets the given one.</summary>
-    private readonly bool Near(int slot, float2 min, float2 max)
+    /// <summary>
+    /// Whether the walk from the changed wall could forget a clearance held at one end of the slot's edge. It forgets
+    /// one at a corner L, held by an edge out of L, only where L projects onto the wall, on either side's reckoning,
+    /// and its foot is nearer to L than both of L's neighbours in the triangle, of which the edge's far end is one.
+    /// These are the walk's own sums, so they give the walk's own bits.
+    /// </summary>
+    private readonly bool Undercut(int slot, int end, in Wall forth, in Wall back)
     {
         var quad = (QuadEdge*)_edges[slot - 1];
-        if (quad == null || quad->CacheSlot != slot || !HoldsClearance(quad))
+        if (quad == null || quad->CacheSlot != slot)
             return false;
 
-        var (low, high) = Box(quad);
-        return low.x <= max.x && low.y <= max.y && high.x >= min.x && high.y >= min.y;
+        Edge* edge = quad->Edge0.GetEdge(end);
+        if (!edge->HoldsClearance)
+            return false;
+
+        float2 corner = edge->OrgPoint;
+        return forth.Undercuts(corner, edge->DestPoint) || back.Undercuts(corner, edge->DestPoint);
     }
 
-    private static bool HoldsClearance(QuadEdge* quad) =>
-        quad->Edge0.HoldsClearance
-        || quad->Edge1.HoldsClearance
-        || quad->Edge2.HoldsClearance
-        || quad->Edge3.HoldsClearance;
+    /// <summary>A changed wall as one side of the walk reckons from it.</summary>
+    private readonly struct Wall(float2 from, float2 to)
+    {
+        private readonly float2 _from = from;
+        private readonly float2 _to = to;
+        private readonly float2 _line = to - from;
+        private readonly sfloat _lengthSq = Math.LengthSq(to - from);
 
-    /// <summary>The edge's box, widened by a little more than its length on every side.</summary>
-    private static (float2 Min, float2 Max) Box(QuadEdge* quad)
+        public bool Undercuts(float2 corner, float2 farEnd)
+        {
+            // A corner whose parameter surely falls outside 0 to 1 is passed before the division: the quotient of
+            // these very sums is below -1, or above 2.
+            sfloat dot = math.dot(_line, corner - _from);
+            if (dot < -_lengthSq || dot > _lengthSq + _lengthSq)
+                return false;
+
+            sfloat along = Math.ProjectSeg2(_from, _to, corner, out float2 foot);
+            return along >= sfloat.Zero
+                && along <= sfloat.One
+                && math.lengthsq(foot - corner) < math.lengthsq(farEnd - corner);
+        }
+    }
+
+    /// <summary>
+    /// Files each end of the edge in the cells that its box meets, widened by a little more than the edge's length:
+    /// a corner whose clearance the walk forgets is nearer than that to its foot on the wall.
+    /// </summary>
+    private void File(QuadEdge* quad)
     {
         float2 a = quad->Edge0.OrgPoint;
         float2 b = quad->Edge0.DestPoint;
-        sfloat reach = (math.abs(b.x - a.x) + math.abs(b.y - a.y)) * (sfloat)17 / (sfloat)16;
-        return Widened(a, b, reach);
+        sfloat reach = math.length(b - a) * (sfloat)17 / (sfloat)16;
+        File(quad->CacheSlot, 0, a, reach);
+        File(quad->CacheSlot, 2, b, reach);
+    }
+
+    private void File(int slot, int end, float2 corner, sfloat reach)
+    {
+        var (low, high) = Widened(corner, corner, reach);
+
+        // The grid whose cells are at least a fifth as wide as the box, so that it meets at most six a side.
+        int grid = 0;
+        sfloat cellsAcross = (reach + reach) * _finestCellsPerUnit;
+        while (grid < Grids - 1 && cellsAcross > (sfloat)5)
+        {
+            grid++;
+            cellsAcross /= (sfloat)2;
+        }
+
+        var (first, last) = (CellOf(low, grid), CellOf(high, grid));
+        int side = FinestCells >> grid;
+        for (int y = first.Y; y <= last.Y; y++)
+        {
+            for (int x = first.X; x <= last.X; x++)
+            {
+                ref int head = ref _heads.GetRef(GridStart(grid) + y * side + x);
+                _entries.Add(new Entry(slot, end, head, low, high));
+                head = _entries.Length;
+            }
+        }
     }
 
     /// <summary>The box of two points, widened by the reach on every side.</summary>
@@ -180,28 +225,6 @@ internal unsafe struct ClearanceCache : IDisposable
             new float2(math.min(a.x, b.x) - reach, math.min(a.y, b.y) - reach),
             new float2(math.max(a.x, b.x) + reach, math.max(a.y, b.y) + reach)
         );
-
-    private void File(QuadEdge* quad)
-    {
-        var (min, max) = Box(quad);
-        var (low, high) = (CellOf(min), CellOf(max));
-        int slot = quad->CacheSlot;
-        if ((high.X - low.X + 1) * (high.Y - low.Y + 1) > MostCells)
-        {
-            _long.Add(slot);
-            return;
-        }
-
-        for (int y = low.Y; y <= high.Y; y++)
-        {
-            for (int x = low.X; x <= high.X; x++)
-            {
-                ref int head = ref _heads.GetRef(y * Cells + x);
-                _entries.Add(new Entry(slot, head));
-                head = _entries.Length;
-            }
-        }
-    }
 
     /// <summary>Files again only the edges that still hold a computed clearance, where they now lie.</summary>
     private void Sweep()
@@ -217,34 +240,48 @@ internal unsafe struct ClearanceCache : IDisposable
                 ((QuadEdge*)quad)->CacheSlot = 0;
         }
 
-        _edges.Clear();
-        _entries.Clear();
-        _long.Clear();
-        _heads.AsSpan().Clear();
-        _crossedOut = 0;
+        Clear();
         foreach (nint quad in kept.AsSpan())
-        {
-            _edges.Add(quad);
-            ((QuadEdge*)quad)->CacheSlot = _edges.Length;
-            File((QuadEdge*)quad);
-        }
+            Note((QuadEdge*)quad);
         kept.Dispose();
+        _entriesAfterSweep = _entries.Length;
     }
 
-    private readonly (int X, int Y) CellOf(float2 p) => (Cell(p.x - _min.x), Cell(p.y - _min.y));
+    private static bool HoldsClearance(QuadEdge* quad) => quad->Edge0.HoldsClearance || quad->Edge2.HoldsClearance;
 
-    private readonly int Cell(sfloat offset)
+    /// <summary>The index of the first cell of a grid among all cells.</summary>
+    private static int GridStart(int grid)
     {
-        sfloat scaled = offset * _cellsPerUnit;
+        int start = 0;
+        for (int i = 0; i < grid; i++)
+            start += (FinestCells >> i) * (FinestCells >> i);
+        return start;
+    }
+
+    private readonly (int X, int Y) CellOf(float2 p, int grid) => (Cell(p.x - _min.x, grid), Cell(p.y - _min.y, grid));
+
+    private readonly int Cell(sfloat offset, int grid)
+    {
+        sfloat scaled = offset * _finestCellsPerUnit;
+        int side = FinestCells >> grid;
         if (!(scaled > sfloat.Zero))
             return 0;
-        return scaled >= (sfloat)(Cells - 1) ? Cells - 1 : (int)scaled;
+        int cell = scaled >= (sfloat)FinestCells ? FinestCells - 1 : (int)scaled;
+        return int.Min(cell >> grid, side - 1);
     }
 
-    /// <summary>One filing of a quad-edge in a cell, and the cell's next.</summary>
-    private readonly struct Entry(int slot, int next)
+    /// <summary>One filing of an end of a quad-edge in a cell, with the box it was filed by, and the cell's next.</summary>
+    private readonly struct Entry(int slot, int end, int next, float2 min, float2 max)
     {
         public readonly int Slot = slot;
+
+        /// <summary>The index of the edge of the quad-edge whose origin this end is.</summary>
+        public readonly int End = end;
         public readonly int Next = next;
+        private readonly float2 _min = min;
+        private readonly float2 _max = max;
+
+        public bool Meets(float2 min, float2 max) =>
+            _min.x <= max.x && _min.y <= max.y && _max.x >= min.x && _max.y >= min.y;
     }
 }
