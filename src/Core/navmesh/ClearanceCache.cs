@@ -13,8 +13,9 @@ namespace Mirelay.Navmesh;
 /// The mesh owns it through a pointer that every one of its quad-edges shares, and frees it on disposal. A quad-edge
 /// is filed when one of its edges stores a computed clearance and again whenever a flip moves its ends; a recycled one
 /// is crossed out, and the files are swept when they grow. A filed edge whose clearances have all been forgotten since
-/// stays filed until then: the files only ever hold too many. Each edge is filed in the grid, of several, whose cells
-/// are about as large as its box, so that a question looks at a few cells of each grid.
+/// stays filed until then: the files only ever hold too many. Each end of an edge is filed in the grid, of several,
+/// whose cells are about a fifth of the width of its box, so that a question looks at a few cells of each grid. The
+/// cells are made when the first edge is filed, so a mesh that answers no query has none.
 /// </remarks>
 internal unsafe struct ClearanceCache : IDisposable
 {
@@ -40,10 +41,6 @@ internal unsafe struct ClearanceCache : IDisposable
     {
         var cache = Memory.MallocAndZero<ClearanceCache>();
         cache->_edges = new NativeList<nint>(64, null);
-        int cells = GridStart(Grids);
-        cache->_heads = new NativeList<int>(cells, null);
-        cache->_heads.Resize(cells);
-        cache->_heads.AsSpan().Clear();
         cache->_entries = new NativeList<Entry>(256, null);
         cache->_min = min;
         cache->_finestCellsPerUnit = (sfloat)FinestCells / math.max(max.x - min.x, max.y - min.y);
@@ -89,7 +86,8 @@ internal unsafe struct ClearanceCache : IDisposable
         }
         _edges.Clear();
         _entries.Clear();
-        _heads.AsSpan().Clear();
+        if (_heads.IsCreated)
+            _heads.AsSpan().Clear();
         _crossedOut = _entriesAfterSweep = 0;
     }
 
@@ -118,10 +116,13 @@ internal unsafe struct ClearanceCache : IDisposable
                     for (int i = _heads[GridStart(grid) + y * side + x]; i != 0; i = _entries[i - 1].Next)
                     {
                         ref readonly Entry entry = ref _entries.GetRef(i - 1);
-                        if (entry.Meets(low, high))
+                        if (
+                            entry.Meets(low, high)
+                            && (forth.MayProject(entry.Corner) || back.MayProject(entry.Corner))
+                            && Undercut(entry.Slot, entry.End, forth, back)
+                        )
                         {
-                            if (Undercut(entry.Slot, entry.End, forth, back))
-                                return true;
+                            return true;
                         }
                     }
                 }
@@ -133,15 +134,17 @@ internal unsafe struct ClearanceCache : IDisposable
     public void Dispose()
     {
         _edges.Dispose();
-        _heads.Dispose();
+        if (_heads.IsCreated)
+            _heads.Dispose();
         _entries.Dispose();
     }
 
     /// <summary>
-    /// Whether the walk from the changed wall could forget a clearance held at one end of the slot's edge. It forgets
-    /// one at a corner L, held by an edge out of L, only where L projects onto the wall, on either side's reckoning,
-    /// and its foot is nearer to L than both of L's neighbours in the triangle, of which the edge's far end is one.
-    /// These are the walk's own sums, so they give the walk's own bits.
+    /// Whether the walk from the changed wall could forget a clearance held at one end of the slot's edge. The walk
+    /// forgets the two at a corner L of a triangle that it enters across the side opposite L, and only where both
+    /// sides out of L are open, L projects onto the wall on that side's reckoning, and L's foot is nearer to L than
+    /// both of L's neighbours. These are the walk's own sums on the triangles beside the edge, so they give the walk's
+    /// own bits.
     /// </summary>
     private readonly bool Undercut(int slot, int end, in Wall forth, in Wall back)
     {
@@ -150,12 +153,32 @@ internal unsafe struct ClearanceCache : IDisposable
             return false;
 
         Edge* edge = quad->Edge0.GetEdge(end);
-        if (!edge->HoldsClearance)
+        if (edge->Constrained)
             return false;
 
+        var (left, right) = edge->HeldClearances;
         float2 corner = edge->OrgPoint;
-        return forth.Undercuts(corner, edge->DestPoint) || back.Undercuts(corner, edge->DestPoint);
+
+        // The right one belongs to the triangle on the edge's left, which the walk enters across its side from the
+        // edge's end to the next edge's; the left one to the triangle on its right, entered from the edge before.
+        if (right != Edge.UnknownClearance && !edge->ONext->Constrained)
+        {
+            sfloat nearer = NearerSq(corner, edge->DestPoint, edge->ONext->DestPoint);
+            if (forth.Undercuts(corner, nearer) || back.Undercuts(corner, nearer))
+                return true;
+        }
+        if (left != Edge.UnknownClearance && !edge->OPrev->Constrained)
+        {
+            sfloat nearer = NearerSq(corner, edge->OPrev->DestPoint, edge->DestPoint);
+            if (forth.Undercuts(corner, nearer) || back.Undercuts(corner, nearer))
+                return true;
+        }
+        return false;
     }
+
+    /// <summary>The walk's squared distance from p to the nearer of the entered side's two ends, in its order.</summary>
+    private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
+        math.min(math.lengthsq(first - p), math.lengthsq(second - p));
 
     /// <summary>A changed wall as one side of the walk reckons from it.</summary>
     private readonly struct Wall(float2 from, float2 to)
@@ -165,18 +188,23 @@ internal unsafe struct ClearanceCache : IDisposable
         private readonly float2 _line = to - from;
         private readonly sfloat _lengthSq = Math.LengthSq(to - from);
 
-        public bool Undercuts(float2 corner, float2 farEnd)
+        /// <summary>
+        /// False where the walk's parameter of the corner surely falls outside 0 to 1: the quotient of these very
+        /// sums is below -1, or above 2.
+        /// </summary>
+        public bool MayProject(float2 corner)
         {
-            // A corner whose parameter surely falls outside 0 to 1 is passed before the division: the quotient of
-            // these very sums is below -1, or above 2.
             sfloat dot = math.dot(_line, corner - _from);
-            if (dot < -_lengthSq || dot > _lengthSq + _lengthSq)
+            return dot >= -_lengthSq && dot <= _lengthSq + _lengthSq;
+        }
+
+        public bool Undercuts(float2 corner, sfloat nearerSq)
+        {
+            if (!MayProject(corner))
                 return false;
 
             sfloat along = Math.ProjectSeg2(_from, _to, corner, out float2 foot);
-            return along >= sfloat.Zero
-                && along <= sfloat.One
-                && math.lengthsq(foot - corner) < math.lengthsq(farEnd - corner);
+            return along >= sfloat.Zero && along <= sfloat.One && math.lengthsq(foot - corner) < nearerSq;
         }
     }
 
@@ -186,6 +214,14 @@ internal unsafe struct ClearanceCache : IDisposable
     /// </summary>
     private void File(QuadEdge* quad)
     {
+        if (!_heads.IsCreated)
+        {
+            int cells = GridStart(Grids);
+            _heads = new NativeList<int>(cells, null);
+            _heads.Resize(cells);
+            _heads.AsSpan().Clear();
+        }
+
         float2 a = quad->Edge0.OrgPoint;
         float2 b = quad->Edge0.DestPoint;
         sfloat reach = math.length(b - a) * (sfloat)17 / (sfloat)16;
@@ -213,7 +249,7 @@ internal unsafe struct ClearanceCache : IDisposable
             for (int x = first.X; x <= last.X; x++)
             {
                 ref int head = ref _heads.GetRef(GridStart(grid) + y * side + x);
-                _entries.Add(new Entry(slot, end, head, low, high));
+                _entries.Add(new Entry(slot, end, head, corner, low, high));
                 head = _entries.Length;
             }
         }
@@ -270,14 +306,18 @@ internal unsafe struct ClearanceCache : IDisposable
         return int.Min(cell >> grid, side - 1);
     }
 
-    /// <summary>One filing of an end of a quad-edge in a cell, with the box it was filed by, and the cell's next.</summary>
-    private readonly struct Entry(int slot, int end, int next, float2 min, float2 max)
+    /// <summary>
+    /// One filing of an end of a quad-edge in a cell, with where the end and its box lay then, and the cell's next. A
+    /// flip files the end again, so the latest filing of a live edge tells where it lies now.
+    /// </summary>
+    private readonly struct Entry(int slot, int end, int next, float2 corner, float2 min, float2 max)
     {
         public readonly int Slot = slot;
 
         /// <summary>The index of the edge of the quad-edge whose origin this end is.</summary>
         public readonly int End = end;
         public readonly int Next = next;
+        public readonly float2 Corner = corner;
         private readonly float2 _min = min;
         private readonly float2 _max = max;
 
