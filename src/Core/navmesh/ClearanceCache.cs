@@ -163,22 +163,18 @@ internal unsafe struct ClearanceCache : IDisposable
         // edge's end to the next edge's; the left one to the triangle on its right, entered from the edge before.
         if (right != Edge.UnknownClearance && !edge->ONext->Constrained)
         {
-            sfloat nearer = NearerSq(corner, edge->DestPoint, edge->ONext->DestPoint);
+            sfloat nearer = Navmesh.NearerSq(corner, edge->DestPoint, edge->ONext->DestPoint);
             if (forth.Undercuts(corner, nearer) || back.Undercuts(corner, nearer))
                 return true;
         }
         if (left != Edge.UnknownClearance && !edge->OPrev->Constrained)
         {
-            sfloat nearer = NearerSq(corner, edge->OPrev->DestPoint, edge->DestPoint);
+            sfloat nearer = Navmesh.NearerSq(corner, edge->OPrev->DestPoint, edge->DestPoint);
             if (forth.Undercuts(corner, nearer) || back.Undercuts(corner, nearer))
                 return true;
         }
         return false;
     }
-
-    /// <summary>The walk's squared distance from p to the nearer of the entered side's two ends, in its order.</summary>
-    private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
-        math.min(math.lengthsq(first - p), math.lengthsq(second - p));
 
     /// <summary>A changed wall as one side of the walk reckons from it.</summary>
     private readonly struct Wall(float2 from, float2 to)

@@ -53,7 +53,7 @@ public unsafe partial struct Navmesh
         math.length(Math.ClosestPointOnLineSegment(p, e->OrgPoint, e->DestPoint) - p);
 
     /// <summary>The squared distance from p to the nearer of two points.</summary>
-    private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
+    internal static sfloat NearerSq(float2 p, float2 first, float2 second) =>
         math.min(math.lengthsq(first - p), math.lengthsq(second - p));
 
     private static Edge* CheckTriForConstraint(
