@@ -14,7 +14,7 @@ namespace Mirelay.Navmesh;
 /// is filed when one of its edges stores a computed clearance and again whenever a flip moves its ends; a recycled one
 /// is crossed out, and the files are swept when they grow. A filed edge whose clearances have all been forgotten since
 /// stays filed until then: the files only ever hold too many. Each end of an edge is filed in the grid, of several,
-/// whose cells are about a fifth of the width of its box, so that a question looks at a few cells of each grid. The
+/// whose cells are about half the width of its box, so that a question looks at a few cells of each grid. The
 /// cells are made when the first edge is filed, so a mesh that answers no query has none.
 /// </remarks>
 internal unsafe struct ClearanceCache : IDisposable
@@ -229,10 +229,10 @@ internal unsafe struct ClearanceCache : IDisposable
     {
         var (low, high) = Widened(corner, corner, reach);
 
-        // The grid whose cells are at least a fifth as wide as the box, so that it meets at most six a side.
+        // The grid whose cells are at least half as wide as the box, so that it meets at most three a side.
         int grid = 0;
         sfloat cellsAcross = (reach + reach) * _finestCellsPerUnit;
-        while (grid < Grids - 1 && cellsAcross > (sfloat)5)
+        while (grid < Grids - 1 && cellsAcross > (sfloat)2)
         {
             grid++;
             cellsAcross /= (sfloat)2;
