@@ -105,10 +105,16 @@ public unsafe struct Edge
 
     public readonly bool Constrained => QuadEdge->Crep.Length > 0;
 
+    /// <summary>The two clearances as held, without computing an unknown one.</summary>
+    internal readonly (sfloat Left, sfloat Right) HeldClearances => (_clearanceLeft, _clearanceRight);
+
+    /// <summary>Whether either clearance holds a computed value.</summary>
+    internal readonly bool HoldsClearance => _clearanceLeft != UnknownClearance || _clearanceRight != UnknownClearance;
+
     private readonly void NoteCached(sfloat clearance)
     {
         if (clearance != UnknownClearance)
-            *QuadEdge->ClearancesCached = true;
+            QuadEdge->Cache->Note(QuadEdge);
     }
 
     public readonly ReadOnly<Entity> Constraints =>

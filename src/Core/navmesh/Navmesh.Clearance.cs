@@ -33,8 +33,9 @@ public unsafe partial struct Navmesh
     internal static void ResetClearance(Edge* s, Collections.HashSet<nint> visited)
     {
         // The walk only ever writes the unknown value, and spreads through every triangle of a fan: over a long
-        // smooth outline that is most of them, for each of its walls.
-        if (!*s->QuadEdge->ClearancesCached)
+        // smooth outline that is most of them, for each of its walls. Where no edge that holds a computed value is
+        // near enough to be written, it would change nothing.
+        if (!s->QuadEdge->Cache->MayHoldNear(s->OrgPoint, s->DestPoint))
             return;
 
         float2 perp = Math.PerpCcw(s->DestPoint - s->OrgPoint);
@@ -52,7 +53,7 @@ public unsafe partial struct Navmesh
         math.length(Math.ClosestPointOnLineSegment(p, e->OrgPoint, e->DestPoint) - p);
 
     /// <summary>The squared distance from p to the nearer of two points.</summary>
-    private static sfloat NearerSq(float2 p, float2 first, float2 second) =>
+    internal static sfloat NearerSq(float2 p, float2 first, float2 second) =>
         math.min(math.lengthsq(first - p), math.lengthsq(second - p));
 
     private static Edge* CheckTriForConstraint(

@@ -28,7 +28,7 @@ public unsafe partial struct Navmesh
         // all forgotten now, and nothing reading one until the load is over, the new walls have none to forget.
         foreach (Edge* edge in AllEdges(sym: true))
             edge->ClearanceLeft = edge->ClearanceRight = Edge.UnknownClearance;
-        *_clearancesCached = false;
+        _cache->Clear();
 
         DestroyedTriangles.Clear();
         InsertAdmitted(ltwInv, searchDisturbances: false);

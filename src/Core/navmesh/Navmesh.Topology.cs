@@ -104,7 +104,7 @@ public unsafe partial struct Navmesh
             {
                 Crep = GetCrep(),
                 Id = NextEdgeId,
-                ClearancesCached = _clearancesCached,
+                Cache = _cache,
             }
         );
         quad->Edge0 = new Edge(quad, 0) { Next = &quad->Edge0 };
@@ -134,6 +134,7 @@ public unsafe partial struct Navmesh
         Detach(e);
         if (recycleCrep)
             RecycleCrep(e->QuadEdge->Crep);
+        _cache->Recycled(e->QuadEdge);
         _quadEdges.Recycle(e->QuadEdge);
     }
 

@@ -25,6 +25,7 @@ public unsafe partial struct Navmesh
         Splice(e, a->LNext);
         Splice(e->Sym, b->LNext);
         SetEndPoints(e, a->Dest, b->Dest);
+        _cache->Moved(e->QuadEdge);
         Touch(e->Org, e->Dest);
         NewTriangle(e);
         NewTriangle(e->Sym);

@@ -79,9 +79,10 @@ public unsafe partial struct Navmesh : IDisposable
     private readonly Fans<WallFan> _wallFans = new();
 
     /// <summary>
-    /// Whether any edge may hold a computed clearance; while none does, forgetting clearances has nothing to do.
+    /// Where the edges lie that may hold a computed clearance; a changed wall far from all of them has nothing to
+    /// forget.
     /// </summary>
-    private bool* _clearancesCached;
+    private readonly ClearanceCache* _cache;
 
     /// <summary>
     /// Counts the changes of local refinement. A passage's test reads the mesh alone, so one found undisturbed
@@ -95,6 +96,12 @@ public unsafe partial struct Navmesh : IDisposable
     /// across every triangle that a walk or a wall search passes.
     /// </summary>
     internal bool RetestPassages;
+
+    /// <summary>Makes every changed wall walk to forget the clearances near it, wherever the computed ones lie.</summary>
+    internal readonly bool ForgetByWalkingAlways
+    {
+        set => _cache->WalkAlways = value;
+    }
 
     private int _mark;
     private int _edgeId;
@@ -142,7 +149,7 @@ public unsafe partial struct Navmesh : IDisposable
         _elist = new(64, null);
         _visitedEdges = new(64, Persistent);
         _refinementQueue = new(24, Persistent);
-        _clearancesCached = (bool*)Memory.MallocAndZero<bool>();
+        _cache = ClearanceCache.Create(_frameMin, _frameMax);
         _refinementRound = (int*)Memory.MallocAndZero<int>();
 
         BuildBoundingBoxes();
@@ -189,7 +196,8 @@ public unsafe partial struct Navmesh : IDisposable
         _elist.Dispose();
         _visitedEdges.Dispose();
         _refinementQueue.Dispose();
-        Memory.Free(_clearancesCached);
+        _cache->Dispose();
+        Memory.Free(_cache);
         Memory.Free(_refinementRound);
     }
 

@@ -22,11 +22,12 @@ public unsafe struct QuadEdge
     /// <summary>Unique over the life of the mesh.</summary>
     public int Id;
 
+    /// <summary>One more than this quad-edge's place in <see cref="Cache"/>, or 0 while it is not filed there.</summary>
+    internal int CacheSlot;
+
     /// <summary>Refinement found no point at which to split this wall, and does not try again.</summary>
     internal bool RefineFailed;
 
-    /// <summary>
-    /// The mesh's note that some edge may hold a computed clearance, which its edges raise when they store one.
-    /// </summary>
-    internal bool* ClearancesCached;
+    /// <summary>The mesh's file of the edges that may hold a computed clearance, which its edges join by storing one.</summary>
+    internal ClearanceCache* Cache;
 }

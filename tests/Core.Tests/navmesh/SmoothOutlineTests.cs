@@ -50,6 +50,57 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
         Assert.True(walks > 0 && searches > 0, "Without fans, the comparison says nothing of them.");
     }
 
+    /// <summary>
+    /// A changed wall walks to forget clearances only where an edge that holds one may be near. Built again with every
+    /// wall walking, the mesh, its paths and every clearance that its edges hold must come out the same to the bit.
+    /// </summary>
+    [Fact]
+    public void WallsFarFromEveryHeldClearanceForgetWhatWalkingWould()
+    {
+        int first = int.TryParse(Environment.GetEnvironmentVariable("FORGET_FIRST"), out int from) ? from : 100;
+        int count = int.TryParse(Environment.GetEnvironmentVariable("FORGET_SCENES"), out int scenes) ? scenes : 12;
+        var (held, states) = (0, 0);
+        for (int seed = first; seed < first + count; seed++)
+        {
+            using var skipping = new World(Size);
+            using var walking = new World(Size);
+            walking.Mesh.ForgetByWalkingAlways = true;
+            var (skippingScene, walkingScene) = (
+                new SmoothScene(seed, chords: true),
+                new SmoothScene(seed, chords: true)
+            );
+            for (int round = 0; round < 5; round++)
+            {
+                skippingScene.Step(skipping, round);
+                walkingScene.Step(walking, round);
+                string where = $"Seed {seed}, round {round}";
+                Assert.True(Fingerprint(skipping) == Fingerprint(walking), $"{where}: the meshes differ.");
+                var (skippingHeld, skippingHash) = HeldClearances(skipping);
+                Assert.True(skippingHash == HeldClearances(walking).Hash, $"{where}: the held clearances differ.");
+                Assert.True(Paths(skipping, seed, round) == Paths(walking, seed, round), $"{where}: the paths differ.");
+                held += skippingHeld;
+                states++;
+            }
+        }
+        output.WriteLine($"Seeds {first} to {first + count - 1}: {states} states alike, {held} clearances held.");
+        Assert.True(held > 0, "With no clearance held after an update, the comparison says nothing.");
+    }
+
+    /// <summary>The two held clearances of every edge, raw, and how many of them are computed.</summary>
+    private static (int Held, ulong Hash) HeldClearances(World world)
+    {
+        var hash = new XxHash64();
+        int held = 0;
+        foreach (Edge* edge in world.Mesh.GetEdgeEnumerator(sym: true))
+        {
+            var (left, right) = edge->HeldClearances;
+            hash.Append(BitConverter.GetBytes(left.RawValue));
+            hash.Append(BitConverter.GetBytes(right.RawValue));
+            held += (left == Edge.UnknownClearance ? 0 : 1) + (right == Edge.UnknownClearance ? 0 : 1);
+        }
+        return (held, hash.GetCurrentHashAsUInt64());
+    }
+
     /// <summary>Every edge with its ends and ids, in the mesh's own order.</summary>
     internal static ulong Fingerprint(World world)
     {
@@ -87,7 +138,8 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
         At((random.NextDouble() - 0.5) * (world.Size - 1), (random.NextDouble() - 0.5) * (world.Size - 1));
 
     /// <summary>Circles, arcs and ellipses of many points, some jittered, among a few boxes.</summary>
-    private sealed class SmoothScene(int seed)
+    /// <param name="chords">Whether updates also add walls between points of outlines already in the mesh.</param>
+    private sealed class SmoothScene(int seed, bool chords = false)
     {
         private readonly Random random = new(seed);
 
@@ -99,7 +151,28 @@ public unsafe class SmoothOutlineTests(ITestOutputHelper output)
                 return;
             }
             int[] removed = [.. world.Outlines.Keys.OrderBy(_ => random.Next()).Take(random.Next(0, 3))];
-            world.Update(removed, [.. Enumerable.Range(0, random.Next(1, 3)).Select(_ => Next())]);
+            float2[][] added = [.. Enumerable.Range(0, random.Next(1, 3)).Select(_ => Next())];
+            if (chords)
+                added = [.. added, .. Enumerable.Range(0, random.Next(1, 4)).Select(_ => Chord(world, removed))];
+            world.Update(removed, added);
+        }
+
+        /// <summary>
+        /// A wall between two points of one outline that stays: along an edge that the mesh may already have, it
+        /// changes clearances without adding a vertex.
+        /// </summary>
+        private float2[] Chord(World world, int[] removed)
+        {
+            float2[][] staying =
+            [
+                .. world.Outlines.Where(pair => !removed.Contains(pair.Key)).Select(pair => pair.Value),
+            ];
+            if (staying.Length == 0)
+                return Next();
+            float2[] outline = staying[random.Next(staying.Length)];
+            int from = random.Next(outline.Length);
+            int to = (from + random.Next(2, 6)) % outline.Length;
+            return [outline[from], outline[to]];
         }
 
         private float2[] Next()
