@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Evenstep.Battles;
+using Evenstep.Engine;
 using Evenstep.Messages;
 using Evenstep.Protocol;
 using Evenstep.Server;
@@ -11,32 +12,16 @@ namespace Evenstep.Tests.Simulate;
 /// <summary>
 /// A tick allocates only while some list of the battle holds more than it ever held: more actors, bullets, trees put
 /// aside of one kind, actors that leave in one tick, or one actor's skills, trees or run properties. Everything else that a tick makes, it takes
-/// again from what an earlier tick left.
+/// again from what an earlier tick left. The one other is the tick that wins a level, whose result writes the replay.
 /// </summary>
 public sealed class QuietTickTests : ContentTest
 {
     private const int MaxFrames = 4000;
 
-    /// <summary>
-    /// The battle types whose ticks allocate nothing once set-up is over, but where they grow. A level is not among them:
-    /// the tick that wins it writes its replay to files.
-    /// </summary>
-    private static readonly BattleType[] QuietTypes =
-    [
-        BattleType.DayBoss,
-        BattleType.GuildBoss,
-        BattleType.WordBoss,
-        BattleType.Rank,
-        BattleType.RadomBoss,
-        BattleType.MutiBoss,
-        BattleType.tower,
-        BattleType.TaFang,
-    ];
-
-    public static TheoryData<BattleType> Quiet => [.. QuietTypes];
+    public static TheoryData<BattleType> Types => [.. BattleChoice.Types];
 
     [Theory]
-    [MemberData(nameof(Quiet))]
+    [MemberData(nameof(Types))]
     public void OnlyATickThatGrowsTheBattleAllocates(BattleType type) => AssertQuiet(type);
 
     private static void AssertQuiet(BattleType type)
@@ -45,20 +30,25 @@ public sealed class QuietTickTests : ContentTest
         // same battle again, is measured.
         Fight(type, seed: 3);
         Fight(type, seed: 3);
-        (int quiet, List<string> allocating) = Fight(type, seed: 3);
+        (int quiet, List<string> allocating, bool isReplaySaved) = Fight(type, seed: 3);
 
         Assert.True(quiet > 200, $"only {quiet} ticks without growth");
         Assert.True(
             allocating.Count == 0,
             $"{allocating.Count} of {quiet} such ticks allocate: {Describe(allocating)}"
         );
+        // A won level is the one battle whose result writes files, and only the tick that writes them may allocate.
+        Assert.Equal(type == BattleType.Boss, isReplaySaved);
     }
 
     private static string Describe(List<string> ticks) => string.Join(", ", ticks.Take(10));
 
-    private static (int Quiet, List<string> Allocating) Fight(BattleType type, int seed)
+    private static (int Quiet, List<string> Allocating, bool IsReplaySaved) Fight(BattleType type, int seed)
     {
         var choice = new BattleChoice(type, BattleChoice.Levels(type).First());
+        File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}_h.txt"));
+        File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}.txt"));
+        bool isReplaySaved = false;
         BattleBase.CheckNum.Clear();
         var battle = new UnseenBattle();
         battle.InitSaveReplay();
@@ -85,8 +75,10 @@ public sealed class QuietTickTests : ContentTest
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     battle.RunTick();
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    bool savesReplay = !isReplaySaved && Battle.CheckRePlay(choice.Level);
+                    isReplaySaved |= savesReplay;
 
-                    if (!Grew(battle, present, most) && frame > 1)
+                    if (!Grew(battle, present, most) && frame > 1 && !savesReplay)
                     {
                         quiet++;
                         if (allocated > 0)
@@ -101,7 +93,7 @@ public sealed class QuietTickTests : ContentTest
         {
             Battle.Send = null;
         }
-        return (quiet, allocating);
+        return (quiet, allocating, isReplaySaved);
     }
 
     /// <summary>
