@@ -31,15 +31,7 @@ public class BattleBenchmarks
     [Benchmark(OperationsPerInvoke = LongBattle)]
     public void FiveMinutes() => Fight(LongBattle);
 
-    private void Fight(int ticks)
-    {
-        var battle = new WorldBossBattle(frames);
-        for (int i = 0; i < ticks; i++)
-        {
-            battle.HealAll();
-            battle.Tick();
-        }
-    }
+    private void Fight(int ticks) => WorldBossBattle.Fight(frames, ticks);
 
     private sealed class WithRealTime : ManualConfig
     {

@@ -46,6 +46,17 @@ internal class WorldBossBattle : BattleBase
         return [.. Enumerable.Range(0, count).Select(_ => server.Next().ToArray())];
     }
 
+    /// <summary>A battle over those frames, as busy as it began, for that many ticks.</summary>
+    public static void Fight(byte[][] frames, int ticks)
+    {
+        var battle = new WorldBossBattle(frames);
+        for (int i = 0; i < ticks; i++)
+        {
+            battle.HealAll();
+            battle.Tick();
+        }
+    }
+
     /// <summary>Unpacks the next frame if one is due, and runs one logic tick.</summary>
     public void Tick()
     {

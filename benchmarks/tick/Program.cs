@@ -26,14 +26,14 @@ byte[][] frames = WorldBossBattle.PackFrames(seed: 1, Ticks / 2);
 
 // The JIT compiles the busiest code again, with what it learnt, only after it has run for a while.
 for (var clock = Stopwatch.StartNew(); clock.Elapsed < TimeSpan.FromSeconds(warmUpSeconds); )
-    Fight(frames);
+    WorldBossBattle.Fight(frames, Ticks);
 
 const int Rounds = 7;
 double[] microseconds = new double[Rounds];
 for (int round = 0; round < Rounds; round++)
 {
     long start = Stopwatch.GetTimestamp();
-    Fight(frames);
+    WorldBossBattle.Fight(frames, Ticks);
     microseconds[round] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / Ticks;
 }
 Array.Sort(microseconds);
@@ -44,13 +44,3 @@ Console.WriteLine(
     )
 );
 return 0;
-
-static void Fight(byte[][] frames)
-{
-    var battle = new WorldBossBattle(frames);
-    for (int i = 0; i < Ticks; i++)
-    {
-        battle.HealAll();
-        battle.Tick();
-    }
-}
