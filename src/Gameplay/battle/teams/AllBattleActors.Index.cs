@@ -269,26 +269,14 @@ public partial class AllBattleActors
             actor.SearchGrid?.Remove(actor);
         actor.SearchGeneration = 0;
         int slot = SlotOf(actor.Team);
-        RemoveFrom(teamMembers[slot], actor);
+        teamMembers[slot].Remove(actor);
         if (!actor.IsPet)
         {
             nonPets = Without(nonPets, actor, nonPetLists);
-            RemoveFrom(teamNonPets[slot], actor);
+            teamNonPets[slot].Remove(actor);
         }
         if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
             petsByOwner[owner] = Without(pets, actor, petLists);
-    }
-
-    private static void RemoveFrom(List<BattleActor> actors, BattleActor left)
-    {
-        for (int i = 0; i < actors.Count; i++)
-        {
-            if (actors[i] == left)
-            {
-                actors.RemoveAt(i);
-                return;
-            }
-        }
     }
 
     private static int SlotOf(EnumTeamType team) => (uint)team < TeamSlots - 1 ? (int)team : TeamSlots - 1;
