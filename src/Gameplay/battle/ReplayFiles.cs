@@ -24,7 +24,8 @@ internal sealed class ReplayFiles
     private readonly string headName;
     private readonly string recordName;
 
-    // Resolved once: the framework resolves a path at every call, and copies one that is not already whole.
+    // Resolved once: the framework resolves a path at every call, and copies one that is not already whole. A name that
+    // cannot be resolved stays as it is, for the file calls to refuse.
     private readonly string folder;
     private readonly string headPath;
     private readonly string recordPath;
@@ -42,9 +43,9 @@ internal sealed class ReplayFiles
         Setting = DataFolders.Persistent;
         headName = Invariant($"{Setting}/{level}_h.txt");
         recordName = Invariant($"{Setting}/{level}.txt");
-        folder = Path.GetFullPath(Setting);
-        headPath = Path.GetFullPath(headName);
-        recordPath = Path.GetFullPath(recordName);
+        folder = Resolved(Setting);
+        headPath = Resolved(headName);
+        recordPath = Resolved(recordName);
         (newHeadPath, newRecordPath) = (headPath + NewSuffix, recordPath + NewSuffix);
         (oldHeadPath, oldRecordPath) = (headPath + OldSuffix, recordPath + OldSuffix);
     }
@@ -141,7 +142,21 @@ internal sealed class ReplayFiles
         }
     }
 
-    private static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+    /// <summary>What a file call raises for a name or a file that it refuses.</summary>
+    private static bool IsFileError(Exception error) =>
+        error is IOException or UnauthorizedAccessException or ArgumentException;
+
+    private static string Resolved(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (ArgumentException)
+        {
+            return path;
+        }
+    }
 
     private static byte[] Read(string path, string name)
     {

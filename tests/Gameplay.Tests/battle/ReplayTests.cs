@@ -265,17 +265,20 @@ public class ReplayTests : WorldTest
         Assert.Empty(World.Errors);
     }
 
-    [Fact]
-    public void AFolderThatCannotBeMadeIsReportedOnceByTheSave()
+    [Theory]
+    [InlineData("a file/data")]
+    [InlineData("a name\0with a zero")]
+    public void AFolderThatCannotBeMadeIsReportedOnceByTheSave(string folder)
     {
         string file = Path.Combine(World.Folder, "a file");
         File.WriteAllBytes(file, [1]);
-        DataFolders.Persistent = Path.Combine(file, "data");
+        DataFolders.Persistent = Path.Combine(World.Folder, folder);
 
         Exception? error = Record.Exception(() => Win(seed: 1));
         Assert.Null(error);
         Assert.Single(World.Results);
         Assert.Contains("not saved", Assert.Single(World.Errors));
+        Assert.False(Battle.CheckRePlay(12));
         Assert.Equal([file], Directory.GetFileSystemEntries(World.Folder));
     }
 
