@@ -20,7 +20,6 @@ internal sealed class ReplayFiles
     private const string OldSuffix = ".old";
     private const string DraftSuffix = ".draft";
 
-    private readonly int level;
     private readonly string headName;
     private readonly string recordName;
 
@@ -39,7 +38,7 @@ internal sealed class ReplayFiles
 
     public ReplayFiles(int level)
     {
-        this.level = level;
+        Level = level;
         Setting = DataFolders.Persistent;
         headName = Invariant($"{Setting}/{level}_h.txt");
         recordName = Invariant($"{Setting}/{level}.txt");
@@ -53,7 +52,7 @@ internal sealed class ReplayFiles
     /// <summary>The persistent-data folder as it was set when these files were named.</summary>
     public string Setting { get; }
 
-    public int Level => level;
+    public int Level { get; }
 
     public string HeadPath => headName;
 
@@ -107,7 +106,7 @@ internal sealed class ReplayFiles
         }
         catch (Exception error) when (IsFileError(error))
         {
-            DebugEx.LogError(Invariant($"The replay of level {level} was not saved: {error.Message}"));
+            DebugEx.LogError(Invariant($"The replay of level {Level} was not saved: {error.Message}"));
         }
         finally
         {
@@ -137,7 +136,7 @@ internal sealed class ReplayFiles
         }
         catch (Exception error) when (IsFileError(error))
         {
-            DebugEx.LogError(Invariant($"The replay of level {level} cannot be put back: {error.Message}"));
+            DebugEx.LogError(Invariant($"The replay of level {Level} cannot be put back: {error.Message}"));
             return false;
         }
     }
