@@ -12,7 +12,7 @@ namespace Evenstep.Tests.Simulate;
 /// <summary>
 /// A tick allocates only while some list of the battle holds more than it ever held: more actors, bullets, trees put
 /// aside of one kind, actors that leave in one tick, or one actor's skills, trees or run properties. Everything else that a tick makes, it takes
-/// again from what an earlier tick left. The one other is the tick that wins a level, whose result writes the replay.
+/// again from what an earlier tick left, the tick that wins a level and writes its replay included.
 /// </summary>
 public sealed class QuietTickTests : ContentTest
 {
@@ -30,25 +30,26 @@ public sealed class QuietTickTests : ContentTest
         // same battle again, is measured.
         Fight(type, seed: 3);
         Fight(type, seed: 3);
-        (int quiet, List<string> allocating, bool isReplaySaved) = Fight(type, seed: 3);
+        (int quiet, List<string> allocating, bool isSaveHeld) = Fight(type, seed: 3);
 
         Assert.True(quiet > 200, $"only {quiet} ticks without growth");
         Assert.True(
             allocating.Count == 0,
             $"{allocating.Count} of {quiet} such ticks allocate: {Describe(allocating)}"
         );
-        // A won level is the one battle whose result writes files, and only the tick that writes them may allocate.
-        Assert.Equal(type == BattleType.Boss, isReplaySaved);
+        // A won level is the one battle whose result writes files, and the tick that writes them is held too.
+        Assert.Equal(type == BattleType.Boss, isSaveHeld);
     }
 
     private static string Describe(List<string> ticks) => string.Join(", ", ticks.Take(10));
 
-    private static (int Quiet, List<string> Allocating, bool IsReplaySaved) Fight(BattleType type, int seed)
+    /// <returns>Also whether a tick saved the replay and was held to allocate nothing.</returns>
+    private static (int Quiet, List<string> Allocating, bool IsSaveHeld) Fight(BattleType type, int seed)
     {
         var choice = new BattleChoice(type, BattleChoice.Levels(type).First());
         File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}_h.txt"));
         File.Delete(Path.Combine(DataFolders.Persistent, $"{choice.Level}.txt"));
-        bool isReplaySaved = false;
+        (bool isReplaySaved, bool isSaveHeld) = (false, false);
         BattleBase.CheckNum.Clear();
         var battle = new UnseenBattle();
         battle.InitSaveReplay();
@@ -78,9 +79,10 @@ public sealed class QuietTickTests : ContentTest
                     bool savesReplay = !isReplaySaved && Battle.CheckRePlay(choice.Level);
                     isReplaySaved |= savesReplay;
 
-                    if (!Grew(battle, present, most) && frame > 1 && !savesReplay)
+                    if (!Grew(battle, present, most) && frame > 1)
                     {
                         quiet++;
+                        isSaveHeld |= savesReplay;
                         if (allocated > 0)
                         {
                             allocating.Add($"frame {frame} tick {tick}: {allocated} B");
@@ -93,7 +95,7 @@ public sealed class QuietTickTests : ContentTest
         {
             Battle.Send = null;
         }
-        return (quiet, allocating, isReplaySaved);
+        return (quiet, allocating, isSaveHeld);
     }
 
     /// <summary>

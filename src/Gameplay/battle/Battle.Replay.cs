@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Corvane;
+using Evenstep.Engine;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Evenstep.Players;
@@ -14,6 +15,9 @@ public partial class Battle
     public RspBattletowerLevelStart rspBattletowerLevelStart;
 
     private bool isSaveDue;
+
+    /// <summary>The files of this battle's level, named and made ready at set-up so that the save allocates nothing.</summary>
+    private ReplayFiles? replayFiles;
 
     private Span<byte> HeadBytes =>
         MemoryMarshal.AsBytes(new Span<RspBattletowerLevelStart>(ref rspBattletowerLevelStart));
@@ -42,7 +46,7 @@ public partial class Battle
         }
 
         rspBattletowerLevelStart.Crc32 = CheckValue(rspBattletowerLevelStart, m_NodeListRecode.GetBuffer());
-        new ReplayFiles(Config.ilvl).Save(HeadBytes, m_NodeListRecode.GetBuffer());
+        FilesOf(Config.ilvl).Save(HeadBytes, m_NodeListRecode.GetBuffer());
     }
 
     /// <summary>
@@ -83,6 +87,24 @@ public partial class Battle
     {
         if (isSaveDue)
             SaveHead();
+    }
+
+    /// <summary>A recorded level battle readies its replay files, which only such a battle saves.</summary>
+    private protected override void OnSetUp()
+    {
+        if (m_NodeListRecode is not null && battleConfig is { battleType: BattleType.Boss } config)
+            FilesOf(config.ilvl).Prepare();
+    }
+
+    /// <summary>The files of that level in the data folder as it is set now, named anew only when either changed.</summary>
+    private ReplayFiles FilesOf(int level)
+    {
+        if (replayFiles is null || replayFiles.Level != level || replayFiles.Setting != DataFolders.Persistent)
+        {
+            replayFiles?.DiscardDrafts();
+            replayFiles = new ReplayFiles(level);
+        }
+        return replayFiles;
     }
 
     /// <summary>

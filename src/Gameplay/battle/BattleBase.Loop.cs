@@ -43,7 +43,12 @@ public partial class BattleBase
     public bool CheckMsgEnd(int curMsg) => m_NodeList.FindEnd(curMsg);
 
     /// <summary>Starts recording the applied records.</summary>
-    public void InitSaveReplay() => m_NodeListRecode = new NodeList(RecordCapacity, true);
+    public void InitSaveReplay()
+    {
+        m_NodeListRecode = new NodeList(RecordCapacity, true);
+        if (battleConfig is not null)
+            OnSetUp();
+    }
 
     /// <summary>Runs one logic tick, or nothing while the frame that is due has not fully arrived.</summary>
     public void RunTick()
@@ -125,6 +130,9 @@ public partial class BattleBase
 
     /// <summary>Called once the frame just applied is wholly in the battle record.</summary>
     private protected virtual void OnFrameRecorded() { }
+
+    /// <summary>Called once the battle is set up, and again if it starts recording only after that.</summary>
+    private protected virtual void OnSetUp() { }
 
     private void RefillQuadTree()
     {

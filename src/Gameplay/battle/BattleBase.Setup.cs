@@ -25,7 +25,12 @@ public partial class BattleBase
         this.battleConfig = battleConfig.DeepCopy();
         if (checkBattle is not null)
             this.battleConfig.m_BattlePlayToActor = checkBattle;
+        PlaceOpening(battleConfig);
+        OnSetUp();
+    }
 
+    private void PlaceOpening(BattleConfig battleConfig)
+    {
         switch (battleConfig.battleType)
         {
             case BattleType.Rank:

@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using Evenstep.Battles;
+using Evenstep.Engine;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Xunit.Abstractions;
@@ -189,8 +190,10 @@ public class ReplayTests : WorldTest
         Win(seed: 1);
         int[] earlierSums = [.. BattleBase.CheckNum];
         byte[][] earlier = [File.ReadAllBytes(HeadFile), File.ReadAllBytes(RecordFile)];
-        // Left behind by an older save that was cut off as it tidied up.
+        // Left behind by an older save that was cut off as it tidied up, and by one cut off as it wrote its drafts.
         File.WriteAllBytes(RecordFile + ".old", [1, 2, 3]);
+        File.WriteAllBytes(HeadFile + ".0123.draft", [6]);
+        File.WriteAllBytes(RecordFile + ".0123.draft", [7]);
 
         File.WriteAllBytes(HeadFile + ".new", [4]);
         File.WriteAllBytes(RecordFile + ".new", [5]);
@@ -211,6 +214,72 @@ public class ReplayTests : WorldTest
         Replay();
         Assert.Equal(laterSums, BattleBase.CheckNum);
         Assert.Empty(World.Errors);
+    }
+
+    /// <summary>
+    /// A battle readies its files as it is set up. Another battle of the level, set up meanwhile, must leave them be, and
+    /// each save must replace the pair whole, whichever wins first.
+    /// </summary>
+    [Fact]
+    public void TwoBattlesOfALevelSetUpTogetherEachSaveWhole()
+    {
+        World.WithAi().Results.Clear();
+        PlainBattle first = StartLevel().OnAutomatic(seed: 1);
+        PlainBattle second = StartLevel("other").OnAutomatic(seed: 2);
+
+        foreach (
+            (PlainBattle battle, string name) in (ReadOnlySpan<(PlainBattle, string)>)
+                [(second, "other"), (first, "player")]
+        )
+        {
+            World.Results.Clear();
+            battle.Play(new RspMoveDes(500, 1000, 0).Bytes());
+            battle.PlayUntil(() => World.Results.Count > 0);
+
+            Assert.Equal(battle.m_NodeListRecode!.GetBuffer(), File.ReadAllBytes(RecordFile));
+            var head = MemoryMarshal.Read<RspBattletowerLevelStart>(File.ReadAllBytes(HeadFile));
+            Assert.Equal(Fighter(name).Bytes(), head.playerToActorDataMy.Bytes());
+        }
+        Assert.Equal([RecordFile, HeadFile], Directory.GetFiles(World.Folder).Order(StringComparer.Ordinal));
+        Assert.Empty(World.Errors);
+    }
+
+    /// <summary>A save goes to the data folder as it is set when the battle is won, as it did before it was ready.</summary>
+    [Fact]
+    public void ASaveAfterTheDataFolderChangedGoesToTheNewFolderAndLeavesNothingInTheOld()
+    {
+        World.WithAi().Results.Clear();
+        PlainBattle battle = StartLevel().OnAutomatic(seed: 1);
+        Assert.NotEmpty(Directory.GetFiles(World.Folder));
+
+        using (var later = new TempDataFolder())
+        {
+            battle.Play(new RspMoveDes(500, 1000, 0).Bytes());
+            battle.PlayUntil(() => World.Results.Count > 0);
+
+            Assert.Equal(battle.m_NodeListRecode!.GetBuffer(), File.ReadAllBytes(Path.Combine(later.Path, "12.txt")));
+            Assert.True(Battle.CheckRePlay(12));
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(World.Folder));
+        Assert.False(Battle.CheckRePlay(12));
+        Assert.Empty(World.Errors);
+    }
+
+    [Theory]
+    [InlineData("a file/data")]
+    [InlineData("a name\0with a zero")]
+    public void AFolderThatCannotBeMadeIsReportedOnceByTheSave(string folder)
+    {
+        string file = Path.Combine(World.Folder, "a file");
+        File.WriteAllBytes(file, [1]);
+        DataFolders.Persistent = Path.Combine(World.Folder, folder);
+
+        Exception? error = Record.Exception(() => Win(seed: 1));
+        Assert.Null(error);
+        Assert.Single(World.Results);
+        Assert.Contains("not saved", Assert.Single(World.Errors));
+        Assert.False(Battle.CheckRePlay(12));
+        Assert.Equal([file], Directory.GetFileSystemEntries(World.Folder));
     }
 
     [Fact]
