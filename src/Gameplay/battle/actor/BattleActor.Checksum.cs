@@ -20,10 +20,7 @@ public partial class BattleActor
 
     // What the attributes' and the position's part of the checksum was last made of, and what it came to: most
     // actors stand still in most ticks.
-    private bool placed;
-    private int placedAttributesCrc;
-    private uint placedX;
-    private uint placedY;
+    private PlacedOf placedOf;
     private int placedCrc;
 
     /// <summary>The actor's term of the battle checksum: attributes, position, cooldowns and buffs.</summary>
@@ -56,7 +53,8 @@ public partial class BattleActor
         int attributes = attributesCrc.Of(in m_cfgActor);
         sfloat x = Transform.x;
         sfloat y = Transform.y;
-        if (placed && ((uint)(attributes ^ placedAttributesCrc) | (x.RawValue ^ placedX) | (y.RawValue ^ placedY)) == 0)
+        ref readonly PlacedOf of = ref placedOf;
+        if (of.Taken && ((uint)(attributes ^ of.AttributesCrc) | (x.RawValue ^ of.X) | (y.RawValue ^ of.Y)) == 0)
             return placedCrc;
         return Place(attributes, x, y);
     }
@@ -67,7 +65,14 @@ public partial class BattleActor
         // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
         int crc = (int)(x * PositionWeight + (sfloat)attributes);
         placedCrc = (int)(y * PositionWeight + (sfloat)crc);
-        (placed, placedAttributesCrc, placedX, placedY) = (true, attributes, x.RawValue, y.RawValue);
+        placedOf = new PlacedOf(true, attributes, x.RawValue, y.RawValue);
         return placedCrc;
     }
+
+    /// <summary>
+    /// What the placed part was made of. It is one field of 16 bytes, as a nullable tuple of the three was, so that the
+    /// fields after it in the actor lie where they did: trees that read an actor's fields many times a tick run
+    /// faster or slower by a tenth and more as those fields move across the processor's cache lines.
+    /// </summary>
+    private readonly record struct PlacedOf(bool Taken, int AttributesCrc, uint X, uint Y);
 }
