@@ -178,7 +178,7 @@ public class BattleActorSkillMgr
         // The product's significand is that of the two significands, floored in size for a positive product and
         // raised for a negative one, and the conversion then floors the size again. Both drop low bits of the same
         // wide product, so one shift does the work of both; the carry that moves the product's exponent moves the
-        // point by as much. Below 2^-63 the product is less than 1, as the conversion makes it 0 too.
+        // point by as much. Below 2^-63 the product, whichever way it is made, is less than 1 and converts to 0.
         uint raw = seconds.RawValue;
         int exponent = seconds.RawExponent - sfloat.ExponentBias;
         if (exponent > 16)
