@@ -68,32 +68,50 @@ public struct KeptCrc<T>
         return crc;
     }
 
-    /// <summary>Whether any word of the two records differs, all compared before a branch.</summary>
+    /// <summary>Whether any byte of the two records differs, all compared before a branch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Differs(ref byte left, ref byte right)
     {
         int size = Unsafe.SizeOf<T>();
-        Vector128<byte> blocks = Vector128<byte>.Zero;
-        int offset = 0;
+        if (size < BlockBytes)
+            return DiffersInWords(ref left, ref right);
 
-        // Four blocks a step, in two chains, so that the loop costs less than the comparisons.
+        // The size is known when the code is made, so the tests fold away and the first eight blocks are compared in
+        // straight-line code, in two chains. A last block that does not end on a whole block overlaps the one before.
+        Vector128<byte> blocks = Difference(ref left, ref right, 0);
         Vector128<byte> others = Vector128<byte>.Zero;
-        for (; offset + 4 * BlockBytes <= size; offset += 4 * BlockBytes)
-        {
-            blocks |= Block(ref left, offset) ^ Block(ref right, offset);
-            others |= Block(ref left, offset + BlockBytes) ^ Block(ref right, offset + BlockBytes);
-            blocks |= Block(ref left, offset + 2 * BlockBytes) ^ Block(ref right, offset + 2 * BlockBytes);
-            others |= Block(ref left, offset + 3 * BlockBytes) ^ Block(ref right, offset + 3 * BlockBytes);
-        }
-        blocks |= others;
-        for (; offset + BlockBytes <= size; offset += BlockBytes)
-            blocks |= Block(ref left, offset) ^ Block(ref right, offset);
+        if (size >= 2 * BlockBytes)
+            others |= Difference(ref left, ref right, BlockBytes);
+        if (size >= 3 * BlockBytes)
+            blocks |= Difference(ref left, ref right, 2 * BlockBytes);
+        if (size >= 4 * BlockBytes)
+            others |= Difference(ref left, ref right, 3 * BlockBytes);
+        if (size >= 5 * BlockBytes)
+            blocks |= Difference(ref left, ref right, 4 * BlockBytes);
+        if (size >= 6 * BlockBytes)
+            others |= Difference(ref left, ref right, 5 * BlockBytes);
+        if (size >= 7 * BlockBytes)
+            blocks |= Difference(ref left, ref right, 6 * BlockBytes);
+        if (size >= 8 * BlockBytes)
+            others |= Difference(ref left, ref right, 7 * BlockBytes);
+        for (int offset = 8 * BlockBytes; offset + BlockBytes <= size; offset += BlockBytes)
+            blocks |= Difference(ref left, ref right, offset);
+        if (size % BlockBytes != 0)
+            others |= Difference(ref left, ref right, size - BlockBytes);
+        return (blocks | others) != Vector128<byte>.Zero;
+    }
+
+    /// <summary>Whether any byte of two records shorter than a block differs.</summary>
+    private static bool DiffersInWords(ref byte left, ref byte right)
+    {
+        int size = Unsafe.SizeOf<T>();
         ulong rest = 0;
+        int offset = 0;
         for (; offset + WordBytes <= size; offset += WordBytes)
             rest |= Word(ref left, offset) ^ Word(ref right, offset);
         for (; offset < size; offset++)
             rest |= (uint)(Unsafe.Add(ref left, offset) ^ Unsafe.Add(ref right, offset));
-        return (blocks | Vector128.CreateScalar(rest).AsByte()) != Vector128<byte>.Zero;
+        return rest != 0;
     }
 
     /// <summary>
@@ -122,6 +140,10 @@ public struct KeptCrc<T>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<byte> Block(ref byte record, int offset) =>
         Vector128.LoadUnsafe(ref record, (nuint)offset);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<byte> Difference(ref byte left, ref byte right, int offset) =>
+        Block(ref left, offset) ^ Block(ref right, offset);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Word(ref byte record, int offset) =>

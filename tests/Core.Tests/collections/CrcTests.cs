@@ -86,6 +86,11 @@ public class CrcTests
         KeepUp<Record16>(random, Seed);
         KeepUp<Record24>(random, Seed);
         KeepUp<Record1032>(random, Seed);
+
+        // Eight blocks, compared in straight-line code; a ninth and a part; and a part after two blocks.
+        KeepUp<Record128>(random, Seed);
+        KeepUp<Record152>(random, Seed);
+        KeepUp<Record40>(random, Seed);
     }
 
     private static void KeepUp<T>(Random random, int seed)
@@ -150,6 +155,24 @@ public class CrcTests
 
     [InlineArray(24)]
     private struct Record24
+    {
+        private byte first;
+    }
+
+    [InlineArray(128)]
+    private struct Record128
+    {
+        private byte first;
+    }
+
+    [InlineArray(152)]
+    private struct Record152
+    {
+        private byte first;
+    }
+
+    [InlineArray(40)]
+    private struct Record40
     {
         private byte first;
     }

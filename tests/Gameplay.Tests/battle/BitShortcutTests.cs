@@ -154,4 +154,35 @@ public class BitShortcutTests(ITestOutputHelper output)
             return sfloat.FromRaw(((high >> 8) << 31) | ((high & 0xFF) << 23) | significand);
         }
     }
+
+    /// <summary>
+    /// The cooldown term's hundredths come from one integer product; judged by the sfloat product and conversion over
+    /// the sweep, and at the values whose hundredths lie on either side of a whole number.
+    /// </summary>
+    [Fact]
+    public void HundredthsAreThoseOfTheProductAndTheConversion()
+    {
+        var random = Seeded(output, out int seed);
+        var hundred = (sfloat)100;
+        int cases = 0;
+        foreach (sfloat value in Sweep(random, 2000))
+        {
+            Check(value);
+            cases++;
+        }
+        for (int whole = -300_000; whole <= 300_000; whole += 1 + random.Next(7))
+        {
+            uint bits = sfloat.Dev100(whole).RawValue;
+            for (uint near = bits - 2; near != bits + 3; near++)
+                Check(sfloat.FromRaw(near));
+            cases += 5;
+        }
+        output.WriteLine($"{cases} values alike.");
+
+        void Check(sfloat value) =>
+            Assert.True(
+                (int)(value * hundred) == BattleActorSkillMgr.Hundredths(value),
+                $"seed={seed}: bits 0x{value.RawValue:X8} gave {BattleActorSkillMgr.Hundredths(value)}"
+            );
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Corvane;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -19,7 +20,7 @@ public partial class BattleActor
 
     // What the attributes' and the position's part of the checksum was last made of, and what it came to: most
     // actors stand still in most ticks.
-    private (int AttributesCrc, uint X, uint Y)? placedOf;
+    private PlacedOf placedOf;
     private int placedCrc;
 
     /// <summary>The actor's term of the battle checksum: attributes, position, cooldowns and buffs.</summary>
@@ -49,14 +50,29 @@ public partial class BattleActor
 
     private int PlacedCrc()
     {
-        var of = (attributesCrc.Of(in m_cfgActor), Transform.x.RawValue, Transform.y.RawValue);
-        if (of != placedOf)
-        {
-            // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
-            int crc = (int)(Transform.x * PositionWeight + (sfloat)of.Item1);
-            placedCrc = (int)(Transform.y * PositionWeight + (sfloat)crc);
-            placedOf = of;
-        }
+        int attributes = attributesCrc.Of(in m_cfgActor);
+        sfloat x = Transform.x;
+        sfloat y = Transform.y;
+        ref readonly PlacedOf of = ref placedOf;
+        if (of.Taken && ((uint)(attributes ^ of.AttributesCrc) | (x.RawValue ^ of.X) | (y.RawValue ^ of.Y)) == 0)
+            return placedCrc;
+        return Place(attributes, x, y);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Place(int attributes, sfloat x, sfloat y)
+    {
+        // Drops low bits by way of sfloat, and takes the height y, not z: every peer and saved replay does.
+        int crc = (int)(x * PositionWeight + (sfloat)attributes);
+        placedCrc = (int)(y * PositionWeight + (sfloat)crc);
+        placedOf = new PlacedOf(true, attributes, x.RawValue, y.RawValue);
         return placedCrc;
     }
+
+    /// <summary>
+    /// What the placed part was made of. It is one field of 16 bytes, as a nullable tuple of the three was, so that the
+    /// fields after it in the actor lie where they did: trees that read an actor's fields many times a tick run
+    /// faster or slower by a tenth and more as those fields move across the processor's cache lines.
+    /// </summary>
+    private readonly record struct PlacedOf(bool Taken, int AttributesCrc, uint X, uint Y);
 }

@@ -12,6 +12,9 @@ public class BattleActorSkillMgr
     // Properties rather than static fields, so that they fold into constants with no initialisation check.
     private static sfloat CooldownWeight => (sfloat)100;
 
+    /// <summary>100 is 0xC8 = 1.5625 times 2^6: this significand, with the exponent 6 that the shift takes in.</summary>
+    private const uint HundredSignificand = 0xC80000;
+
     public readonly List<BattleSkill> battleSkills = [];
 
     /// <summary>
@@ -163,7 +166,30 @@ public class BattleActorSkillMgr
         sfloat sum = i < skills.Length ? skills[i++].FRunCd : sfloat.Zero;
         for (; i < skills.Length; i++)
             ZeroTerms.Add(ref sum, skills[i].FRunCd);
-        return (int)(sum * CooldownWeight);
+        return Hundredths(sum);
+    }
+
+    /// <summary>
+    /// <c>(int)(seconds * 100)</c>, as the <see cref="sfloat"/> product and conversion give it, by one integer product
+    /// for every number below 2^17 in size.
+    /// </summary>
+    internal static int Hundredths(sfloat seconds)
+    {
+        // The product's significand is that of the two significands, floored in size for a positive product and
+        // raised for a negative one, and the conversion then floors the size again. Both drop low bits of the same
+        // wide product, so one shift does the work of both; the carry that moves the product's exponent moves the
+        // point by as much. Below 2^-63 the product, whichever way it is made, is less than 1 and converts to 0.
+        uint raw = seconds.RawValue;
+        int exponent = seconds.RawExponent - sfloat.ExponentBias;
+        if (exponent > 16)
+            return (int)(seconds * CooldownWeight);
+        if (exponent < -63)
+            return 0;
+        const uint HiddenBit = 1u << sfloat.MantissaBits;
+        uint negative = (uint)((int)raw >> 31);
+        ulong product = (seconds.RawMantissa | HiddenBit) * (ulong)HundredSignificand + (negative & (HiddenBit - 1));
+        int size = (int)(product >> int.Min(40 - exponent, 63));
+        return (size ^ (int)negative) - (int)negative;
     }
 
     public override string ToString()
