@@ -27,7 +27,6 @@ public sealed partial class BTree : BTreeRun
             nodes = value;
             root = value is [BNode first, ..] ? first : null;
             countdown = null;
-            flight = null;
         }
     }
 
@@ -79,11 +78,6 @@ public sealed partial class BTree : BTreeRun
     /// </summary>
     private DlayAction? countdown;
 
-    /// <summary>
-    /// The same for a bullet's move: while the bullet flies on without arriving, a run of the tree only moves it.
-    /// </summary>
-    private BulletMove? flight;
-
     public ActionResult Run()
     {
         BInput input = m_bInput;
@@ -94,10 +88,15 @@ public sealed partial class BTree : BTreeRun
         if (battle is not null && !battle.HasNodeRunsLeft())
             return ActionResult.RUNNING;
 
-        if (root is { m_eState: ActionResult.RUNNING } && !input.Stopped && GoesOnResting(input))
+        if (
+            countdown is { WaitsAnotherTick: true } delay
+            && root is { m_eState: ActionResult.RUNNING }
+            && !input.Stopped
+        )
         {
-            // The root and its child are run, as the root's execution would run them.
+            // The root and the delay are run, as the root's execution would run them.
             input.NodeRuns = 2;
+            delay.CountDown();
             battle?.CountNodeRuns(2);
             return ActionResult.RUNNING;
         }
@@ -111,36 +110,16 @@ public sealed partial class BTree : BTreeRun
         if (input.NodeRuns > MaxNodeRuns && !isCutReported)
             ReportCut();
 
-        BNode? resting =
+        countdown =
             first is BNodeIterator { m_eState: ActionResult.RUNNING } iterator && !input.Stopped
-                ? iterator.NextChild
+                ? iterator.NextChild as DlayAction
                 : null;
-        countdown = resting as DlayAction;
-        flight = resting as BulletMove;
         if (waitingPool is { } pool)
         {
             waitingPool = null;
             pool.Recive(this);
         }
         return result;
-    }
-
-    /// <summary>
-    /// Does what the root's child that the last run ended on does in its next execution, when that leaves it running
-    /// and the root with it. A move that arrives is made too, and answers false: the full run that follows finds the
-    /// bullet arrived, moves it no further and goes on from there, as the run would have gone on from the move.
-    /// </summary>
-    private bool GoesOnResting(BInput input)
-    {
-        if (countdown is { WaitsAnotherTick: true } delay)
-        {
-            delay.CountDown();
-            return true;
-        }
-        if (flight is null || input.bullet is not { MoveFinish: false } bullet)
-            return false;
-        bullet.OnMove();
-        return !bullet.MoveFinish;
     }
 
     /// <summary>
@@ -226,7 +205,6 @@ public sealed partial class BTree : BTreeRun
     public void Reset()
     {
         countdown = null;
-        flight = null;
         m_bInput.Reset();
         foreach (BNode node in m_lstNode ?? [])
             node.Reset();
