@@ -171,7 +171,7 @@ public partial class BattleBase
                     BTree.Prefetch(m_lstTrees[next + 2]);
                 if (next + 1 < m_lstTrees.Count)
                     BTree.PrefetchRun(m_lstTrees[next + 1]);
-                ActionResult result = BTree.Run(tree);
+                ActionResult result = BTree.RunBullet(tree);
                 next++;
                 if (result == ActionResult.RUNNING)
                 {
