@@ -16,6 +16,8 @@ public class QuadTreeBenchmarks
     private readonly float2 min = new((sfloat)(-5), (sfloat)(-3));
     private readonly float2 max = new((sfloat)5, (sfloat)7);
     private (object Actor, float2 Position)[] actors = [];
+    private object[] owners = [];
+    private float2[] points = [];
 
     [Params(30, 1024)]
     public int Actors { get; set; }
@@ -29,6 +31,8 @@ public class QuadTreeBenchmarks
         var random = new Random(1);
         actors = [.. Enumerable.Range(0, Actors).Select(_ => (new object(), InOneSpot ? Spot() : Anywhere()))];
         tree.Reserve(Actors);
+        owners = [.. actors.Select(actor => actor.Actor)];
+        points = [.. actors.Select(actor => actor.Position)];
 
         float2 Anywhere() => new(Coordinate(), Coordinate());
         float2 Spot() => new(sfloat.Dev100(120), sfloat.Dev100(250));
@@ -51,6 +55,15 @@ public class QuadTreeBenchmarks
         tree.Init2((sfloat)150, (sfloat)150);
         foreach (var (actor, position) in actors)
             tree.AddObject(actor, new ParallelRect(halfSize, position));
+    }
+
+    /// <summary>The same, all boxes in one call.</summary>
+    [Benchmark]
+    public void RefillAtOnce()
+    {
+        tree.FakeClear();
+        tree.Init2((sfloat)150, (sfloat)150);
+        tree.AddObjects(owners, halfSize, points);
     }
 
     [Benchmark]

@@ -16,12 +16,17 @@ public partial class BattleBase
 
     private const int InitialQuadTreeNodes = 100;
 
+    private const int InitialActorRoom = 64;
+
     // Properties rather than static fields, so that they fold into constants with no initialisation check.
     private static sfloat QuadTreeExtent => (sfloat)150;
     private static float2 ActorHalfSize => new(sfloat.half, sfloat.half);
 
     /// <summary>Every actor as a 1 by 1 square, where it stood when the latest logic tick began.</summary>
     public QuadTree<BattleActor> QuadTree { get; } = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
+
+    /// <summary>Where each actor stood as the tick began, in the order of the list; room for more past its count.</summary>
+    private float2[] actorPoints = new float2[InitialActorRoom];
 
     /// <summary>True while a frame is being applied, and so is only partly in the battle record.</summary>
     private protected bool IsApplyingFrame { get; private set; }
@@ -138,8 +143,21 @@ public partial class BattleBase
     {
         QuadTree.FakeClear();
         QuadTree.Init2(QuadTreeExtent, QuadTreeExtent);
-        foreach (BattleActor actor in BattleActorList.AsSpan())
-            QuadTree.AddObject(actor, new ParallelRect(ActorHalfSize, actor.Get2dPos()));
+        ReadOnlySpan<BattleActor> actors = BattleActorList.AsSpan();
+        if (actorPoints.Length < actors.Length)
+            ReserveRefill(actors.Length);
+        Span<float2> points = actorPoints.AsSpan(0, actors.Length);
+        for (int i = 0; i < points.Length; i++)
+            points[i] = actors[i].Get2dPos();
+        QuadTree.AddObjects(actors, ActorHalfSize, points);
+    }
+
+    /// <summary>Makes room for refilling the tree with that many actors, so that a tick that does so allocates nothing.</summary>
+    private void ReserveRefill(int actors)
+    {
+        if (actorPoints.Length < actors)
+            Array.Resize(ref actorPoints, int.Max(2 * actorPoints.Length, actors));
+        QuadTree.Reserve(actors);
     }
 
     /// <summary>
@@ -161,7 +179,7 @@ public partial class BattleBase
                     BTree.Prefetch(m_lstTrees[next + 2]);
                 if (next + 1 < m_lstTrees.Count)
                     BTree.PrefetchRun(m_lstTrees[next + 1]);
-                ActionResult result = BTree.Run(tree);
+                ActionResult result = BTree.RunBullet(tree);
                 next++;
                 if (result == ActionResult.RUNNING)
                 {

@@ -109,7 +109,7 @@ public partial class BattleBase
         myActor.CountTreesIn(this, +1);
         // Every tick lists every actor in the tree, and a search by area can find them all: room for them now spares
         // the tick that first does so.
-        QuadTree.Reserve(BattleActorList.Count);
+        ReserveRefill(BattleActorList.Count);
     }
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>

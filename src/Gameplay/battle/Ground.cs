@@ -28,13 +28,39 @@ internal static class Ground
         || (from - to).length2() < sfloat.MaxValue;
 
     /// <summary>The distance covered in one tick at that speed.</summary>
-    public static sfloat StepLength(sfloat speed) => speed / TicksPerSecond;
+    public static sfloat StepLength(sfloat speed) => PerTick(speed);
 
     /// <summary>
     /// The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.
     /// </summary>
-    public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
-        from + offset * speed / TicksPerSecond / length;
+    public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed)
+    {
+        float2 scaled = offset * speed;
+        return from + new float2(PerTick(scaled.x), PerTick(scaled.y)) / length;
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> / 40, bit for bit as the division gives it. The division truncates the quotient of
+    /// the significands, and 40's is 5 · 2^21, so for a normal value whose quotient stays normal that quotient is
+    /// the significand · 4 / 5, which needs no division instruction. Everything else is left to the division.
+    /// </summary>
+    public static sfloat PerTick(sfloat value)
+    {
+        const int MantissaBits = 23;
+        const uint HiddenBit = 1u << MantissaBits;
+
+        // 40 is 1.25 · 2^5; the quotient's exponent field is 5 below the value's, or 6 when the quotient is below 1.
+        const int ExponentDrop = 5;
+        uint exponent = value.RawExponent;
+        if (exponent - (ExponentDrop + 2) > 254 - (ExponentDrop + 2))
+            return value / TicksPerSecond;
+
+        uint significand = (value.RawMantissa | HiddenBit) * 4 / 5;
+        uint shortfall = 1 - (significand >> MantissaBits);
+        uint bits =
+            (exponent - ExponentDrop - shortfall) << MantissaBits | ((significand << (int)shortfall) & (HiddenBit - 1));
+        return sfloat.FromRaw((value.RawValue & 0x8000_0000) | bits);
+    }
 
     /// <summary>
     /// Whether the magnitude is below 2^62. Two such coordinates differ by at most 2^63, whose square is 2^126, and

@@ -154,6 +154,44 @@ public sealed partial class BTree : BTreeRun
     internal static ActionResult Run(BTreeRun tree) => tree is BTree own ? own.Run() : tree.Run();
 
     /// <summary>
+    /// Runs a bullet's tree. While its root goes on with the bullet's move and the bullet flies on without arriving,
+    /// that run would only move the bullet and count the two nodes, so it is made without running the root.
+    /// </summary>
+    internal static ActionResult RunBullet(BTreeRun tree) =>
+        tree is BTree own && own.FliesOn() ? ActionResult.RUNNING : Run(tree);
+
+    /// <summary>
+    /// Makes the run that only moves the bullet, when that is all the run would do. A move that arrives is made too,
+    /// and answers false: the run that follows finds the bullet arrived, moves it no further and goes on from the
+    /// move, as the run would have gone on from it.
+    /// </summary>
+    private bool FliesOn()
+    {
+        BInput input = m_bInput;
+        if (
+            root is not BNodeIterator { m_eState: ActionResult.RUNNING, WaitsForSkillLock: false } iterator
+            || input.Stopped
+            || iterator.NextChild is not BulletMove { m_eState: ActionResult.RUNNING }
+            || input.bullet is not { MoveFinish: false } bullet
+        )
+        {
+            return false;
+        }
+
+        BattleBase? battle = input.castActor?.Battle;
+        if (battle is not null && !battle.HasNodeRunsLeft())
+            return false;
+        bullet.OnMove();
+        if (bullet.MoveFinish)
+            return false;
+
+        // The root and the move, as the root's execution would run them.
+        input.NodeRuns = 2;
+        battle?.CountNodeRuns(2);
+        return true;
+    }
+
+    /// <summary>
     /// Asks the processor to start fetching an object that a run will soon read. With a thousand actors the trees
     /// are mostly out of the cache, and a run would otherwise wait for each of its objects in turn. It is only a
     /// hint: nothing is read, and an object that the collector moves in the meantime is merely fetched again.

@@ -2,12 +2,13 @@ using CsCheck;
 using Evenstep.Numerics;
 using Pellard.PathFinding.QuadTree;
 using Pellard.Tools;
+using Xunit.Abstractions;
 using static Evenstep.Tests.Spatial.Grid;
 
 namespace Evenstep.Tests.Spatial;
 
 [Collection(AllocationCounts.Name)]
-public class QuadTreeTests
+public class QuadTreeTests(ITestOutputHelper output)
 {
     private readonly Thing one = new(1);
     private readonly Thing other = new(2);
@@ -123,6 +124,79 @@ public class QuadTreeTests
                 },
                 iter: 400
             );
+    }
+
+    /// <summary>
+    /// One tree refilled round after round, as a battle refills it, with lists that mostly repeat the one before: some
+    /// owners move, leave, come or change places, and now and then the nodes are built between the boxes. Each round
+    /// must answer as a tree built afresh from the same boxes, one at a time.
+    /// </summary>
+    [Fact]
+    public void ARefilledTreeAnswersAsOneBuiltAfreshFromTheSameBoxes()
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed={seed}");
+        var random = new Random(seed);
+        Thing[] things = [.. Enumerable.Range(0, 80).Select(kind => new Thing(kind))];
+        var refilled = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 100);
+        float2 halfSize = At(0.5f, 0.5f);
+        var owners = new List<Thing>(things.Take(30));
+        var points = new List<float2>(owners.Select(_ => Anywhere()));
+        for (int round = 0; round < 400; round++)
+        {
+            for (int i = 0; i < owners.Count; i++)
+            {
+                if (random.Next(4) == 0)
+                    points[i] = random.Next(5) == 0 ? Anywhere() : points[i] + At(0.25f, -0.5f);
+            }
+            switch (random.Next(8))
+            {
+                case 0 when owners.Count > 1:
+                    int leaving = random.Next(owners.Count);
+                    owners.RemoveAt(leaving);
+                    points.RemoveAt(leaving);
+                    break;
+                case 1:
+                    int at = random.Next(owners.Count + 1);
+                    // Now and then an owner that is listed already: then only the built nodes can answer.
+                    owners.Insert(at, things[random.Next(things.Length)]);
+                    points.Insert(at, Anywhere());
+                    break;
+                case 2 when owners.Count > 1:
+                    int first = random.Next(owners.Count);
+                    int second = random.Next(owners.Count);
+                    (owners[first], owners[second]) = (owners[second], owners[first]);
+                    break;
+            }
+
+            var built = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 100);
+            built.Init2((sfloat)40, (sfloat)40);
+            _ = built.Head;
+            for (int i = 0; i < owners.Count; i++)
+                built.AddObject(owners[i], (IObstacle)new ParallelRect(halfSize, points[i]));
+
+            refilled.FakeClear();
+            refilled.Init2((sfloat)40, (sfloat)40);
+            int split = random.Next(3) == 0 ? random.Next(owners.Count + 1) : 0;
+            refilled.AddObjects(owners.ToArray().AsSpan(0, split), halfSize, points.ToArray().AsSpan(0, split));
+            if (split > 0 && random.Next(2) == 0)
+                _ = refilled.Head;
+            refilled.AddObjects(owners.ToArray().AsSpan(split), halfSize, points.ToArray().AsSpan(split));
+
+            for (int query = 0; query < 6; query++)
+            {
+                float2 center = Anywhere();
+                float2 reach = At(random.Next(1, 30), random.Next(1, 30));
+                Assert.True(
+                    built
+                        .Query(center - reach, center + reach)
+                        .SequenceEqual(refilled.Query(center - reach, center + reach)),
+                    $"seed={seed}: round {round}, query {query}"
+                );
+            }
+        }
+
+        float2 Anywhere() => At(random.Next(-60, 60) / 2f, random.Next(-60, 60) / 2f);
     }
 
     [Theory]

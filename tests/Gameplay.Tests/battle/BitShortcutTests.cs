@@ -185,4 +185,36 @@ public class BitShortcutTests(ITestOutputHelper output)
                 $"seed={seed}: bits 0x{value.RawValue:X8} gave {BattleActorSkillMgr.Hundredths(value)}"
             );
     }
+
+    /// <summary>
+    /// A tick's share of a value is worked out from its significand's bits; judged by the division over the sweep,
+    /// and over every significand of the binades where the shortcut begins, of one in the middle and of the last.
+    /// </summary>
+    [Fact]
+    public void ATicksShareIsTheQuotientOfTheDivisionAtEveryExponent()
+    {
+        var random = Seeded(output, out int seed);
+        var ticksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+        int cases = 0;
+        foreach (sfloat value in Sweep(random, 2000))
+        {
+            Check(value);
+            cases++;
+        }
+        foreach (uint exponent in (uint[])[6, 7, 8, 127, 254])
+        {
+            for (uint significand = 0; significand <= 0x7FFFFF; significand++)
+                Check(sfloat.FromRaw(exponent << 23 | significand));
+            cases += 1 << 23;
+        }
+        output.WriteLine($"{cases} quotients alike.");
+
+        void Check(sfloat value)
+        {
+            uint expected = (value / ticksPerSecond).RawValue;
+            uint quick = Ground.PerTick(value).RawValue;
+            if (quick != expected)
+                Assert.Fail($"seed={seed}: 0x{value.RawValue:X8} / 40 is 0x{expected:X8}, not 0x{quick:X8}");
+        }
+    }
 }

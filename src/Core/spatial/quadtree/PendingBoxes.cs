@@ -27,6 +27,12 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
     private Box[] boxes = new Box[64];
     private int count;
+
+    /// <summary>
+    /// How many boxes the last list held when it was closed. They stay, so that an owner listed again in its place
+    /// need not be stored again; the rest of the array is clear, and holds no owner that no list gives any more.
+    /// </summary>
+    private int kept;
     private int resolved;
     private bool hasRepeatedOwner;
     private int2 rootMin;
@@ -99,7 +105,12 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
     public void Close()
     {
-        boxes.AsSpan(0, count).Clear();
+        if (IsOpen)
+        {
+            if (count < kept)
+                boxes.AsSpan(count, kept - count).Clear();
+            kept = count;
+        }
         owners.Clear();
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
@@ -116,6 +127,33 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
+        ForgetNodes();
+        return true;
+    }
+
+    /// <summary>
+    /// Lists a box of that half size at each point, for the owner at the same place; false when the list is closed.
+    /// The same as listing each in turn.
+    /// </summary>
+    public bool TryAddAll(ReadOnlySpan<T> owners, float2 halfSize, ReadOnlySpan<float2> points)
+    {
+        if (!IsOpen)
+            return false;
+        if (owners.Length != points.Length)
+            throw new ArgumentException("Every owner needs its point.", nameof(points));
+        if (boxes.Length - count < owners.Length)
+            Array.Resize(ref boxes, int.Max(2 * boxes.Length, count + owners.Length));
+
+        Span<Box> added = boxes.AsSpan(count, owners.Length);
+        for (int i = 0; i < added.Length; i++)
+        {
+            // Storing a reference costs more than comparing it, and a tick lists most owners where they were listed.
+            ref Box box = ref added[i];
+            if (box.Owner != owners[i])
+                box.Owner = owners[i];
+            box.Shape = new ParallelRect(halfSize, points[i]);
+        }
+        count += added.Length;
         ForgetNodes();
         return true;
     }

@@ -21,6 +21,20 @@ public sealed partial class QuadTree<T>
         Insert(root, obj, Cells.MinOf(rect), Cells.MaxOf(rect));
     }
 
+    /// <summary>
+    /// Files each object as an axis-aligned box of that half size at its point, in order: the same as adding each in
+    /// turn, in one pass over them.
+    /// </summary>
+    public void AddObjects(ReadOnlySpan<T> objects, float2 halfSize, ReadOnlySpan<float2> points)
+    {
+        if (_pending.TryAddAll(objects, halfSize, points))
+            return;
+        if (objects.Length != points.Length)
+            throw new ArgumentException("Every object needs its point.", nameof(points));
+        for (int i = 0; i < objects.Length; i++)
+            AddObject(objects[i], new ParallelRect(halfSize, points[i]));
+    }
+
     /// <summary>Files the object in every cell of the rectangle that lies inside the root.</summary>
     public void AddRect(T obj, ref readonly int2 min, ref readonly int2 max) => Insert(RequiredRoot, obj, min, max);
 

@@ -52,6 +52,12 @@ public partial class Bullet : IPoolInit
 
     public short MoveType { get; set; }
 
+    /// <summary>The arrival distance, worked out for the speed whose bits <see cref="reachSpeed"/> holds.</summary>
+    private sfloat reach;
+
+    private uint reachSpeed;
+    private bool hasReach;
+
     private float2 CurrentDestination =>
         MoveType == FollowTarget && MoveTarget is not null ? MoveTarget.Get2dPos() : Des;
 
@@ -94,10 +100,24 @@ public partial class Bullet : IPoolInit
         {
             float2 offset = GetDis() - PosX;
             sfloat distance = Ground.Length(offset);
-            MoveFinish = distance < Ground.StepLength(Speed) + ArrivalMargin;
+            MoveFinish = distance < Reach();
             PosX = MoveFinish ? Des : Ground.Step(PosX, offset, distance, Speed);
         }
         OnMoveShow();
+    }
+
+    /// <summary>
+    /// One step and the margin: a bullet nearer than this arrives. The same sum for the same speed, so it is made
+    /// again only when the speed is another.
+    /// </summary>
+    private sfloat Reach()
+    {
+        if (!hasReach || Speed.RawValue != reachSpeed)
+        {
+            reach = Ground.StepLength(Speed) + ArrivalMargin;
+            (reachSpeed, hasReach) = (Speed.RawValue, true);
+        }
+        return reach;
     }
 
     /// <summary>

@@ -3,17 +3,20 @@ using Evenstep.Battles;
 using Evenstep.Engine;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
+using Xunit.Abstractions;
 using static Evenstep.Tests.Battles.Sample;
 
 namespace Evenstep.Tests.Battles;
 
 public class BulletFlightTests : WorldTest
 {
+    private readonly ITestOutputHelper output;
     private readonly WatchedActor target;
     private readonly BInput input;
 
-    public BulletFlightTests()
+    public BulletFlightTests(ITestOutputHelper output)
     {
+        this.output = output;
         PlainBattle battle = World.With(SkillRow(1) with { sfRange = F(10) }).Arena();
         WatchedActor caster = battle.Enter(skills: 1);
         target = battle.Enter(EnumTeamType.Two, 3, 4);
@@ -52,6 +55,47 @@ public class BulletFlightTests : WorldTest
         target.SetPos(Point(9, 9));
         bullet.OnMove();
         Assert.Equal("Bullet Pos:float2(1f, -8f) Des:float2(1f, -8f) MoveFinish:True Speed:200", bullet.ToString());
+    }
+
+    /// <summary>
+    /// A bullet keeps what it worked out for its speed; one whose speed changes in flight must still move and arrive
+    /// as a bullet just made with its state does.
+    /// </summary>
+    [Fact]
+    public void ABulletWhoseSpeedChangesInFlightMovesAsANewOneWould()
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed={seed}");
+        var random = new Random(seed);
+        int steps = 0;
+        for (int flight = 0; flight < 200; flight++)
+        {
+            target.SetPos(Point(random.NextSingle() * 40 - 20, random.NextSingle() * 40 - 20));
+            Bullet bullet = Launch(Bullet.FollowTarget, speed: random.NextSingle() * 100);
+            for (int step = 0; step < 100 && !bullet.MoveFinish; step++, steps++)
+            {
+                if (random.Next(3) == 0)
+                    bullet.Speed = F(random.Next(4) == 0 ? random.Next(0, 3) * 10 : random.NextSingle() * 100);
+                var fresh = new Bullet
+                {
+                    PosX = bullet.PosX,
+                    Des = bullet.Des,
+                    Speed = bullet.Speed,
+                    MoveType = bullet.MoveType,
+                    MoveTarget = bullet.MoveTarget,
+                };
+                bullet.OnMove();
+                fresh.OnMove();
+                Assert.True(
+                    Bits(fresh) == Bits(bullet),
+                    $"seed={seed}, flight {flight}, step {step}: {Bits(bullet)} and not {Bits(fresh)}"
+                );
+            }
+        }
+        output.WriteLine($"{steps} steps alike.");
+
+        static string Bits(Bullet bullet) =>
+            $"{bullet.PosX.x.RawValue:X8} {bullet.PosX.y.RawValue:X8} {bullet.Des.x.RawValue:X8} {bullet.Des.y.RawValue:X8} {bullet.MoveFinish}";
     }
 
     [Theory]
