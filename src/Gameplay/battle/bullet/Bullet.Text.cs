@@ -13,8 +13,8 @@ public partial class Bullet
     private const string Opening = "Bullet Pos:float2(";
     private const string Between = "f, ";
 
-    /// <summary>The checksum's register after the opening words, which never change.</summary>
-    private static readonly uint AfterOpening = Arrray512Byte.AppendCrc(Arrray512Byte.StartCrc, Opening);
+    /// <summary>The opening words' part of the checksum, which never changes.</summary>
+    private static readonly uint OpeningPart = PlacedTextCrc.Text(Opening, 0);
 
     /// <summary>
     /// The text after the position, which changes far less often than the position does, its part of the checksum,
@@ -35,9 +35,11 @@ public partial class Bullet
     {
         Span<char> position = stackalloc char[2 * sfloat.MaxDefaultTextLength + Between.Length];
         int length = WritePosition(position);
-        uint register = Arrray512Byte.AppendCrc(AfterOpening, position[..length]);
-        register = Arrray512Byte.AppendCrc(register, Tail());
-        return Arrray512Byte.FinishCrc(register, Opening.Length + length + tailCrc.Units);
+        Arrray512Byte.CrcPiece tailPiece = Tail();
+        int tailStart = Opening.Length + length;
+        uint parts = OpeningPart ^ PlacedTextCrc.Text(position[..length], Opening.Length);
+        parts ^= PlacedTextCrc.Piece(tailPiece, tailStart);
+        return PlacedTextCrc.Finish(parts, tailStart + tailPiece.Units);
     }
 
     private static int Write(Span<char> room, string words, sfloat number)
