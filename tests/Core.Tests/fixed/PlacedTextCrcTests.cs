@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using Evenstep.Fixed;
 
@@ -50,7 +48,7 @@ public class PlacedTextCrcTests
             }
 
             Assert.True(
-                PlainCrc(text) == PlacedTextCrc.Finish(parts, length),
+                PlainTextRecord.Crc(text) == PlacedTextCrc.Finish(parts, length),
                 $"round {round} of seed {Seed}: {length} units below {widest}"
             );
         }
@@ -67,8 +65,8 @@ public class PlacedTextCrcTests
         {
             char[] text = [.. Enumerable.Repeat('x', place), unit];
             uint parts = PlacedTextCrc.Text(text.AsSpan(0, place), 0) ^ PlacedTextCrc.Unit(unit, place);
-            Assert.Equal(PlainCrc(text), PlacedTextCrc.Finish(parts, text.Length));
-            Assert.Equal(PlainCrc(text), PlacedTextCrc.Finish(PlacedTextCrc.Text(text, 0), text.Length));
+            Assert.Equal(PlainTextRecord.Crc(text), PlacedTextCrc.Finish(parts, text.Length));
+            Assert.Equal(PlainTextRecord.Crc(text), PlacedTextCrc.Finish(PlacedTextCrc.Text(text, 0), text.Length));
         }
     }
 
@@ -78,15 +76,5 @@ public class PlacedTextCrcTests
         for (int i = 0; i < piece.Length; i++)
             sum ^= PlacedTextCrc.Unit(piece[i], start + i);
         return sum;
-    }
-
-    /// <summary>The buffer as it lies in memory: the units, little-endian, zeros to 512 bytes, then the length.</summary>
-    private static int PlainCrc(ReadOnlySpan<char> text)
-    {
-        byte[] record = new byte[516];
-        for (int i = 0; i < text.Length; i++)
-            BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(2 * i), text[i]);
-        BinaryPrimitives.WriteInt32LittleEndian(record.AsSpan(512), text.Length);
-        return (int)Crc32.HashToUInt32(record);
     }
 }

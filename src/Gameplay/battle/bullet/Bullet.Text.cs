@@ -13,8 +13,13 @@ public partial class Bullet
     private const string Opening = "Bullet Pos:float2(";
     private const string Between = "f, ";
 
-    /// <summary>The opening words' part of the checksum, which never changes.</summary>
+    /// <summary>The opening words' part of the checksum, which never change.</summary>
     private static readonly uint OpeningPart = PlacedTextCrc.Text(Opening, 0);
+
+    /// <summary>Where the words between the numbers stand after the longest first number.</summary>
+    private static readonly int LatestBetween = Opening.Length + sfloat.MaxDefaultTextLength;
+
+    private static readonly uint BetweenPart = PlacedTextCrc.Text(Between, LatestBetween);
 
     /// <summary>
     /// The text after the position, which changes far less often than the position does, its part of the checksum,
@@ -33,12 +38,15 @@ public partial class Bullet
     /// </summary>
     public int GetCrc32()
     {
-        Span<char> position = stackalloc char[2 * sfloat.MaxDefaultTextLength + Between.Length];
-        int length = WritePosition(position);
+        // The second number is summed as if the first were the longest and then moved to its place, so that neither
+        // number waits for the other.
+        uint first = PosX.x.DefaultTextPart(Opening.Length, out int firstUnits);
+        uint second = PosX.y.DefaultTextPart(LatestBetween + Between.Length, out int secondUnits);
+        uint between = PlacedTextCrc.Earlier(BetweenPart ^ second, sfloat.MaxDefaultTextLength - firstUnits);
+
+        int tailStart = Opening.Length + firstUnits + Between.Length + secondUnits;
         Arrray512Byte.CrcPiece tailPiece = Tail();
-        int tailStart = Opening.Length + length;
-        uint parts = OpeningPart ^ PlacedTextCrc.Text(position[..length], Opening.Length);
-        parts ^= PlacedTextCrc.Piece(tailPiece, tailStart);
+        uint parts = OpeningPart ^ first ^ between ^ PlacedTextCrc.Piece(tailPiece, tailStart);
         return PlacedTextCrc.Finish(parts, tailStart + tailPiece.Units);
     }
 
