@@ -33,6 +33,11 @@ public class PlacedTextCrcTests
                 pieces.Add((start, end));
                 start = end;
             }
+
+            // The last piece may end the text, with the length's part.
+            (int Start, int End)? last = length > 0 && random.Next(2) == 0 ? pieces[^1] : null;
+            if (last is not null)
+                pieces.RemoveAt(pieces.Count - 1);
             random.Shuffle(CollectionsMarshal.AsSpan(pieces));
 
             uint parts = 0;
@@ -47,8 +52,13 @@ public class PlacedTextCrcTests
                 };
             }
 
+            int crc = last is var (lastStart, lastEnd)
+                ? PlacedTextCrc.Finished(
+                    parts ^ PlacedTextCrc.Ending(Arrray512Byte.CrcPiece.Of(text.AsSpan(lastStart..lastEnd)), lastStart)
+                )
+                : PlacedTextCrc.Finish(parts, length);
             Assert.True(
-                PlainTextRecord.Crc(text) == PlacedTextCrc.Finish(parts, length),
+                PlainTextRecord.Crc(text) == crc,
                 $"round {round} of seed {Seed}: {length} units below {widest}"
             );
         }

@@ -72,8 +72,20 @@ public static class PlacedTextCrc
     public static uint Earlier(uint parts, int places) => CrcZeros.Append(parts, places * sizeof(char));
 
     /// <summary>The checksum of the buffer whose text, <paramref name="units"/> long, summed to these parts.</summary>
-    public static int Finish(uint parts, int units) =>
-        (int)~(StartThroughRecord ^ CrcSlicing.TimesX32((uint)units) ^ parts);
+    public static int Finish(uint parts, int units) => Finished(parts ^ LengthPart(units));
+
+    /// <summary>
+    /// The part of the last piece of a text together with the part of the text's length, which the piece's end
+    /// gives: with it, <see cref="Finished"/> gives the checksum.
+    /// </summary>
+    public static uint Ending(Arrray512Byte.CrcPiece piece, int start) =>
+        Piece(piece, start) ^ LengthPart(start + piece.Units);
+
+    /// <summary>The checksum of the buffer from the parts of its text and of its length (<see cref="Ending"/>).</summary>
+    public static int Finished(uint partsWithLength) => (int)~partsWithLength;
+
+    /// <summary>The part of the length, with the register's start, which the length of the text does not move.</summary>
+    private static uint LengthPart(int units) => StartThroughRecord ^ CrcSlicing.TimesX32((uint)units);
 
     private static uint Slow(ReadOnlySpan<char> text, int start)
     {

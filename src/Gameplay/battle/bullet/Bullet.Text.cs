@@ -30,6 +30,10 @@ public partial class Bullet
     private (uint X, uint Y, uint Speed, bool MoveFinish) tailOf;
     private bool hasTail;
 
+    /// <summary>The tail's part with the length of the text, for the place where the tail last began; -1 for none.</summary>
+    private uint ending;
+    private int endingStart = -1;
+
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
     /// <summary>
@@ -45,9 +49,10 @@ public partial class Bullet
         uint between = PlacedTextCrc.Earlier(BetweenPart ^ second, sfloat.MaxDefaultTextLength - firstUnits);
 
         int tailStart = Opening.Length + firstUnits + Between.Length + secondUnits;
-        Arrray512Byte.CrcPiece tailPiece = Tail();
-        uint parts = OpeningPart ^ first ^ between ^ PlacedTextCrc.Piece(tailPiece, tailStart);
-        return PlacedTextCrc.Finish(parts, tailStart + tailPiece.Units);
+        Tail();
+        if (tailStart != endingStart)
+            (ending, endingStart) = (PlacedTextCrc.Ending(tailCrc, tailStart), tailStart);
+        return PlacedTextCrc.Finished(OpeningPart ^ first ^ between ^ ending);
     }
 
     private static int Write(Span<char> room, string words, sfloat number)
@@ -81,7 +86,8 @@ public partial class Bullet
     private Arrray512Byte.CrcPiece Tail()
     {
         var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        if (!hasTail || tailOf != of)
+        bool changed = (of.Item1 ^ tailOf.X | of.Item2 ^ tailOf.Y | of.Item3 ^ tailOf.Speed) != 0;
+        if (changed || of.MoveFinish != tailOf.MoveFinish || !hasTail)
         {
             Span<char> room = tail;
             int length = Write(room, "f) Des:float2(", Des.x);
@@ -92,7 +98,7 @@ public partial class Bullet
                 Speed
             );
             tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
-            (tailOf, hasTail) = (of, true);
+            (tailOf, hasTail, endingStart) = (of, true, -1);
         }
         return tailCrc;
     }
