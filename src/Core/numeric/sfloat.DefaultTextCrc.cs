@@ -53,8 +53,8 @@ public readonly partial struct sfloat
             return WrittenTextPart(place, out units);
 
         ref uint tables = ref MemoryMarshal.GetArrayDataReference(DigitTables);
-        (uint digits, int power) = SevenDigitsAboveOne(ref tables);
-        int negative = (int)(RawValue >> 31);
+        (uint digits, uint power) = SevenDigitsAboveOne(ref tables);
+        uint negative = RawValue >> 31;
 
         // The first digit, then three pairs.
         uint high = digits / 10_000;
@@ -67,22 +67,22 @@ public readonly partial struct sfloat
         // The digits before the point all stand; after it, those up to the last that is not zero, with the point.
         uint nonZero =
             1
-            | Unsafe.Add(ref tables, NonZeroAt + (int)firstPair)
-            | Unsafe.Add(ref tables, NonZeroAt + 100 + (int)secondPair)
-            | Unsafe.Add(ref tables, NonZeroAt + 200 + (int)thirdPair);
-        int whole = power + 1;
-        int kept = int.Max(whole, 32 - BitOperations.LeadingZeroCount(nonZero & (uint.MaxValue << whole)));
-        units = negative + kept + ((whole - kept) >>> 31);
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + firstPair))
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 100 + secondPair))
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 200 + thirdPair));
+        uint whole = power + 1;
+        uint kept = uint.Max(whole, 32 - (uint)BitOperations.LeadingZeroCount(nonZero & (uint.MaxValue << (int)whole)));
+        units = (int)(negative + kept + ((whole - kept) >> 31));
 
-        int start = place + negative;
-        ref uint pairs = ref Unsafe.Add(ref tables, PairsAt + start * PairRow);
-        ref uint pairPlaces = ref Unsafe.Add(ref tables, PairPlacesAt + whole * 3);
-        return Unsafe.Add(ref tables, SignAt + place) & (0u - (uint)negative)
-            ^ Unsafe.Add(ref tables, FirstDigitAt + start * 10 + (int)first)
-            ^ Unsafe.Add(ref pairs, (int)(Unsafe.Add(ref pairPlaces, 0) + firstPair))
-            ^ Unsafe.Add(ref pairs, (int)(Unsafe.Add(ref pairPlaces, 1) + secondPair))
-            ^ Unsafe.Add(ref pairs, (int)(Unsafe.Add(ref pairPlaces, 2) + thirdPair))
-            ^ Unsafe.Add(ref tables, EndingsAt + start * EndingRow + whole * 8 + kept);
+        uint start = (uint)place + negative;
+        ref uint pairs = ref Unsafe.Add(ref tables, (nuint)(PairsAt + start * PairRow));
+        ref uint pairPlaces = ref Unsafe.Add(ref tables, (nuint)(PairPlacesAt + whole * 3));
+        return Unsafe.Add(ref tables, (nuint)(SignAt + (uint)place)) & (0u - negative)
+            ^ Unsafe.Add(ref tables, (nuint)(FirstDigitAt + start * 10 + first))
+            ^ Unsafe.Add(ref pairs, (nuint)(Unsafe.Add(ref pairPlaces, 0) + firstPair))
+            ^ Unsafe.Add(ref pairs, (nuint)(Unsafe.Add(ref pairPlaces, 1) + secondPair))
+            ^ Unsafe.Add(ref pairs, (nuint)(Unsafe.Add(ref pairPlaces, 2) + thirdPair))
+            ^ Unsafe.Add(ref tables, (nuint)(EndingsAt + start * EndingRow + whole * 8 + kept));
     }
 
     /// <summary>Built on first use, when the tables of the other parts of this type, which it reads, are all made.</summary>
@@ -105,10 +105,10 @@ public readonly partial struct sfloat
     /// that depends on the value. The significand is scaled so that the digits stand in the upper word.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private (uint Digits, int Power) SevenDigitsAboveOne(ref uint tables)
+    private (uint Digits, uint Power) SevenDigitsAboveOne(ref uint tables)
     {
         int exponent = RawExponent - ExponentBias;
-        ref uint powers = ref Unsafe.Add(ref tables, PowersAt + 2 * exponent);
+        ref uint powers = ref Unsafe.Add(ref tables, (nuint)(uint)(PowersAt + 2 * exponent));
         ulong scaled = (RawMantissa | HiddenBit) * ((ulong)Unsafe.Add(ref powers, 1) << (32 - MantissaBits + exponent));
 
         // The smallest significands of a binade may need one decimal more.
@@ -121,7 +121,7 @@ public readonly partial struct sfloat
 
         // No float here lies within half a unit of the seventh digit below a power of ten, the nearest being more than
         // 5.9E-8 of it away, so the digits never round up to ten million.
-        return (digits, (int)Unsafe.Add(ref powers, 0) - (int)oneMore);
+        return (digits, Unsafe.Add(ref powers, 0) - oneMore);
     }
 
     private static uint[] BuildDigitTables()

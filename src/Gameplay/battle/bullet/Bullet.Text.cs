@@ -37,8 +37,8 @@ public partial class Bullet
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
     /// <summary>
-    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text. Only the position is
-    /// written anew in every tick.
+    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text, summed from the parts
+    /// of its pieces. The position's parts come from its digits in every tick; the rest is kept while it stays.
     /// </summary>
     public int GetCrc32()
     {
