@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CsCheck;
 using Evenstep.Numerics;
+using Evenstep.Tests.Fixed;
 
 namespace Evenstep.Tests.Numerics;
 
@@ -80,19 +81,11 @@ public class SfloatTextTests
     {
         const int Seed = 5;
         var random = new Random(Seed);
-        var bits = new List<uint>();
-        for (uint field = 0; field < 256; field++)
-        {
-            bits.AddRange([field << 23, (field << 23) | 1, (field << 23) | 0x7FFFFF, (field << 23) | 0x400000]);
-            for (int i = 0; i < 4000; i++)
-                bits.Add((field << 23) | (uint)random.Next(1 << 23));
-        }
+        List<uint> bits = EveryExponent(random, _ => 4000);
 
-        // Eight digits ending in 5 tie at the seventh, whole or with a half after seven.
+        // Eight digits ending in 5 tie at the seventh.
         for (int whole = 10_000_005; whole < 1 << 24; whole += 10)
             bits.Add(BitConverter.SingleToUInt32Bits(whole));
-        for (int whole = 1_048_576; whole < 1 << 23; whole += 97)
-            bits.Add(BitConverter.SingleToUInt32Bits(whole + 0.5f));
 
         Span<char> written = stackalloc char[sfloat.MaxDefaultTextLength];
         foreach (uint magnitude in bits)
@@ -104,6 +97,61 @@ public class SfloatTextTests
                 Assert.True(expected == written[..length].ToString(), $"{raw:X8} (seed {Seed}): {written[..length]}");
             }
         }
+    }
+
+    /// <summary>
+    /// The default text's part of a text buffer's checksum against that of the platform's general format, summed
+    /// the plain way: every exponent of both signs, most where the part is summed from the digits, the powers of ten
+    /// and the carries to them, and places on both sides of the last that is summed from the digits.
+    /// </summary>
+    [Fact]
+    public void TheDefaultTextsPartOfAChecksumIsThatOfThePlatformsText()
+    {
+        const int Seed = 6;
+        var random = new Random(Seed);
+        List<uint> bits = EveryExponent(random, field => field is >= 127 and < 150 ? 20_000 : 500);
+        for (int power = 0; power <= 7; power++)
+        {
+            foreach (double near in (double[])[Math.Pow(10, power), Math.Pow(10, power) * (1 - 5e-8)])
+            {
+                uint center = BitConverter.SingleToUInt32Bits((float)near);
+                for (uint step = 0; step < 64; step++)
+                    bits.AddRange([center + step, center - step]);
+            }
+        }
+
+        int[] places = [0, 1, 18, 30, 54, 55, 56, 64, 200, 240];
+        foreach (uint magnitude in bits)
+        {
+            foreach (uint raw in (uint[])[magnitude, magnitude | 0x80000000])
+            {
+                int place = places[random.Next(places.Length)];
+                string text = BitConverter.UInt32BitsToSingle(raw).ToString("G7", CultureInfo.InvariantCulture);
+                uint part = sfloat.FromRaw(raw).DefaultTextPart(place, out int units);
+                Assert.True(
+                    units == text.Length && part == PlainTextRecord.PartOf(text, place),
+                    $"{raw:X8} at {place} (seed {Seed}): {text}, {units} units"
+                );
+            }
+        }
+    }
+
+    /// <summary>
+    /// The magnitudes of every exponent: the edges of its mantissas and a spread of others, so many for each biased
+    /// exponent; then the exact ties of the seventh digit that a half after seven digits makes.
+    /// </summary>
+    private static List<uint> EveryExponent(Random random, Func<uint, int> spread)
+    {
+        var bits = new List<uint>();
+        for (uint field = 0; field < 256; field++)
+        {
+            bits.AddRange([field << 23, (field << 23) | 1, (field << 23) | 0x7FFFFF, (field << 23) | 0x400000]);
+            for (int i = spread(field); i > 0; i--)
+                bits.Add((field << 23) | (uint)random.Next(1 << 23));
+        }
+        for (int whole = 1_048_576; whole < 1 << 23; whole += 97)
+            bits.Add(BitConverter.SingleToUInt32Bits(whole + 0.5f));
+        return bits;
     }
 
     [Theory]

@@ -13,8 +13,13 @@ public partial class Bullet
     private const string Opening = "Bullet Pos:float2(";
     private const string Between = "f, ";
 
-    /// <summary>The checksum's register after the opening words, which never change.</summary>
-    private static readonly uint AfterOpening = Arrray512Byte.AppendCrc(Arrray512Byte.StartCrc, Opening);
+    /// <summary>The opening words' part of the checksum, which never change.</summary>
+    private static readonly uint OpeningPart = PlacedTextCrc.Text(Opening, 0);
+
+    /// <summary>Where the words between the numbers stand after the longest first number.</summary>
+    private static readonly int LatestBetween = Opening.Length + sfloat.MaxDefaultTextLength;
+
+    private static readonly uint BetweenPart = PlacedTextCrc.Text(Between, LatestBetween);
 
     /// <summary>
     /// The text after the position, which changes far less often than the position does, its part of the checksum,
@@ -25,19 +30,29 @@ public partial class Bullet
     private (uint X, uint Y, uint Speed, bool MoveFinish) tailOf;
     private bool hasTail;
 
+    /// <summary>The tail's part with the length of the text, for the place where the tail last began; -1 for none.</summary>
+    private uint ending;
+    private int endingStart = -1;
+
     public override string ToString() => new(Format(stackalloc char[MaxTextLength]));
 
     /// <summary>
-    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text. Only the position is
-    /// written anew in every tick.
+    /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text, summed from the parts
+    /// of its pieces. The position's parts come from its digits in every tick; the rest is kept while it stays.
     /// </summary>
     public int GetCrc32()
     {
-        Span<char> position = stackalloc char[2 * sfloat.MaxDefaultTextLength + Between.Length];
-        int length = WritePosition(position);
-        uint register = Arrray512Byte.AppendCrc(AfterOpening, position[..length]);
-        register = Arrray512Byte.AppendCrc(register, Tail());
-        return Arrray512Byte.FinishCrc(register, Opening.Length + length + tailCrc.Units);
+        // The second number is summed as if the first were the longest and then moved to its place, so that neither
+        // number waits for the other.
+        uint first = PosX.x.DefaultTextPart(Opening.Length, out int firstUnits);
+        uint second = PosX.y.DefaultTextPart(LatestBetween + Between.Length, out int secondUnits);
+        uint between = PlacedTextCrc.Earlier(BetweenPart ^ second, sfloat.MaxDefaultTextLength - firstUnits);
+
+        int tailStart = Opening.Length + firstUnits + Between.Length + secondUnits;
+        Tail();
+        if (tailStart != endingStart)
+            (ending, endingStart) = (PlacedTextCrc.Ending(tailCrc, tailStart), tailStart);
+        return PlacedTextCrc.Finished(OpeningPart ^ first ^ between ^ ending);
     }
 
     private static int Write(Span<char> room, string words, sfloat number)
@@ -71,7 +86,8 @@ public partial class Bullet
     private Arrray512Byte.CrcPiece Tail()
     {
         var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        if (!hasTail || tailOf != of)
+        bool changed = (of.Item1 ^ tailOf.X | of.Item2 ^ tailOf.Y | of.Item3 ^ tailOf.Speed) != 0;
+        if (changed || of.MoveFinish != tailOf.MoveFinish || !hasTail)
         {
             Span<char> room = tail;
             int length = Write(room, "f) Des:float2(", Des.x);
@@ -82,7 +98,7 @@ public partial class Bullet
                 Speed
             );
             tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
-            (tailOf, hasTail) = (of, true);
+            (tailOf, hasTail, endingStart) = (of, true, -1);
         }
         return tailCrc;
     }

@@ -158,7 +158,8 @@ public class BulletFlightTests : WorldTest
 
     /// <summary>
     /// The checksum term against the CRC of a text buffer filled with the text as the platform writes it, while the
-    /// fields change one at a time and back, so that no part of the text is taken from an earlier state.
+    /// fields change one at a time and back, so that no part of the text is taken from an earlier state. Values of
+    /// any bits give numbers of every length, which move the text after them.
     /// </summary>
     [Fact]
     public void TheChecksumTermIsTheCrcOfTheTextAfterEveryChange()
@@ -167,9 +168,14 @@ public class BulletFlightTests : WorldTest
         var random = new Random(Seed);
         float[] values = [0, -0f, 1.5f, -2, 0.0001f, 9.99999e-5f, 12345678, 3e-30f, float.NaN, float.PositiveInfinity];
         var bullet = new Bullet();
-        for (int step = 0; step < 2000; step++)
+        for (int step = 0; step < 4000; step++)
         {
-            sfloat value = F(random.Next(3) == 0 ? random.GetItems(values, 1)[0] : random.NextSingle() * 40 - 20);
+            sfloat value = random.Next(4) switch
+            {
+                0 => F(random.GetItems(values, 1)[0]),
+                1 => sfloat.FromRaw((uint)random.NextInt64(1L << 32)),
+                _ => F(random.NextSingle() * 40 - 20),
+            };
             switch (random.Next(6))
             {
                 case 0:
