@@ -126,6 +126,7 @@ public sealed partial class BTree : BTreeRun
     /// The caster, when the root waits for its skill lock and it still holds it: the run would only wait again, and
     /// is counted without being made.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private BattleActor? LockHolder(BInput input) =>
         root is { WaitsForSkillLock: true, m_eState: ActionResult.RUNNING }
         && input is { Stopped: false, castActor: { Skill: true } caster }
