@@ -31,7 +31,7 @@ public partial class BNode
     private readonly bool hasExit;
 
     /// <summary>The node executes as a plain <see cref="DlayAction"/> does: it counts down, then acts once.</summary>
-    private protected readonly bool IsPlainDelay;
+    internal readonly bool IsPlainDelay;
 
     public BNode()
     {
