@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Collections.Native;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -84,6 +85,7 @@ public partial class Bullet : IPoolInit
     public float2 GetDis() => Des = CurrentDestination;
 
     /// <summary>One tick of flight, and then of the effect that shows it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnMove()
     {
         if (MoveFinish)
