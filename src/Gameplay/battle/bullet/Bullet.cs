@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Corvane.Collections.Native;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -85,7 +84,6 @@ public partial class Bullet : IPoolInit
     public float2 GetDis() => Des = CurrentDestination;
 
     /// <summary>One tick of flight, and then of the effect that shows it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnMove()
     {
         if (MoveFinish)
