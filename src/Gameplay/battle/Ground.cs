@@ -14,6 +14,7 @@ internal static class Ground
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat Length(float2 offset)
     {
         sfloat squared = offset.length2();
