@@ -28,6 +28,11 @@ internal static unsafe class CrcFolding
     public static uint Update(uint register, ReadOnlySpan<byte> bytes)
     {
         int blocks = bytes.Length / BlockBytes;
+        // Read once: compiled ahead of time, a read in the loop would check again that they are made, and keep the
+        // lanes out of registers for the call that might make them.
+        Vector128<ulong> byOneBlock = ByOneBlock;
+        Vector128<ulong> byTwoBlocks = ByTwoBlocks;
+        Vector128<ulong> byFourBlocks = ByFourBlocks;
         Vector128<ulong> sum;
         fixed (byte* start = bytes)
         {
@@ -40,17 +45,17 @@ internal static unsafe class CrcFolding
                 Vector128<ulong> fourth = Block(start, 3);
                 for (next = Lanes; next + Lanes <= blocks; next += Lanes)
                 {
-                    sum = Fold(sum, ByFourBlocks, Block(start, next));
-                    second = Fold(second, ByFourBlocks, Block(start, next + 1));
-                    third = Fold(third, ByFourBlocks, Block(start, next + 2));
-                    fourth = Fold(fourth, ByFourBlocks, Block(start, next + 3));
+                    sum = Fold(sum, byFourBlocks, Block(start, next));
+                    second = Fold(second, byFourBlocks, Block(start, next + 1));
+                    third = Fold(third, byFourBlocks, Block(start, next + 2));
+                    fourth = Fold(fourth, byFourBlocks, Block(start, next + 3));
                 }
 
-                sum = Fold(Fold(sum, ByTwoBlocks, third), ByOneBlock, Fold(second, ByTwoBlocks, fourth));
+                sum = Fold(Fold(sum, byTwoBlocks, third), byOneBlock, Fold(second, byTwoBlocks, fourth));
             }
 
             for (; next < blocks; next++)
-                sum = Fold(sum, ByOneBlock, Block(start, next));
+                sum = Fold(sum, byOneBlock, Block(start, next));
         }
 
         return CrcSlicing.Update(CrcSlicing.Reduce(sum[0], sum[1]), bytes[(blocks * BlockBytes)..]);

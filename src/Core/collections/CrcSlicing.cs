@@ -15,18 +15,20 @@ internal static class CrcSlicing
 
     public static uint Update(uint register, ReadOnlySpan<byte> bytes)
     {
+        // Read once: compiled ahead of time, each read of the field would check again that the table is built.
+        ref uint tables = ref MemoryMarshal.GetArrayDataReference(Tables);
         for (; bytes.Length >= StepBytes; bytes = bytes[StepBytes..])
         {
             ulong low = BinaryPrimitives.ReadUInt64LittleEndian(bytes);
             ulong high = BinaryPrimitives.ReadUInt64LittleEndian(bytes[sizeof(ulong)..]);
-            register = Reduce(low ^ register, high);
+            register = Reduce(ref tables, low ^ register, high);
         }
 
         for (; bytes.Length >= sizeof(uint); bytes = bytes[sizeof(uint)..])
-            register = ReduceWord(BinaryPrimitives.ReadUInt32LittleEndian(bytes) ^ register, 0);
+            register = ReduceWord(ref tables, BinaryPrimitives.ReadUInt32LittleEndian(bytes) ^ register, 0);
 
         foreach (byte value in bytes)
-            register = Entry(0, (byte)(register ^ value)) ^ (register >> 8);
+            register = Entry(ref tables, 0, (byte)(register ^ value)) ^ (register >> 8);
 
         return register;
     }
@@ -34,16 +36,20 @@ internal static class CrcSlicing
     /// <summary>The register that 16 bytes leave behind when it starts at zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Reduce(ulong low, ulong high) =>
-        (ReduceWord((uint)(high >> 32), 0) ^ ReduceWord((uint)high, 4))
-        ^ (ReduceWord((uint)(low >> 32), 8) ^ ReduceWord((uint)low, 12));
+        Reduce(ref MemoryMarshal.GetArrayDataReference(Tables), low, high);
 
     /// <summary>The register that 8 bytes leave behind when it starts at zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint Reduce(ulong word) => ReduceWord((uint)(word >> 32), 0) ^ ReduceWord((uint)word, 4);
+    public static uint Reduce(ulong word)
+    {
+        ref uint tables = ref MemoryMarshal.GetArrayDataReference(Tables);
+        return ReduceWord(ref tables, (uint)(word >> 32), 0) ^ ReduceWord(ref tables, (uint)word, 4);
+    }
 
     /// <summary>The register after four zero bytes: multiplied by x^32, modulo the generator.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint TimesX32(uint register) => ReduceWord(register, 0);
+    public static uint TimesX32(uint register) =>
+        ReduceWord(ref MemoryMarshal.GetArrayDataReference(Tables), register, 0);
 
     /// <summary>Shifts zero bits into the register: multiplies it by a power of x, modulo the generator.</summary>
     public static uint Shift(uint register, int bits)
@@ -55,13 +61,18 @@ internal static class CrcSlicing
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint ReduceWord(uint word, int bytesAfter) =>
-        (Entry(bytesAfter + 3, (byte)word) ^ Entry(bytesAfter + 2, (byte)(word >> 8)))
-        ^ (Entry(bytesAfter + 1, (byte)(word >> 16)) ^ Entry(bytesAfter, (byte)(word >> 24)));
+    private static uint Reduce(ref uint tables, ulong low, ulong high) =>
+        (ReduceWord(ref tables, (uint)(high >> 32), 0) ^ ReduceWord(ref tables, (uint)high, 4))
+        ^ (ReduceWord(ref tables, (uint)(low >> 32), 8) ^ ReduceWord(ref tables, (uint)low, 12));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Entry(int table, byte value) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Tables), (nuint)(table * TableLength) + value);
+    private static uint ReduceWord(ref uint tables, uint word, int bytesAfter) =>
+        (Entry(ref tables, bytesAfter + 3, (byte)word) ^ Entry(ref tables, bytesAfter + 2, (byte)(word >> 8)))
+        ^ (Entry(ref tables, bytesAfter + 1, (byte)(word >> 16)) ^ Entry(ref tables, bytesAfter, (byte)(word >> 24)));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Entry(ref uint tables, int table, byte value) =>
+        Unsafe.Add(ref tables, (nuint)(table * TableLength) + value);
 
     private static uint[] BuildTables()
     {

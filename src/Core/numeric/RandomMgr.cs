@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Evenstep.Numerics;
 
 /// <summary>A battle's seeded generator: the minimal standard (16807 modulo 2^31 - 1) behind a shuffle table.</summary>
@@ -55,6 +57,7 @@ public class RandomMgr
     public virtual int GetPRD_C(int iProbability) => 0;
 
     /// <summary>The raw 31-bit draw.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GenerateRandomNumber()
     {
         if (m_idum < 1 || m_iy == 0)
@@ -85,5 +88,6 @@ public class RandomMgr
         m_iy = m_iv[0];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Step() => m_idum = (int)((long)m_idum * Multiplier % int.MaxValue);
 }

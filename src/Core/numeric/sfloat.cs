@@ -91,6 +91,7 @@ public readonly partial struct sfloat(uint raw) : IEquatable<sfloat>, IComparabl
     }
 
     /// <summary>The reverse of <see cref="Unpack"/>: overflows to infinity, truncates into the subnormals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static sfloat Pack(uint signBit, uint significand, int exponent) =>
         exponent switch
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -138,12 +139,17 @@ public partial class BattleBase
 
     /// <summary>Lets a battle whose seed never came go on, the same way on every client.</summary>
     [MemberNotNull(nameof(m_BattleRandomMgr))]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRandom()
     {
         if (m_BattleRandomMgr is null)
-        {
-            DebugEx.LogError("The battle has received no BattleRandom record; it goes on with the default seed.");
-            m_BattleRandomMgr = new RandomMgr();
-        }
+            UseDefaultRandom();
+    }
+
+    [MemberNotNull(nameof(m_BattleRandomMgr))]
+    private void UseDefaultRandom()
+    {
+        DebugEx.LogError("The battle has received no BattleRandom record; it goes on with the default seed.");
+        m_BattleRandomMgr = new RandomMgr();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 
 namespace Evenstep.Battles;
@@ -13,6 +14,7 @@ internal static class Ground
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat Length(float2 offset)
     {
         sfloat squared = offset.length2();
@@ -23,6 +25,7 @@ internal static class Ground
     /// Whether the squared length of <paramref name="from"/> - <paramref name="to"/>, as the battle computes it,
     /// compares below the largest value: false when it overflows or is no number.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsSquaredDistanceBelowMax(float2 from, float2 to) =>
         (IsModest(from.x) && IsModest(from.y) && IsModest(to.x) && IsModest(to.y))
         || (from - to).length2() < sfloat.MaxValue;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Game.AIBehaviorTree;
 
@@ -30,7 +31,7 @@ public partial class BNode
     private readonly bool hasExit;
 
     /// <summary>The node executes as a plain <see cref="DlayAction"/> does: it counts down, then acts once.</summary>
-    private protected readonly bool IsPlainDelay;
+    internal readonly bool IsPlainDelay;
 
     public BNode()
     {
@@ -55,6 +56,7 @@ public partial class BNode
     /// <summary>
     /// Runs the node once: enters it when it is idle, executes it, and leaves it when it has finished.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ActionResult RunNode(BInput input)
     {
         // Every composite returns on RUNNING, so a tree that was stopped in the middle of a run unwinds at once. One

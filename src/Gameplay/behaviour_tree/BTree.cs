@@ -110,10 +110,17 @@ public sealed partial class BTree : BTreeRun
         if (input.NodeRuns > MaxNodeRuns && !isCutReported)
             ReportCut();
 
-        countdown =
-            first is BNodeIterator { m_eState: ActionResult.RUNNING } iterator && !input.Stopped
-                ? iterator.NextChild as DlayAction
+        // Only a plain delay can count down without running; testing for one first spares most runs the cast to a
+        // class with subclasses, which code compiled ahead of time makes through a call. Most runs leave the delay as
+        // it was, and a store that changes nothing would still pass the collector's write barrier.
+        DlayAction? next =
+            first is BNodeIterator { m_eState: ActionResult.RUNNING } iterator
+            && !input.Stopped
+            && iterator.NextChild is { IsPlainDelay: true } child
+                ? child as DlayAction
                 : null;
+        if (next != countdown)
+            countdown = next;
         if (waitingPool is { } pool)
         {
             waitingPool = null;
@@ -126,6 +133,7 @@ public sealed partial class BTree : BTreeRun
     /// The caster, when the root waits for its skill lock and it still holds it: the run would only wait again, and
     /// is counted without being made.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private BattleActor? LockHolder(BInput input) =>
         root is { WaitsForSkillLock: true, m_eState: ActionResult.RUNNING }
         && input is { Stopped: false, castActor: { Skill: true } caster }
@@ -133,6 +141,7 @@ public sealed partial class BTree : BTreeRun
             : null;
 
     /// <summary>A run of a root that only waits: one node run, counted as a run counts it unless the tick has none left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ActionResult WaitAgain(BattleBase? battle)
     {
         if (battle is not null && battle.HasNodeRunsLeft())

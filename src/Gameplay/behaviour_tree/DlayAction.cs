@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Game.AIBehaviorTree;
 
 /// <summary>Waits for <see cref="m_DlayTime"/>, then acts once and succeeds.</summary>
@@ -36,9 +38,13 @@ public class DlayAction : BNode
     /// The node runs, and its next execution will only count down and wait on: it executes as a plain delay does, and
     /// what is left of its delay outlasts one more tick.
     /// </summary>
-    internal bool WaitsAnotherTick =>
-        IsPlainDelay && m_eState == ActionResult.RUNNING && m_RunDlayTime - BInput.FrameTime > 0;
+    internal bool WaitsAnotherTick
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => IsPlainDelay && m_eState == ActionResult.RUNNING && m_RunDlayTime - BInput.FrameTime > 0;
+    }
 
     /// <summary>Does what the execution would do while <see cref="WaitsAnotherTick"/> holds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void CountDown() => m_RunDlayTime -= BInput.FrameTime;
 }

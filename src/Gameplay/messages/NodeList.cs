@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 
@@ -67,6 +68,7 @@ public sealed unsafe partial class NodeList : IDisposable
     }
 
     /// <summary>The raw records, as a replay file holds them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<byte> GetBuffer() => new(GetPtr(), LastPost);
 
     /// <summary>Does nothing: the constructor has made the list.</summary>

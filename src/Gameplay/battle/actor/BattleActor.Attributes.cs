@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -136,6 +137,7 @@ public partial class BattleActor
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ExpireRunProperties(sfloat elapsed)
     {
         for (int i = battleActorRunProties.Count - 1; i >= 0; i--)

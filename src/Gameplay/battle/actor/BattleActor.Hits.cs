@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -107,6 +108,7 @@ public partial class BattleActor
         SuperArmorZeroTimeMax = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RecoverSuperArmorIfDue()
     {
         int frame = Battle.CurMsgIndex;

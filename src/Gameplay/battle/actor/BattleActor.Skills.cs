@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -158,6 +159,7 @@ public partial class BattleActor
     }
 
     /// <summary>Has the trees that this tick runs fetched while the tick does the rest of the actor's work.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PrefetchTrees()
     {
         foreach (BTreeRun tree in m_lstTrees)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Evenstep.Numerics;
@@ -141,6 +142,7 @@ public class BattleActorSkillMgr
             battleSkill.ToCd();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnSkillCdUpdate(sfloat elaspedTime)
     {
         foreach (BattleSkill skill in Skills)

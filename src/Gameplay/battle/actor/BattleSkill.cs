@@ -35,6 +35,7 @@ public class BattleSkill(ref CfgSkill skill)
 
     public bool IsCding() => FRunCd > sfloat.Zero;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool CanUsing() => !IsCding() && !Busing;
 
     /// <summary>Starts the cooldown.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 
 namespace Evenstep.Battles;
@@ -32,6 +33,7 @@ public class MoveAgent
     }
 
     /// <summary>One tick of walking. The movement lock and death stop a walking actor; a stun does not.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void fiexdUpdate()
     {
         BattleActor actor = battleActor;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Fixed;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -130,6 +131,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     public bool GetInvincibility() => GetRunstate(EnumBufRunState.Invincibility);
 
     /// <summary>Whether the owner is stunned or forbidden to use skills.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetForceSkill()
     {
         foreach (ref readonly CfgBuff buff in Buffs.Items)

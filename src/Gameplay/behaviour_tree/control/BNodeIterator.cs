@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Game.AIBehaviorTree;
@@ -30,7 +31,11 @@ public sealed class BNodeIterator : BNodeComposite
     }
 
     /// <summary>The child that the next execution goes on with, if there is one.</summary>
-    internal BNode? NextChild => m_iRunningIndex < m_lstChildren.Count ? m_lstChildren[m_iRunningIndex] : null;
+    internal BNode? NextChild
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => m_iRunningIndex < m_lstChildren.Count ? m_lstChildren[m_iRunningIndex] : null;
+    }
 
     public override void OnExit(BInput input) => Rewind();
 

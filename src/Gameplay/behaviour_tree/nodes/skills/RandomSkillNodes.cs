@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Battles;
 
 namespace Game.AIBehaviorTree;
@@ -48,6 +49,7 @@ public class RandomPlaySkill : DlayAction
 
     protected virtual bool MayStart(BattleActor caster) => true;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool HasEnemy(BattleActor caster) => caster.Battle.HasActorNot(caster.Team, caster.Get2dPos());
 
     private static void StartSkill(BInput input)
