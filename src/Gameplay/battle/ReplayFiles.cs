@@ -98,7 +98,8 @@ internal sealed class ReplayFiles
                 DeleteIfThere(oldRecordPath);
                 DeleteIfThere(oldHeadPath);
             }
-            if (headDraft is null || recordDraft is null)
+            // The drafts readied at set-up may have gone with an emptied or removed folder since.
+            if (headDraft is not { IsThere: true } || recordDraft is not { IsThere: true })
                 OpenDrafts();
             headDraft!.WriteThrough(head, newHeadPath);
             recordDraft!.WriteThrough(records, newRecordPath);
@@ -272,6 +273,9 @@ internal sealed class ReplayFiles
     private sealed class Draft(string path, SafeFileHandle file)
     {
         private bool isOpen = true;
+
+        /// <summary>Whether the file still stands under its name: one that was deleted can be written but never named.</summary>
+        public bool IsThere => File.Exists(path);
 
         public static Draft Open(string path) =>
             new(path, File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None));

@@ -244,6 +244,37 @@ public class ReplayTests : WorldTest
         Assert.Empty(World.Errors);
     }
 
+    /// <summary>
+    /// What the battle readied at set-up can be gone by the time it is won: the data folder emptied or removed with the
+    /// drafts in it. The save must still write the pair, as a save that opens its own drafts does.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveWhoseDraftsWereRemovedWritesThePairAll(bool withTheFolder)
+    {
+        World.WithAi().Results.Clear();
+        PlainBattle battle = StartLevel().OnAutomatic(seed: 1);
+        Assert.NotEmpty(Directory.GetFiles(World.Folder));
+        if (withTheFolder)
+        {
+            Directory.Delete(World.Folder, recursive: true);
+        }
+        else
+        {
+            foreach (string draft in Directory.GetFiles(World.Folder))
+                File.Delete(draft);
+        }
+
+        battle.Play(new RspMoveDes(500, 1000, 0).Bytes());
+        battle.PlayUntil(() => World.Results.Count > 0);
+
+        Assert.Empty(World.Errors);
+        Assert.Equal(battle.m_NodeListRecode!.GetBuffer(), File.ReadAllBytes(RecordFile));
+        Assert.Equal([RecordFile, HeadFile], Directory.GetFiles(World.Folder).Order(StringComparer.Ordinal));
+        Assert.True(Battle.CheckRePlay(12));
+    }
+
     /// <summary>A save goes to the data folder as it is set when the battle is won, as it did before it was ready.</summary>
     [Fact]
     public void ASaveAfterTheDataFolderChangedGoesToTheNewFolderAndLeavesNothingInTheOld()
