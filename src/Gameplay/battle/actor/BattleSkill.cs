@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 
@@ -65,21 +66,22 @@ public class BattleSkill(ref CfgSkill skill)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnFixedUpdate(sfloat elaspedTime)
     {
-        // The run's value at the step is compared with the cooldown, so any change made to it since is seen.
+        // The run's value at the step is compared with the cooldown, so any change made to it since is seen. The
+        // step is never negative, so with the next one inside the run both are: they are read unchecked.
+        sfloat[] values = run;
         int next = step + 1;
-        if (
-            (uint)next < (uint)run.Length
-            && run[step].RawValue == FRunCd.RawValue
-            && runTick.RawValue == elaspedTime.RawValue
-        )
+        if ((uint)next < (uint)values.Length)
         {
-            FRunCd = run[next];
-            step = next;
+            ref sfloat at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), step);
+            if (at.RawValue == FRunCd.RawValue && runTick.RawValue == elaspedTime.RawValue)
+            {
+                FRunCd = Unsafe.Add(ref at, 1);
+                step = next;
+                return;
+            }
         }
-        else if (IsCding())
-        {
+        if (IsCding())
             Start(elaspedTime);
-        }
     }
 
     /// <summary>
