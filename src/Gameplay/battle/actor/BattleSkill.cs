@@ -12,12 +12,21 @@ public class BattleSkill(ref CfgSkill skill)
     public CfgSkill Skill = skill;
 
     /// <summary>The cooldown left, in seconds. It runs out slightly below 0 and enters the checksum that way.</summary>
-    public sfloat FRunCd;
+    public sfloat FRunCd
+    {
+        get => sfloat.FromRaw(cooldown);
+        set => cooldown = value.RawValue;
+    }
+
+    // The cooldown and the tick of its run are held as bits: fields of a struct type are laid out after the copied
+    // row, four cache lines from the run and the step that every tick reads with them, and from the object's start,
+    // where the checksum's read of the cooldown lands.
+    private uint cooldown;
 
     // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
     // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row.
     private sfloat[] run = RunOf(skill.Fcd);
-    private sfloat runTick = BattleBase.TitckTime;
+    private uint runTick = BattleBase.TitckTime.RawValue;
     private int step;
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
@@ -52,7 +61,7 @@ public class BattleSkill(ref CfgSkill skill)
         Skill = row;
         FRunCd = sfloat.Zero;
         Busing = false;
-        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime, 0);
+        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime.RawValue, 0);
     }
 
     /// <summary>
@@ -73,9 +82,9 @@ public class BattleSkill(ref CfgSkill skill)
         if ((uint)next < (uint)values.Length)
         {
             ref sfloat at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), step);
-            if (at.RawValue == FRunCd.RawValue && runTick.RawValue == elaspedTime.RawValue)
+            if (at.RawValue == cooldown && runTick == elaspedTime.RawValue)
             {
-                FRunCd = Unsafe.Add(ref at, 1);
+                cooldown = Unsafe.Add(ref at, 1).RawValue;
                 step = next;
                 return;
             }
@@ -91,7 +100,7 @@ public class BattleSkill(ref CfgSkill skill)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Start(sfloat tick)
     {
-        if (run.Length == 0 || run[0].RawValue != FRunCd.RawValue || runTick.RawValue != tick.RawValue)
+        if (run.Length == 0 || run[0].RawValue != cooldown || runTick != tick.RawValue)
         {
             if (CooldownRuns.From(FRunCd, tick) is not { } found)
             {
@@ -99,7 +108,7 @@ public class BattleSkill(ref CfgSkill skill)
                 return;
             }
             run = found;
-            runTick = tick;
+            runTick = tick.RawValue;
         }
         step = 1;
         FRunCd = run[1];
