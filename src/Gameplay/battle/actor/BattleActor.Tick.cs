@@ -30,13 +30,17 @@ public unsafe partial class BattleActor
         moveAgent.fiexdUpdate();
         m_ActorBuffMgr.Tick(elaspedTime);
         m_BattleActorSkillMgr.OnSkillCdUpdate(elaspedTime);
-        ExpireRunProperties(elaspedTime);
+        // The two passes below do nothing over empty lists, and most actors have no run properties and many no
+        // skill tree in a tick: the calls are spared.
+        if (battleActorRunProties.Count > 0)
+            ExpireRunProperties(elaspedTime);
         while (m_NodeList.GetUseLength() > 0)
         {
             Do(m_NodeList.GetHeadOneRef());
             m_NodeList.ReMoveTop();
         }
-        RunSkills();
+        if (m_lstTrees.Count > 0)
+            RunSkills();
         if (m_AiTree is { } ai)
             BTree.Run(ai);
         RecoverSuperArmorIfDue();

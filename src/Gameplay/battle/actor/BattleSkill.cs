@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 
@@ -11,12 +12,21 @@ public class BattleSkill(ref CfgSkill skill)
     public CfgSkill Skill = skill;
 
     /// <summary>The cooldown left, in seconds. It runs out slightly below 0 and enters the checksum that way.</summary>
-    public sfloat FRunCd;
+    public sfloat FRunCd
+    {
+        get => sfloat.FromRaw(cooldown);
+        set => cooldown = value.RawValue;
+    }
+
+    // The cooldown and the tick of its run are held as bits: fields of a struct type are laid out after the copied
+    // row, four cache lines from the run and the step that every tick reads with them, and from the object's start,
+    // where the checksum's read of the cooldown lands.
+    private uint cooldown;
 
     // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
     // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row.
     private sfloat[] run = RunOf(skill.Fcd);
-    private sfloat runTick = BattleBase.TitckTime;
+    private uint runTick = BattleBase.TitckTime.RawValue;
     private int step;
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
@@ -52,7 +62,7 @@ public class BattleSkill(ref CfgSkill skill)
         Skill = row;
         FRunCd = sfloat.Zero;
         Busing = false;
-        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime, 0);
+        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime.RawValue, 0);
     }
 
     /// <summary>
@@ -66,21 +76,22 @@ public class BattleSkill(ref CfgSkill skill)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnFixedUpdate(sfloat elaspedTime)
     {
-        // The run's value at the step is compared with the cooldown, so any change made to it since is seen.
+        // The run's value at the step is compared with the cooldown, so any change made to it since is seen. The
+        // step is never negative, so with the next one inside the run both are: they are read unchecked.
+        sfloat[] values = run;
         int next = step + 1;
-        if (
-            (uint)next < (uint)run.Length
-            && run[step].RawValue == FRunCd.RawValue
-            && runTick.RawValue == elaspedTime.RawValue
-        )
+        if ((uint)next < (uint)values.Length)
         {
-            FRunCd = run[next];
-            step = next;
+            ref sfloat at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), step);
+            if (at.RawValue == cooldown && runTick == elaspedTime.RawValue)
+            {
+                cooldown = Unsafe.Add(ref at, 1).RawValue;
+                step = next;
+                return;
+            }
         }
-        else if (IsCding())
-        {
+        if (IsCding())
             Start(elaspedTime);
-        }
     }
 
     /// <summary>
@@ -90,7 +101,7 @@ public class BattleSkill(ref CfgSkill skill)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Start(sfloat tick)
     {
-        if (run.Length == 0 || run[0].RawValue != FRunCd.RawValue || runTick.RawValue != tick.RawValue)
+        if (run.Length == 0 || run[0].RawValue != cooldown || runTick != tick.RawValue)
         {
             if (CooldownRuns.From(FRunCd, tick) is not { } found)
             {
@@ -98,7 +109,7 @@ public class BattleSkill(ref CfgSkill skill)
                 return;
             }
             run = found;
-            runTick = tick;
+            runTick = tick.RawValue;
         }
         step = 1;
         FRunCd = run[1];
