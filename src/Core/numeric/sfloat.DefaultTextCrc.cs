@@ -47,6 +47,7 @@ public readonly partial struct sfloat
     /// (<see cref="PlacedTextCrc"/>) when the first of them stands at <paramref name="place"/>, 0 to 255, and how
     /// many characters there are.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint DefaultTextPart(int place, out int units)
     {
         if (RawExponent is < LowestSummedExponent or > HighestSummedExponent || (uint)place > LastSummedPlace)

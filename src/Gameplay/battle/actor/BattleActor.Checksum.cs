@@ -27,6 +27,7 @@ public partial class BattleActor
     public int GetCrc32() => GetCrc32WithoutCooldowns() + m_BattleActorSkillMgr.GetCrc32();
 
     /// <summary>The actor's term without that of its cooldowns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int GetCrc32WithoutCooldowns()
     {
         int crc = PlacedCrc();
@@ -48,6 +49,7 @@ public partial class BattleActor
         );
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int PlacedCrc()
     {
         int attributes = attributesCrc.Of(in m_cfgActor);

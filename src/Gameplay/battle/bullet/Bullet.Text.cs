@@ -40,6 +40,7 @@ public partial class Bullet
     /// The bullet's term of the battle checksum: the CRC of a text buffer that holds its text, summed from the parts
     /// of its pieces. The position's parts come from its digits in every tick; the rest is kept while it stays.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetCrc32()
     {
         // The second number is summed as if the first were the longest and then moved to its place, so that neither
