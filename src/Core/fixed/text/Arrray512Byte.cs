@@ -52,19 +52,16 @@ public unsafe struct Arrray512Byte : IMyString, IEquatable<Arrray512Byte>
     public static uint AppendCrc(uint register, ReadOnlySpan<char> text) =>
         Corvane.SafeProxy.AppendTo(register, MemoryMarshal.AsBytes(text));
 
-    /// <summary>
-    /// The register after a piece of text whose own register, begun at zero rather than at <see cref="StartCrc"/>,
-    /// and number of units are known: a CRC is linear, so the piece need not be read again.
-    /// </summary>
-    public static uint AppendCrc(uint register, CrcPiece piece) =>
-        Corvane.CrcZeros.Append(register, piece.Units * sizeof(char)) ^ piece.Register;
-
     /// <summary>The checksum of the buffer whose text of <paramref name="units"/> units, 256 at most, left that register.</summary>
     /// <remarks>The length's four bytes, as a little-endian processor stores them, enter the register in one step.</remarks>
     public static int FinishCrc(uint register, int units) =>
         (int)~Corvane.CrcSlicing.TimesX32(Corvane.CrcZeros.Append(register, max - units * sizeof(char)) ^ (uint)units);
 
-    /// <summary>A text's part of the checksum of a buffer that holds it after other text: see <see cref="AppendCrc(uint, CrcPiece)"/>.</summary>
+    /// <summary>
+    /// A piece of text by its own register, begun at zero rather than at <see cref="StartCrc"/>, and its number of
+    /// units: a CRC is linear, so the piece need not be read again where it stands in a buffer (see
+    /// <see cref="PlacedTextCrc.Piece"/>).
+    /// </summary>
     public readonly record struct CrcPiece(uint Register, int Units)
     {
         public static CrcPiece Of(ReadOnlySpan<char> text) => new(AppendCrc(0, text), text.Length);
