@@ -132,15 +132,13 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     }
 
     /// <summary>
-    /// Lists a box of that half size at each point, for the owner at the same place; false when the list is closed.
-    /// The same as listing each in turn.
+    /// Lists a box of that half size at each point, for the owner at the same place, as many of each; false when the
+    /// list is closed. The same as listing each in turn.
     /// </summary>
     public bool TryAddAll(ReadOnlySpan<T> owners, float2 halfSize, ReadOnlySpan<float2> points)
     {
         if (!IsOpen)
             return false;
-        if (owners.Length != points.Length)
-            throw new ArgumentException("Every owner needs its point.", nameof(points));
         if (boxes.Length - count < owners.Length)
             Array.Resize(ref boxes, int.Max(2 * boxes.Length, count + owners.Length));
 

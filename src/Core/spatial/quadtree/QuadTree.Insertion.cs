@@ -27,10 +27,10 @@ public sealed partial class QuadTree<T>
     /// </summary>
     public void AddObjects(ReadOnlySpan<T> objects, float2 halfSize, ReadOnlySpan<float2> points)
     {
-        if (_pending.TryAddAll(objects, halfSize, points))
-            return;
         if (objects.Length != points.Length)
             throw new ArgumentException("Every object needs its point.", nameof(points));
+        if (_pending.TryAddAll(objects, halfSize, points))
+            return;
         for (int i = 0; i < objects.Length; i++)
             AddObject(objects[i], new ParallelRect(halfSize, points[i]));
     }
