@@ -49,7 +49,7 @@ internal static class Ground
     /// </summary>
     public static sfloat PerTick(sfloat value)
     {
-        const int MantissaBits = 23;
+        const int MantissaBits = sfloat.MantissaBits;
         const uint HiddenBit = 1u << MantissaBits;
 
         // 40 is 1.25 · 2^5; the quotient's exponent field is 5 below the value's, or 6 when the quotient is below 1.
@@ -62,7 +62,7 @@ internal static class Ground
         uint shortfall = 1 - (significand >> MantissaBits);
         uint bits =
             (exponent - ExponentDrop - shortfall) << MantissaBits | ((significand << (int)shortfall) & (HiddenBit - 1));
-        return sfloat.FromRaw((value.RawValue & 0x8000_0000) | bits);
+        return sfloat.FromRaw((value.RawValue & sfloat.SignMask) | bits);
     }
 
     /// <summary>
