@@ -86,8 +86,8 @@ public partial class Bullet
     /// <summary>The text after the position, written again only when what it shows has changed.</summary>
     private Arrray512Byte.CrcPiece Tail()
     {
-        var of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        bool changed = (of.Item1 ^ tailOf.X | of.Item2 ^ tailOf.Y | of.Item3 ^ tailOf.Speed) != 0;
+        (uint X, uint Y, uint Speed, bool MoveFinish) of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
+        bool changed = (of.X ^ tailOf.X | of.Y ^ tailOf.Y | of.Speed ^ tailOf.Speed) != 0;
         if (changed || of.MoveFinish != tailOf.MoveFinish || !hasTail)
         {
             Span<char> room = tail;
