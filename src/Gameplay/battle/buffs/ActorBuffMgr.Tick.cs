@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -7,7 +8,15 @@ namespace Evenstep.Battles;
 public partial class ActorBuffMgr
 {
     /// <summary>What the buffs add to the owner's attack, defence, soul and rates, as of its latest tick.</summary>
-    public CfgActor CfgActor;
+    public ref readonly CfgActor CfgActor => ref sums;
+
+    private CfgActor sums;
+
+    /// <summary>
+    /// No buff has been summed since <see cref="sums"/> was last made zero. Only a tick writes the sums, so while this
+    /// holds and there are no buffs, a tick would only write zeros over zeros.
+    /// </summary>
+    private bool sumsAreZero = true;
 
     /// <summary>The number of ticks so far.</summary>
     public int Tickindex;
@@ -15,10 +24,20 @@ public partial class ActorBuffMgr
     private static sfloat PulsePeriod => sfloat.One;
 
     /// <summary>Ages the buffs, sums the ones that are left and deals the damage that is due.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Tick(sfloat tickTime)
     {
         Tickindex++;
-        CfgActor = default;
+        // Most actors hold no buff in most ticks.
+        if (Buffs.Count > 0 || !sumsAreZero)
+            AgeAndSum(tickTime);
+    }
+
+    /// <inheritdoc cref="Tick"/>
+    private void AgeAndSum(sfloat tickTime)
+    {
+        sums = default;
+        sumsAreZero = true;
         int i = 0;
         while (i < Buffs.Count)
         {
@@ -67,7 +86,7 @@ public partial class ActorBuffMgr
 
     private void AddToSums(in CfgBuff buff)
     {
-        ref CfgActor sums = ref CfgActor;
+        sumsAreZero = false;
         sums.iAttack += buff.iAttack;
         sums.iDefend += buff.iDefend;
         sums.iSoul += buff.iSoul;
