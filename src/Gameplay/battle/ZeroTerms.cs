@@ -13,9 +13,13 @@ internal static class ZeroTerms
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Add(ref sfloat sum, sfloat term)
     {
-        if (!IsZero(term) || sum.RawValue == sfloat.SignMask)
+        if (Changes(sum, term))
             sum += term;
     }
+
+    /// <summary>Whether adding <paramref name="term"/> can give other than <paramref name="sum"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Changes(sfloat sum, sfloat term) => !IsZero(term) || sum.RawValue == sfloat.SignMask;
 
     /// <summary>+0 or -0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

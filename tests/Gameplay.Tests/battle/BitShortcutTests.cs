@@ -40,6 +40,16 @@ public class BitShortcutTests(ITestOutputHelper output)
         return values;
     }
 
+    /// <summary>A value of that sign and exponent field (nine bits), its significand an edge one or a random one.</summary>
+    private static sfloat Draw(Random random, uint high)
+    {
+        uint significand =
+            random.Next(3) == 0
+                ? EdgeSignificands[random.Next(EdgeSignificands.Length)]
+                : (uint)random.Next() & 0x7FFFFF;
+        return sfloat.FromRaw(((high >> 8) << 31) | ((high & 0xFF) << 23) | significand);
+    }
+
     private static Random Seeded(ITestOutputHelper output, out int seed)
     {
         seed = int.TryParse(Environment.GetEnvironmentVariable("BITS_SEED"), out int given)
@@ -133,8 +143,8 @@ public class BitShortcutTests(ITestOutputHelper output)
         {
             for (uint second = 0; second < 512; second++)
             {
-                var from = new float2(Draw(first), values[random.Next(values.Count)]);
-                var to = new float2(Draw(second), values[random.Next(values.Count)]);
+                var from = new float2(Draw(random, first), values[random.Next(values.Count)]);
+                var to = new float2(Draw(random, second), values[random.Next(values.Count)]);
                 bool expected = (from - to).length2() < sfloat.MaxValue;
                 Assert.True(
                     expected == Ground.IsSquaredDistanceBelowMax(from, to),
@@ -144,15 +154,6 @@ public class BitShortcutTests(ITestOutputHelper output)
             }
         }
         output.WriteLine($"{cases} pairs answered alike.");
-
-        sfloat Draw(uint high)
-        {
-            uint significand =
-                random.Next(3) == 0
-                    ? EdgeSignificands[random.Next(EdgeSignificands.Length)]
-                    : (uint)random.Next() & 0x7FFFFF;
-            return sfloat.FromRaw(((high >> 8) << 31) | ((high & 0xFF) << 23) | significand);
-        }
     }
 
     /// <summary>
@@ -184,6 +185,46 @@ public class BitShortcutTests(ITestOutputHelper output)
                 (int)(value * hundred) == BattleActorSkillMgr.Hundredths(value),
                 $"seed={seed}: bits 0x{value.RawValue:X8} gave {BattleActorSkillMgr.Hundredths(value)}"
             );
+    }
+
+    /// <summary>
+    /// The cooldown sum's own addition must give the bits of the sfloat sum: for every pair of signs and exponent
+    /// fields, with edge and random significands, and then for many positive pairs of nearby exponents, where it
+    /// takes its shorter way and the significands carry or not.
+    /// </summary>
+    [Fact]
+    public void TheCooldownSumAddsAsTheSfloatSumDoes()
+    {
+        var random = Seeded(output, out int seed);
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                for (int i = 0; i < 4; i++)
+                    Check(Draw(random, first), Draw(random, second));
+            }
+        }
+        for (int i = 0; i < 2_000_000; i++)
+        {
+            uint exponent = (uint)random.Next(30, 256);
+            uint other = (uint)Math.Clamp((int)exponent - random.Next(-28, 29), 0, 255);
+            Check(Draw(random, exponent), Draw(random, other));
+        }
+        output.WriteLine($"{cases} sums alike.");
+
+        void Check(sfloat sum, sfloat term)
+        {
+            uint expected = (sum + term).RawValue;
+            uint quick = BattleActorSkillMgr.Plus(sum, term).RawValue;
+            if (quick != expected)
+            {
+                Assert.Fail(
+                    $"seed={seed}: 0x{sum.RawValue:X8} + 0x{term.RawValue:X8} is 0x{expected:X8}, not 0x{quick:X8}"
+                );
+            }
+            cases++;
+        }
     }
 
     /// <summary>

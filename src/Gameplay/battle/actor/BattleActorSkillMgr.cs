@@ -167,8 +167,44 @@ public class BattleActorSkillMgr
             i++;
         sfloat sum = i < skills.Length ? skills[i++].FRunCd : sfloat.Zero;
         for (; i < skills.Length; i++)
-            ZeroTerms.Add(ref sum, skills[i].FRunCd);
+        {
+            sfloat term = skills[i].FRunCd;
+            if (ZeroTerms.Changes(sum, term))
+                sum = Plus(sum, term);
+        }
         return Hundredths(sum);
+    }
+
+    /// <summary>
+    /// <c>sum + term</c> as <see cref="sfloat"/> adds them, by a shorter way where both are positive and between 2^-95
+    /// and 2^127 in size, as running cooldowns are; the sum itself for every other pair.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static sfloat Plus(sfloat sum, sfloat term)
+    {
+        // The same steps as the sum's, for two positive numbers: the larger is the one of the larger bits, and with
+        // their hidden bits and six guard bits the two significands come to at least 2^29 and less than 2^31, so the
+        // total needs shifting by 6, or by 7 where it carried. Nor can it leave the normal range from there. An
+        // addend more than 25 binades below the other, which the sum leaves out, goes the other way.
+        const int GuardBits = 6;
+        const uint HiddenBit = 1u << sfloat.MantissaBits;
+        const uint FractionMask = HiddenBit - 1;
+        uint left = sum.RawValue;
+        uint right = term.RawValue;
+        uint larger = uint.Max(left, right);
+        uint smaller = uint.Min(left, right);
+        int exponent = (int)(larger >> sfloat.MantissaBits);
+        int gap = exponent - (int)(smaller >> sfloat.MantissaBits);
+        if ((int)(left | right) < 0 || (uint)(exponent - 32) > 253 - 32 || gap > 25)
+            return sum + term;
+
+        uint total =
+            (((larger & FractionMask) | HiddenBit) << GuardBits)
+            + ((((smaller & FractionMask) | HiddenBit) << GuardBits) >> gap);
+        int carry = (int)(total >> (sfloat.MantissaBits + GuardBits + 1));
+
+        // The hidden bit adds to the exponent field the 1 that is taken off here.
+        return sfloat.FromRaw(((uint)(exponent - 1 + carry) << sfloat.MantissaBits) + (total >> (GuardBits + carry)));
     }
 
     /// <summary>
