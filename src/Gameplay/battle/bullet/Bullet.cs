@@ -102,7 +102,7 @@ public partial class Bullet : IPoolInit
             float2 offset = GetDis() - PosX;
             sfloat distance = Ground.Length(offset);
             MoveFinish = distance < Reach();
-            PosX = MoveFinish ? Des : Ground.Step(PosX, offset, distance, Speed);
+            PosX = MoveFinish ? Des : Ground.StepInline(PosX, offset, distance, Speed);
         }
         // A battle that shows nothing has no effect object, and spares the call in every step.
         if (obj is not null)
