@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Evenstep.Numerics.sfloat;
 
 namespace Evenstep.Numerics;
@@ -8,13 +9,34 @@ public static partial class libm
     private static readonly uint[] RootGuesses = [.. Enumerable.Range(0, 257).Select(i => BitwiseRoot((ulong)i << 42))];
 
     /// <summary>The square root, rounded to nearest.</summary>
-    public static sfloat sqrtf(sfloat x)
+    /// <remarks>
+    /// Small enough to be inlined where a root is taken in every tick: a positive normal number, the usual case, is
+    /// rooted here, and everything else apart.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // Less the hidden bit, a positive normal number's bits lie below infinity's; zeros, subnormals and negative
+    // numbers wrap round or lie above.
+    public static sfloat sqrtf(sfloat x) =>
+        x.RawValue - HiddenBit < RawPositiveInfinity - HiddenBit
+            ? RootOf(x.RawMantissa | HiddenBit, x.RawExponent)
+            : RootOfOther(x);
+
+    /// <summary>The root of zeros, negative numbers, subnormals, infinities and NaN.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat RootOfOther(sfloat x)
     {
         if (x.IsNegative() || !x.IsFiniteNonZero)
             return x.IsZero() || x.IsPositiveInfinity() ? x : NaN;
 
-        // An odd exponent moves into the significand, so that the rest halves exactly.
         var (significand, exponent) = x.Unpack();
+        return RootOf(significand, exponent);
+    }
+
+    /// <summary>The root of a significand with bit 23 set and a biased exponent, below 1 for a subnormal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static sfloat RootOf(uint significand, int exponent)
+    {
+        // An odd exponent moves into the significand, so that the rest halves exactly.
         exponent -= ExponentBias;
         significand <<= 1 + (exponent & 1);
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -27,6 +28,9 @@ public partial class BattleBase
 
     /// <summary>Where each actor stood as the tick began, in the order of the list; room for more past its count.</summary>
     private float2[] actorPoints = new float2[InitialActorRoom];
+
+    /// <summary>How far the bullet pass has come: the trees kept so far, and the next one to run.</summary>
+    private (int Kept, int Next) bulletPass;
 
     /// <summary>True while a frame is being applied, and so is only partly in the battle record.</summary>
     private protected bool IsApplyingFrame { get; private set; }
@@ -167,41 +171,59 @@ public partial class BattleBase
     /// </summary>
     private void RunBullets()
     {
-        int kept = 0;
-        int next = 0;
+        bulletPass = default;
         try
         {
-            while (next < m_lstTrees.Count)
-            {
-                BTreeRun tree = m_lstTrees[next];
-                // The trees that come next are fetched while this one runs: the second next whole, the next one's parts.
-                if (next + 2 < m_lstTrees.Count)
-                    BTree.Prefetch(m_lstTrees[next + 2]);
-                if (next + 1 < m_lstTrees.Count)
-                    BTree.PrefetchRun(m_lstTrees[next + 1]);
-                ActionResult result = BTree.RunBullet(tree);
-                next++;
-                if (result == ActionResult.RUNNING)
-                {
-                    // Until a tree finishes, every one is already in its place.
-                    if (kept != next - 1)
-                        m_lstTrees[kept] = tree;
-                    kept++;
-                    continue;
-                }
-                bulletsFinishedInPass++;
-                CountTreeNodesInUse(-NodesOf(tree));
-                treeMgr.Recive(tree);
-            }
+            RunBulletTrees();
         }
         finally
         {
             // Whatever a failed run left unvisited stays, in order, behind the trees kept.
+            var (kept, next) = bulletPass;
             int rest = m_lstTrees.Count - next;
             for (int i = 0; i < rest && kept < next; i++)
                 m_lstTrees[kept + i] = m_lstTrees[next + i];
             m_lstTrees.RemoveRange(kept + rest, next - kept);
             bulletsFinishedInPass = 0;
+        }
+    }
+
+    /// <summary>
+    /// The pass of <see cref="RunBullets"/>, apart from its exception handler: in a method with one, the JIT keeps the
+    /// loop's counters in memory and compiles it without what it learnt from the runs. <see cref="bulletPass"/> holds
+    /// how far the pass has come whenever a call is made that could fail.
+    /// </summary>
+    private void RunBulletTrees()
+    {
+        int kept = 0;
+        int next = 0;
+        while (true)
+        {
+            // Looked up again for each tree, since a run that fires bullets adds their trees to the list.
+            Span<BTreeRun> trees = CollectionsMarshal.AsSpan(m_lstTrees);
+            if (next >= trees.Length)
+                return;
+            BTreeRun tree = trees[next];
+            // The trees that come next are fetched while this one runs: the second next whole, the next one's parts.
+            if (next + 2 < trees.Length)
+                BTree.Prefetch(trees[next + 2]);
+            if (next + 1 < trees.Length)
+                BTree.PrefetchRun(trees[next + 1]);
+            ActionResult result = BTree.RunBullet(tree);
+            next++;
+            if (result == ActionResult.RUNNING)
+            {
+                // Until a tree finishes, every one is already in its place.
+                if (kept != next - 1)
+                    CollectionsMarshal.AsSpan(m_lstTrees)[kept] = tree;
+                kept++;
+                bulletPass = (kept, next);
+                continue;
+            }
+            bulletPass = (kept, next);
+            bulletsFinishedInPass++;
+            CountTreeNodesInUse(-NodesOf(tree));
+            treeMgr.Recive(tree);
         }
     }
 }

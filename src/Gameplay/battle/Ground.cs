@@ -36,10 +36,19 @@ internal static class Ground
     /// <summary>
     /// The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.
     /// </summary>
-    public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed)
+    /// <remarks>
+    /// A call, for actors: inlined into their tick, it would take the room in which the JIT inlines the rest of that.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed) =>
+        StepInline(from, offset, length, speed);
+
+    /// <summary>The same step inlined, for a bullet's flight, which is a call of its own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float2 StepInline(float2 from, float2 offset, sfloat length, sfloat speed)
     {
         float2 scaled = offset * speed;
-        return from + new float2(PerTick(scaled.x), PerTick(scaled.y)) / length;
+        return from + new float2(OneTickOf(scaled.x), OneTickOf(scaled.y)) / length;
     }
 
     /// <summary>
@@ -47,7 +56,13 @@ internal static class Ground
     /// the significands, and 40's is 5 · 2^21, so for a normal value whose quotient stays normal that quotient is
     /// the significand · 4 / 5, which needs no division instruction. Everything else is left to the division.
     /// </summary>
-    public static sfloat PerTick(sfloat value)
+    /// <remarks>A call, for actors, as <see cref="Step"/> is.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static sfloat PerTick(sfloat value) => OneTickOf(value);
+
+    /// <summary>The quotient of <see cref="PerTick"/>, inlined into the step of a bullet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static sfloat OneTickOf(sfloat value)
     {
         const int MantissaBits = sfloat.MantissaBits;
         const uint HiddenBit = 1u << MantissaBits;

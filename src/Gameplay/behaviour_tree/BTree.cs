@@ -205,6 +205,7 @@ public sealed partial class BTree : BTreeRun
     /// are mostly out of the cache, and a run would otherwise wait for each of its objects in turn. It is only a
     /// hint: nothing is read, and an object that the collector moves in the meantime is merely fetched again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static unsafe void Prefetch(object? item)
     {
         if (Sse.IsSupported && item is not null)
@@ -215,6 +216,7 @@ public sealed partial class BTree : BTreeRun
     /// Has what a run reads first after the tree's own object fetched: its input and its root. Call it once the
     /// tree's object is at hand, or it waits for that.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void PrefetchRun(BTreeRun? tree)
     {
         if (tree is BTree own)

@@ -23,6 +23,20 @@ public class LibmTests
             );
 
     [Fact]
+    public void EveryRootFromOneToFourIsRoundedToNearest()
+    {
+        // A positive normal number's root depends only on its significand and on whether its exponent is odd, so the
+        // numbers from 1 to 4 meet every case of it.
+        uint wrong = 0;
+        for (uint bits = sfloat.RawOne; bits < 0x40800000; bits++)
+        {
+            float root = MathF.Sqrt(BitConverter.UInt32BitsToSingle(bits));
+            wrong += sqrtf(sfloat.FromRaw(bits)).RawValue == BitConverter.SingleToUInt32Bits(root) ? 0u : 1u;
+        }
+        Assert.Equal(0u, wrong);
+    }
+
+    [Fact]
     public void ApproximationsStayNearTheTrueValues() =>
         Gen.Select(Gen.Int[-200_000, 200_000], Gen.Int[1, 200_000])
             .Sample(

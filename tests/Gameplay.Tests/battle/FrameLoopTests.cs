@@ -105,6 +105,24 @@ public class FrameLoopTests : WorldTest
     }
 
     [Fact]
+    public void ARunThatFailsLeavesTheTreesKeptAndThoseNotYetRunInOrder()
+    {
+        PlainBattle battle = World.Arena();
+        BTree[] trees =
+        [
+            BTree.FromRoot(Pause(1)),
+            BTree.FromRoot(Pause(2)),
+            BTree.FromRoot(Pause(2)),
+            BTree.FromRoot(new Failing()),
+            BTree.FromRoot(Pause(2)),
+        ];
+        Array.ForEach(trees, battle.AddBulit);
+
+        Assert.Throws<InvalidOperationException>(() => battle.Tick());
+        Assert.Equal(trees[1..], battle.m_lstTrees);
+    }
+
+    [Fact]
     public void ABattleWithoutASeedSaysSoOnceAndGoesOnWithTheDefaultGenerator()
     {
         PlainBattle battle = World.Start(BattleType.Max, Player());
@@ -150,5 +168,10 @@ public class FrameLoopTests : WorldTest
             battle.FindActorPet(targets, EnumTeamType.One, false, false, false, 1);
             battle.FindActorM(targets, EnumTeamType.Two, true, true, false, 1);
         }
+    }
+
+    private sealed class Failing : BNode
+    {
+        public override ActionResult Excute(BInput input) => throw new InvalidOperationException("A node failed.");
     }
 }

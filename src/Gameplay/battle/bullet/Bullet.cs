@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Collections.Native;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -101,22 +102,25 @@ public partial class Bullet : IPoolInit
             float2 offset = GetDis() - PosX;
             sfloat distance = Ground.Length(offset);
             MoveFinish = distance < Reach();
-            PosX = MoveFinish ? Des : Ground.Step(PosX, offset, distance, Speed);
+            PosX = MoveFinish ? Des : Ground.StepInline(PosX, offset, distance, Speed);
         }
-        OnMoveShow();
+        // A battle that shows nothing has no effect object, and spares the call in every step.
+        if (obj is not null)
+            OnMoveShow();
     }
 
     /// <summary>
     /// One step and the margin: a bullet nearer than this arrives. The same sum for the same speed, so it is made
     /// again only when the speed is another.
     /// </summary>
-    private sfloat Reach()
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private sfloat Reach() => hasReach && Speed.RawValue == reachSpeed ? reach : NewReach();
+
+    // Apart, so that the usual case, the speed of the step before, is inlined into the step.
+    private sfloat NewReach()
     {
-        if (!hasReach || Speed.RawValue != reachSpeed)
-        {
-            reach = Ground.StepLength(Speed) + ArrivalMargin;
-            (reachSpeed, hasReach) = (Speed.RawValue, true);
-        }
+        reach = Ground.StepLength(Speed) + ArrivalMargin;
+        (reachSpeed, hasReach) = (Speed.RawValue, true);
         return reach;
     }
 
