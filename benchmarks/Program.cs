@@ -7,6 +7,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Evenstep.Benchmarks;
 using Perfolizer.Horology;
 
+if (args is ["pairs", .. var pairOptions])
+    return AlternatingPairs.Run(pairOptions);
 if (args is ["endurance"])
     return Endurance.Run() ? 0 : 1;
 if (args is ["limits"])
@@ -22,6 +24,10 @@ if (args is ["--help"])
     Console.WriteLine(
         "against ASSEMBLY [options]: times this build's battle against the benchmarks of an earlier build (see "
             + "scripts/benchmark-against.sh)."
+    );
+    Console.WriteLine(
+        "pairs ASSEMBLY [count]: the same battle against the earlier build's in alternating pairs, 40 if no count: the "
+            + "median of the pairs' ratios."
     );
     Console.WriteLine("endurance: instead of the benchmarks, checks time and memory over the longest possible battle.");
     Console.WriteLine(

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the benchmarks of an earlier commit apart from this tree, and times this build's five-minute battle against
-# that commit's in one run, so that the ratio holds however busy the machine is. Optional: the commit (the one before
-# the battle's tick was made faster) and further options for the benchmarks.
+# that commit's in one run, so that the ratio holds however busy the machine is: first as the benchmark table does,
+# then in 40 alternating pairs, whose median ratio holds even where the machine's load swings within the run.
+# Optional: the commit (the one before the battle's tick was made faster) and further options for the benchmarks.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -17,3 +18,4 @@ fi
 dotnet build "$source/benchmarks" -c Release -v quiet -nologo
 dotnet build benchmarks -c Release -v quiet -nologo
 dotnet run -c Release --no-build --project benchmarks -- against "$source/artifacts/bin/Benchmarks/release/Evenstep.Benchmarks.dll" "$@"
+dotnet run -c Release --no-build --project benchmarks -- pairs "$source/artifacts/bin/Benchmarks/release/Evenstep.Benchmarks.dll"

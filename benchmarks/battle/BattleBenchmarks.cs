@@ -10,7 +10,7 @@ namespace Evenstep.Benchmarks;
 public class BattleBenchmarks
 {
     private const int ShortBattle = 30 * BattleBase.TicksPerSecond;
-    private const int LongBattle = 300 * BattleBase.TicksPerSecond;
+    internal const int LongBattle = 300 * BattleBase.TicksPerSecond;
 
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
