@@ -36,6 +36,7 @@ internal static class Ground
     /// <summary>
     /// The position after one tick along <paramref name="offset"/>, whose length is <paramref name="length"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 Step(float2 from, float2 offset, sfloat length, sfloat speed)
     {
         float2 scaled = offset * speed;
@@ -47,6 +48,7 @@ internal static class Ground
     /// the significands, and 40's is 5 · 2^21, so for a normal value whose quotient stays normal that quotient is
     /// the significand · 4 / 5, which needs no division instruction. Everything else is left to the division.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat PerTick(sfloat value)
     {
         const int MantissaBits = sfloat.MantissaBits;
