@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Game.AIBehaviorTree;
@@ -183,9 +184,11 @@ public partial class BattleBase
                 next++;
                 if (result == ActionResult.RUNNING)
                 {
-                    // Until a tree finishes, every one is already in its place.
+                    // Until a tree finishes, every one is already in its place. Trees are moved through a span of
+                    // the list: the list's indexer tests that each fits its array, whose element type is an
+                    // interface, and code compiled ahead of time makes that test through a call.
                     if (kept != next - 1)
-                        m_lstTrees[kept] = tree;
+                        CollectionsMarshal.AsSpan(m_lstTrees)[kept] = tree;
                     kept++;
                     continue;
                 }
@@ -197,9 +200,10 @@ public partial class BattleBase
         finally
         {
             // Whatever a failed run left unvisited stays, in order, behind the trees kept.
-            int rest = m_lstTrees.Count - next;
+            Span<BTreeRun> trees = CollectionsMarshal.AsSpan(m_lstTrees);
+            int rest = trees.Length - next;
             for (int i = 0; i < rest && kept < next; i++)
-                m_lstTrees[kept + i] = m_lstTrees[next + i];
+                trees[kept + i] = trees[next + i];
             m_lstTrees.RemoveRange(kept + rest, next - kept);
             bulletsFinishedInPass = 0;
         }
