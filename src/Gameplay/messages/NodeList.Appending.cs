@@ -33,7 +33,7 @@ public sealed unsafe partial class NodeList
     public void AddOrReplce<T>(T one, int numMax)
         where T : unmanaged, IMessage
     {
-        lock (this)
+        lock (Gate)
         {
             int waiting = 0;
             int offset = 0;
@@ -58,7 +58,7 @@ public sealed unsafe partial class NodeList
 
     private void Append(ReadOnlySpan<byte> bytes, int records)
     {
-        lock (this)
+        lock (Gate)
         {
             ReadOnlySpan<byte> held = GetBuffer();
             byte* outgrown = null;

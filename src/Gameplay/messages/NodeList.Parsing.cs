@@ -44,7 +44,7 @@ public sealed partial class NodeList
     /// </returns>
     public int AddBuff(byte[] bufNew, int offsetStart, int sizeNew, NodeList? battleList, out bool stopped)
     {
-        lock (this)
+        lock (Gate)
         {
             ThrowIfDisposed();
             stopped = false;
@@ -138,7 +138,7 @@ public sealed partial class NodeList
             return false;
         }
 
-        lock (battleList)
+        lock (battleList.Gate)
         {
             if (battleList.lastFrameAccepted == LastFrame)
             {

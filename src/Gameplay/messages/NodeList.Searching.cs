@@ -18,7 +18,7 @@ public sealed unsafe partial class NodeList
     public T GetOne<T>()
         where T : unmanaged, IMessage
     {
-        lock (this)
+        lock (Gate)
         {
             var scan = new RecordScan(GetBuffer());
             if (scan.MoveNext() && TryRead(scan.Current, MsgSzieHelp.HeadOf<T>().id, out T first))

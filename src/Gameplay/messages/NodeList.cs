@@ -8,8 +8,8 @@ namespace Evenstep.Messages;
 /// <summary>The frame log: a growable queue of message records, back to back in unmanaged memory.</summary>
 /// <remarks>
 /// The list owns its memory. Pointers and spans into it die at the next append, pop, reset or disposal, and do not keep
-/// the list alive. Every change holds the list's own monitor; reads take none, so a reader that can meet a writer on
-/// another thread locks the list itself. Use after <see cref="Dispose"/> raises.
+/// the list alive. Every change holds <see cref="Gate"/>; reads take none, so a reader that can meet a writer on
+/// another thread holds it too. Use after <see cref="Dispose"/> raises.
 /// </remarks>
 [DebuggerTypeProxy(typeof(NodeListDebugView))]
 public sealed unsafe partial class NodeList : IDisposable
@@ -28,6 +28,12 @@ public sealed unsafe partial class NodeList : IDisposable
     }
 
     ~NodeList() => NativeMemory.Free(block);
+
+    /// <summary>
+    /// Held by every change of the list. A lock object of its own rather than the list's monitor: a tick appends
+    /// several records, and taking a monitor costs code compiled ahead of time several calls.
+    /// </summary>
+    public Lock Gate { get; } = new();
 
     /// <summary>The first record; null after <see cref="Dispose"/>.</summary>
     public byte* Ptr { get; private set; }
@@ -80,7 +86,7 @@ public sealed unsafe partial class NodeList : IDisposable
     /// </summary>
     public void Reset()
     {
-        lock (this)
+        lock (Gate)
         {
             ThrowIfDisposed();
             NativeMemory.Clear(block, (nuint)(Ptr - block + Length));
@@ -92,7 +98,7 @@ public sealed unsafe partial class NodeList : IDisposable
     /// <summary>Pops the first record. A list that does not start with one is emptied, with a warning.</summary>
     public bool ReMoveTop()
     {
-        lock (this)
+        lock (Gate)
         {
             int size = GetHeadOneRef()->Size;
             if (size == 0 || size > LastPost)
@@ -115,7 +121,7 @@ public sealed unsafe partial class NodeList : IDisposable
 
     public void Dispose()
     {
-        lock (this)
+        lock (Gate)
         {
             NativeMemory.Free(block);
             Ptr = block = null;

@@ -211,6 +211,7 @@ public class BattleActorSkillMgr
     /// <c>(int)(seconds * 100)</c>, as the <see cref="sfloat"/> product and conversion give it, by one integer product
     /// for every number below 2^17 in size.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int Hundredths(sfloat seconds)
     {
         // The product's significand is that of the two significands, floored in size for a positive product and

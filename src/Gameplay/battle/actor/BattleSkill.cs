@@ -43,6 +43,7 @@ public class BattleSkill(ref CfgSkill skill)
     /// <summary>Type 3 has no name; it is the one whose cooldown a general reset leaves running.</summary>
     public bool IsType3() => Skill.iSkillType == 3;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsCding() => FRunCd > sfloat.Zero;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
