@@ -141,8 +141,7 @@ public partial class BattleBase
 
     private void RefillQuadTree()
     {
-        QuadTree.FakeClear();
-        QuadTree.Init2(QuadTreeExtent, QuadTreeExtent);
+        QuadTree.Restart2(QuadTreeExtent, QuadTreeExtent);
         ReadOnlySpan<BattleActor> actors = BattleActorList.AsSpan();
         if (actorPoints.Length < actors.Length)
             ReserveRefill(actors.Length);
