@@ -17,17 +17,12 @@ public partial class BattleBase
 
     private const int InitialQuadTreeNodes = 100;
 
-    private const int InitialActorRoom = 64;
-
     // Properties rather than static fields, so that they fold into constants with no initialisation check.
     private static sfloat QuadTreeExtent => (sfloat)150;
     private static float2 ActorHalfSize => new(sfloat.half, sfloat.half);
 
     /// <summary>Every actor as a 1 by 1 square, where it stood when the latest logic tick began.</summary>
     public QuadTree<BattleActor> QuadTree { get; } = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
-
-    /// <summary>Where each actor stood as the tick began, in the order of the list; room for more past its count.</summary>
-    private float2[] actorPoints = new float2[InitialActorRoom];
 
     /// <summary>How far the bullet pass has come: the trees kept so far, and the next one to run.</summary>
     private (int Kept, int Next) bulletPass;
@@ -145,23 +140,17 @@ public partial class BattleBase
 
     private void RefillQuadTree()
     {
-        QuadTree.FakeClear();
-        QuadTree.Init2(QuadTreeExtent, QuadTreeExtent);
-        ReadOnlySpan<BattleActor> actors = BattleActorList.AsSpan();
-        if (actorPoints.Length < actors.Length)
-            ReserveRefill(actors.Length);
-        Span<float2> points = actorPoints.AsSpan(0, actors.Length);
-        for (int i = 0; i < points.Length; i++)
-            points[i] = actors[i].Get2dPos();
-        QuadTree.AddObjects(actors, ActorHalfSize, points);
+        QuadTree.Restart2(QuadTreeExtent, QuadTreeExtent);
+        QuadTree.AddObjects(BattleActorList.AsSpan(), ActorHalfSize, default(StandingPoints));
     }
 
     /// <summary>Makes room for refilling the tree with that many actors, so that a tick that does so allocates nothing.</summary>
-    private void ReserveRefill(int actors)
+    private void ReserveRefill(int actors) => QuadTree.Reserve(actors);
+
+    /// <summary>Where each actor stands, read as the refill lists it: nothing moves while the tree is filled.</summary>
+    private readonly struct StandingPoints : IPointsOf<BattleActor>
     {
-        if (actorPoints.Length < actors)
-            Array.Resize(ref actorPoints, int.Max(2 * actorPoints.Length, actors));
-        QuadTree.Reserve(actors);
+        public float2 PointOf(int index, BattleActor actor) => actor.Get2dPos();
     }
 
     /// <summary>

@@ -169,14 +169,23 @@ public class QuadTreeTests(ITestOutputHelper output)
                     break;
             }
 
+            // Mostly the same area, as in a battle; now and then another, which a restart must not keep.
+            var extent = (sfloat)(random.Next(6) == 0 ? 30 : 40);
             var built = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 100);
-            built.Init2((sfloat)40, (sfloat)40);
+            built.Init2(extent, extent);
             _ = built.Head;
             for (int i = 0; i < owners.Count; i++)
                 built.AddObject(owners[i], (IObstacle)new ParallelRect(halfSize, points[i]));
 
-            refilled.FakeClear();
-            refilled.Init2((sfloat)40, (sfloat)40);
+            if (random.Next(3) == 0)
+            {
+                refilled.FakeClear();
+                refilled.Init2(extent, extent);
+            }
+            else
+            {
+                refilled.Restart2(extent, extent);
+            }
             int split = random.Next(3) == 0 ? random.Next(owners.Count + 1) : 0;
             refilled.AddObjects(owners.ToArray().AsSpan(0, split), halfSize, points.ToArray().AsSpan(0, split));
             if (split > 0 && random.Next(2) == 0)
@@ -193,6 +202,12 @@ public class QuadTreeTests(ITestOutputHelper output)
                         .SequenceEqual(refilled.Query(center - reach, center + reach)),
                     $"seed={seed}: round {round}, query {query}"
                 );
+            }
+            // Reading the root builds the nodes, which the next restart then hands back; so only now and then.
+            if (random.Next(4) == 0)
+            {
+                Assert.Equal((built.Head!.Min, built.Head.Max), (refilled.Head!.Min, refilled.Head.Max));
+                Assert.Equal(built.RootNode().Has.ToArray(), refilled.RootNode().Has.ToArray());
             }
         }
 
@@ -218,8 +233,7 @@ public class QuadTreeTests(ITestOutputHelper output)
         {
             while (count-- > 0)
             {
-                tree.FakeClear();
-                tree.Init2((sfloat)150, (sfloat)150);
+                tree.Restart2((sfloat)150, (sfloat)150);
                 for (int i = 0; i < actors.Length; i++)
                     tree.AddObject(actors[i], new ParallelRect(At(0.5f, 0.5f), At(i % 6 * 3 - 8, i / 6 * 4 - 9)));
                 if (buildNodes)

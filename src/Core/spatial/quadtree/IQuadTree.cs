@@ -49,3 +49,10 @@ public interface IQuadTreeData
     /// <summary>Whether the object counts as being of the given type.</summary>
     bool findT(int type);
 }
+
+/// <summary>Where each object given to <c>QuadTree.AddObjects</c> stands, read as each is listed.</summary>
+public interface IPointsOf<in T>
+{
+    /// <summary>The point of the object at that position of the objects given.</summary>
+    float2 PointOf(int index, T obj);
+}

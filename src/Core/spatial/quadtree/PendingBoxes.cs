@@ -135,7 +135,8 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     /// Lists a box of that half size at each point, for the owner at the same place, as many of each; false when the
     /// list is closed. The same as listing each in turn.
     /// </summary>
-    public bool TryAddAll(ReadOnlySpan<T> owners, float2 halfSize, ReadOnlySpan<float2> points)
+    public bool TryAddAll<TPoints>(ReadOnlySpan<T> owners, float2 halfSize, TPoints points)
+        where TPoints : IPointsOf<T>, allows ref struct
     {
         if (!IsOpen)
             return false;
@@ -147,9 +148,10 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         {
             // Storing a reference costs more than comparing it, and a tick lists most owners where they were listed.
             ref Box box = ref added[i];
-            if (box.Owner != owners[i])
-                box.Owner = owners[i];
-            box.Shape = new ParallelRect(halfSize, points[i]);
+            T owner = owners[i];
+            if (box.Owner != owner)
+                box.Owner = owner;
+            box.Shape = new ParallelRect(halfSize, points.PointOf(i, owner));
         }
         count += added.Length;
         ForgetNodes();

@@ -29,10 +29,20 @@ public sealed partial class QuadTree<T>
     {
         if (objects.Length != points.Length)
             throw new ArgumentException("Every object needs its point.", nameof(points));
+        AddObjects(objects, halfSize, new ListedPoints(points));
+    }
+
+    /// <summary>
+    /// The same, with each point read from <paramref name="points"/> as its object is listed, so that they need not be
+    /// gathered first. The points must not depend on the tree.
+    /// </summary>
+    public void AddObjects<TPoints>(ReadOnlySpan<T> objects, float2 halfSize, TPoints points)
+        where TPoints : IPointsOf<T>, allows ref struct
+    {
         if (_pending.TryAddAll(objects, halfSize, points))
             return;
         for (int i = 0; i < objects.Length; i++)
-            AddObject(objects[i], new ParallelRect(halfSize, points[i]));
+            AddObject(objects[i], new ParallelRect(halfSize, points.PointOf(i, objects[i])));
     }
 
     /// <summary>Files the object in every cell of the rectangle that lies inside the root.</summary>
@@ -129,5 +139,13 @@ public sealed partial class QuadTree<T>
         // A covered node's records are its own corners. With Find, the children have already made them so.
         if (!Find)
             now.CoverCorners(now.Objects.FindFirst()!);
+    }
+
+    /// <summary>Points given side by side with their objects.</summary>
+    private readonly ref struct ListedPoints(ReadOnlySpan<float2> points) : IPointsOf<T>
+    {
+        private readonly ReadOnlySpan<float2> points = points;
+
+        public float2 PointOf(int index, T obj) => points[index];
     }
 }

@@ -18,6 +18,13 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
 {
     private readonly PendingBoxes<T> _pending = new(padding, resolution);
 
+    // The last arguments of Init2 and the cells that they gave; the cells follow from them alone.
+    private sfloat _init2Width;
+    private sfloat _init2Height;
+    private bool _init2Known;
+    private int2 _init2Min;
+    private int2 _init2Max;
+
     /// <summary>
     /// Whether insertion keeps the corner records of split nodes. Without them the nearest searches find nothing in a
     /// node that lies diagonally from the position.
@@ -47,11 +54,42 @@ public sealed partial class QuadTree<T>(sfloat padding, sfloat resolution, int i
     }
 
     /// <summary>Starts an empty tree from -width to width and from -height to height.</summary>
-    public void Init2(sfloat width, sfloat height) =>
-        TakeRoot(
-            Cells.Truncate(new float2(-width, -height), Resolution),
-            new int2(Cells.Ceil(width * Resolution), Cells.Ceil(height * Resolution))
-        );
+    public void Init2(sfloat width, sfloat height)
+    {
+        var (min, max) = Init2Cells(width, height);
+        TakeRoot(min, max);
+    }
+
+    /// <summary>
+    /// The same as <see cref="QuadTreeBase{TNode, TOwner}.FakeClear()"/> followed by <see cref="Init2"/>, for a tree
+    /// that is refilled over the same area again and again. While the boxes given since the last start are only
+    /// listed, the root has been touched by nothing since the pool reset it, so over the same cells it stays the root
+    /// as it is, and only the list starts afresh. Which pooled node holds the root is all that differs, and no answer
+    /// of the tree depends on that.
+    /// </summary>
+    public void Restart2(sfloat width, sfloat height)
+    {
+        var (min, max) = Init2Cells(width, height);
+        if (_pending.IsOpen && _head is { } root && root.Min == min && root.Max == max)
+        {
+            _pending.Open(min, max);
+            return;
+        }
+        FakeClear();
+        TakeRoot(min, max);
+    }
+
+    /// <summary>The cells of <see cref="Init2"/>'s root; the last are kept, as a battle asks for the same ones.</summary>
+    private (int2 Min, int2 Max) Init2Cells(sfloat width, sfloat height)
+    {
+        if (width.RawValue != _init2Width.RawValue || height.RawValue != _init2Height.RawValue || !_init2Known)
+        {
+            _init2Min = Cells.Truncate(new float2(-width, -height), Resolution);
+            _init2Max = new int2(Cells.Ceil(width * Resolution), Cells.Ceil(height * Resolution));
+            (_init2Width, _init2Height, _init2Known) = (width, height, true);
+        }
+        return (_init2Min, _init2Max);
+    }
 
     /// <summary>Fills the set with the objects of every node that lies wholly inside the area.</summary>
     /// <remarks>
