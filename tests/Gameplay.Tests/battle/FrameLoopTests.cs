@@ -104,8 +104,11 @@ public class FrameLoopTests : WorldTest
         Assert.Empty(battle.m_lstTrees);
     }
 
-    [Fact]
-    public void ARunThatFailsLeavesTheTreesKeptAndThoseNotYetRunInOrder()
+    [Theory]
+    [InlineData(false, new[] { 1, 2, 3, 4 })]
+    // A tree that finished has left the list, even when handing it back to the pool fails.
+    [InlineData(true, new[] { 1, 2, 4 })]
+    public void ARunThatFailsLeavesTheTreesKeptAndThoseNotYetRunInOrder(bool failsInHandBack, int[] left)
     {
         PlainBattle battle = World.Arena();
         BTree[] trees =
@@ -113,13 +116,13 @@ public class FrameLoopTests : WorldTest
             BTree.FromRoot(Pause(1)),
             BTree.FromRoot(Pause(2)),
             BTree.FromRoot(Pause(2)),
-            BTree.FromRoot(new Failing()),
+            BTree.FromRoot(failsInHandBack ? new FailingReset() : new Failing()),
             BTree.FromRoot(Pause(2)),
         ];
         Array.ForEach(trees, battle.AddBulit);
 
         Assert.Throws<InvalidOperationException>(() => battle.Tick());
-        Assert.Equal(trees[1..], battle.m_lstTrees);
+        Assert.Equal(left.Select(i => trees[i]), battle.m_lstTrees);
     }
 
     [Fact]
@@ -173,5 +176,11 @@ public class FrameLoopTests : WorldTest
     private sealed class Failing : BNode
     {
         public override ActionResult Excute(BInput input) => throw new InvalidOperationException("A node failed.");
+    }
+
+    /// <summary>Succeeds at once, and fails when its finished tree is reset for the pool.</summary>
+    private sealed class FailingReset : BNode
+    {
+        public override void Reset() => throw new InvalidOperationException("A reset failed.");
     }
 }
