@@ -29,7 +29,17 @@ internal static class AlternatingPairs
             return 2;
         }
         EarlierBuild.AssemblyPath = options[0];
-        object earlierBattles = EarlierBuild.Load().Create(typeof(BattleBenchmarks).FullName!);
+        EarlierBuild earlierBuild;
+        try
+        {
+            earlierBuild = EarlierBuild.Load();
+        }
+        catch (InvalidOperationException missing)
+        {
+            Console.Error.WriteLine(missing.Message);
+            return 2;
+        }
+        object earlierBattles = earlierBuild.Create(typeof(BattleBenchmarks).FullName!);
         var nowBattles = new BattleBenchmarks();
         Action[] battles =
         [
@@ -75,5 +85,13 @@ internal static class AlternatingPairs
 
     private static double Median(double[] sorted) => Quartile(sorted, 2);
 
-    private static double Quartile(double[] sorted, int quarter) => sorted[quarter * (sorted.Length - 1) / 4];
+    /// <summary>The value a quarter of the way along the sorted values, between the two nearest where it falls between.</summary>
+    private static double Quartile(double[] sorted, int quarter)
+    {
+        double place = quarter * (sorted.Length - 1) / 4.0;
+        int below = (int)place;
+        return below + 1 < sorted.Length
+            ? sorted[below] + (place - below) * (sorted[below + 1] - sorted[below])
+            : sorted[below];
+    }
 }
