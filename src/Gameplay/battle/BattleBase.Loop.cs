@@ -144,9 +144,6 @@ public partial class BattleBase
         QuadTree.AddObjects(BattleActorList.AsSpan(), ActorHalfSize, default(StandingPoints));
     }
 
-    /// <summary>Makes room for refilling the tree with that many actors, so that a tick that does so allocates nothing.</summary>
-    private void ReserveRefill(int actors) => QuadTree.Reserve(actors);
-
     /// <summary>Where each actor stands, read as the refill lists it: nothing moves while the tree is filled.</summary>
     private readonly struct StandingPoints : IPointsOf<BattleActor>
     {

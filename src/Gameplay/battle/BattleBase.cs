@@ -110,7 +110,7 @@ public partial class BattleBase
         myActor.CountTreesIn(this, +1);
         // Every tick lists every actor in the tree, and a search by area can find them all: room for them now spares
         // the tick that first does so.
-        ReserveRefill(BattleActorList.Count);
+        QuadTree.Reserve(BattleActorList.Count);
     }
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>
