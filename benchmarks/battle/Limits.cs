@@ -62,44 +62,61 @@ internal static class Limits
             files.TryGetValue(path, out byte[]? bytes) ? new MemoryStream(bytes, writable: false) : open(path);
         try
         {
-            GC.Collect();
-            long before = GC.GetTotalMemory(forceFullCollection: true);
-            var battle = new WorldBossBattle(frames);
-            for (int i = 0; i < FillTicks; i++)
-            {
-                battle.HealAll();
-                battle.Tick();
-                if (i == FillTicks / 4)
-                    Fill(battle, scenario, files);
-            }
-            if (scenario == Scenario.ActorsSpread)
-                Spread(battle);
-
-            var times = new double[MeasuredTicks];
-            for (int i = 0; i < MeasuredTicks; i++)
-            {
-                battle.HealAll();
-                long start = Stopwatch.GetTimestamp();
-                battle.Tick();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            double megabytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / 1e6;
-            Array.Sort(times);
-            return new Figures(
-                times[MeasuredTicks / 2],
-                times[MeasuredTicks * 99 / 100],
-                times[^1],
-                megabytes,
-                battle.BattleActorList.Count,
-                battle.m_lstTrees.Count,
-                battle.MostNodeRunsInTick
-            );
+            // The heap's growth across a run would not do: the files that the process's tree reader caches outlive a
+            // battle, and a scenario's replace the last one's as it opens them, so it fell below zero after the
+            // largest tree. What the battle keeps alive is the heap with it less the heap once it is let go.
+            WorldBossBattle? battle = Play(frames, scenario, files, out Figures figures);
+            long with = GC.GetTotalMemory(forceFullCollection: true);
+            GC.KeepAlive(battle);
+            battle = null;
+            long without = GC.GetTotalMemory(forceFullCollection: true);
+            return figures with { Megabytes = (with - without) / 1e6 };
         }
         finally
         {
             TableRead.openReadCall = open;
         }
+    }
+
+    /// <summary>Fills a battle as <paramref name="scenario"/> says, then times its ticks.</summary>
+    private static WorldBossBattle Play(
+        byte[][] frames,
+        Scenario scenario,
+        Dictionary<string, byte[]> files,
+        out Figures figures
+    )
+    {
+        var battle = new WorldBossBattle(frames);
+        for (int i = 0; i < FillTicks; i++)
+        {
+            battle.HealAll();
+            battle.Tick();
+            if (i == FillTicks / 4)
+                Fill(battle, scenario, files);
+        }
+        if (scenario == Scenario.ActorsSpread)
+            Spread(battle);
+
+        var times = new double[MeasuredTicks];
+        for (int i = 0; i < MeasuredTicks; i++)
+        {
+            battle.HealAll();
+            long start = Stopwatch.GetTimestamp();
+            battle.Tick();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        Array.Sort(times);
+        figures = new Figures(
+            times[MeasuredTicks / 2],
+            times[MeasuredTicks * 99 / 100],
+            times[^1],
+            Megabytes: 0,
+            battle.BattleActorList.Count,
+            battle.m_lstTrees.Count,
+            battle.MostNodeRunsInTick
+        );
+        return battle;
     }
 
     /// <summary>Tree files that take the place of the sample's, each under the name by which the game opens it.</summary>
