@@ -14,11 +14,14 @@ internal static class Ground
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 
+    /// <summary>The root of the squared length; a square that is not above zero, NaN included, comes back as it is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat Length(float2 offset)
     {
         sfloat squared = offset.length2();
-        return squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
+        // Above zero are exactly the bits from the least subnormal to +infinity: a zero wraps round to the top, and
+        // negative values and NaNs lie above. One comparison, where the ordering of sfloat takes several steps.
+        return squared.RawValue - 1 < sfloat.RawPositiveInfinity ? libm.sqrtf(squared) : squared;
     }
 
     /// <summary>

@@ -228,6 +228,35 @@ public class BitShortcutTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The length tests its square's bits for a value above zero; judged by the ordering of sfloat, for offsets of
+    /// every pair of sign and exponent fields, whose squares reach zero, the subnormals, infinity and NaN.
+    /// </summary>
+    [Fact]
+    public void ALengthIsTheRootOfASquareAboveZeroAndOtherwiseTheSquare()
+    {
+        var random = Seeded(output, out int seed);
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                var offset = new float2(Draw(random, first), Draw(random, second));
+                sfloat squared = offset.length2();
+                uint expected = (squared > sfloat.Zero ? libm.sqrtf(squared) : squared).RawValue;
+                uint quick = Ground.Length(offset).RawValue;
+                if (quick != expected)
+                {
+                    Assert.Fail(
+                        $"seed={seed}: the square 0x{squared.RawValue:X8} gave 0x{quick:X8}, not 0x{expected:X8}"
+                    );
+                }
+                cases++;
+            }
+        }
+        output.WriteLine($"{cases} lengths alike.");
+    }
+
+    /// <summary>
     /// A tick's share of a value is worked out from its significand's bits; judged by the division over the sweep,
     /// and over every significand of the binades where the shortcut begins, of one in the middle and of the last.
     /// </summary>
