@@ -58,12 +58,28 @@ public readonly partial struct sfloat
             return MultiplyAny(f1, f2);
 
         uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
-        uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
-        uint carry = product >> 24;
-        uint exponent = exponent1 + exponent2 + carry - ExponentBias;
+        var (significand, exponent) = ProductParts(f1, f2);
 
         // As in the sum, the hidden bit adds 1 to the exponent field.
-        return new(signBit | (((exponent - 1) << MantissaBits) + (product >> (int)carry)));
+        return new(signBit | (((exponent - 1) << MantissaBits) + significand));
+    }
+
+    /// <summary>Whether a product with this operand takes the short way, whatever the other operand in that range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool MultipliesPlainly(sfloat f) => f.RawExponent - 64u <= 189 - 64;
+
+    /// <summary>
+    /// The product of two operands that multiply plainly, unpacked: its significand, with bit 23 set, and its exponent
+    /// field, from 1 to 252. With the sign of the operands they are the bits of <paramref name="f1"/> *
+    /// <paramref name="f2"/>, for arithmetic that goes on from the product without packing it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (uint Significand, uint Exponent) ProductParts(sfloat f1, sfloat f2)
+    {
+        uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
+        uint carry = product >> 24;
+        return (product >> (int)carry, (uint)(f1.RawExponent + f2.RawExponent) + carry - ExponentBias);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -79,6 +95,24 @@ public readonly partial struct sfloat
             ? Divide(signBit, f1.RawMantissa | HiddenBit, (int)exponent1, f2.RawMantissa | HiddenBit, (int)exponent2)
             : DivideAny(f1, f2, signBit);
     }
+
+    /// <summary>
+    /// The quotient of a normal value given by its parts, the significand with bit 23 set and the exponent field from 1
+    /// to 254, over a normal divisor: the bits of that value / <paramref name="divisor"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat QuotientOfParts(uint signBit, uint significand, uint exponent, sfloat divisor) =>
+        Divide(
+            signBit ^ divisor.SignBit,
+            significand,
+            (int)exponent,
+            divisor.RawMantissa | HiddenBit,
+            divisor.RawExponent
+        );
+
+    /// <summary>Whether the exponent field is that of a normal number: neither zero nor subnormal, nor beyond.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsNormal(sfloat f) => f.RawExponent - 1u < 254;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static sfloat DivideAny(sfloat f1, sfloat f2, uint signBit)

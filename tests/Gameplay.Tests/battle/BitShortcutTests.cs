@@ -257,6 +257,65 @@ public class BitShortcutTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A step's product and its tick's share go on unpacked into the division by the length; judged by the three
+    /// operations for every pair of sign and exponent fields of the offset and the speed, with lengths of every
+    /// exponent field; for the smallest products, whose share the division takes, over the shortest lengths; and for
+    /// many values of the exponents that flights have.
+    /// </summary>
+    [Fact]
+    public void AStepIsTheOffsetTimesTheSpeedOverFortyOverTheLength()
+    {
+        var random = Seeded(output, out int seed);
+        var ticksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                var offset = new float2(Draw(random, first), Draw(random, (uint)random.Next(512)));
+                Check(offset, Draw(random, second), Draw(random, (uint)random.Next(512)));
+            }
+        }
+        // Products so small that their share is subnormal, over lengths that bring the quotient back near 1.
+        for (uint first = 64; first < 80; first++)
+        {
+            for (uint second = 64; second < 80; second++)
+            {
+                for (uint third = 1; third < 24; third++)
+                {
+                    uint Signed(uint exponent) => (uint)random.Next(2) << 8 | exponent;
+                    var offset = new float2(Draw(random, Signed(first)), Draw(random, Signed(second)));
+                    Check(offset, Draw(random, Signed(second)), Draw(random, Signed(third)));
+                }
+            }
+        }
+        for (int i = 0; i < 1_000_000; i++)
+        {
+            uint Near(int low, int high) => (uint)(random.Next(2) << 8 | random.Next(low, high));
+            var offset = new float2(Draw(random, Near(100, 150)), Draw(random, Near(100, 150)));
+            Check(offset, Draw(random, (uint)random.Next(110, 140)), Draw(random, (uint)random.Next(100, 150)));
+        }
+        output.WriteLine($"{cases} steps alike.");
+
+        void Check(float2 offset, sfloat speed, sfloat length)
+        {
+            var from = new float2(sfloat.One, -sfloat.One);
+            float2 quick = Ground.Step(from, offset, length, speed);
+            float2 expected =
+                from
+                + new float2(offset.x * speed / ticksPerSecond / length, offset.y * speed / ticksPerSecond / length);
+            if (quick.x.RawValue != expected.x.RawValue || quick.y.RawValue != expected.y.RawValue)
+            {
+                Assert.Fail(
+                    $"seed={seed}: offset (0x{offset.x.RawValue:X8}, 0x{offset.y.RawValue:X8}), speed "
+                        + $"0x{speed.RawValue:X8}, length 0x{length.RawValue:X8}"
+                );
+            }
+            cases++;
+        }
+    }
+
+    /// <summary>
     /// A tick's share of a value is worked out from its significand's bits; judged by the division over the sweep,
     /// and over every significand of the binades where the shortcut begins, of one in the middle and of the last.
     /// </summary>
