@@ -82,6 +82,36 @@ public readonly partial struct sfloat
         return (product >> (int)carry, (uint)(f1.RawExponent + f2.RawExponent) + carry - ExponentBias);
     }
 
+    /// <summary>
+    /// <paramref name="x"/> * <paramref name="x"/> + <paramref name="y"/> * <paramref name="y"/>, bit for bit as the
+    /// two products and their sum give it. Where both products take the short way, the sum is taken from them
+    /// unpacked, and as neither is negative it needs no signs, cannot cancel, and leaves one or two leading zeros.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat SumOfSquares(sfloat x, sfloat y)
+    {
+        if (!MultipliesPlainly(x) || !MultipliesPlainly(y))
+            return x * x + y * y;
+
+        // Each square as its exponent field above its significand, which has bit 23 set: the two order as their bits
+        // do, which is the order in which the sum takes its operands.
+        const uint Significand = (1u << 24) - 1;
+        var (significand1, exponent1) = ProductParts(x, x);
+        var (significand2, exponent2) = ProductParts(y, y);
+        uint larger = uint.Max(exponent1 << 24 | significand1, exponent2 << 24 | significand2);
+        uint smaller = uint.Min(exponent1 << 24 | significand1, exponent2 << 24 | significand2);
+        uint exponent = larger >> 24;
+        int gap = (int)(exponent - (smaller >> 24));
+        if (gap > MaxExponentGap)
+            return new(((exponent - 1) << MantissaBits) + (larger & Significand));
+
+        // Two significands below 2^24, moved up by the guard bits, sum to at least 2^29 and below 2^31. So the sum's
+        // exponent field is the larger's, or one above: from 1 to 253, always normal, unlike a sum that may cancel.
+        uint sum = ((larger & Significand) << GuardBits) + (((smaller & Significand) << GuardBits) >> gap);
+        int zeros = 2 - (int)(sum >> 30);
+        return new(((exponent + 1 - (uint)zeros) << MantissaBits) + ((sum << zeros) >> ExponentBits));
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator /(sfloat f1, sfloat f2)
     {
