@@ -316,6 +316,73 @@ public class BitShortcutTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A bullet's step, its arrival tested on bits, judged by the plain arithmetic of a flight: for positions, targets
+    /// and speeds of every sign and exponent field, NaNs and infinities among them, and for many ordinary flights.
+    /// </summary>
+    [Fact]
+    public void ABulletStepsAndArrivesAsThePlainArithmeticOfItsFlight()
+    {
+        var random = Seeded(output, out int seed);
+        List<sfloat> values = Sweep(random, 4);
+        sfloat Any() => values[random.Next(values.Count)];
+        sfloat Ordinary(int low, int high) =>
+            sfloat.FromRaw(
+                (uint)random.Next(2) << 31 | (uint)random.Next(low, high) << 23 | (uint)random.Next(1 << 23)
+            );
+        int cases = 0;
+        for (int i = 0; i < 200_000; i++)
+            Check(new float2(Any(), Any()), new float2(Any(), Any()), Any());
+        for (int i = 0; i < 200_000; i++)
+        {
+            var from = new float2(Ordinary(110, 135), Ordinary(110, 135));
+            var to = random.Next(8) == 0 ? from : new float2(Ordinary(110, 135), Ordinary(110, 135));
+            Check(from, to, sfloat.Abs(Ordinary(120, 135)));
+        }
+        output.WriteLine($"{cases} steps alike.");
+
+        void Check(float2 from, float2 to, sfloat speed)
+        {
+            var bullet = new Bullet
+            {
+                PosX = from,
+                Des = to,
+                Speed = speed,
+                MoveType = Bullet.ToPosition,
+            };
+            bullet.OnMove();
+            bool arrived = false;
+            float2 position = from;
+            if (!(speed <= sfloat.half))
+            {
+                var ticksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+                float2 offset = to - from;
+                sfloat squared = offset.x * offset.x + offset.y * offset.y;
+                sfloat length = squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
+                arrived = length < speed / ticksPerSecond + sfloat.half * sfloat.half;
+                position = arrived
+                    ? to
+                    : from
+                        + new float2(
+                            offset.x * speed / ticksPerSecond / length,
+                            offset.y * speed / ticksPerSecond / length
+                        );
+            }
+            if (
+                bullet.MoveFinish != arrived
+                || bullet.PosX.x.RawValue != position.x.RawValue
+                || bullet.PosX.y.RawValue != position.y.RawValue
+            )
+            {
+                Assert.Fail(
+                    $"seed={seed}: from (0x{from.x.RawValue:X8}, 0x{from.y.RawValue:X8}) to (0x{to.x.RawValue:X8}, "
+                        + $"0x{to.y.RawValue:X8}) at 0x{speed.RawValue:X8}"
+                );
+            }
+            cases++;
+        }
+    }
+
+    /// <summary>
     /// A tick's share of a value is worked out from its significand's bits; judged by the division over the sweep,
     /// and over every significand of the binades where the shortcut begins, of one in the middle and of the last.
     /// </summary>
