@@ -91,7 +91,7 @@ public readonly partial struct sfloat
     public static sfloat SumOfSquares(sfloat x, sfloat y)
     {
         if (!MultipliesPlainly(x) || !MultipliesPlainly(y))
-            return x * x + y * y;
+            return PlainSumOfSquares(x, y);
 
         // Each square as its exponent field above its significand, which has bit 23 set: the two order as their bits
         // do, which is the order in which the sum takes its operands.
@@ -111,6 +111,10 @@ public readonly partial struct sfloat
         int zeros = 2 - (int)(sum >> 30);
         return new(((exponent + 1 - (uint)zeros) << MantissaBits) + ((sum << zeros) >> ExponentBits));
     }
+
+    /// <summary>The products and the sum of <see cref="SumOfSquares"/>, out of line, so that its usual way stays small.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat PlainSumOfSquares(sfloat x, sfloat y) => x * x + y * y;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator /(sfloat f1, sfloat f2)

@@ -72,8 +72,16 @@ internal static class Ground
                 return sfloat.QuotientOfParts(signBit, significand, exponent, length);
             }
         }
-        return OneTickOf(component * speed) / length;
+        return PlainStepShare(component, speed, length);
     }
+
+    /// <summary>
+    /// The three operations of <see cref="StepShare"/> one after the other, for operands off their short ways. Out of
+    /// line, so that the usual way, inlined into the step, keeps its values in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat PlainStepShare(sfloat component, sfloat speed, sfloat length) =>
+        OneTickOf(component * speed) / length;
 
     /// <summary>
     /// <paramref name="value"/> / 40, bit for bit as the division gives it. The division truncates the quotient of
