@@ -58,13 +58,63 @@ public readonly partial struct sfloat
             return MultiplyAny(f1, f2);
 
         uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
-        uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
-        uint carry = product >> 24;
-        uint exponent = exponent1 + exponent2 + carry - ExponentBias;
+        var (significand, exponent) = ProductParts(f1, f2);
 
         // As in the sum, the hidden bit adds 1 to the exponent field.
-        return new(signBit | (((exponent - 1) << MantissaBits) + (product >> (int)carry)));
+        return new(signBit | (((exponent - 1) << MantissaBits) + significand));
     }
+
+    /// <summary>Whether a product with this operand takes the short way, whatever the other operand in that range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool MultipliesPlainly(sfloat f) => f.RawExponent - 64u <= 189 - 64;
+
+    /// <summary>
+    /// The product of two operands that multiply plainly, unpacked: its significand, with bit 23 set, and its exponent
+    /// field, from 1 to 252. With the sign of the operands they are the bits of <paramref name="f1"/> *
+    /// <paramref name="f2"/>, for arithmetic that goes on from the product without packing it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (uint Significand, uint Exponent) ProductParts(sfloat f1, sfloat f2)
+    {
+        uint signBit = (f1.RawValue ^ f2.RawValue) & SignMask;
+        uint product = FlooredProduct(f1.RawMantissa | HiddenBit, f2.RawMantissa | HiddenBit, signBit);
+        uint carry = product >> 24;
+        return (product >> (int)carry, (uint)(f1.RawExponent + f2.RawExponent) + carry - ExponentBias);
+    }
+
+    /// <summary>
+    /// <paramref name="x"/> * <paramref name="x"/> + <paramref name="y"/> * <paramref name="y"/>, bit for bit as the
+    /// two products and their sum give it. Where both products take the short way, the sum is taken from them
+    /// unpacked, and as neither is negative it needs no signs, cannot cancel, and leaves one or two leading zeros.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat SumOfSquares(sfloat x, sfloat y)
+    {
+        if (!MultipliesPlainly(x) || !MultipliesPlainly(y))
+            return PlainSumOfSquares(x, y);
+
+        // Each square as its exponent field above its significand, which has bit 23 set: the two order as their bits
+        // do, which is the order in which the sum takes its operands.
+        const uint Significand = (1u << 24) - 1;
+        var (significand1, exponent1) = ProductParts(x, x);
+        var (significand2, exponent2) = ProductParts(y, y);
+        uint larger = uint.Max(exponent1 << 24 | significand1, exponent2 << 24 | significand2);
+        uint smaller = uint.Min(exponent1 << 24 | significand1, exponent2 << 24 | significand2);
+        uint exponent = larger >> 24;
+        int gap = (int)(exponent - (smaller >> 24));
+        if (gap > MaxExponentGap)
+            return new(((exponent - 1) << MantissaBits) + (larger & Significand));
+
+        // Two significands below 2^24, moved up by the guard bits, sum to at least 2^29 and below 2^31. So the sum's
+        // exponent field is the larger's, or one above: from 1 to 253, always normal, unlike a sum that may cancel.
+        uint sum = ((larger & Significand) << GuardBits) + (((smaller & Significand) << GuardBits) >> gap);
+        int zeros = 2 - (int)(sum >> 30);
+        return new(((exponent + 1 - (uint)zeros) << MantissaBits) + ((sum << zeros) >> ExponentBits));
+    }
+
+    /// <summary>The products and the sum of <see cref="SumOfSquares"/>, out of line, so that its usual way stays small.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat PlainSumOfSquares(sfloat x, sfloat y) => x * x + y * y;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator /(sfloat f1, sfloat f2)
@@ -79,6 +129,24 @@ public readonly partial struct sfloat
             ? Divide(signBit, f1.RawMantissa | HiddenBit, (int)exponent1, f2.RawMantissa | HiddenBit, (int)exponent2)
             : DivideAny(f1, f2, signBit);
     }
+
+    /// <summary>
+    /// The quotient of a normal value given by its parts, the significand with bit 23 set and the exponent field from 1
+    /// to 254, over a normal divisor: the bits of that value / <paramref name="divisor"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static sfloat QuotientOfParts(uint signBit, uint significand, uint exponent, sfloat divisor) =>
+        Divide(
+            signBit ^ divisor.SignBit,
+            significand,
+            (int)exponent,
+            divisor.RawMantissa | HiddenBit,
+            divisor.RawExponent
+        );
+
+    /// <summary>Whether the exponent field is that of a normal number: neither zero nor subnormal, nor beyond.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsNormal(sfloat f) => f.RawExponent - 1u < 254;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static sfloat DivideAny(sfloat f1, sfloat f2, uint signBit)

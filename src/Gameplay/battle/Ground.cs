@@ -14,11 +14,14 @@ internal static class Ground
 
     public static float2 Of(float3 position) => new(position.x, position.z);
 
+    /// <summary>The root of the squared length; a square that is not above zero, NaN included, comes back as it is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat Length(float2 offset)
     {
         sfloat squared = offset.length2();
-        return squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
+        // Above zero are exactly the bits from the least subnormal to +infinity: a zero wraps round to the top, and
+        // negative values and NaNs lie above. One comparison, where the ordering of sfloat takes several steps.
+        return squared.RawValue - 1 < sfloat.RawPositiveInfinity ? libm.sqrtf(squared) : squared;
     }
 
     /// <summary>
@@ -47,9 +50,38 @@ internal static class Ground
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 StepInline(float2 from, float2 offset, sfloat length, sfloat speed)
     {
-        float2 scaled = offset * speed;
-        return from + new float2(OneTickOf(scaled.x), OneTickOf(scaled.y)) / length;
+        return from + new float2(StepShare(offset.x, speed, length), StepShare(offset.y, speed, length));
     }
+
+    /// <summary>
+    /// <paramref name="component"/> * <paramref name="speed"/> / 40 / <paramref name="length"/>, bit for bit as the
+    /// three operations give it. Where each of them takes its short way, the product and its tick's share go on
+    /// unpacked into the division: packing a value only for the next operation to take it apart again costs about
+    /// as much as the operation itself.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static sfloat StepShare(sfloat component, sfloat speed, sfloat length)
+    {
+        if (sfloat.MultipliesPlainly(component) && sfloat.MultipliesPlainly(speed) && sfloat.IsNormal(length))
+        {
+            var (significand, exponent) = sfloat.ProductParts(component, speed);
+            if (HasPlainShare(exponent))
+            {
+                (significand, exponent) = ShareParts(significand, exponent);
+                uint signBit = (component.RawValue ^ speed.RawValue) & sfloat.SignMask;
+                return sfloat.QuotientOfParts(signBit, significand, exponent, length);
+            }
+        }
+        return PlainStepShare(component, speed, length);
+    }
+
+    /// <summary>
+    /// The three operations of <see cref="StepShare"/> one after the other, for operands off their short ways. Out of
+    /// line, so that the usual way, inlined into the step, keeps its values in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat PlainStepShare(sfloat component, sfloat speed, sfloat length) =>
+        OneTickOf(component * speed) / length;
 
     /// <summary>
     /// <paramref name="value"/> / 40, bit for bit as the division gives it. The division truncates the quotient of
@@ -67,17 +99,33 @@ internal static class Ground
         const int MantissaBits = sfloat.MantissaBits;
         const uint HiddenBit = 1u << MantissaBits;
 
-        // 40 is 1.25 · 2^5; the quotient's exponent field is 5 below the value's, or 6 when the quotient is below 1.
-        const int ExponentDrop = 5;
         uint exponent = value.RawExponent;
-        if (exponent - (ExponentDrop + 2) > 254 - (ExponentDrop + 2))
+        if (!HasPlainShare(exponent))
             return value / TicksPerSecond;
 
-        uint significand = (value.RawMantissa | HiddenBit) * 4 / 5;
-        uint shortfall = 1 - (significand >> MantissaBits);
-        uint bits =
-            (exponent - ExponentDrop - shortfall) << MantissaBits | ((significand << (int)shortfall) & (HiddenBit - 1));
+        var (significand, shareExponent) = ShareParts(value.RawMantissa | HiddenBit, exponent);
+        uint bits = shareExponent << MantissaBits | (significand & (HiddenBit - 1));
         return sfloat.FromRaw((value.RawValue & sfloat.SignMask) | bits);
+    }
+
+    /// <summary>40 is 1.25 · 2^5; the quotient's exponent field is 5 below the value's, or 6 when it is below 1.</summary>
+    private const int ExponentDrop = 5;
+
+    /// <summary>Whether a tick's share of a value of this exponent field is normal and is worked out without a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool HasPlainShare(uint exponent) => exponent - (ExponentDrop + 2) <= 254 - (ExponentDrop + 2);
+
+    /// <summary>
+    /// The tick's share of a value given by its significand, with bit 23 set, and its exponent field, given in the same
+    /// way: the truncated quotient of the significands is the significand · 4 / 5, moved up one place when below 1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (uint Significand, uint Exponent) ShareParts(uint significand, uint exponent)
+    {
+        const int MantissaBits = sfloat.MantissaBits;
+        uint share = significand * 4 / 5;
+        uint shortfall = 1 - (share >> MantissaBits);
+        return (share << (int)shortfall, exponent - ExponentDrop - shortfall);
     }
 
     /// <summary>

@@ -23,6 +23,18 @@ public class LibmTests
             );
 
     [Fact]
+    public void EachFirstGuessOfARootIsTheIntegerRootOfItsRadicand()
+    {
+        for (int i = 0; i <= 256; i++)
+        {
+            ulong radicand = (ulong)i << 42;
+            ulong root = libm.RootGuesses[i];
+            Assert.True(root * root <= radicand && (root + 1) * (root + 1) > radicand, $"entry {i}: {root}");
+        }
+        Assert.Equal(257, libm.RootGuesses.Length);
+    }
+
+    [Fact]
     public void EveryRootFromOneToFourIsRoundedToNearest()
     {
         // A positive normal number's root depends only on its significand and on whether its exponent is odd, so the

@@ -73,6 +73,47 @@ public class SfloatTests
                 iter: 500_000
             );
 
+    /// <summary>
+    /// A sum of two squares is taken from the squares unpacked; judged by the products and the sum for every pair of
+    /// sign and exponent fields, with significands at the ends and the middle of a binade and random ones, and for
+    /// many pairs of nearby exponents, where the sum carries or not.
+    /// </summary>
+    [Fact]
+    public void ASumOfSquaresGivesTheBitsOfTheProductsAndTheSum()
+    {
+        uint[] significands = [0, 1, 2, 0x3504F3, 0x3504F4, 0x400000, 0x7FFFFE, 0x7FFFFF];
+        var random = new Random(31);
+        uint Significand() =>
+            random.Next(2) == 0 ? significands[random.Next(significands.Length)] : (uint)random.Next() & 0x7FFFFF;
+
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                for (int i = 0; i < 3; i++)
+                    Check(sfloat.FromRaw(first << 23 | Significand()), sfloat.FromRaw(second << 23 | Significand()));
+            }
+        }
+        for (int i = 0; i < 1_000_000; i++)
+        {
+            uint exponent = (uint)random.Next(60, 194);
+            uint other = (uint)Math.Clamp((int)exponent + random.Next(-14, 15), 0, 255);
+            uint sign = (uint)random.Next(4) << 8;
+            Check(
+                sfloat.FromRaw((sign & 256 | exponent) << 23 | Significand()),
+                sfloat.FromRaw((sign >> 1 & 256 | other) << 23 | Significand())
+            );
+        }
+
+        static void Check(sfloat x, sfloat y)
+        {
+            uint expected = (x * x + y * y).RawValue;
+            uint quick = sfloat.SumOfSquares(x, y).RawValue;
+            if (quick != expected)
+                Assert.Fail($"0x{x.RawValue:X8} and 0x{y.RawValue:X8} gave 0x{quick:X8}, not 0x{expected:X8}");
+        }
+    }
+
     /// <summary>Zeros take a short way through the sum, which must end where the step-by-step model does.</summary>
     [Fact]
     public void AddingAZeroGivesWhatTheModelGives()

@@ -228,6 +228,161 @@ public class BitShortcutTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The length tests its square's bits for a value above zero; judged by the ordering of sfloat, for offsets of
+    /// every pair of sign and exponent fields, whose squares reach zero, the subnormals, infinity and NaN.
+    /// </summary>
+    [Fact]
+    public void ALengthIsTheRootOfASquareAboveZeroAndOtherwiseTheSquare()
+    {
+        var random = Seeded(output, out int seed);
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                var offset = new float2(Draw(random, first), Draw(random, second));
+                sfloat squared = offset.length2();
+                uint expected = (squared > sfloat.Zero ? libm.sqrtf(squared) : squared).RawValue;
+                uint quick = Ground.Length(offset).RawValue;
+                if (quick != expected)
+                {
+                    Assert.Fail(
+                        $"seed={seed}: the square 0x{squared.RawValue:X8} gave 0x{quick:X8}, not 0x{expected:X8}"
+                    );
+                }
+                cases++;
+            }
+        }
+        output.WriteLine($"{cases} lengths alike.");
+    }
+
+    /// <summary>
+    /// A step's product and its tick's share go on unpacked into the division by the length; judged by the three
+    /// operations for every pair of sign and exponent fields of the offset and the speed, with lengths of every
+    /// exponent field; for the smallest products, whose share the division takes, over the shortest lengths; and for
+    /// many values of the exponents that flights have.
+    /// </summary>
+    [Fact]
+    public void AStepIsTheOffsetTimesTheSpeedOverFortyOverTheLength()
+    {
+        var random = Seeded(output, out int seed);
+        var ticksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+        int cases = 0;
+        for (uint first = 0; first < 512; first++)
+        {
+            for (uint second = 0; second < 512; second++)
+            {
+                var offset = new float2(Draw(random, first), Draw(random, (uint)random.Next(512)));
+                Check(offset, Draw(random, second), Draw(random, (uint)random.Next(512)));
+            }
+        }
+        // Products so small that their share is subnormal, over lengths that bring the quotient back near 1.
+        for (uint first = 64; first < 80; first++)
+        {
+            for (uint second = 64; second < 80; second++)
+            {
+                for (uint third = 1; third < 24; third++)
+                {
+                    uint Signed(uint exponent) => (uint)random.Next(2) << 8 | exponent;
+                    var offset = new float2(Draw(random, Signed(first)), Draw(random, Signed(second)));
+                    Check(offset, Draw(random, Signed(second)), Draw(random, Signed(third)));
+                }
+            }
+        }
+        for (int i = 0; i < 1_000_000; i++)
+        {
+            uint Near(int low, int high) => (uint)(random.Next(2) << 8 | random.Next(low, high));
+            var offset = new float2(Draw(random, Near(100, 150)), Draw(random, Near(100, 150)));
+            Check(offset, Draw(random, (uint)random.Next(110, 140)), Draw(random, (uint)random.Next(100, 150)));
+        }
+        output.WriteLine($"{cases} steps alike.");
+
+        void Check(float2 offset, sfloat speed, sfloat length)
+        {
+            var from = new float2(sfloat.One, -sfloat.One);
+            float2 quick = Ground.Step(from, offset, length, speed);
+            float2 expected =
+                from
+                + new float2(offset.x * speed / ticksPerSecond / length, offset.y * speed / ticksPerSecond / length);
+            if (quick.x.RawValue != expected.x.RawValue || quick.y.RawValue != expected.y.RawValue)
+            {
+                Assert.Fail(
+                    $"seed={seed}: offset (0x{offset.x.RawValue:X8}, 0x{offset.y.RawValue:X8}), speed "
+                        + $"0x{speed.RawValue:X8}, length 0x{length.RawValue:X8}"
+                );
+            }
+            cases++;
+        }
+    }
+
+    /// <summary>
+    /// A bullet's step, its arrival tested on bits, judged by the plain arithmetic of a flight: for positions, targets
+    /// and speeds of every sign and exponent field, NaNs and infinities among them, and for many ordinary flights.
+    /// </summary>
+    [Fact]
+    public void ABulletStepsAndArrivesAsThePlainArithmeticOfItsFlight()
+    {
+        var random = Seeded(output, out int seed);
+        List<sfloat> values = Sweep(random, 4);
+        sfloat Any() => values[random.Next(values.Count)];
+        sfloat Ordinary(int low, int high) =>
+            sfloat.FromRaw(
+                (uint)random.Next(2) << 31 | (uint)random.Next(low, high) << 23 | (uint)random.Next(1 << 23)
+            );
+        int cases = 0;
+        for (int i = 0; i < 200_000; i++)
+            Check(new float2(Any(), Any()), new float2(Any(), Any()), Any());
+        for (int i = 0; i < 200_000; i++)
+        {
+            var from = new float2(Ordinary(110, 135), Ordinary(110, 135));
+            var to = random.Next(8) == 0 ? from : new float2(Ordinary(110, 135), Ordinary(110, 135));
+            Check(from, to, sfloat.Abs(Ordinary(120, 135)));
+        }
+        output.WriteLine($"{cases} steps alike.");
+
+        void Check(float2 from, float2 to, sfloat speed)
+        {
+            var bullet = new Bullet
+            {
+                PosX = from,
+                Des = to,
+                Speed = speed,
+                MoveType = Bullet.ToPosition,
+            };
+            bullet.OnMove();
+            bool arrived = false;
+            float2 position = from;
+            if (!(speed <= sfloat.half))
+            {
+                var ticksPerSecond = (sfloat)BattleBase.TicksPerSecond;
+                float2 offset = to - from;
+                sfloat squared = offset.x * offset.x + offset.y * offset.y;
+                sfloat length = squared > sfloat.Zero ? libm.sqrtf(squared) : squared;
+                arrived = length < speed / ticksPerSecond + sfloat.half * sfloat.half;
+                position = arrived
+                    ? to
+                    : from
+                        + new float2(
+                            offset.x * speed / ticksPerSecond / length,
+                            offset.y * speed / ticksPerSecond / length
+                        );
+            }
+            if (
+                bullet.MoveFinish != arrived
+                || bullet.PosX.x.RawValue != position.x.RawValue
+                || bullet.PosX.y.RawValue != position.y.RawValue
+            )
+            {
+                Assert.Fail(
+                    $"seed={seed}: from (0x{from.x.RawValue:X8}, 0x{from.y.RawValue:X8}) to (0x{to.x.RawValue:X8}, "
+                        + $"0x{to.y.RawValue:X8}) at 0x{speed.RawValue:X8}"
+                );
+            }
+            cases++;
+        }
+    }
+
+    /// <summary>
     /// A tick's share of a value is worked out from its significand's bits; judged by the division over the sweep,
     /// and over every significand of the binades where the shortcut begins, of one in the middle and of the last.
     /// </summary>

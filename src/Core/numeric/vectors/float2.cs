@@ -28,9 +28,9 @@ public struct float2(sfloat x, sfloat y) : IEquatable<float2>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator /(float2 v, sfloat s) => new(v.x / s, v.y / s);
 
-    /// <summary>The squared length.</summary>
+    /// <summary>The squared length: x * x + y * y.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly sfloat length2() => x * x + y * y;
+    public readonly sfloat length2() => sfloat.SumOfSquares(x, y);
 
     /// <summary>The squared length too: there is no root and no second point.</summary>
     public readonly sfloat Distance() => length2();

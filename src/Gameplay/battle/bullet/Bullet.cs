@@ -53,8 +53,13 @@ public partial class Bullet : IPoolInit
 
     public short MoveType { get; set; }
 
-    /// <summary>The arrival distance, worked out for the speed whose bits <see cref="reachSpeed"/> holds.</summary>
-    private sfloat reach;
+    /// <summary>
+    /// The bits of the arrival distance, worked out for the speed whose bits <see cref="reachSpeed"/> holds, or 0 when
+    /// it is NaN. A length is +0, positive or NaN, never negative nor -0, since a square has no sign; the distance of
+    /// a speed that flies, above 0.5 or NaN, is positive or NaN. So a length lies below the distance exactly when its
+    /// bits do, as unsigned numbers, and nothing lies below NaN.
+    /// </summary>
+    private uint reachBits;
 
     private uint reachSpeed;
     private bool hasReach;
@@ -101,7 +106,7 @@ public partial class Bullet : IPoolInit
         {
             float2 offset = GetDis() - PosX;
             sfloat distance = Ground.Length(offset);
-            MoveFinish = distance < Reach();
+            MoveFinish = distance.RawValue < ReachBits();
             PosX = MoveFinish ? Des : Ground.StepInline(PosX, offset, distance, Speed);
         }
         // A battle that shows nothing has no effect object, and spares the call in every step.
@@ -114,14 +119,15 @@ public partial class Bullet : IPoolInit
     /// again only when the speed is another.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private sfloat Reach() => hasReach && Speed.RawValue == reachSpeed ? reach : NewReach();
+    private uint ReachBits() => hasReach && Speed.RawValue == reachSpeed ? reachBits : NewReachBits();
 
     // Apart, so that the usual case, the speed of the step before, is inlined into the step.
-    private sfloat NewReach()
+    private uint NewReachBits()
     {
-        reach = Ground.StepLength(Speed) + ArrivalMargin;
+        sfloat reach = Ground.StepLength(Speed) + ArrivalMargin;
+        reachBits = reach.IsNaN() ? 0 : reach.RawValue;
         (reachSpeed, hasReach) = (Speed.RawValue, true);
-        return reach;
+        return reachBits;
     }
 
     /// <summary>
