@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 
@@ -192,11 +193,19 @@ public partial class AllBattleActors
     internal static bool IsOpponent(BattleActor actor, EnumTeamType team, bool includePetsAndDead) =>
         actor.Team != team && (includePetsAndDead || !(actor.IsPet || actor.IsDie()));
 
+    /// <summary>
+    /// Files the actors again once the list has changed. Most calls find the index made, and the test is inlined into
+    /// each search, where code compiled ahead of time would otherwise make a call for it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Index()
     {
-        if (isIndexed)
-            return;
+        if (!isIndexed)
+            MakeIndex();
+    }
 
+    private void MakeIndex()
+    {
         nonPets = new List<BattleActor>(Count);
         petsByOwner = new Dictionary<BattleActor, List<BattleActor>>(ReferenceEqualityComparer.Instance);
         foreach (List<BattleActor> list in teamMembers)
