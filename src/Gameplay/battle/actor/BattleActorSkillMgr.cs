@@ -54,6 +54,9 @@ public class BattleActorSkillMgr
     /// <summary>Removes the skill with that id or base id.</summary>
     public void RemoveSkillX(int skillid) => Remove(FindBattleSkillX(skillid));
 
+    // Inlined, as is GetUseSkillNum: every automatic skill choice asks both, and code compiled ahead of time would
+    // otherwise spend a call on a walk over a handful of skills.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BattleSkill? FindBattleSkill(int skillId)
     {
         foreach (BattleSkill skill in Skills)
@@ -78,6 +81,7 @@ public class BattleActorSkillMgr
         (uint)skillIndex < (uint)battleSkills.Count ? battleSkills[skillIndex] : null;
 
     /// <summary>The number of general attacks, skills and big skills.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetUseSkillNum()
     {
         int count = 0;
