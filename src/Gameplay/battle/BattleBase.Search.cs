@@ -57,13 +57,23 @@ public partial class BattleBase
     /// opponent at a distance that compares below the largest value. Any one will do, so the search looks only among
     /// the actors that are no pets, stops at the first, and starts where it found one the last time.
     /// </summary>
+    /// <remarks>
+    /// Inlined: every automatic skill choice asks it, and most find the opponent of the last time, which code compiled
+    /// ahead of time would otherwise reach through a call. The walk stays apart.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool HasActorNot(EnumTeamType team, float2 pos)
     {
         ReadOnlySpan<BattleActor> actors = BattleActorList.NonPets;
         ref int hint = ref opponentFoundAt[(int)team & (opponentFoundAt.Length - 1)];
         if ((uint)hint < (uint)actors.Length && IsReachableOpponent(actors[hint], team, pos))
             return true;
+        return FindOpponent(actors, team, pos, ref hint);
+    }
 
+    /// <summary>Whether any of the actors is a reachable opponent; the first one found becomes the hint.</summary>
+    private static bool FindOpponent(ReadOnlySpan<BattleActor> actors, EnumTeamType team, float2 pos, ref int hint)
+    {
         for (int i = 0; i < actors.Length; i++)
         {
             if (IsReachableOpponent(actors[i], team, pos))
