@@ -84,6 +84,9 @@ public partial class ActorBuffMgr
             FDefend = owner.FDefend * buff.FDefend,
         };
 
+    // Inlined into the pass over the buffs, which calls it for nearly every buff of every tick; code compiled ahead of
+    // time would otherwise make a call of each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddToSums(in CfgBuff buff)
     {
         sumsAreZero = false;
