@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Evenstep.Battles;
 using Evenstep.Numerics;
@@ -255,7 +256,9 @@ public sealed partial class BTree : BTreeRun
     {
         countdown = null;
         m_bInput.Reset();
-        foreach (BNode node in m_lstNode ?? [])
+        // Over the list's storage: a reset changes no list, and the list's own walk would check that it does not at
+        // every node of every finished tree.
+        foreach (BNode node in CollectionsMarshal.AsSpan(m_lstNode))
             node.Reset();
     }
 
