@@ -46,6 +46,17 @@ public partial class BattleActor
             PlayerSkill(skill, castSkillParam);
     }
 
+    /// <summary>
+    /// A skill command that leaves the aim to the skill's own nodes, as <see cref="PlayerSkill(int, CastSkillParam)"/>
+    /// with the default parameters, which never walk. Kept apart for the AI, which gives many such commands a tick,
+    /// mostly of skills that are cooling down.
+    /// </summary>
+    public void PlayerSkill(int skillId)
+    {
+        if (m_BattleActorSkillMgr.FindBattleSkill(skillId) is { } skill && !ForceSkill && !IsDie())
+            PlayerSkill(skill, default);
+    }
+
     /// <summary>Starts a skill's tree and runs it once. The cooldown is left to the tree's own nodes.</summary>
     /// <returns>Whether the skill is now running or has already succeeded.</returns>
     public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)

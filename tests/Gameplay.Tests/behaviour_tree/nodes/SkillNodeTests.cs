@@ -42,6 +42,19 @@ public class SkillNodeTests : TreeTest
     }
 
     [Fact]
+    public void ADeadCasterStillDrawsItsSkillButStartsNone()
+    {
+        Learn(SkillRow(1), new PlayAnim { animaIndex = AnimaIndex.Atk2 });
+        Learn(SkillRow(2), new PlayAnim { animaIndex = AnimaIndex.Atk2 });
+        Enemy();
+        Caster.m_cfgActor.iBlood = 0;
+
+        Assert.Equal("RS", Run(new RandomPlaySkill()));
+        Assert.Equal(["0..1"], Dice.Asked);
+        Assert.Empty(Caster.Shown);
+    }
+
+    [Fact]
     public void AnActorWithoutAUsableSkillStartsNoneAndDrawsNothing()
     {
         Learn(SkillRow(1, SkillType.PassiveSkill), new PlayAnim());

@@ -61,7 +61,7 @@ public class RandomPlaySkill : DlayAction
 
         // The draw is a position among all the actor's skills, so the tables must list the usable ones first.
         BattleSkill skill = skills.FindBattleSkillIndex(input.RandomInt(0, usable - 1))!;
-        input.Caster.PlayerSkill(skill.Skill.iSkillId, default);
+        input.Caster.PlayerSkill(skill.Skill.iSkillId);
     }
 }
 
