@@ -73,8 +73,17 @@ public partial class AllBattleActors
         var nearest = new Nearest(team, withPets);
         if (Count <= MaxWalked)
         {
-            foreach (BattleActor actor in AsSpan())
-                nearest.Offer(actor, point);
+            // The nearest is the least by distance and then by rank, which is the order of the list, so the teams'
+            // lists may be walked one after the other, and that of the searching team passed over.
+            List<BattleActor>[] lists = withPets ? teamMembers : teamNonPets;
+            int own = OwnSlot(team);
+            for (int slot = 0; slot < TeamSlots; slot++)
+            {
+                if (slot == own)
+                    continue;
+                foreach (BattleActor actor in CollectionsMarshal.AsSpan(lists[slot]))
+                    nearest.Offer(actor, point);
+            }
             return nearest.Actor;
         }
 
@@ -121,8 +130,7 @@ public partial class AllBattleActors
         Index();
         List<BattleActor>[] lists = withPetsAndDead ? teamMembers : teamNonPets;
 
-        // The last slot mixes teams, and so is walked for every team.
-        int own = SlotOf(team) == TeamSlots - 1 ? -1 : SlotOf(team);
+        int own = OwnSlot(team);
         Span<int> next = stackalloc int[TeamSlots];
         while (targets.Count < upTo)
         {
@@ -287,6 +295,9 @@ public partial class AllBattleActors
         if (actor.Parent is { } owner && petsByOwner.TryGetValue(owner, out List<BattleActor>? pets))
             petsByOwner[owner] = Without(pets, actor, petLists);
     }
+
+    /// <summary>The slot that holds only the team's actors, or -1: the last slot mixes teams, and so is walked for every team.</summary>
+    private static int OwnSlot(EnumTeamType team) => SlotOf(team) == TeamSlots - 1 ? -1 : SlotOf(team);
 
     private static int SlotOf(EnumTeamType team) => (uint)team < TeamSlots - 1 ? (int)team : TeamSlots - 1;
 
