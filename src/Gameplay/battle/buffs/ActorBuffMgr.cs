@@ -151,6 +151,9 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetForceSkill()
     {
+        // Most actors hold no buff, and are told at once; the walk asks every tick.
+        if (Buffs.Count == 0)
+            return false;
         foreach (ref readonly CfgBuff buff in Buffs.Items)
         {
             if (buff.RunState is (int)EnumBufRunState.Xuanyun or (int)EnumBufRunState.ForceSkill)
