@@ -61,7 +61,7 @@ public partial class ActorBuffMgr
                     AddSharesToSums(buff);
                     break;
                 case BuffType.Damge:
-                    Pulse(ref buff, tickTime);
+                    Pulse(ref buff, isBattleTick ? LessPulse(buff.NextPar) : buff.NextPar - tickTime);
                     break;
             }
             i++;
@@ -153,13 +153,37 @@ public partial class ActorBuffMgr
         ZeroTerms.Add(ref sums.FDefend, buff.FDefend);
     }
 
-    private void Pulse(ref CfgBuff buff, sfloat tickTime)
+    /// <summary>Gives the damage buff the time to its next pulse, and deals the pulse once that is at or below 0.</summary>
+    private void Pulse(ref CfgBuff buff, sfloat nextPulse)
     {
-        buff.NextPar -= tickTime;
+        buff.NextPar = nextPulse;
         if (buff.NextPar <= sfloat.Zero)
         {
             buff.NextPar = PulsePeriod;
             BattleActor.OnHit(buff.iBlood, null, false);
         }
+    }
+
+    /// <summary>
+    /// <c>time - </c><see cref="BattleBase.TitckTime"/> for the time to the next pulse, read from the run from a whole
+    /// period where the time is on it, as that of <see cref="LessTick"/> is.
+    /// </summary>
+    private sfloat LessPulse(sfloat time)
+    {
+        // The step is never negative, so with the next one inside the run both are: they are read unchecked.
+        sfloat[] values = pulseRun;
+        ref sfloat first = ref MemoryMarshal.GetArrayDataReference(values);
+        int next = pulseStep + 1;
+        if ((uint)next < (uint)values.Length && Unsafe.Add(ref first, pulseStep).RawValue == time.RawValue)
+        {
+            pulseStep = next;
+            return Unsafe.Add(ref first, next);
+        }
+        if (values.Length > 1 && first.RawValue == time.RawValue)
+        {
+            pulseStep = 1;
+            return Unsafe.Add(ref first, 1);
+        }
+        return time - BattleBase.TitckTime;
     }
 }

@@ -22,6 +22,15 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     /// </summary>
     private readonly TimeRun[] timeRuns = new TimeRun[Array32<CfgBuff>.max];
 
+    /// <summary>
+    /// The values that the time to a damage buff's next pulse goes through from a whole period, and the position of the
+    /// time among them. <see cref="AddBuff"/> keeps one damage buff at most, and a new one takes the old one's time
+    /// over; where there are more, the times that differ from the run's are told so and subtracted.
+    /// </summary>
+    private readonly sfloat[] pulseRun = CooldownRuns.From(PulsePeriod, BattleBase.TitckTime) ?? [];
+
+    private int pulseStep;
+
     /// <summary>The values that a buff's time left goes through, and the position of the time left among them.</summary>
     private record struct TimeRun(sfloat[]? Values, int Step);
 
