@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Evenstep.Messages;
@@ -59,25 +60,34 @@ public sealed unsafe partial class NodeList
     private void Append(ReadOnlySpan<byte> bytes, int records)
     {
         lock (Gate)
+            AppendHeld(bytes, records);
+    }
+
+    /// <summary>Appends a record, with <see cref="Gate"/> held by the caller.</summary>
+    private void AppendHeld<T>(T one)
+        where T : unmanaged, IMessage => AppendHeld(new ReadOnlySpan<byte>(&one, sizeof(T)), 1);
+
+    /// <summary>Appends the bytes as that many records, with <see cref="Gate"/> held by the caller.</summary>
+    private void AppendHeld(ReadOnlySpan<byte> bytes, int records)
+    {
+        Debug.Assert(Gate.IsHeldByCurrentThread);
+        ReadOnlySpan<byte> held = GetBuffer();
+        byte* outgrown = null;
+        if (bytes.Length >= Length - LastPost)
         {
-            ReadOnlySpan<byte> held = GetBuffer();
-            byte* outgrown = null;
-            if (bytes.Length >= Length - LastPost)
-            {
-                int length = checked(Length + Math.Max(bytes.Length + 1, Length / 5));
-                outgrown = block;
-                Ptr = block = Allocate(length);
-                Length = length;
-                held.CopyTo(new Span<byte>(Ptr, length));
-            }
-
-            bytes.CopyTo(new Span<byte>(Ptr + LastPost, bytes.Length));
-            LastPost += bytes.Length;
-            count += records;
-
-            // Freed last, since the bytes may be one of this list's own records.
-            if (outgrown != null)
-                NativeMemory.Free(outgrown);
+            int length = checked(Length + Math.Max(bytes.Length + 1, Length / 5));
+            outgrown = block;
+            Ptr = block = Allocate(length);
+            Length = length;
+            held.CopyTo(new Span<byte>(Ptr, length));
         }
+
+        bytes.CopyTo(new Span<byte>(Ptr + LastPost, bytes.Length));
+        LastPost += bytes.Length;
+        count += records;
+
+        // Freed last, since the bytes may be one of this list's own records.
+        if (outgrown != null)
+            NativeMemory.Free(outgrown);
     }
 }

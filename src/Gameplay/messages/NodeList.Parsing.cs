@@ -132,7 +132,8 @@ public sealed partial class NodeList
         }
 
         // Checked before anything is appended: a frame that has its end gets simulated, whatever it lacks.
-        if (!IsWholePlainRecords(content))
+        int records = WholePlainRecords(content, out bool hasNewer);
+        if (records < 0)
         {
             DebugEx.LogError($"Frame {frame} does not hold whole plain records");
             return false;
@@ -163,39 +164,55 @@ public sealed partial class NodeList
                 return false;
             }
 
-            battleList.AddOne(new StartFrame(frame));
-            foreach (ReadOnlySpan<byte> record in new RecordScan(content))
-                battleList.AppendPlain(record);
-            battleList.AddOne(new EndFrame(frame));
+            // The lock is held already, and the content is whole records: it goes in as one block, between its
+            // markers, without taking the lock again for each part.
+            battleList.AppendHeld(new StartFrame(frame));
+            battleList.AppendHeld(content, records);
+            battleList.AppendHeld(new EndFrame(frame));
             battleList.lastFrameAccepted = frame;
             battleList.framesHeld++;
         }
 
+        if (hasNewer)
+        {
+            foreach (ReadOnlySpan<byte> record in new RecordScan(content))
+                LogIfNewer(record);
+        }
         return true;
     }
 
     /// <summary>
-    /// Whether a frame's content is plain records only. A marker inside would split the frame, and packed records do not
-    /// occur there.
+    /// The number of records of a frame's content, or -1 unless it is plain records only. A marker inside would split
+    /// the frame, and packed records do not occur there.
     /// </summary>
-    private static bool IsWholePlainRecords(ReadOnlySpan<byte> content)
+    /// <param name="hasNewer">Some record is longer than its kind.</param>
+    private static int WholePlainRecords(ReadOnlySpan<byte> content, out bool hasNewer)
     {
+        hasNewer = false;
+        int records = 0;
         var scan = new RecordScan(content);
         while (scan.MoveNext())
         {
             int id = Head.Of(scan.Current).id;
             int known = MsgSzieHelp.GetSize(id);
             if (known == 0 || scan.Current.Length < known || id is StartFrame.MsgId or EndFrame.MsgId or FrameBlockId)
-                return false;
+                return -1;
+            hasNewer |= scan.Current.Length > known;
+            records++;
         }
 
-        return scan.Rest.IsEmpty;
+        return scan.Rest.IsEmpty ? records : -1;
     }
 
-    // A record longer than its kind comes from a newer peer. It is kept whole, and readers see the part they know.
     private void AppendPlain(ReadOnlySpan<byte> record)
     {
         Append(record, 1);
+        LogIfNewer(record);
+    }
+
+    // A record longer than its kind comes from a newer peer. It is kept whole, and readers see the part they know.
+    private static void LogIfNewer(ReadOnlySpan<byte> record)
+    {
         int id = Head.Of(record).id;
         if (record.Length > MsgSzieHelp.GetSize(id))
             DebugEx.Log($"OldMsg+ {id}");

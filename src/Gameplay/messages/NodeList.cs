@@ -56,6 +56,12 @@ public sealed unsafe partial class NodeList : IDisposable
 
     public int GetUseLength() => GetBuffer().Length;
 
+    /// <summary>
+    /// Whether no record waits: true for a disposed list too, which holds none. A cheaper test than
+    /// <see cref="GetUseLength"/>, for a queue that is checked far more often than it holds anything.
+    /// </summary>
+    public bool IsEmpty => LastPost == 0;
+
     public byte* GetPtr()
     {
         ThrowIfDisposed();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -23,10 +24,7 @@ public unsafe partial class BattleActor
     {
         PrefetchTrees();
         if (!bTriggerSkill)
-        {
-            TriggerSkillType(SkillType.EntryGame, default);
-            bTriggerSkill = true;
-        }
+            EnterBattle();
         moveAgent.fiexdUpdate();
         m_ActorBuffMgr.Tick(elaspedTime);
         m_BattleActorSkillMgr.OnSkillCdUpdate(elaspedTime);
@@ -34,7 +32,7 @@ public unsafe partial class BattleActor
         // skill tree in a tick: the calls are spared.
         if (battleActorRunProties.Count > 0)
             ExpireRunProperties(elaspedTime);
-        while (m_NodeList.GetUseLength() > 0)
+        while (!m_NodeList.IsEmpty)
         {
             Do(m_NodeList.GetHeadOneRef());
             m_NodeList.ReMoveTop();
@@ -44,6 +42,17 @@ public unsafe partial class BattleActor
         if (m_AiTree is { } ai)
             BTree.Run(ai);
         RecoverSuperArmorIfDue();
+    }
+
+    /// <summary>
+    /// Starts the skills of entering the battle, once. Apart from the tick, which runs it only in an actor's first: its
+    /// argument and call would otherwise cost every tick their room and set-up.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void EnterBattle()
+    {
+        TriggerSkillType(SkillType.EntryGame, default);
+        bTriggerSkill = true;
     }
 
     /// <summary>

@@ -91,7 +91,9 @@ public class BattleSkill(ref CfgSkill skill)
                 return;
             }
         }
-        if (IsCding())
+        // A cooldown at or below 0 has its sign bit set or is +0, and is not cooling: most often one that has run
+        // out. Its bits tell so at once, before the full comparison, which is left to what they cannot settle (NaN).
+        if ((int)cooldown > 0 && IsCding())
             Start(elaspedTime);
     }
 

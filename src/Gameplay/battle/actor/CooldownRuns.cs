@@ -5,7 +5,8 @@ namespace Evenstep.Battles;
 /// <summary>
 /// The values that a cooldown takes, tick after tick, from the value at which it starts. Every cooldown that starts at
 /// the same value and is lowered by the same tick passes through the same values, so a skill can read its next value
-/// from a run instead of subtracting. The runs are shared by every battle of the process and never change once made.
+/// from a run instead of subtracting; so can a buff its time left, which is lowered the same way while it is above 0.
+/// The runs are shared by every battle of the process and never change once made.
 /// </summary>
 internal static class CooldownRuns
 {

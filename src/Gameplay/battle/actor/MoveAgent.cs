@@ -39,9 +39,17 @@ public class MoveAgent
         BattleActor actor = battleActor;
         if (actor.IsDie() || (actor.Move && (!MoveStop || actor.ForceSkill)))
             Stop();
-        if (MoveStop)
-            return;
+        if (!MoveStop)
+            Walk(actor);
+    }
 
+    /// <summary>
+    /// The step of a walking actor. Apart from the check above, which is all that most ticks of most actors run, so
+    /// that the tick that inlines the check is not burdened with the walk's arithmetic.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Walk(BattleActor actor)
+    {
         float2 position = actor.Get2dPos();
         float2 offset = Des - position;
         sfloat distance = Ground.Length(offset);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -38,14 +39,16 @@ public partial class ActorBuffMgr
     {
         sums = default;
         sumsAreZero = true;
+        // Told once for all the buffs: the runs are of the battle's tick, the one that every battle passes.
+        bool isBattleTick = tickTime.RawValue == BattleBase.TitckTime.RawValue;
         int i = 0;
         while (i < Buffs.Count)
         {
             ref CfgBuff buff = ref Buffs.Get(i);
-            buff.SubTime(tickTime);
+            buff.FTime = isBattleTick ? LessTick(i, buff.FTime) : buff.FTime - tickTime;
             if (buff.FTime <= sfloat.Zero)
             {
-                Buffs.RemoveAt(i);
+                RemoveAt(i);
                 continue;
             }
 
@@ -55,15 +58,65 @@ public partial class ActorBuffMgr
                     AddToSums(buff);
                     break;
                 case BuffType.Percent:
-                    AddToSums(SharesOf(BattleActor.m_cfgActor, buff));
+                    AddSharesToSums(buff);
                     break;
                 case BuffType.Damge:
-                    Pulse(ref buff, tickTime);
+                    Pulse(ref buff, isBattleTick ? LessPulse(buff.NextPar) : buff.NextPar - tickTime);
                     break;
             }
             i++;
         }
     }
+
+    /// <summary>
+    /// <c>time - </c><see cref="BattleBase.TitckTime"/> for the buff in that slot, read from the run of values that its
+    /// time left follows where it is on one: every time that starts at the same value and is lowered by the same tick
+    /// passes through the same values (see <see cref="CooldownRuns"/>). The value at the slot's step is compared with
+    /// the time, so a slot whose buff has changed is seen, and the difference is made instead.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private sfloat LessTick(int slot, sfloat time)
+    {
+        // The step is never negative, so with the next one inside the run both are: they are read unchecked.
+        ref TimeRun at = ref timeRuns[slot];
+        sfloat[]? values = at.Values;
+        int next = at.Step + 1;
+        if (values is not null && (uint)next < (uint)values.Length)
+        {
+            ref sfloat value = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), at.Step);
+            if (value.RawValue == time.RawValue)
+            {
+                at.Step = next;
+                return Unsafe.Add(ref value, 1);
+            }
+        }
+        return StartRun(ref at, time);
+    }
+
+    /// <summary>
+    /// Takes the slot's next time from a run that starts at its time; the difference itself where there is none.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static sfloat StartRun(ref TimeRun at, sfloat time)
+    {
+        sfloat tick = BattleBase.TitckTime;
+        if (!(time > sfloat.Zero) || CooldownRuns.From(time, tick) is not { } run)
+        {
+            at = default;
+            return time - tick;
+        }
+
+        // A run from above 0 holds at least its start and the value after it.
+        at = new TimeRun(run, 1);
+        return run[1];
+    }
+
+    /// <summary>
+    /// Adds what a percent buff stands for. Apart from the pass, which would otherwise set up the room for the shares
+    /// in every call, most of which meet no percent buff.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddSharesToSums(in CfgBuff buff) => AddToSums(SharesOf(BattleActor.m_cfgActor, buff));
 
     /// <summary>
     /// The fixed amounts that a percent buff stands for. Its integers are in 1/10000, its rates are factors.
@@ -103,13 +156,37 @@ public partial class ActorBuffMgr
         ZeroTerms.Add(ref sums.FDefend, buff.FDefend);
     }
 
-    private void Pulse(ref CfgBuff buff, sfloat tickTime)
+    /// <summary>Gives the damage buff the time to its next pulse, and deals the pulse once that is at or below 0.</summary>
+    private void Pulse(ref CfgBuff buff, sfloat nextPulse)
     {
-        buff.NextPar -= tickTime;
+        buff.NextPar = nextPulse;
         if (buff.NextPar <= sfloat.Zero)
         {
             buff.NextPar = PulsePeriod;
             BattleActor.OnHit(buff.iBlood, null, false);
         }
+    }
+
+    /// <summary>
+    /// <c>time - </c><see cref="BattleBase.TitckTime"/> for the time to the next pulse, read from the run from a whole
+    /// period where the time is on it, as that of <see cref="LessTick"/> is.
+    /// </summary>
+    private sfloat LessPulse(sfloat time)
+    {
+        // The step is never negative, so with the next one inside the run both are: they are read unchecked.
+        sfloat[] values = pulseRun;
+        ref sfloat first = ref MemoryMarshal.GetArrayDataReference(values);
+        int next = pulseStep + 1;
+        if ((uint)next < (uint)values.Length && Unsafe.Add(ref first, pulseStep).RawValue == time.RawValue)
+        {
+            pulseStep = next;
+            return Unsafe.Add(ref first, next);
+        }
+        if (values.Length > 1 && first.RawValue == time.RawValue)
+        {
+            pulseStep = 1;
+            return Unsafe.Add(ref first, 1);
+        }
+        return time - BattleBase.TitckTime;
     }
 }

@@ -16,6 +16,24 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     /// <summary>The live buffs in the order of their addition. The checksum hashes their bytes.</summary>
     public Array32<CfgBuff> Buffs;
 
+    /// <summary>
+    /// Beside each slot of <see cref="Buffs"/>, the run of values that its time left follows and how far along it the
+    /// time is. A slot that holds another buff than its run's is told by its time, which then differs from the run's.
+    /// </summary>
+    private readonly TimeRun[] timeRuns = new TimeRun[Array32<CfgBuff>.max];
+
+    /// <summary>
+    /// The values that the time to a damage buff's next pulse goes through from a whole period, and the position of the
+    /// time among them. <see cref="AddBuff"/> keeps one damage buff at most, and a new one takes the old one's time
+    /// over; where there are more, the times that differ from the run's are told so and subtracted.
+    /// </summary>
+    private readonly sfloat[] pulseRun = CooldownRuns.From(PulsePeriod, BattleBase.TitckTime) ?? [];
+
+    private int pulseStep;
+
+    /// <summary>The values that a buff's time left goes through, and the position of the time left among them.</summary>
+    private record struct TimeRun(sfloat[]? Values, int Step);
+
     /// <summary>The last handle given out.</summary>
     public int buffIndx;
 
@@ -91,7 +109,15 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     {
         int index = IndexOf(buffIndx);
         if (index >= 0)
-            Buffs.RemoveAt(index);
+            RemoveAt(index);
+    }
+
+    /// <summary>Removes the buff at that position, and the runs of the buffs behind it move with them.</summary>
+    private void RemoveAt(int index)
+    {
+        Buffs.RemoveAt(index);
+        Array.Copy(timeRuns, index + 1, timeRuns, index, timeRuns.Length - index - 1);
+        timeRuns[^1] = default;
     }
 
     /// <summary>A buff row scaled to a level.</summary>
@@ -134,6 +160,9 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetForceSkill()
     {
+        // Most actors hold no buff, and are told at once; the walk asks every tick.
+        if (Buffs.Count == 0)
+            return false;
         foreach (ref readonly CfgBuff buff in Buffs.Items)
         {
             if (buff.RunState is (int)EnumBufRunState.Xuanyun or (int)EnumBufRunState.ForceSkill)
@@ -162,7 +191,7 @@ public partial class ActorBuffMgr(BattleActor battleActor)
             if (Buffs.Get(i).iType == (int)BuffType.Damge)
             {
                 sfloat nextPulse = Buffs.Get(i).NextPar;
-                Buffs.RemoveAt(i);
+                RemoveAt(i);
                 return nextPulse;
             }
         }

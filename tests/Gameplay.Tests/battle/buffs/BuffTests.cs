@@ -197,6 +197,73 @@ public class BuffTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// A buff's time left, and a damage buff's time to its next pulse, are read from runs of the values that they go
+    /// through. Whatever is added, removed or changed on the way, and whatever tick is passed, every time must be the
+    /// one that subtracting gives, the buffs that this takes to 0 or below must be the ones that leave, and a pulse
+    /// must start a whole period again.
+    /// </summary>
+    [Fact]
+    public void TimesLeftAreThoseThatSubtractingGivesWhateverChangesTheBuffs()
+    {
+        const int Seed = 203;
+        var random = new Random(Seed);
+        World.With(Row(1, BuffType.Fixed), Row(2, BuffType.Damge));
+        sfloat[] times = [F(1), F(0.6f), F(0.025f), F(200), F(3e-39f), sfloat.PositiveInfinity, sfloat.NaN, -F(1)];
+        sfloat[] ticks = [F(0.05f), sfloat.Zero, -BattleBase.TitckTime, sfloat.NaN];
+        for (int tick = 0; tick < 100_000; tick++)
+        {
+            switch (random.Next(40))
+            {
+                case 0 or 1:
+                    buffs.AddBuff(1, 1, times[random.Next(times.Length)]);
+                    break;
+                case 2:
+                    buffs.AddBuff(1, 1, sfloat.FromRaw((uint)random.Next(0x3C000000, 0x42000000)));
+                    break;
+                case 3 when buffs.Buffs.Count > 0:
+                    buffs.RemoveBuff(buffs.Buffs[random.Next(buffs.Buffs.Count)].iMyParry);
+                    break;
+                case 4 when buffs.Buffs.Count > 0:
+                    buffs.Buffs.Get(random.Next(buffs.Buffs.Count)).FTime = times[random.Next(times.Length)];
+                    break;
+                case 5 when random.Next(20) == 0:
+                    buffs.Buffs = default;
+                    break;
+                case 6:
+                    buffs.AddBuff(2, 1, times[random.Next(times.Length)]);
+                    break;
+                case 7 when buffs.Buffs.Count > 0:
+                    buffs.Buffs.Get(random.Next(buffs.Buffs.Count)).NextPar = times[random.Next(times.Length)];
+                    break;
+            }
+
+            sfloat step = random.Next(50) == 0 ? ticks[random.Next(ticks.Length)] : BattleBase.TitckTime;
+            var expected = buffs
+                .Buffs.Items.ToArray()
+                .Select(buff => (buff.iMyParry, Time: buff.FTime - step, Pulse: PulsedAfter(buff, step)))
+                .Where(buff => !(buff.Time <= sfloat.Zero))
+                .Select(buff => (buff.iMyParry, buff.Time.RawValue, buff.Pulse.RawValue));
+            buffs.Tick(step);
+            var actual = buffs
+                .Buffs.Items.ToArray()
+                .Select(buff => (buff.iMyParry, buff.FTime.RawValue, buff.NextPar.RawValue));
+            Assert.True(
+                expected.SequenceEqual(actual),
+                $"tick {tick} of seed {Seed}, lowered by {step.RawValue:X8}: {string.Join(' ', actual)} where "
+                    + $"subtracting gives {string.Join(' ', expected)}"
+            );
+        }
+    }
+
+    private static sfloat PulsedAfter(CfgBuff buff, sfloat tick)
+    {
+        if (buff.iType != (int)BuffType.Damge)
+            return buff.NextPar;
+        sfloat next = buff.NextPar - tick;
+        return next <= sfloat.Zero ? sfloat.One : next;
+    }
+
     private static sfloat[] RatesOf(in CfgActor sums) =>
         [
             sums.FCritical,
