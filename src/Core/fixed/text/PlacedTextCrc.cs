@@ -68,9 +68,6 @@ public static class PlacedTextCrc
     public static uint Piece(Arrray512Byte.CrcPiece piece, int start) =>
         CrcZeros.Append(piece.Register, RecordBytes - (start + piece.Units) * sizeof(char));
 
-    /// <summary>The parts of some text moved so many places nearer the start, up to 256.</summary>
-    public static uint Earlier(uint parts, int places) => CrcZeros.Append(parts, places * sizeof(char));
-
     /// <summary>The checksum of the buffer whose text, <paramref name="units"/> long, summed to these parts.</summary>
     public static int Finish(uint parts, int units) => Finished(parts ^ LengthPart(units));
 
