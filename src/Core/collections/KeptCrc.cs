@@ -40,6 +40,13 @@ public struct KeptCrc<T>
             ? crc
             : Changed(in now);
 
+    /// <summary>
+    /// <see cref="Of"/> for a record that changes in most calls, as a running timer does: one kept by words is compared
+    /// only word by word, which finds that nothing changed as well.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int OfChanging(in T now) => ByWords ? Changed(in now) : Of(in now);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Changed(in T now)
     {

@@ -98,7 +98,8 @@ public class CrcTests
 
     /// <summary>
     /// A kept CRC reads again only the words that changed. After any mix of changes, few or many, to words or to
-    /// single bytes, it must be the CRC of the bytes as they are, as the framework computes it.
+    /// single bytes, or none, it must be the CRC of the bytes as they are, as the framework computes it, whether it
+    /// was asked as of a record that seldom changes or of one that mostly does.
     /// </summary>
     [Fact]
     public void AKeptCrcIsThatOfTheRecordAsItIsNowAfterAnyChanges()
@@ -145,10 +146,9 @@ public class CrcTests
             if (random.Next(100) == 0)
                 bytes.Clear();
 
-            Assert.True(
-                (int)Crc32.HashToUInt32(bytes) == kept.Of(in record),
-                $"{typeof(T).Name}, round {round} of seed {seed}"
-            );
+            // Taken both ways by turns, on the same copy.
+            int crc = round % 3 == 0 ? kept.OfChanging(in record) : kept.Of(in record);
+            Assert.True((int)Crc32.HashToUInt32(bytes) == crc, $"{typeof(T).Name}, round {round} of seed {seed}");
         }
     }
 
