@@ -91,24 +91,24 @@ public partial class Bullet
     }
 
     /// <summary>The text after the position, written again only when what it shows has changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Arrray512Byte.CrcPiece Tail()
     {
-        (uint X, uint Y, uint Speed, bool MoveFinish) of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        bool changed = (of.X ^ tailOf.X | of.Y ^ tailOf.Y | of.Speed ^ tailOf.Speed) != 0;
-        if (changed || of.MoveFinish != tailOf.MoveFinish || !hasTail)
-        {
-            Span<char> room = tail;
-            int length = Write(room, "f) Des:float2(", Des.x);
-            length += Write(room[length..], Between, Des.y);
-            length += Write(
-                room[length..],
-                MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:",
-                Speed
-            );
-            tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
-            (tailOf, hasTail, endingStart) = (of, true, -1);
-        }
+        bool changed = (Des.x.RawValue ^ tailOf.X | Des.y.RawValue ^ tailOf.Y | Speed.RawValue ^ tailOf.Speed) != 0;
+        if (changed || MoveFinish != tailOf.MoveFinish || !hasTail)
+            WriteTail();
         return tailCrc;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WriteTail()
+    {
+        Span<char> room = tail;
+        int length = Write(room, "f) Des:float2(", Des.x);
+        length += Write(room[length..], Between, Des.y);
+        length += Write(room[length..], MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:", Speed);
+        tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
+        (tailOf, hasTail, endingStart) = ((Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish), true, -1);
     }
 
     /// <summary>Room for the words and three numbers after the position.</summary>
