@@ -39,6 +39,16 @@ internal static class CrcZeros
             ^ Product((uint)(word >> 32), Unsafe.Add(ref powers, count + sizeof(uint)));
     }
 
+    /// <summary>
+    /// The register after <paramref name="count"/> zero bytes, 0 to <see cref="MaxBytes"/>, as a product that
+    /// <see cref="Reduced"/> has yet to bring below the generator.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong AppendUnreduced(uint register, int count) =>
+        Pclmulqdq.IsSupported
+            ? Product(register, Powers[count])
+            : (ulong)MultiplyBitwise(register, Powers[count]) << 32;
+
     /// <summary>The register that a sum of <see cref="Unreduced"/> products stands for.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Reduced(ulong product) => (uint)(product >> 32) ^ CrcSlicing.TimesX32((uint)product);
