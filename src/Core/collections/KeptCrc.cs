@@ -40,6 +40,13 @@ public struct KeptCrc<T>
             ? crc
             : Changed(in now);
 
+    /// <summary>
+    /// <see cref="Of"/> for a record that changes in most calls, as a running timer does: one kept by words is compared
+    /// only word by word, which finds that nothing changed as well.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int OfChanging(in T now) => ByWords ? Changed(in now) : Of(in now);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Changed(in T now)
     {
@@ -50,7 +57,7 @@ public struct KeptCrc<T>
         ref byte current = ref Unsafe.As<T, byte>(ref Unsafe.AsRef(in now));
         int size = Unsafe.SizeOf<T>();
         int changed = 0;
-        uint difference = 0;
+        ulong difference = 0;
         int offset = 0;
         for (; offset + BlockBytes <= size; offset += BlockBytes)
         {
@@ -64,7 +71,7 @@ public struct KeptCrc<T>
 
         if (changed > MostChangedWords)
             return Take(in now);
-        crc ^= (int)difference;
+        crc ^= (int)CrcZeros.Reduced(difference);
         return crc;
     }
 
@@ -115,10 +122,11 @@ public struct KeptCrc<T>
     }
 
     /// <summary>
-    /// What the word at <paramref name="offset"/> changes in the CRC, the copy taking the word as it is now.
+    /// What the word at <paramref name="offset"/> changes in the CRC, yet to be reduced, the copy taking the word as it
+    /// is now.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Change(ref byte was, ref byte current, int offset, int size, ref int changed)
+    private static ulong Change(ref byte was, ref byte current, int offset, int size, ref int changed)
     {
         ulong now = Word(ref current, offset);
         ulong word = Word(ref was, offset) ^ now;
@@ -126,7 +134,7 @@ public struct KeptCrc<T>
             return 0;
         changed++;
         Unsafe.WriteUnaligned(ref Unsafe.Add(ref was, offset), now);
-        return CrcZeros.Append(CrcSlicing.Reduce(word), size - offset - WordBytes);
+        return CrcZeros.Unreduced(word, size - offset - WordBytes);
     }
 
     private int Take(in T now)

@@ -7,15 +7,27 @@ namespace Evenstep.Numerics;
 
 // A moving bullet's position enters the battle's checksum as text in every tick. From 1 to below 2^23 the characters'
 // part of the checksum is therefore added up straight from the seven digits, a pair at a time, with masks and tables
-// where the text would branch on its digits; the characters themselves are never written.
+// where the text would branch on its digits; the characters themselves are never written. From 2^-13 to below 1 the
+// digits are summed the same way after "0." and the zeros that follow it.
 public readonly partial struct sfloat
 {
     /// <summary>The most characters that the default text has from 1 to below 2^23: a sign, seven digits and a point.</summary>
     private const int LongestTextAboveOne = 9;
 
+    /// <summary>
+    /// The most characters that the default text has from 10^-4 to below 1: a sign, "0.", three zeros and seven digits.
+    /// </summary>
+    private const int LongestTextBelowOne = 13;
+
     /// <summary>The lowest and highest biased exponents of the values that are summed straight from their digits.</summary>
     private const int LowestSummedExponent = ExponentBias;
     private const int HighestSummedExponent = ExponentBias + MantissaBits - 1;
+
+    /// <summary>
+    /// The lowest biased exponent of the values below 1 that are summed from their digits: 2^-13 is above 10^-4, below
+    /// which the text takes an exponent.
+    /// </summary>
+    private const int LowestSummedExponentBelowOne = ExponentBias - 13;
 
     /// <summary>The last place at which such a text is summed from the tables; a later one is written out.</summary>
     private const int LastSummedPlace = PlacedTextCrc.TabledPlaces - LongestTextAboveOne;
@@ -32,13 +44,19 @@ public readonly partial struct sfloat
     private const int NonZeroAt = EndingsAt + Places * EndingRow;
     private const int PairPlacesAt = NonZeroAt + 3 * 100;
     private const int PowersAt = PairPlacesAt + 8 * 3;
-    private const int DigitTablesLength = PowersAt + 2 * MantissaBits;
+    private const int OpeningsAt = PowersAt + 2 * MantissaBits;
+    private const int OpeningRow = 4;
+    private const int DigitTablesLength = OpeningsAt + Places * OpeningRow;
+
+    /// <summary>The last place at which a text below 1 is summed from the tables, which end where those above 1 do.</summary>
+    private const int LastSummedPlaceBelowOne = Places - LongestTextBelowOne;
 
     /// <summary>
     /// In one array, so that one reference serves all: by place, the part of a minus sign; of a first digit; of a
     /// pair of digits, without and with a point between; and of a text's ending (<see cref="BuildEndings"/>). Then
     /// which digits of a pair are not zero, where the pairs stand for each count of digits before the point, and the
-    /// power of ten that gives seven digits for each exponent.
+    /// power of ten that gives seven digits for each exponent. Last, by place, the part of "0." with none to three
+    /// zeros after it, which opens a text below 1.
     /// </summary>
     private static uint[] DigitTables => DigitTableHolder.Tables;
 
@@ -57,20 +75,9 @@ public readonly partial struct sfloat
         (uint digits, uint power) = SevenDigitsAboveOne(ref tables);
         uint negative = RawValue >> 31;
 
-        // The first digit, then three pairs.
-        uint high = digits / 10_000;
-        uint low = digits - high * 10_000;
-        uint first = high / 100;
-        uint firstPair = high - first * 100;
-        uint secondPair = low / 100;
-        uint thirdPair = low - secondPair * 100;
+        (uint first, uint firstPair, uint secondPair, uint thirdPair, uint nonZero) = Split(ref tables, digits);
 
         // The digits before the point all stand; after it, those up to the last that is not zero, with the point.
-        uint nonZero =
-            1
-            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + firstPair))
-            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 100 + secondPair))
-            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 200 + thirdPair));
         uint whole = power + 1;
         uint kept = uint.Max(whole, 32 - (uint)BitOperations.LeadingZeroCount(nonZero & (uint.MaxValue << (int)whole)));
         units = (int)(negative + kept + ((whole - kept) >> 31));
@@ -86,15 +93,78 @@ public readonly partial struct sfloat
             ^ Unsafe.Add(ref tables, (nuint)(EndingsAt + start * EndingRow + whole * 8 + kept));
     }
 
+    /// <summary>
+    /// Seven digits as the first and three pairs, and a mask of the digits that are not zero, digit i at bit i: the
+    /// first never is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (uint First, uint FirstPair, uint SecondPair, uint ThirdPair, uint NonZero) Split(
+        ref uint tables,
+        uint digits
+    )
+    {
+        uint high = digits / 10_000;
+        uint low = digits - high * 10_000;
+        uint first = high / 100;
+        uint firstPair = high - first * 100;
+        uint secondPair = low / 100;
+        uint thirdPair = low - secondPair * 100;
+        uint nonZero =
+            1
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + firstPair))
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 100 + secondPair))
+            | Unsafe.Add(ref tables, (nuint)(NonZeroAt + 200 + thirdPair));
+        return (first, firstPair, secondPair, thirdPair, nonZero);
+    }
+
     /// <summary>Built on first use, when the tables of the other parts of this type, which it reads, are all made.</summary>
     private static class DigitTableHolder
     {
         public static readonly uint[] Tables = BuildDigitTables();
     }
 
-    /// <summary>The part of any other text, by way of its characters.</summary>
+    /// <summary>The part of any other text: from its digits below 1 where the tables reach, else from its characters.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private uint WrittenTextPart(int place, out int units)
+    {
+        if (RawExponent is >= LowestSummedExponentBelowOne and < LowestSummedExponent)
+        {
+            (uint digits, int power) = SevenDigits(RawMantissa | HiddenBit, Exponent);
+            if (power < 0 && (uint)place <= LastSummedPlaceBelowOne)
+                return TextPartBelowOne(place, digits, power, out units);
+        }
+        return CharactersPart(place, out units);
+    }
+
+    /// <summary>
+    /// The part of the text "0.", then <c>-1 - power</c> zeros, then the seven digits less their trailing zeros, with a
+    /// sign before it for a negative value: the default text from 10^-4 to below 1.
+    /// </summary>
+    private uint TextPartBelowOne(int place, uint digits, int power, out int units)
+    {
+        ref uint tables = ref MemoryMarshal.GetArrayDataReference(DigitTables);
+        uint negative = RawValue >> 31;
+        uint zeros = (uint)(-1 - power);
+        (uint first, uint firstPair, uint secondPair, uint thirdPair, uint nonZero) = Split(ref tables, digits);
+
+        // The text ends at the last digit that is not zero.
+        uint kept = 32 - (uint)BitOperations.LeadingZeroCount(nonZero);
+        units = (int)(negative + 2 + zeros + kept);
+
+        uint start = (uint)place + negative;
+        uint digitsStart = start + 2 + zeros;
+        ref uint pairs = ref Unsafe.Add(ref tables, (nuint)(PairsAt + (digitsStart + 1) * PairRow));
+        return Unsafe.Add(ref tables, (nuint)(SignAt + (uint)place)) & (0u - negative)
+            ^ Unsafe.Add(ref tables, (nuint)(OpeningsAt + start * OpeningRow + zeros))
+            ^ Unsafe.Add(ref tables, (nuint)(FirstDigitAt + digitsStart * 10 + first))
+            ^ Unsafe.Add(ref pairs, (nuint)firstPair)
+            ^ Unsafe.Add(ref pairs, (nuint)(2 * PairRow + secondPair))
+            ^ Unsafe.Add(ref pairs, (nuint)(4 * PairRow + thirdPair))
+            ^ Unsafe.Add(ref tables, (nuint)(EndingsAt + digitsStart * EndingRow + kept));
+    }
+
+    /// <summary>The part of a text by way of its characters.</summary>
+    private uint CharactersPart(int place, out int units)
     {
         Span<char> text = stackalloc char[MaxDefaultTextLength];
         units = WriteDefaultText(text);
@@ -143,6 +213,13 @@ public readonly partial struct sfloat
                 }
             }
             BuildEndings(tables.AsSpan(EndingsAt + place * EndingRow, EndingRow), place);
+
+            uint opening = PlacedTextCrc.Unit('0', place) ^ PlacedTextCrc.Unit('.', place + 1);
+            for (int zeros = 0; zeros < OpeningRow; zeros++)
+            {
+                tables[OpeningsAt + place * OpeningRow + zeros] = opening;
+                opening ^= PlacedTextCrc.Unit('0', place + 2 + zeros);
+            }
         }
 
         for (int pair = 0; pair < 100; pair++)
@@ -176,10 +253,19 @@ public readonly partial struct sfloat
 
     /// <summary>
     /// For a text whose digits start at a place, by the count of digits before the point and the count kept: the
-    /// point when there is one, and less the zeros that the pair tables put in after the digits kept.
+    /// point when there is one, and less the zeros that the pair tables put in after the digits kept. With no digit
+    /// before the point, as after "0.", the seven digits stand together and the point is not among them.
     /// </summary>
     private static void BuildEndings(Span<uint> endings, int start)
     {
+        for (int kept = 1; kept <= 7; kept++)
+        {
+            uint ending = 0;
+            for (int dropped = kept; dropped < 7; dropped++)
+                ending ^= PlacedTextCrc.Unit('0', start + dropped);
+            endings[kept] = ending;
+        }
+
         for (int whole = 1; whole <= 7; whole++)
         {
             for (int kept = whole; kept <= 7; kept++)

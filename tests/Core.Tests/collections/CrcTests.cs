@@ -67,9 +67,39 @@ public class CrcTests
         }
     }
 
+    [Fact]
+    public void AWordsUnreducedProductStandsForTheRegisterThatItAndTheZerosAfterItLeave()
+    {
+        var random = new Random(4);
+        var bytes = new byte[sizeof(ulong) + CrcZeros.MaxBytes];
+        var zeros = new byte[bytes.Length];
+        for (int count = 0; count <= CrcZeros.MaxBytes; count++)
+        {
+            ulong first = (ulong)random.NextInt64(),
+                second = (ulong)random.NextInt64();
+            Assert.Equal(Register(first, count), CrcZeros.Reduced(CrcZeros.Unreduced(first, count)));
+
+            // Summed before they are reduced, as the changed words of one record are.
+            Assert.Equal(
+                Register(first, count) ^ Register(second, count / 2),
+                CrcZeros.Reduced(CrcZeros.Unreduced(first, count) ^ CrcZeros.Unreduced(second, count / 2))
+            );
+        }
+
+        // A register begun at zero, from the framework's CRC, which begins at all ones: the CRC is linear, so the
+        // ones' part is that of as many zero bytes.
+        uint Register(ulong word, int count)
+        {
+            BitConverter.TryWriteBytes(bytes, word);
+            int length = sizeof(ulong) + count;
+            return Crc32.HashToUInt32(bytes.AsSpan(0, length)) ^ Crc32.HashToUInt32(zeros.AsSpan(0, length));
+        }
+    }
+
     /// <summary>
     /// A kept CRC reads again only the words that changed. After any mix of changes, few or many, to words or to
-    /// single bytes, it must be the CRC of the bytes as they are, as the framework computes it.
+    /// single bytes, or none, it must be the CRC of the bytes as they are, as the framework computes it, whether it
+    /// was asked as of a record that seldom changes or of one that mostly does.
     /// </summary>
     [Fact]
     public void AKeptCrcIsThatOfTheRecordAsItIsNowAfterAnyChanges()
@@ -116,10 +146,9 @@ public class CrcTests
             if (random.Next(100) == 0)
                 bytes.Clear();
 
-            Assert.True(
-                (int)Crc32.HashToUInt32(bytes) == kept.Of(in record),
-                $"{typeof(T).Name}, round {round} of seed {seed}"
-            );
+            // Taken both ways by turns, on the same copy.
+            int crc = round % 3 == 0 ? kept.OfChanging(in record) : kept.Of(in record);
+            Assert.True((int)Crc32.HashToUInt32(bytes) == crc, $"{typeof(T).Name}, round {round} of seed {seed}");
         }
     }
 

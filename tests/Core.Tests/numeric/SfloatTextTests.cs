@@ -101,16 +101,16 @@ public class SfloatTextTests
 
     /// <summary>
     /// The default text's part of a text buffer's checksum against that of the platform's general format, summed
-    /// the plain way: every exponent of both signs, most where the part is summed from the digits, the powers of ten
-    /// and the carries to them, and places on both sides of the last that is summed from the digits.
+    /// the plain way: every exponent of both signs, most where the part is summed from the digits, above 1 and below,
+    /// the powers of ten and the carries to them, and places on both sides of the last that is summed from the digits.
     /// </summary>
     [Fact]
     public void TheDefaultTextsPartOfAChecksumIsThatOfThePlatformsText()
     {
         const int Seed = 6;
         var random = new Random(Seed);
-        List<uint> bits = EveryExponent(random, field => field is >= 127 and < 150 ? 20_000 : 500);
-        for (int power = 0; power <= 7; power++)
+        List<uint> bits = EveryExponent(random, field => field is >= 114 and < 150 ? 20_000 : 500);
+        for (int power = -5; power <= 7; power++)
         {
             foreach (double near in (double[])[Math.Pow(10, power), Math.Pow(10, power) * (1 - 5e-8)])
             {
@@ -120,7 +120,7 @@ public class SfloatTextTests
             }
         }
 
-        int[] places = [0, 1, 18, 30, 54, 55, 56, 64, 200, 240];
+        int[] places = [0, 1, 18, 30, 37, 50, 51, 54, 55, 56, 64, 200, 240];
         foreach (uint magnitude in bits)
         {
             foreach (uint raw in (uint[])[magnitude, magnitude | 0x80000000])

@@ -68,9 +68,6 @@ public static class PlacedTextCrc
     public static uint Piece(Arrray512Byte.CrcPiece piece, int start) =>
         CrcZeros.Append(piece.Register, RecordBytes - (start + piece.Units) * sizeof(char));
 
-    /// <summary>The parts of some text moved so many places nearer the start, up to 256.</summary>
-    public static uint Earlier(uint parts, int places) => CrcZeros.Append(parts, places * sizeof(char));
-
     /// <summary>The checksum of the buffer whose text, <paramref name="units"/> long, summed to these parts.</summary>
     public static int Finish(uint parts, int units) => Finished(parts ^ LengthPart(units));
 
@@ -78,8 +75,14 @@ public static class PlacedTextCrc
     /// The part of the last piece of a text together with the part of the text's length, which the piece's end
     /// gives: with it, <see cref="Finished"/> gives the checksum.
     /// </summary>
-    public static uint Ending(Arrray512Byte.CrcPiece piece, int start) =>
-        Piece(piece, start) ^ LengthPart(start + piece.Units);
+    public static uint Ending(Arrray512Byte.CrcPiece piece, int start)
+    {
+        // The length's part is its register carried over four bytes, which the piece's carried register, before its
+        // last reduction, takes in one.
+        int units = start + piece.Units;
+        ulong carried = CrcZeros.AppendUnreduced(piece.Register, RecordBytes - units * sizeof(char));
+        return StartThroughRecord ^ CrcZeros.Reduced(carried ^ (uint)units);
+    }
 
     /// <summary>The checksum of the buffer from the parts of its text and of its length (<see cref="Ending"/>).</summary>
     public static int Finished(uint partsWithLength) => (int)~partsWithLength;

@@ -14,7 +14,7 @@ public partial class BattleActor
     /// <summary>Buffs beyond this many, which actors seldom hold, are hashed whole in every tick.</summary>
     private const int KeptBuffCrcs = 4;
 
-    // Attributes seldom change, and buffs change only in their times left.
+    // Attributes seldom change, and buffs only in their times left, but in every tick.
     private KeptCrc<CfgActor> attributesCrc;
     private readonly KeptCrc<CfgBuff>[] buffCrcs = new KeptCrc<CfgBuff>[KeptBuffCrcs];
 
@@ -34,7 +34,7 @@ public partial class BattleActor
         ReadOnlySpan<CfgBuff> buffs = m_ActorBuffMgr.Buffs.Items;
         Span<KeptCrc<CfgBuff>> kept = buffCrcs;
         for (int i = 0; i < buffs.Length; i++)
-            crc += i < kept.Length ? kept[i].Of(in buffs[i]) : SafeProxy.GetCrc323(buffs[i]);
+            crc += i < kept.Length ? kept[i].OfChanging(in buffs[i]) : SafeProxy.GetCrc323(buffs[i]);
         return crc;
     }
 

@@ -16,10 +16,8 @@ public partial class Bullet
     /// <summary>The opening words' part of the checksum, which never change.</summary>
     private static readonly uint OpeningPart = PlacedTextCrc.Text(Opening, 0);
 
-    /// <summary>Where the words between the numbers stand after the longest first number.</summary>
-    private static readonly int LatestBetween = Opening.Length + sfloat.MaxDefaultTextLength;
-
-    private static readonly uint BetweenPart = PlacedTextCrc.Text(Between, LatestBetween);
+    /// <summary>By the length of the first number, the part of the words between the numbers, which follow it.</summary>
+    private static readonly uint[] BetweenParts = BuildBetweenParts();
 
     /// <summary>
     /// The text after the position, which changes far less often than the position does, its part of the checksum,
@@ -43,17 +41,26 @@ public partial class Bullet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetCrc32()
     {
-        // The second number is summed as if the first were the longest and then moved to its place, so that neither
-        // number waits for the other.
+        // The second number's place depends on the first's length only in its last table reads: its digits are worked
+        // out while the first number's are.
         uint first = PosX.x.DefaultTextPart(Opening.Length, out int firstUnits);
-        uint second = PosX.y.DefaultTextPart(LatestBetween + Between.Length, out int secondUnits);
-        uint between = PlacedTextCrc.Earlier(BetweenPart ^ second, sfloat.MaxDefaultTextLength - firstUnits);
+        int secondStart = Opening.Length + firstUnits + Between.Length;
+        uint second = PosX.y.DefaultTextPart(secondStart, out int secondUnits);
+        uint between = BetweenParts[firstUnits];
 
-        int tailStart = Opening.Length + firstUnits + Between.Length + secondUnits;
+        int tailStart = secondStart + secondUnits;
         Tail();
         if (tailStart != endingStart)
             (ending, endingStart) = (PlacedTextCrc.Ending(tailCrc, tailStart), tailStart);
-        return PlacedTextCrc.Finished(OpeningPart ^ first ^ between ^ ending);
+        return PlacedTextCrc.Finished(OpeningPart ^ first ^ between ^ second ^ ending);
+    }
+
+    private static uint[] BuildBetweenParts()
+    {
+        var parts = new uint[sfloat.MaxDefaultTextLength + 1];
+        for (int units = 0; units < parts.Length; units++)
+            parts[units] = PlacedTextCrc.Text(Between, Opening.Length + units);
+        return parts;
     }
 
     private static int Write(Span<char> room, string words, sfloat number)
@@ -84,24 +91,24 @@ public partial class Bullet
     }
 
     /// <summary>The text after the position, written again only when what it shows has changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Arrray512Byte.CrcPiece Tail()
     {
-        (uint X, uint Y, uint Speed, bool MoveFinish) of = (Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish);
-        bool changed = (of.X ^ tailOf.X | of.Y ^ tailOf.Y | of.Speed ^ tailOf.Speed) != 0;
-        if (changed || of.MoveFinish != tailOf.MoveFinish || !hasTail)
-        {
-            Span<char> room = tail;
-            int length = Write(room, "f) Des:float2(", Des.x);
-            length += Write(room[length..], Between, Des.y);
-            length += Write(
-                room[length..],
-                MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:",
-                Speed
-            );
-            tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
-            (tailOf, hasTail, endingStart) = (of, true, -1);
-        }
+        bool changed = (Des.x.RawValue ^ tailOf.X | Des.y.RawValue ^ tailOf.Y | Speed.RawValue ^ tailOf.Speed) != 0;
+        if (changed || MoveFinish != tailOf.MoveFinish || !hasTail)
+            WriteTail();
         return tailCrc;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WriteTail()
+    {
+        Span<char> room = tail;
+        int length = Write(room, "f) Des:float2(", Des.x);
+        length += Write(room[length..], Between, Des.y);
+        length += Write(room[length..], MoveFinish ? "f) MoveFinish:True Speed:" : "f) MoveFinish:False Speed:", Speed);
+        tailCrc = Arrray512Byte.CrcPiece.Of(room[..length]);
+        (tailOf, hasTail, endingStart) = ((Des.x.RawValue, Des.y.RawValue, Speed.RawValue, MoveFinish), true, -1);
     }
 
     /// <summary>Room for the words and three numbers after the position.</summary>
