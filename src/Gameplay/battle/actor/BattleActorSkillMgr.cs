@@ -189,7 +189,9 @@ public class BattleActorSkillMgr
         // The same steps as the sum's, for two positive numbers: the larger is the one of the larger bits, and with
         // their hidden bits and six guard bits the two significands come to at least 2^29 and less than 2^31, so the
         // total needs shifting by 6, or by 7 where it carried. Nor can it leave the normal range from there. An
-        // addend more than 25 binades below the other, which the sum leaves out, goes the other way.
+        // addend more than 25 binades below the other, which the sum leaves out, goes the other way. So does any pair
+        // with a negative operand: that one has the larger bits, and its exponent field read with its sign lies above
+        // 253.
         const int GuardBits = 6;
         const uint HiddenBit = 1u << sfloat.MantissaBits;
         const uint FractionMask = HiddenBit - 1;
@@ -199,7 +201,7 @@ public class BattleActorSkillMgr
         uint smaller = uint.Min(left, right);
         int exponent = (int)(larger >> sfloat.MantissaBits);
         int gap = exponent - (int)(smaller >> sfloat.MantissaBits);
-        if ((int)(left | right) < 0 || (uint)(exponent - 32) > 253 - 32 || gap > 25)
+        if ((uint)(exponent - 32) > 253 - 32 || gap > 25)
             return sum + term;
 
         uint total =
