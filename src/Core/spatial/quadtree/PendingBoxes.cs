@@ -260,52 +260,88 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private int Split(int index, int2 nodeMin, int2 nodeMax, ReadOnlySpan<Box> listed)
     {
         Node node = nodes[index];
-        int handedDown = 0;
-        for (int i = node.Length - 1; i >= 0 && handedDown == 0; i--)
+
+        // A node lists its boxes in list order, so the boxes handed down are those up to its last partial one.
+        int handed = node.Length;
+        while (handed > 0)
         {
-            int box = contents[node.Start + i];
-            if (!Cells.Inside(nodeMin, nodeMax, listed[box].Min, listed[box].Max))
-                handedDown = box + 1;
+            ref readonly Box last = ref listed[contents[node.Start + handed - 1]];
+            if (!Cells.Inside(nodeMin, nodeMax, last.Min, last.Max))
+                break;
+            handed--;
         }
-        if (handedDown == 0)
+        if (handed == 0)
         {
             nodes[index].FirstChild = 0;
             return 0;
         }
 
-        // Which quadrants each handed-down box reaches, read from the boxes once; then each quadrant's run in turn.
+        // Which quadrants each handed-down box reaches, as bits by number, and how many boxes each quadrant gets.
         int2 center = Cells.SplitPoint(nodeMin, nodeMax);
-        EnsureRoom(ref quadrantsOf, node.Length);
-        int handed = 0;
-        for (; handed < node.Length; handed++)
+        EnsureRoom(ref quadrantsOf, handed);
+        Span<byte> reached = quadrantsOf.AsSpan(0, handed);
+        ReadOnlySpan<int> handedDown = contents.AsSpan(node.Start, handed);
+        int lowLow = 0,
+            highLow = 0,
+            lowHigh = 0,
+            highHigh = 0;
+        for (int i = 0; i < reached.Length; i++)
         {
-            int box = contents[node.Start + handed];
-            if (box >= handedDown)
-                break;
-            ref readonly Box shape = ref listed[box];
+            ref readonly Box shape = ref listed[handedDown[i]];
             int lowX = shape.Min.x <= center.x ? 1 : 0;
             int highX = shape.Max.x > center.x ? 1 : 0;
             int lowY = shape.Min.y <= center.y ? 1 : 0;
             int highY = shape.Max.y > center.y ? 1 : 0;
-            quadrantsOf[handed] = (byte)(
-                (lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3
-            );
+            lowLow += lowX & lowY;
+            highLow += highX & lowY;
+            lowHigh += lowX & highY;
+            highHigh += highX & highY;
+            reached[i] = (byte)((lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3);
         }
 
-        int first = nodeCount;
-        for (int quadrant = 0; quadrant < Quadrants; quadrant++)
+        // Each quadrant's run in turn, every run in list order, filled in one pass over the boxes.
+        int start = contentCount;
+        int total = lowLow + highLow + lowHigh + highHigh;
+        EnsureRoom(ref contents, start + total);
+        EnsureRoom(ref nodes, nodeCount + Quadrants);
+        handedDown = contents.AsSpan(node.Start, handed);
+        Span<int> runs = contents.AsSpan(start, total);
+        int toLowLow = 0;
+        int toHighLow = lowLow;
+        int toLowHigh = toHighLow + highLow;
+        int toHighHigh = toLowHigh + lowHigh;
+        for (int i = 0; i < reached.Length; i++)
         {
-            int start = contentCount;
-            for (int i = 0; i < handed; i++)
-            {
-                if ((quadrantsOf[i] >> quadrant & 1) != 0)
-                    AddContent(contents[node.Start + i]);
-            }
-            AddNode(start);
+            int box = handedDown[i];
+            int quadrants = reached[i];
+            if ((quadrants & 1) != 0)
+                runs[toLowLow++] = box;
+            if ((quadrants & 2) != 0)
+                runs[toHighLow++] = box;
+            if ((quadrants & 4) != 0)
+                runs[toLowHigh++] = box;
+            if ((quadrants & 8) != 0)
+                runs[toHighHigh++] = box;
         }
+        contentCount = start + total;
+
+        int first = nodeCount;
+        nodes[first] = Quadrant(start, lowLow);
+        nodes[first + 1] = Quadrant(start + lowLow, highLow);
+        nodes[first + 2] = Quadrant(start + lowLow + highLow, lowHigh);
+        nodes[first + 3] = Quadrant(start + lowLow + highLow + lowHigh, highHigh);
+        nodeCount = first + Quadrants;
         nodes[index].FirstChild = first;
         return first;
     }
+
+    private static Node Quadrant(int start, int length) =>
+        new()
+        {
+            Start = start,
+            Length = length,
+            FirstChild = Unsplit,
+        };
 
     private void AddContent(int box)
     {
