@@ -37,6 +37,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private bool hasRepeatedOwner;
     private int2 rootMin;
     private int2 rootMax;
+    private float2 lastHalfSize;
+    private float2 lastCellHalfSize;
+    private bool halfSizeKnown;
     private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The most objects that <see cref="Reserve"/> has made room for.</summary>
@@ -165,11 +168,29 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         for (; resolved < listed.Length; resolved++)
         {
             ref Box box = ref listed[resolved];
-            int4 cells = box.Shape.ToCells(padding, resolution, rootMin, rootMax);
+            int4 cells = box.Shape.ToCells(CellHalfSizeOf(box.Shape.HalfSize), resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
             hasRepeatedOwner |= !owners.Add(box.Owner);
         }
         return listed;
+    }
+
+    /// <summary>
+    /// The padded half size in cells, kept for the last half size asked for, as a battle gives all its boxes one. It
+    /// follows from the half size's bits alone, padding and resolution being fixed.
+    /// </summary>
+    private float2 CellHalfSizeOf(float2 halfSize)
+    {
+        if (
+            halfSize.x.RawValue != lastHalfSize.x.RawValue
+            || halfSize.y.RawValue != lastHalfSize.y.RawValue
+            || !halfSizeKnown
+        )
+        {
+            (lastHalfSize, halfSizeKnown) = (halfSize, true);
+            lastCellHalfSize = ParallelRect.CellHalfSize(halfSize, padding, resolution);
+        }
+        return lastCellHalfSize;
     }
 
     /// <summary>
