@@ -238,6 +238,49 @@ public class QuadTreeTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A list of different owners, queried, then refilled with the same owners where one now stands in a second place
+    /// too: the refill must not go on trusting that the owners all differ, and answers as the built tree does.
+    /// </summary>
+    [Fact]
+    public void ARefillThatRepeatsAnOwnerAnswersAsTheBuiltTree()
+    {
+        Gen<float2> point = Gen.Select(Gen.Int[-20, 20], Gen.Int[-20, 20], (x, y) => At(x / 2f, y / 2f));
+        Gen.Select(point.Array[2, 12], Gen.Int[0, 3], point, Gen.Select(Gen.Int[1, 9], Gen.Int[1, 9]))
+            .Sample(
+                (points, size, center, reach) =>
+                {
+                    Thing[] things = [.. points.Select((_, kind) => new Thing(kind))];
+                    float2 halfSize = At(size, size);
+                    float2 min = center - At(reach.Item1, reach.Item2);
+                    float2 max = center + At(reach.Item1, reach.Item2);
+                    var refilled = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+                    refilled.Restart2((sfloat)12, (sfloat)12);
+                    refilled.AddObjects(things, halfSize, points);
+                    _ = refilled.Query(min, max);
+
+                    for (int repeated = 1; repeated < things.Length; repeated++)
+                    {
+                        Thing[] owners = [.. things];
+                        owners[repeated] = things[repeated - 1];
+                        var built = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+                        built.Init2((sfloat)12, (sfloat)12);
+                        _ = built.Head;
+                        foreach (var (owner, position) in owners.Zip(points))
+                            built.AddObject(owner, (IObstacle)new ParallelRect(halfSize, position));
+                        refilled.Restart2((sfloat)12, (sfloat)12);
+                        refilled.AddObjects(owners, halfSize, points);
+                        Assert.Equal(built.Query(min, max), refilled.Query(min, max));
+                        // The owners all differ again, in the same places as in the first list.
+                        refilled.Restart2((sfloat)12, (sfloat)12);
+                        refilled.AddObjects(things, halfSize, points);
+                        _ = refilled.Query(min, max);
+                    }
+                },
+                iter: 300
+            );
+    }
+
+    /// <summary>
     /// One tree refilled round after round, as a battle refills it, with lists that mostly repeat the one before: some
     /// owners move, leave, come or change places, and now and then the nodes are built between the boxes. Each round
     /// must answer as a tree built afresh from the same boxes, one at a time.

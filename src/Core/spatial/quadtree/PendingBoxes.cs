@@ -40,7 +40,17 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private float2 lastHalfSize;
     private float2 lastCellHalfSize;
     private bool halfSizeKnown;
+
+    /// <summary>The owners of the boxes of the open list from the first, as many as <see cref="ownersInSet"/>.</summary>
     private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
+    private int ownersInSet;
+
+    /// <summary>
+    /// How many boxes from the first are known to have owners all different. It holds on when a list closes and the
+    /// next stores no other owner in their places, as a battle's next tick lists the same actors; a shorter list keeps
+    /// the part that it still has, as part of a list of different owners is one too.
+    /// </summary>
+    private int distinctOwners;
 
     /// <summary>The most objects that <see cref="Reserve"/> has made room for.</summary>
     private int reserved;
@@ -113,8 +123,11 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             if (count < kept)
                 boxes.AsSpan(count, kept - count).Clear();
             kept = count;
+            distinctOwners = int.Min(distinctOwners, count);
         }
-        owners.Clear();
+        if (ownersInSet > 0)
+            owners.Clear();
+        ownersInSet = 0;
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
         ForgetNodes();
@@ -127,6 +140,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             return false;
         if (count == boxes.Length)
             Array.Resize(ref boxes, 2 * count);
+        distinctOwners = int.Min(distinctOwners, count);
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
@@ -147,15 +161,20 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             Array.Resize(ref boxes, int.Max(2 * boxes.Length, count + owners.Length));
 
         Span<Box> added = boxes.AsSpan(count, owners.Length);
+        int firstStored = added.Length;
         for (int i = 0; i < added.Length; i++)
         {
             // Storing a reference costs more than comparing it, and a tick lists most owners where they were listed.
             ref Box box = ref added[i];
             T owner = owners[i];
             if (box.Owner != owner)
+            {
                 box.Owner = owner;
+                firstStored = int.Min(firstStored, i);
+            }
             box.Shape = new ParallelRect(halfSize, points.PointOf(i, owner));
         }
+        distinctOwners = int.Min(distinctOwners, count + firstStored);
         count += added.Length;
         ForgetNodes();
         return true;
@@ -170,9 +189,24 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             ref Box box = ref listed[resolved];
             int4 cells = box.Shape.ToCells(CellHalfSizeOf(box.Shape.HalfSize), resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
-            hasRepeatedOwner |= !owners.Add(box.Owner);
         }
+        if (listed.Length > distinctOwners && !hasRepeatedOwner)
+            FindRepeatedOwner(listed);
         return listed;
+    }
+
+    /// <summary>Sets <see cref="hasRepeatedOwner"/> if two boxes of the list have one owner.</summary>
+    private void FindRepeatedOwner(ReadOnlySpan<Box> listed)
+    {
+        for (; ownersInSet < listed.Length; ownersInSet++)
+        {
+            if (!owners.Add(listed[ownersInSet].Owner))
+            {
+                hasRepeatedOwner = true;
+                return;
+            }
+        }
+        distinctOwners = listed.Length;
     }
 
     /// <summary>
