@@ -228,11 +228,12 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     }
 
     /// <summary>
-    /// Adds what the built tree would find, in the same order; false when only the built tree can tell.
+    /// Puts what the built tree would find into an empty set, in the same order; false when only the built tree can
+    /// tell, or the set is not empty.
     /// </summary>
     public bool TryFindInRect(int2 min, int2 max, ObjectSet<T> found)
     {
-        if (!IsOpen)
+        if (!IsOpen || found.Count > 0)
             return false;
         ReadOnlySpan<Box> listed = Resolve();
         if (hasRepeatedOwner)
@@ -287,7 +288,8 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
                 if (reportedIn[box] != queryNumber)
                 {
                     reportedIn[box] = queryNumber;
-                    found.Add(listed[box].Owner);
+                    // The owners all differ, and the set started empty: it cannot hold this one yet.
+                    found.AddAbsent(listed[box].Owner);
                 }
             }
             return;
