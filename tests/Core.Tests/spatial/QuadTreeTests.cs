@@ -127,6 +127,160 @@ public class QuadTreeTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Battles of boxes refilled and queried as a battle does, each query judged against a plain walk over the same
+    /// boxes: a node wholly inside the area reports its boxes in list order, and any other goes on into the quadrants
+    /// that meet the area, in quadrant order, each holding the boxes that touch it up to the node's last partial box.
+    /// </summary>
+    [Fact]
+    public void ListedBoxesAnswerAsAPlainWalkOverTheSameBoxes()
+    {
+        Gen<int> coordinate = Gen.Int[-160, 160];
+        Gen<float2> halfSize = Gen.OneOf(
+            Gen.Const(At(0.5f, 0.5f)),
+            Gen.Select(Gen.Int[0, 8], Gen.Int[0, 8], (x, y) => At(x / 2f, y / 2f))
+        );
+        // Boxes bunched around the origin, as actors around a boss, or spread over the whole area.
+        Gen<float2> point = Gen.OneOf(
+            Gen.Select(Gen.Int[-40, 40], Gen.Int[-40, 40], (x, y) => At(x / 4f, y / 4f)),
+            Gen.Select(coordinate, coordinate, (x, y) => At(x, y))
+        );
+        Gen<(int, int, int, int)> area = Gen.Select(coordinate, coordinate, Gen.Int[0, 40], Gen.Int[0, 40]);
+        Gen.Select(
+                Gen.OneOf(Gen.Const(150), Gen.Int[1, 40]),
+                Gen.Select(halfSize, point).Array[1, 70],
+                area.Array[1, 8]
+            )
+            .Sample(
+                (extent, boxes, areas) =>
+                {
+                    Thing[] things = [.. boxes.Select((_, kind) => new Thing(kind))];
+                    var tree = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+                    int2 rootMin = new(-extent, -extent);
+                    int2 rootMax = new(extent, extent);
+
+                    // First all of one size, listed at once, then each of its own size, listed one by one.
+                    tree.Restart2((sfloat)extent, (sfloat)extent);
+                    tree.AddObjects(things, boxes[0].Item1, [.. boxes.Select(box => box.Item2)]);
+                    QueryAll(boxes.Select(box => new ParallelRect(boxes[0].Item1, box.Item2)));
+                    tree.Restart2((sfloat)extent, (sfloat)extent);
+                    foreach (var (thing, (half, position)) in things.Zip(boxes))
+                        tree.AddObject(thing, new ParallelRect(half, position));
+                    QueryAll(boxes.Select(box => new ParallelRect(box.Item1, box.Item2)));
+
+                    void QueryAll(IEnumerable<ParallelRect> shapes)
+                    {
+                        var listed = things
+                            .Zip(shapes, (thing, shape) =>
+                                (thing, shape.ToCells(sfloat.Zero, sfloat.One, rootMin, rootMax))
+                            )
+                            .Select(box =>
+                                (box.thing, new int2(box.Item2.x, box.Item2.y), new int2(box.Item2.z, box.Item2.w))
+                            )
+                            .ToList();
+                        foreach (var (x, y, width, height) in areas)
+                        {
+                            int2 min = new(x, y);
+                            int2 max = new(x + width, y + height);
+                            Assert.Equal(
+                                PlainWalk(listed, rootMin, rootMax, min, max),
+                                tree.Query(At(min.x, min.y), At(max.x, max.y))
+                            );
+                        }
+                    }
+                },
+                iter: 2000
+            );
+    }
+
+    private static List<Thing> PlainWalk(
+        List<(Thing Owner, int2 Min, int2 Max)> boxes,
+        int2 rootMin,
+        int2 rootMax,
+        int2 min,
+        int2 max
+    )
+    {
+        var found = new List<Thing>();
+        Walk(rootMin, rootMax, [.. boxes.Where(box => Meets(box.Min, box.Max, rootMin, rootMax))]);
+        return found;
+
+        void Walk(int2 nodeMin, int2 nodeMax, List<(Thing Owner, int2 Min, int2 Max)> held)
+        {
+            if (Within(nodeMin, nodeMax, min, max))
+            {
+                found.AddRange(held.Select(box => box.Owner).Where(owner => !found.Contains(owner)));
+                return;
+            }
+            int lastPartial = held.FindLastIndex(box => !Within(nodeMin, nodeMax, box.Min, box.Max));
+            if (lastPartial < 0)
+                return;
+            int splitX = nodeMin.x + (nodeMax.x - nodeMin.x) / 2;
+            int splitY = nodeMin.y + (nodeMax.y - nodeMin.y) / 2;
+            foreach (var (highX, highY) in new[] { (false, false), (true, false), (false, true), (true, true) })
+            {
+                int2 childMin = new(highX ? splitX + 1 : nodeMin.x, highY ? splitY + 1 : nodeMin.y);
+                int2 childMax = new(highX ? nodeMax.x : splitX, highY ? nodeMax.y : splitY);
+                if (childMin.x > childMax.x || childMin.y > childMax.y || !Meets(childMin, childMax, min, max))
+                    continue;
+                var inChild = held.Take(lastPartial + 1).Where(box => Meets(box.Min, box.Max, childMin, childMax));
+                Walk(childMin, childMax, [.. inChild]);
+            }
+        }
+
+        static bool Within(int2 innerMin, int2 innerMax, int2 outerMin, int2 outerMax) =>
+            innerMin.x >= outerMin.x
+            && innerMin.y >= outerMin.y
+            && innerMax.x <= outerMax.x
+            && innerMax.y <= outerMax.y;
+
+        static bool Meets(int2 aMin, int2 aMax, int2 bMin, int2 bMax) =>
+            aMin.x <= bMax.x && bMin.x <= aMax.x && aMin.y <= bMax.y && bMin.y <= aMax.y;
+    }
+
+    /// <summary>
+    /// A list of different owners, queried, then refilled with the same owners where one now stands in a second place
+    /// too: the refill must not go on trusting that the owners all differ, and answers as the built tree does.
+    /// </summary>
+    [Fact]
+    public void ARefillThatRepeatsAnOwnerAnswersAsTheBuiltTree()
+    {
+        Gen<float2> point = Gen.Select(Gen.Int[-20, 20], Gen.Int[-20, 20], (x, y) => At(x / 2f, y / 2f));
+        Gen.Select(point.Array[2, 12], Gen.Int[0, 3], point, Gen.Select(Gen.Int[1, 9], Gen.Int[1, 9]))
+            .Sample(
+                (points, size, center, reach) =>
+                {
+                    Thing[] things = [.. points.Select((_, kind) => new Thing(kind))];
+                    float2 halfSize = At(size, size);
+                    float2 min = center - At(reach.Item1, reach.Item2);
+                    float2 max = center + At(reach.Item1, reach.Item2);
+                    var refilled = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+                    refilled.Restart2((sfloat)12, (sfloat)12);
+                    refilled.AddObjects(things, halfSize, points);
+                    _ = refilled.Query(min, max);
+
+                    for (int repeated = 1; repeated < things.Length; repeated++)
+                    {
+                        Thing[] owners = [.. things];
+                        owners[repeated] = things[repeated - 1];
+                        var built = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+                        built.Init2((sfloat)12, (sfloat)12);
+                        _ = built.Head;
+                        foreach (var (owner, position) in owners.Zip(points))
+                            built.AddObject(owner, (IObstacle)new ParallelRect(halfSize, position));
+                        refilled.Restart2((sfloat)12, (sfloat)12);
+                        refilled.AddObjects(owners, halfSize, points);
+                        Assert.Equal(built.Query(min, max), refilled.Query(min, max));
+                        // The owners all differ again, in the same places as in the first list.
+                        refilled.Restart2((sfloat)12, (sfloat)12);
+                        refilled.AddObjects(things, halfSize, points);
+                        _ = refilled.Query(min, max);
+                    }
+                },
+                iter: 300
+            );
+    }
+
+    /// <summary>
     /// One tree refilled round after round, as a battle refills it, with lists that mostly repeat the one before: some
     /// owners move, leave, come or change places, and now and then the nodes are built between the boxes. Each round
     /// must answer as a tree built afresh from the same boxes, one at a time.

@@ -35,17 +35,22 @@ public sealed class ObjectSet<T> : IReadOnlyCollection<T>
     /// <summary>Adds the object unless it is present; returns whether it was added.</summary>
     public bool Add(T item)
     {
-        ArgumentNullException.ThrowIfNull(item);
         if (Contains(item))
             return false;
+        AddAbsent(item);
+        return true;
+    }
 
+    /// <summary>Adds an object that the set does not hold, as <see cref="Add"/> would, without looking for it.</summary>
+    internal void AddAbsent(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
         int slot = TakeSlot();
         slots[slot].Item = item;
         fingerprint += Print(item);
         Count++;
         if (IsIndexed)
             index!.Add(item, slot);
-        return true;
     }
 
     /// <summary>Adds the objects of another set in that set's order.</summary>

@@ -37,7 +37,20 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private bool hasRepeatedOwner;
     private int2 rootMin;
     private int2 rootMax;
+    private float2 lastHalfSize;
+    private float2 lastCellHalfSize;
+    private bool halfSizeKnown;
+
+    /// <summary>The owners of the boxes of the open list from the first, as many as <see cref="ownersInSet"/>.</summary>
     private readonly HashSet<T> owners = new(ReferenceEqualityComparer.Instance);
+    private int ownersInSet;
+
+    /// <summary>
+    /// How many boxes from the first are known to have owners all different. It holds on when a list closes and the
+    /// next stores no other owner in their places, as a battle's next tick lists the same actors; a shorter list keeps
+    /// the part that it still has, as part of a list of different owners is one too.
+    /// </summary>
+    private int distinctOwners;
 
     /// <summary>The most objects that <see cref="Reserve"/> has made room for.</summary>
     private int reserved;
@@ -110,8 +123,11 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             if (count < kept)
                 boxes.AsSpan(count, kept - count).Clear();
             kept = count;
+            distinctOwners = int.Min(distinctOwners, count);
         }
-        owners.Clear();
+        if (ownersInSet > 0)
+            owners.Clear();
+        ownersInSet = 0;
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
         ForgetNodes();
@@ -124,6 +140,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             return false;
         if (count == boxes.Length)
             Array.Resize(ref boxes, 2 * count);
+        distinctOwners = int.Min(distinctOwners, count);
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
@@ -144,15 +161,20 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
             Array.Resize(ref boxes, int.Max(2 * boxes.Length, count + owners.Length));
 
         Span<Box> added = boxes.AsSpan(count, owners.Length);
+        int firstStored = added.Length;
         for (int i = 0; i < added.Length; i++)
         {
             // Storing a reference costs more than comparing it, and a tick lists most owners where they were listed.
             ref Box box = ref added[i];
             T owner = owners[i];
             if (box.Owner != owner)
+            {
                 box.Owner = owner;
+                firstStored = int.Min(firstStored, i);
+            }
             box.Shape = new ParallelRect(halfSize, points.PointOf(i, owner));
         }
+        distinctOwners = int.Min(distinctOwners, count + firstStored);
         count += added.Length;
         ForgetNodes();
         return true;
@@ -165,19 +187,53 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         for (; resolved < listed.Length; resolved++)
         {
             ref Box box = ref listed[resolved];
-            int4 cells = box.Shape.ToCells(padding, resolution, rootMin, rootMax);
+            int4 cells = box.Shape.ToCells(CellHalfSizeOf(box.Shape.HalfSize), resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
-            hasRepeatedOwner |= !owners.Add(box.Owner);
         }
+        if (listed.Length > distinctOwners && !hasRepeatedOwner)
+            FindRepeatedOwner(listed);
         return listed;
     }
 
+    /// <summary>Sets <see cref="hasRepeatedOwner"/> if two boxes of the list have one owner.</summary>
+    private void FindRepeatedOwner(ReadOnlySpan<Box> listed)
+    {
+        for (; ownersInSet < listed.Length; ownersInSet++)
+        {
+            if (!owners.Add(listed[ownersInSet].Owner))
+            {
+                hasRepeatedOwner = true;
+                return;
+            }
+        }
+        distinctOwners = listed.Length;
+    }
+
     /// <summary>
-    /// Adds what the built tree would find, in the same order; false when only the built tree can tell.
+    /// The padded half size in cells, kept for the last half size asked for, as a battle gives all its boxes one. It
+    /// follows from the half size's bits alone, padding and resolution being fixed.
+    /// </summary>
+    private float2 CellHalfSizeOf(float2 halfSize)
+    {
+        if (
+            halfSize.x.RawValue != lastHalfSize.x.RawValue
+            || halfSize.y.RawValue != lastHalfSize.y.RawValue
+            || !halfSizeKnown
+        )
+        {
+            (lastHalfSize, halfSizeKnown) = (halfSize, true);
+            lastCellHalfSize = ParallelRect.CellHalfSize(halfSize, padding, resolution);
+        }
+        return lastCellHalfSize;
+    }
+
+    /// <summary>
+    /// Puts what the built tree would find into an empty set, in the same order; false when only the built tree can
+    /// tell, or the set is not empty.
     /// </summary>
     public bool TryFindInRect(int2 min, int2 max, ObjectSet<T> found)
     {
-        if (!IsOpen)
+        if (!IsOpen || found.Count > 0)
             return false;
         ReadOnlySpan<Box> listed = Resolve();
         if (hasRepeatedOwner)
@@ -232,7 +288,8 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
                 if (reportedIn[box] != queryNumber)
                 {
                     reportedIn[box] = queryNumber;
-                    found.Add(listed[box].Owner);
+                    // The owners all differ, and the set started empty: it cannot hold this one yet.
+                    found.AddAbsent(listed[box].Owner);
                 }
             }
             return;
@@ -260,52 +317,88 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     private int Split(int index, int2 nodeMin, int2 nodeMax, ReadOnlySpan<Box> listed)
     {
         Node node = nodes[index];
-        int handedDown = 0;
-        for (int i = node.Length - 1; i >= 0 && handedDown == 0; i--)
+
+        // A node lists its boxes in list order, so the boxes handed down are those up to its last partial one.
+        int handed = node.Length;
+        while (handed > 0)
         {
-            int box = contents[node.Start + i];
-            if (!Cells.Inside(nodeMin, nodeMax, listed[box].Min, listed[box].Max))
-                handedDown = box + 1;
+            ref readonly Box last = ref listed[contents[node.Start + handed - 1]];
+            if (!Cells.Inside(nodeMin, nodeMax, last.Min, last.Max))
+                break;
+            handed--;
         }
-        if (handedDown == 0)
+        if (handed == 0)
         {
             nodes[index].FirstChild = 0;
             return 0;
         }
 
-        // Which quadrants each handed-down box reaches, read from the boxes once; then each quadrant's run in turn.
+        // Which quadrants each handed-down box reaches, as bits by number, and how many boxes each quadrant gets.
         int2 center = Cells.SplitPoint(nodeMin, nodeMax);
-        EnsureRoom(ref quadrantsOf, node.Length);
-        int handed = 0;
-        for (; handed < node.Length; handed++)
+        EnsureRoom(ref quadrantsOf, handed);
+        Span<byte> reached = quadrantsOf.AsSpan(0, handed);
+        ReadOnlySpan<int> handedDown = contents.AsSpan(node.Start, handed);
+        int lowLow = 0,
+            highLow = 0,
+            lowHigh = 0,
+            highHigh = 0;
+        for (int i = 0; i < reached.Length; i++)
         {
-            int box = contents[node.Start + handed];
-            if (box >= handedDown)
-                break;
-            ref readonly Box shape = ref listed[box];
+            ref readonly Box shape = ref listed[handedDown[i]];
             int lowX = shape.Min.x <= center.x ? 1 : 0;
             int highX = shape.Max.x > center.x ? 1 : 0;
             int lowY = shape.Min.y <= center.y ? 1 : 0;
             int highY = shape.Max.y > center.y ? 1 : 0;
-            quadrantsOf[handed] = (byte)(
-                (lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3
-            );
+            lowLow += lowX & lowY;
+            highLow += highX & lowY;
+            lowHigh += lowX & highY;
+            highHigh += highX & highY;
+            reached[i] = (byte)((lowX & lowY) | (highX & lowY) << 1 | (lowX & highY) << 2 | (highX & highY) << 3);
         }
 
-        int first = nodeCount;
-        for (int quadrant = 0; quadrant < Quadrants; quadrant++)
+        // Each quadrant's run in turn, every run in list order, filled in one pass over the boxes.
+        int start = contentCount;
+        int total = lowLow + highLow + lowHigh + highHigh;
+        EnsureRoom(ref contents, start + total);
+        EnsureRoom(ref nodes, nodeCount + Quadrants);
+        handedDown = contents.AsSpan(node.Start, handed);
+        Span<int> runs = contents.AsSpan(start, total);
+        int toLowLow = 0;
+        int toHighLow = lowLow;
+        int toLowHigh = toHighLow + highLow;
+        int toHighHigh = toLowHigh + lowHigh;
+        for (int i = 0; i < reached.Length; i++)
         {
-            int start = contentCount;
-            for (int i = 0; i < handed; i++)
-            {
-                if ((quadrantsOf[i] >> quadrant & 1) != 0)
-                    AddContent(contents[node.Start + i]);
-            }
-            AddNode(start);
+            int box = handedDown[i];
+            int quadrants = reached[i];
+            if ((quadrants & 1) != 0)
+                runs[toLowLow++] = box;
+            if ((quadrants & 2) != 0)
+                runs[toHighLow++] = box;
+            if ((quadrants & 4) != 0)
+                runs[toLowHigh++] = box;
+            if ((quadrants & 8) != 0)
+                runs[toHighHigh++] = box;
         }
+        contentCount = start + total;
+
+        int first = nodeCount;
+        nodes[first] = Quadrant(start, lowLow);
+        nodes[first + 1] = Quadrant(start + lowLow, highLow);
+        nodes[first + 2] = Quadrant(start + lowLow + highLow, lowHigh);
+        nodes[first + 3] = Quadrant(start + lowLow + highLow + lowHigh, highHigh);
+        nodeCount = first + Quadrants;
         nodes[index].FirstChild = first;
         return first;
     }
+
+    private static Node Quadrant(int start, int length) =>
+        new()
+        {
+            Start = start,
+            Length = length,
+            FirstChild = Unsplit,
+        };
 
     private void AddContent(int box)
     {

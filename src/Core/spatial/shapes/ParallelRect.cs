@@ -20,14 +20,20 @@ public readonly struct ParallelRect(float2 halfSize, float2 pos) : IObstacle
         ref readonly int2 boundaryMax
     ) => [ToCells(padding, resolution, boundaryMin, boundaryMax)];
 
-    internal int4 ToCells(sfloat padding, sfloat resolution, int2 min, int2 max)
+    /// <summary>The half size, without the padding.</summary>
+    internal float2 HalfSize => _halfSize;
+
+    internal int4 ToCells(sfloat padding, sfloat resolution, int2 min, int2 max) =>
+        ToCells(CellHalfSize(_halfSize, padding, resolution), resolution, min, max);
+
+    /// <summary>A half size with the padding, in cells: the same for every rectangle of that half size.</summary>
+    internal static float2 CellHalfSize(float2 halfSize, sfloat padding, sfloat resolution) =>
+        new((halfSize.x + padding) * resolution, (halfSize.y + padding) * resolution);
+
+    /// <summary>The cells, given the <see cref="CellHalfSize"/> of this rectangle's half size.</summary>
+    internal int4 ToCells(float2 cellHalfSize, sfloat resolution, int2 min, int2 max)
     {
-        int4 cells = Cells.Around(
-            _pos.x * resolution,
-            _pos.y * resolution,
-            (_halfSize.x + padding) * resolution,
-            (_halfSize.y + padding) * resolution
-        );
+        int4 cells = Cells.Around(_pos.x * resolution, _pos.y * resolution, cellHalfSize.x, cellHalfSize.y);
         return new int4(
             Clamp(cells.x, min.x, max.x),
             Clamp(cells.y, min.y, max.y),
