@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 using Evenstep.Tables;
 using Game.AIBehaviorTree;
@@ -77,20 +76,8 @@ public partial class ActorBuffMgr
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private sfloat LessTick(int slot, sfloat time)
     {
-        // The step is never negative, so with the next one inside the run both are: they are read unchecked.
         ref TimeRun at = ref timeRuns[slot];
-        sfloat[]? values = at.Values;
-        int next = at.Step + 1;
-        if (values is not null && (uint)next < (uint)values.Length)
-        {
-            ref sfloat value = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), at.Step);
-            if (value.RawValue == time.RawValue)
-            {
-                at.Step = next;
-                return Unsafe.Add(ref value, 1);
-            }
-        }
-        return StartRun(ref at, time);
+        return at.TryStep(time, out sfloat next) ? next : StartRun(ref at, time);
     }
 
     /// <summary>
@@ -173,20 +160,14 @@ public partial class ActorBuffMgr
     /// </summary>
     private sfloat LessPulse(sfloat time)
     {
-        // The step is never negative, so with the next one inside the run both are: they are read unchecked.
-        sfloat[] values = pulseRun;
-        ref sfloat first = ref MemoryMarshal.GetArrayDataReference(values);
-        int next = pulseStep + 1;
-        if ((uint)next < (uint)values.Length && Unsafe.Add(ref first, pulseStep).RawValue == time.RawValue)
-        {
-            pulseStep = next;
-            return Unsafe.Add(ref first, next);
-        }
-        if (values.Length > 1 && first.RawValue == time.RawValue)
-        {
-            pulseStep = 1;
-            return Unsafe.Add(ref first, 1);
-        }
-        return time - BattleBase.TitckTime;
+        if (pulse.TryStep(time, out sfloat next))
+            return next;
+
+        // A pulse just dealt starts the run again from its whole period.
+        TimeRun fromPeriod = pulse with { Step = 0 };
+        if (!fromPeriod.TryStep(time, out next))
+            return time - BattleBase.TitckTime;
+        pulse = fromPeriod;
+        return next;
     }
 }

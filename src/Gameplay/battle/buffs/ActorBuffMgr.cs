@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Evenstep.Fixed;
 using Evenstep.Numerics;
 using Evenstep.Tables;
@@ -27,12 +28,35 @@ public partial class ActorBuffMgr(BattleActor battleActor)
     /// time among them. <see cref="AddBuff"/> keeps one damage buff at most, and a new one takes the old one's time
     /// over; where there are more, the times that differ from the run's are told so and subtracted.
     /// </summary>
-    private readonly sfloat[] pulseRun = CooldownRuns.From(PulsePeriod, BattleBase.TitckTime) ?? [];
-
-    private int pulseStep;
+    private TimeRun pulse = new(CooldownRuns.From(PulsePeriod, BattleBase.TitckTime), 0);
 
     /// <summary>The values that a buff's time left goes through, and the position of the time left among them.</summary>
-    private record struct TimeRun(sfloat[]? Values, int Step);
+    private record struct TimeRun(sfloat[]? Values, int Step)
+    {
+        /// <summary>
+        /// The value after <paramref name="time"/>, where the time is the run's value at the step, which then moves on
+        /// to it; false where the time is not, or the run ends there.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool TryStep(sfloat time, out sfloat next)
+        {
+            // The step is never negative, so with the next one inside the run both are: they are read unchecked.
+            sfloat[]? values = Values;
+            int after = Step + 1;
+            if (values is not null && (uint)after < (uint)values.Length)
+            {
+                ref sfloat value = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), Step);
+                if (value.RawValue == time.RawValue)
+                {
+                    Step = after;
+                    next = Unsafe.Add(ref value, 1);
+                    return true;
+                }
+            }
+            next = default;
+            return false;
+        }
+    }
 
     /// <summary>The last handle given out.</summary>
     public int buffIndx;
