@@ -32,6 +32,10 @@ public partial class BattleActor
     {
         int crc = PlacedCrc();
         ReadOnlySpan<CfgBuff> buffs = m_ActorBuffMgr.Buffs.Items;
+
+        // Most actors hold no buff in most ticks: the array of kept CRCs, an object of its own, is then not read.
+        if (buffs.IsEmpty)
+            return crc;
         Span<KeptCrc<CfgBuff>> kept = buffCrcs;
         for (int i = 0; i < buffs.Length; i++)
             crc += i < kept.Length ? kept[i].OfChanging(in buffs[i]) : SafeProxy.GetCrc323(buffs[i]);
