@@ -1,5 +1,6 @@
 using Evenstep.Battles;
 using Evenstep.Numerics;
+using Evenstep.Tables;
 using Xunit.Abstractions;
 
 namespace Evenstep.Tests.Battles;
@@ -224,6 +225,55 @@ public class BitShortcutTests(ITestOutputHelper output)
                 );
             }
             cases++;
+        }
+    }
+
+    /// <summary>
+    /// The cooldown term adds every cooldown, zeros among them, in the skills' order; judged by the plain sfloat sum
+    /// from +0 and its product by 100, over lists of up to eight cooldowns that mix zeros of both signs, running and
+    /// run-out cooldowns, the negation of the cooldown before, and values of every sign and exponent.
+    /// </summary>
+    [Fact]
+    public void TheCooldownTermIsTheHundredthsOfThePlainSumOfTheCooldowns()
+    {
+        var random = Seeded(output, out int seed);
+        var hundred = (sfloat)100;
+        var row = new CfgSkill();
+        var managers = new BattleActorSkillMgr[9];
+        for (int count = 0; count < managers.Length; count++)
+        {
+            managers[count] = new BattleActorSkillMgr();
+            for (int i = 0; i < count; i++)
+                managers[count].battleSkills.Add(new BattleSkill(ref row));
+        }
+        for (int round = 0; round < 400_000; round++)
+        {
+            BattleActorSkillMgr skills = managers[random.Next(managers.Length)];
+            sfloat sum = sfloat.Zero;
+            sfloat last = sfloat.Zero;
+            foreach (BattleSkill skill in skills.battleSkills)
+            {
+                last = random.Next(5) switch
+                {
+                    0 => sfloat.FromRaw((uint)random.Next(2) << 31),
+                    1 => Draw(random, (uint)random.Next(110, 134)),
+                    2 => Draw(random, 256 + (uint)random.Next(100, 122)),
+                    3 => -last,
+                    _ => Draw(random, (uint)random.Next(512)),
+                };
+                skill.FRunCd = last;
+                sum += last;
+            }
+            int expected = (int)(sum * hundred);
+            int term = skills.GetCrc32();
+            if (term != expected)
+            {
+                string cooldowns = string.Join(
+                    ", ",
+                    skills.battleSkills.Select(skill => $"0x{skill.FRunCd.RawValue:X8}")
+                );
+                Assert.Fail($"seed={seed}: cooldowns {cooldowns} gave {term}, not {expected}");
+            }
         }
     }
 
