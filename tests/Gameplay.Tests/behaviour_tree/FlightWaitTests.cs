@@ -77,6 +77,26 @@ public class FlightWaitTests(ITestOutputHelper output) : TreeTest
     }
 
     [Fact]
+    public void ARootThatWentOnPastTheMoveMovesNoBulletGivenAfterwards()
+    {
+        // The move arrives, and the root goes on with a step that keeps running; a bullet given then is not the move's.
+        var waiting = new CountingNode(ActionResult.RUNNING);
+        Input.desPos = new float3(F(0), F(0), F(2));
+        BTree tree = BTree.FromRoot(Steps(new BulletMove(), waiting));
+        tree.m_bInput.castActor = Caster;
+        tree.m_bInput.bullet = Launch(Bullet.ToPosition, F(40));
+        BTree.RunBullet(tree);
+        Assert.Equal(ActionResult.RUNNING, BTree.RunBullet(tree));
+        Assert.Equal(1, waiting.Runs);
+
+        Bullet late = Launch(Bullet.ToPosition, F(40));
+        tree.m_bInput.bullet = late;
+        Assert.Equal(ActionResult.RUNNING, BTree.RunBullet(tree));
+        Assert.Equal(2, waiting.Runs);
+        Assert.Equal((0f, 0f), late.PosX.Floats());
+    }
+
+    [Fact]
     public void ATickWithoutNodeRunsLeftMovesNoBullet()
     {
         Input.desPos = new float3(F(0), F(0), F(5));
