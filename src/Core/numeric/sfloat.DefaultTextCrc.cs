@@ -77,9 +77,12 @@ public readonly partial struct sfloat
 
         (uint first, uint firstPair, uint secondPair, uint thirdPair, uint nonZero) = Split(ref tables, digits);
 
-        // The digits before the point all stand; after it, those up to the last that is not zero, with the point.
+        // The digits before the point all stand; after it, those up to the last that is not zero, with the point. The
+        // digits up to the highest set bit are counted from that bit's index, which for no bit gives one digit: no
+        // more than the whole part, which has at least one, so the same. A count of leading zeros would test for no
+        // bit first where the processor cannot count them, as code compiled ahead of time for any x64 processor cannot.
         uint whole = power + 1;
-        uint kept = uint.Max(whole, 32 - (uint)BitOperations.LeadingZeroCount(nonZero & (uint.MaxValue << (int)whole)));
+        uint kept = uint.Max(whole, (uint)BitOperations.Log2(nonZero & (uint.MaxValue << (int)whole)) + 1);
         units = (int)(negative + kept + ((whole - kept) >> 31));
 
         uint start = (uint)place + negative;
@@ -147,8 +150,9 @@ public readonly partial struct sfloat
         uint zeros = (uint)(-1 - power);
         (uint first, uint firstPair, uint secondPair, uint thirdPair, uint nonZero) = Split(ref tables, digits);
 
-        // The text ends at the last digit that is not zero.
-        uint kept = 32 - (uint)BitOperations.LeadingZeroCount(nonZero);
+        // The text ends at the last digit that is not zero. The first digit never is, so the mask has a bit set and
+        // needs no test for none.
+        uint kept = (uint)BitOperations.Log2(nonZero) + 1;
         units = (int)(negative + 2 + zeros + kept);
 
         uint start = (uint)place + negative;

@@ -73,8 +73,11 @@ public static class PlacedTextCrc
 
     /// <summary>
     /// The part of the last piece of a text together with the part of the text's length, which the piece's end
-    /// gives: with it, <see cref="Finished"/> gives the checksum.
+    /// gives: with it, <see cref="Finished"/> gives the checksum. Inlined into a bullet's term, which the battle's sum
+    /// inlines, as the JIT inlines it from its profile: compiled ahead of time it stayed a call, which saved and
+    /// restored five registers.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Ending(Arrray512Byte.CrcPiece piece, int start)
     {
         // The length's part is its register carried over four bytes, which the piece's carried register, before its

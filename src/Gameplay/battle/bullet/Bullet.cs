@@ -95,7 +95,11 @@ public partial class Bullet : IPoolInit
     /// <summary>The destination, brought up to date for a bullet that follows a target.</summary>
     public float2 GetDis() => Des = CurrentDestination;
 
-    /// <summary>One tick of flight, and then of the effect that shows it.</summary>
+    /// <summary>
+    /// One tick of flight, and then of the effect that shows it. Inlined into the flight that the bullet pass makes
+    /// without the tree, as the JIT inlines it there from its profile: compiled ahead of time it stayed a call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnMove()
     {
         if (MoveFinish)
