@@ -21,8 +21,20 @@ public partial class BattleBase
     private static sfloat QuadTreeExtent => (sfloat)150;
     private static float2 ActorHalfSize => new(sfloat.half, sfloat.half);
 
-    /// <summary>Every actor as a 1 by 1 square, where it stood when the latest logic tick began.</summary>
-    public QuadTree<BattleActor> QuadTree { get; } = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
+    /// <summary>
+    /// Every actor as a 1 by 1 square, where it stood when the latest logic tick began. Ask for it anew at each use:
+    /// the tree is filled as it is handed out.
+    /// </summary>
+    public QuadTree<BattleActor> QuadTree
+    {
+        get
+        {
+            BattleActorList.ListIfDue();
+            return quadTree;
+        }
+    }
+
+    private readonly QuadTree<BattleActor> quadTree = new(sfloat.Zero, sfloat.One, InitialQuadTreeNodes);
 
     /// <summary>How far the bullet pass has come: the trees kept so far, and the next one to run.</summary>
     private (int Kept, int Next) bulletPass;
@@ -120,7 +132,7 @@ public partial class BattleBase
         EnsureRandom();
         BattleActorList.ReleaseReplacedLists();
         StartTickLimits();
-        RefillQuadTree();
+        BattleActorList.ListBeforeChange(this);
         RunBullets();
 
         // An actor that leaves the list during this pass makes the pass skip the one that moves up. Every peer and
@@ -138,10 +150,11 @@ public partial class BattleBase
     /// <summary>Called once the battle is set up, and again if it starts recording only after that.</summary>
     private protected virtual void OnSetUp() { }
 
-    private void RefillQuadTree()
+    /// <summary>Lists the actors in the tree where they stand; see <see cref="AllBattleActors.ListBeforeChange"/>.</summary>
+    internal void RefillQuadTree()
     {
-        QuadTree.Restart2(QuadTreeExtent, QuadTreeExtent);
-        QuadTree.AddObjects(BattleActorList.AsSpan(), ActorHalfSize, default(StandingPoints));
+        quadTree.Restart2(QuadTreeExtent, QuadTreeExtent);
+        quadTree.AddObjects(BattleActorList.AsSpan(), ActorHalfSize, default(StandingPoints));
     }
 
     /// <summary>Where each actor stands, read as the refill lists it: nothing moves while the tree is filled.</summary>

@@ -108,9 +108,9 @@ public partial class BattleBase
         myActor.myId = GetBattleActorNewid();
         BattleActorList.Add(myActor, m_BattleRandomMgr);
         myActor.CountTreesIn(this, +1);
-        // Every tick lists every actor in the tree, and a search by area can find them all: room for them now spares
-        // the tick that first does so.
-        QuadTree.Reserve(BattleActorList.Count);
+        // A tick that asks the tree lists every actor in it, and a search by area can find them all: room for them
+        // now spares the tick that first does so.
+        quadTree.Reserve(BattleActorList.Count);
     }
 
     /// <summary>Takes over a bullet tree, which then runs in every tick until it finishes.</summary>

@@ -238,6 +238,23 @@ public class QuadTreeTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A refill with the same boxes but the last keeps none of what the queries of the longer list worked out for it.
+    /// </summary>
+    [Fact]
+    public void ARefillThatDropsTheLastBoxFindsOnlyTheRest()
+    {
+        Thing[] things = [one, other, new Thing(3)];
+        float2[] points = [At(-4, -4), At(4, 4), At(-4, 4)];
+        var tree = new QuadTree<Thing>(sfloat.Zero, sfloat.One, 8);
+        foreach (int listed in (int[])[3, 2, 2, 3])
+        {
+            tree.Restart2((sfloat)12, (sfloat)12);
+            tree.AddObjects(things.AsSpan(0, listed), At(0.5f, 0.5f), points.AsSpan(0, listed));
+            Assert.True(tree.Query(At(-6, -6), At(6, 6)).ToHashSet().SetEquals(things[..listed]), $"{listed}");
+        }
+    }
+
+    /// <summary>
     /// A list of different owners, queried, then refilled with the same owners where one now stands in a second place
     /// too: the refill must not go on trusting that the owners all differ, and answers as the built tree does.
     /// </summary>
@@ -283,7 +300,8 @@ public class QuadTreeTests(ITestOutputHelper output)
     /// <summary>
     /// One tree refilled round after round, as a battle refills it, with lists that mostly repeat the one before: some
     /// owners move, leave, come or change places, and now and then the nodes are built between the boxes. Each round
-    /// must answer as a tree built afresh from the same boxes, one at a time.
+    /// must answer as a tree built afresh from the same boxes, one at a time. A third of the rounds list the same
+    /// boxes again, or change only one owner, one shape or the last box, as most ticks of a battle do.
     /// </summary>
     [Fact]
     public void ARefilledTreeAnswersAsOneBuiltAfreshFromTheSameBoxes()
@@ -298,12 +316,21 @@ public class QuadTreeTests(ITestOutputHelper output)
         var points = new List<float2>(owners.Select(_ => Anywhere()));
         for (int round = 0; round < 400; round++)
         {
-            for (int i = 0; i < owners.Count; i++)
+            int change = random.Next(12);
+            for (int i = 0; i < owners.Count && change >= 4; i++)
             {
                 if (random.Next(4) == 0)
                     points[i] = random.Next(5) == 0 ? Anywhere() : points[i] + At(0.25f, -0.5f);
             }
-            switch (random.Next(8))
+            if (change == 1)
+                points[random.Next(points.Count)] += At(0, 1);
+            else if (change == 2)
+                owners[random.Next(owners.Count)] = things[30 + random.Next(50)];
+            else if (change == 3 && owners.Count > 1 && random.Next(2) == 0)
+                (owners, points) = (owners[..^1], points[..^1]);
+            else if (change == 3)
+                (owners, points) = ([.. owners, things[random.Next(things.Length)]], [.. points, Anywhere()]);
+            switch (change >= 4 ? random.Next(8) : 8)
             {
                 case 0 when owners.Count > 1:
                     int leaving = random.Next(owners.Count);

@@ -13,9 +13,9 @@ namespace Pellard.PathFinding.QuadTree;
 /// the tree follows from three facts. A node is split if a box covers part of it. Each such box hands down all the
 /// boxes before it, so the children hold the node's boxes up to the last partial one. Every node lists its objects in
 /// insertion order. A node's content is therefore the listed boxes that touch it, below its parent's last partial one.
-/// Queries work out those contents only for the nodes that they visit, and keep them until the list changes, so a
-/// query costs the nodes it visits and the objects it finds, and all the queries between two changes together cost at
-/// most what building the nodes would.
+/// Queries work out those contents only for the nodes that they visit, and keep them until a box changes its shape or
+/// the list its length, refills included, so a query costs the nodes it visits and the objects it finds, and all the
+/// queries between two changes together cost at most what building the nodes would.
 /// </remarks>
 internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     where T : class
@@ -34,6 +34,21 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     /// </summary>
     private int kept;
     private int resolved;
+
+    /// <summary>
+    /// How many boxes from the first hold the cells worked out for their shapes: a box listed again in the same shape
+    /// keeps them. A battle's tick lists most actors where they stood when it last listed them.
+    /// </summary>
+    private int cellsKnown;
+
+    /// <summary>
+    /// How many boxes from the first have the shapes that they had when the nodes were worked out for a list of
+    /// <see cref="nodesFor"/> boxes. A list of as many boxes in the same shapes keeps the nodes, and its queries go on
+    /// from them: a node holds boxes by their places in the list, whatever their owners, which a query reads from the
+    /// list as it is now, and which a query that the nodes answer never repeats.
+    /// </summary>
+    private int sameAsNodes;
+    private int nodesFor;
     private bool hasRepeatedOwner;
     private int2 rootMin;
     private int2 rootMax;
@@ -110,7 +125,10 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         Close();
         if ((min, max) != (rootMin, rootMax))
         {
+            // The cells are pressed onto the root, and the nodes divide it: none of them holds any more.
             (rootMin, rootMax) = (min, max);
+            cellsKnown = 0;
+            ForgetNodes();
             MakeRoomForNodes();
         }
         IsOpen = true;
@@ -124,13 +142,18 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
                 boxes.AsSpan(count, kept - count).Clear();
             kept = count;
             distinctOwners = int.Min(distinctOwners, count);
+            cellsKnown = int.Min(cellsKnown, count);
+        }
+        else
+        {
+            // The boxes went into built nodes, which may since have changed in any way.
+            ForgetNodes();
         }
         if (ownersInSet > 0)
             owners.Clear();
         ownersInSet = 0;
         count = resolved = 0;
         hasRepeatedOwner = IsOpen = false;
-        ForgetNodes();
     }
 
     /// <summary>Lists a box; false when the list is closed.</summary>
@@ -141,10 +164,11 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (count == boxes.Length)
             Array.Resize(ref boxes, 2 * count);
         distinctOwners = int.Min(distinctOwners, count);
+        cellsKnown = int.Min(cellsKnown, count);
+        sameAsNodes = int.Min(sameAsNodes, count);
         ref Box box = ref boxes[count++];
         box.Owner = owner;
         box.Shape = shape;
-        ForgetNodes();
         return true;
     }
 
@@ -162,6 +186,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
 
         Span<Box> added = boxes.AsSpan(count, owners.Length);
         int firstStored = added.Length;
+        int firstReshaped = added.Length;
         for (int i = 0; i < added.Length; i++)
         {
             // Storing a reference costs more than comparing it, and a tick lists most owners where they were listed.
@@ -172,11 +197,17 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
                 box.Owner = owner;
                 firstStored = int.Min(firstStored, i);
             }
-            box.Shape = new ParallelRect(halfSize, points.PointOf(i, owner));
+            var shape = new ParallelRect(halfSize, points.PointOf(i, owner));
+            if (!box.Shape.IsSameAs(shape))
+            {
+                box.Shape = shape;
+                firstReshaped = int.Min(firstReshaped, i);
+            }
         }
         distinctOwners = int.Min(distinctOwners, count + firstStored);
+        cellsKnown = int.Min(cellsKnown, count + firstReshaped);
+        sameAsNodes = int.Min(sameAsNodes, count + firstReshaped);
         count += added.Length;
-        ForgetNodes();
         return true;
     }
 
@@ -184,12 +215,14 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     public ReadOnlySpan<Box> Resolve()
     {
         Span<Box> listed = boxes.AsSpan(0, count);
+        resolved = int.Max(resolved, int.Min(cellsKnown, listed.Length));
         for (; resolved < listed.Length; resolved++)
         {
             ref Box box = ref listed[resolved];
             int4 cells = box.Shape.ToCells(CellHalfSizeOf(box.Shape.HalfSize), resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
         }
+        cellsKnown = int.Max(cellsKnown, listed.Length);
         if (listed.Length > distinctOwners && !hasRepeatedOwner)
             FindRepeatedOwner(listed);
         return listed;
@@ -239,8 +272,12 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (hasRepeatedOwner)
             return false;
 
-        if (nodeCount == 0)
+        if (nodeCount == 0 || nodesFor != listed.Length || sameAsNodes < listed.Length)
+        {
+            ForgetNodes();
             AddRoot(listed);
+            (nodesFor, sameAsNodes) = (listed.Length, listed.Length);
+        }
         EnsureRoom(ref reportedIn, listed.Length);
         if (++queryNumber == int.MaxValue)
         {

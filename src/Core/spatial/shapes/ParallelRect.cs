@@ -23,6 +23,13 @@ public readonly struct ParallelRect(float2 halfSize, float2 pos) : IObstacle
     /// <summary>The half size, without the padding.</summary>
     internal float2 HalfSize => _halfSize;
 
+    /// <summary>Whether the two have the same bits, and so the same cells in any one tree.</summary>
+    internal bool IsSameAs(ParallelRect other) =>
+        _pos.x.RawValue == other._pos.x.RawValue
+        && _pos.y.RawValue == other._pos.y.RawValue
+        && _halfSize.x.RawValue == other._halfSize.x.RawValue
+        && _halfSize.y.RawValue == other._halfSize.y.RawValue;
+
     internal int4 ToCells(sfloat padding, sfloat resolution, int2 min, int2 max) =>
         ToCells(CellHalfSize(_halfSize, padding, resolution), resolution, min, max);
 

@@ -46,8 +46,10 @@ public partial class BattleActor : IQuadTreeData
         get => transform;
         set
         {
+            AllBattleActors? actors = Battle?.BattleActorList;
+            actors?.ListIfDue();
             transform = value;
-            Battle?.BattleActorList.Moved(this);
+            actors?.Moved(this);
         }
     }
 
@@ -178,9 +180,11 @@ public partial class BattleActor : IQuadTreeData
     /// <summary>Puts the actor on a ground point, even outside the battlefield.</summary>
     public void SetPos(float2 des)
     {
+        AllBattleActors? actors = Battle?.BattleActorList;
+        actors?.ListIfDue();
         transform.x = des.x;
         transform.z = des.y;
-        Battle?.BattleActorList.Moved(this);
+        actors?.Moved(this);
     }
 
     public sfloat GetMoveSpeed() => m_cfgActor.fMove;

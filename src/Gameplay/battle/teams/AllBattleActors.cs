@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
 
@@ -17,6 +18,12 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
     /// <summary>Team <see cref="EnumTeamType.Four"/>.</summary>
     public readonly List<BattleActor> battleActorTeamFor = [];
 
+    /// <summary>The battle whose quadtree is to list the actors before anything changes what it would list.</summary>
+    private BattleBase? listingFor;
+
+    /// <summary>Whether <see cref="listingFor"/> has yet to list them.</summary>
+    private bool isListingDue;
+
     public int Count => battleActorList.Count;
 
     public BattleActor this[int index]
@@ -24,6 +31,7 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
         get => battleActorList[index];
         set
         {
+            ListIfDue();
             battleActorList[index] = value;
             Invalidate();
             isPlayerIndexed = false;
@@ -32,6 +40,7 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public void Add(BattleActor myActor, RandomMgr? randomMgr)
     {
+        ListIfDue();
         battleActorList.Add(myActor);
         if (isPlayerIndexed)
             firstByPlayer.TryAdd(myActor.PlayerIndex, myActor);
@@ -48,6 +57,7 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
 
     public void Remove(BattleActor battleActor)
     {
+        ListIfDue();
         bool wasIn = battleActorList.Remove(battleActor);
         if (wasIn && isIndexed)
             Unfile(battleActor);
@@ -57,6 +67,42 @@ public partial class AllBattleActors : IReadOnlyList<BattleActor>
             team.Remove(battleActor);
         else
             GetBattleActors(battleActor.Team)?.Remove(battleActor);
+    }
+
+    /// <summary>
+    /// Has the battle's quadtree list the actors as they stand now, at the latest before the list changes or an actor
+    /// moves, and before the tree is handed out. What it lists then is what it would list now. Every tick asks for
+    /// this, yet hardly one tick in a hundred asks the tree anything, and in most no actor moves, enters or leaves:
+    /// those list nothing.
+    /// </summary>
+    /// <remarks>
+    /// Every change of an actor's place goes through <see cref="BattleActor.SetPos"/> or
+    /// <see cref="BattleActor.Transform"/>, and every change of the list through this class, which call
+    /// <see cref="ListIfDue"/> first; the tree leaves the battle only through <see cref="BattleBase.QuadTree"/>, which
+    /// calls it too.
+    /// </remarks>
+    internal void ListBeforeChange(BattleBase battle)
+    {
+        // The battle is nearly always the one of the last tick, and a store of the same reference still passes the
+        // collector's write barrier.
+        if (listingFor != battle)
+            listingFor = battle;
+        isListingDue = true;
+    }
+
+    /// <summary>Makes the listing that <see cref="ListBeforeChange"/> put off, if it is still to be made.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void ListIfDue()
+    {
+        if (isListingDue)
+            ListNow();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ListNow()
+    {
+        isListingDue = false;
+        listingFor!.RefillQuadTree();
     }
 
     public BattleActor? Find(Predicate<BattleActor> value) => battleActorList.Find(value);
