@@ -30,7 +30,7 @@ public unsafe partial class BattleActor
         m_BattleActorSkillMgr.OnSkillCdUpdate(elaspedTime);
         // The two passes below do nothing over empty lists, and most actors have no run properties and many no
         // skill tree in a tick: the calls are spared.
-        if (battleActorRunProties.Count > 0)
+        if (hasRunProperties)
             ExpireRunProperties(elaspedTime);
         while (!m_NodeList.IsEmpty)
         {
