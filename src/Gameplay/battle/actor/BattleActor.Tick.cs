@@ -10,8 +10,17 @@ public unsafe partial class BattleActor
 {
     private const int QueueCapacity = 1024;
 
-    /// <summary>The actor's own queue of command records, drained in every tick.</summary>
-    public readonly NodeList m_NodeList = new(QueueCapacity, true);
+    /// <summary>
+    /// The actor's own queue of command records, drained in every tick. Private, so that <see cref="hasMessages"/>
+    /// sees every record: only <see cref="AddMsg"/> fills it, and only the tick empties it.
+    /// </summary>
+    private readonly NodeList m_NodeList = new(QueueCapacity, true);
+
+    /// <summary>
+    /// <see cref="m_NodeList"/> may hold records. Most ticks of most actors find the queue empty, and tell so from
+    /// this flag, which lies among the others that they read, without fetching the queue.
+    /// </summary>
+    private bool hasMessages;
 
     /// <summary>Runs once per tick, after the skills, for as long as the actor is in the battle.</summary>
     public BTreeRun? m_AiTree;
@@ -32,11 +41,8 @@ public unsafe partial class BattleActor
         // skill tree in a tick: the calls are spared.
         if (hasRunProperties)
             ExpireRunProperties(elaspedTime);
-        while (!m_NodeList.IsEmpty)
-        {
-            Do(m_NodeList.GetHeadOneRef());
-            m_NodeList.ReMoveTop();
-        }
+        if (hasMessages)
+            DoMessages();
         if (m_lstTrees.Count > 0)
             RunSkills();
         if (m_AiTree is { } ai)
@@ -59,7 +65,25 @@ public unsafe partial class BattleActor
     /// Queues a record for this actor's next tick, which may still be part of the current logic tick.
     /// </summary>
     public void AddMsg<T>(T msg)
-        where T : unmanaged, IMessage => m_NodeList.AddOne(msg);
+        where T : unmanaged, IMessage
+    {
+        m_NodeList.AddOne(msg);
+        hasMessages = true;
+    }
+
+    /// <summary>
+    /// Carries out the queued records, those that they queue included. The queue is empty once the loop ends, and a
+    /// record that fails to be carried out leaves the flag standing for the records behind it.
+    /// </summary>
+    private void DoMessages()
+    {
+        while (!m_NodeList.IsEmpty)
+        {
+            Do(m_NodeList.GetHeadOneRef());
+            m_NodeList.ReMoveTop();
+        }
+        hasMessages = false;
+    }
 
     /// <summary>Carries out one command record. One that the actor cannot carry out is dropped in silence.</summary>
     public void Do(Head* msg)
