@@ -43,7 +43,7 @@ public unsafe partial class BattleActor
             ExpireRunProperties(elaspedTime);
         if (hasMessages)
             DoMessages();
-        if (m_lstTrees.Count > 0)
+        if (hasTrees)
             RunSkills();
         if (m_AiTree is { } ai)
             BTree.Run(ai);
