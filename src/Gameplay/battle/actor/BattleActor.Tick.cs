@@ -28,17 +28,27 @@ public unsafe partial class BattleActor
     /// <summary>The skills that start on entering the battle have been started.</summary>
     public bool bTriggerSkill;
 
+    /// <summary>
+    /// The actor walks: <see cref="MoveAgent.MoveStop"/> is the opposite, held here, among the flags that the tick
+    /// reads, so that the tick of an actor that stands, as nearly all do, need not fetch its agent.
+    /// </summary>
+    internal bool Walking;
+
     /// <summary>One logic tick. A dead actor that is still in the battle runs all of it too.</summary>
     public virtual void OnFixedUpdate(sfloat elaspedTime)
     {
         PrefetchTrees();
         if (!bTriggerSkill)
             EnterBattle();
-        moveAgent.fiexdUpdate();
+        // The agent's tick does nothing unless the actor walks, is dead, or is held by the movement lock and a stun,
+        // which stops it again in every tick.
+        if (Walking || IsDie() || (Move && ForceSkill))
+            moveAgent.fiexdUpdate();
         m_ActorBuffMgr.Tick(elaspedTime);
         m_BattleActorSkillMgr.OnSkillCdUpdate(elaspedTime);
-        // The two passes below do nothing over empty lists, and most actors have no run properties and many no
-        // skill tree in a tick: the calls are spared.
+        // The three passes below do nothing over empty lists, and most actors have no run properties and no queued
+        // record, and many no skill tree, in a tick: flags beside the tick's others tell so, and spare the calls and
+        // the reads of the lists.
         if (hasRunProperties)
             ExpireRunProperties(elaspedTime);
         if (hasMessages)
