@@ -134,7 +134,7 @@ public sealed class QuietTickTests : ContentTest
                 trees[((BTree)tree).GetId()] = trees.GetValueOrDefault(((BTree)tree).GetId()) + 1;
             Count(actor, "skills", actor.m_BattleActorSkillMgr.battleSkills.Count);
             Count(actor, "trees", actor.m_lstTrees.Count);
-            Count(actor, "run properties", actor.battleActorRunProties.Count);
+            Count(actor, "run properties", actor.RunProperties.Length);
         }
         foreach ((int id, int count) in trees)
             Count(battle.treeMgr, $"trees {id}", count);

@@ -59,5 +59,5 @@ public sealed class TreeNodeCountTests(ITestOutputHelper output) : ContentTest
         return nodes;
     }
 
-    private static int NodesOf(List<BTreeRun> trees) => trees.OfType<BTree>().Sum(tree => tree.Size);
+    private static int NodesOf(IEnumerable<BTreeRun> trees) => trees.OfType<BTree>().Sum(tree => tree.Size);
 }

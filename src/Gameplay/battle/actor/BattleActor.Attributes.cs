@@ -12,7 +12,20 @@ public partial class BattleActor
     /// The reductions of attack and defence, at most one entry of each type; room for all of them is kept from the
     /// start, so that the first reduction in a tick makes nothing.
     /// </summary>
-    public readonly List<BattleActorRunProty> battleActorRunProties = new((int)BattleActorRunProtyType.SubAttack + 1);
+    /// <remarks>
+    /// Private, so that <see cref="hasRunProperties"/> sees every change of its length: only
+    /// <see cref="AddRunProty"/> lengthens it, and only <see cref="ExpireRunProperties"/> shortens it.
+    /// </remarks>
+    private readonly List<BattleActorRunProty> battleActorRunProties = new((int)BattleActorRunProtyType.SubAttack + 1);
+
+    /// <summary>
+    /// <see cref="battleActorRunProties"/> is not empty. Most actors have no reduction, and the tick tells so from this
+    /// flag, which lies among the others that it reads, without fetching the list.
+    /// </summary>
+    private bool hasRunProperties;
+
+    /// <summary>The reductions, to read.</summary>
+    public ReadOnlySpan<BattleActorRunProty> RunProperties => CollectionsMarshal.AsSpan(battleActorRunProties);
 
     /// <summary>A buff stuns the actor or forbids it to use skills.</summary>
     public bool ForceSkill => m_ActorBuffMgr.GetForceSkill();
@@ -72,6 +85,7 @@ public partial class BattleActor
             }
         }
         battleActorRunProties.Add(battleActorRunProty);
+        hasRunProperties = true;
     }
 
     /// <summary>The total reduction of that type.</summary>
@@ -147,5 +161,6 @@ public partial class BattleActor
             if (timeLeft < sfloat.Zero)
                 battleActorRunProties.RemoveAt(i);
         }
+        hasRunProperties = battleActorRunProties.Count > 0;
     }
 }

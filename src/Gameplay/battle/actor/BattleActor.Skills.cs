@@ -9,7 +9,19 @@ namespace Evenstep.Battles;
 public partial class BattleActor
 {
     /// <summary>The skill trees that are still running.</summary>
-    public readonly List<BTreeRun> m_lstTrees = [];
+    public IReadOnlyList<BTreeRun> m_lstTrees => trees;
+
+    /// <summary>
+    /// The running skill trees. Private, so that <see cref="hasTrees"/> sees every change of its length: only
+    /// <see cref="StartTree"/> lengthens it, and only <see cref="EndSkillAt"/> shortens it.
+    /// </summary>
+    private readonly List<BTreeRun> trees = [];
+
+    /// <summary>
+    /// <see cref="trees"/> is not empty. Many actors run no skill tree in a tick, and tell so from this flag, which
+    /// lies among the others that the tick reads, without fetching the list.
+    /// </summary>
+    private bool hasTrees;
 
     /// <summary>The skills that <see cref="TriggerSkillType"/> is starting.</summary>
     public List<BattleSkill> outTrgger => m_BattleActorSkillMgr.Triggered;
@@ -61,7 +73,7 @@ public partial class BattleActor
     /// <returns>Whether the skill is now running or has already succeeded.</returns>
     public virtual bool PlayerSkill(BattleSkill battleSkill, CastSkillParam battleActorDes)
     {
-        bool mayStart = battleSkill.CanUsing() && Battle.HasRoomForSkillTree(m_lstTrees.Count);
+        bool mayStart = battleSkill.CanUsing() && Battle.HasRoomForSkillTree(trees.Count);
         if (!mayStart || !Battle.SkillChain.TryEnter(battleSkill.Skill.iSkillId))
             return false;
 
@@ -97,7 +109,7 @@ public partial class BattleActor
     public BTreeRun? FindSkill(int iSkillId)
     {
         int index = IndexOfSkill(iSkillId);
-        return index >= 0 ? m_lstTrees[index] : null;
+        return index >= 0 ? trees[index] : null;
     }
 
     /// <summary>Marks the first running tree of that skill as cancelled; it is up to its nodes to end it.</summary>
@@ -130,7 +142,8 @@ public partial class BattleActor
         ActionResult result = tree.Run();
         if (result == ActionResult.RUNNING)
         {
-            m_lstTrees.Add(tree);
+            trees.Add(tree);
+            hasTrees = true;
             HoldTreeNodes(BattleBase.NodesOf(tree));
         }
         else
@@ -142,9 +155,9 @@ public partial class BattleActor
 
     private int IndexOfSkill(int skillId)
     {
-        for (int i = 0; i < m_lstTrees.Count; i++)
+        for (int i = 0; i < trees.Count; i++)
         {
-            if (m_lstTrees[i].GetSkillId() == skillId)
+            if (trees[i].GetSkillId() == skillId)
                 return i;
         }
         return -1;
@@ -156,14 +169,14 @@ public partial class BattleActor
     private void RunSkills()
     {
         nextTreeIndex = 0;
-        while (nextTreeIndex < m_lstTrees.Count)
+        while (nextTreeIndex < trees.Count)
         {
-            BTreeRun tree = m_lstTrees[nextTreeIndex++];
+            BTreeRun tree = trees[nextTreeIndex++];
             if (BTree.Run(tree) == ActionResult.RUNNING)
                 continue;
 
             // A tree that has stopped itself is no longer in the list when its run returns.
-            int index = m_lstTrees.IndexOf(tree);
+            int index = trees.IndexOf(tree);
             if (index >= 0)
                 EndSkillAt(index);
         }
@@ -173,15 +186,19 @@ public partial class BattleActor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PrefetchTrees()
     {
-        foreach (BTreeRun tree in m_lstTrees)
-            BTree.Prefetch(tree);
+        if (hasTrees)
+        {
+            foreach (BTreeRun tree in trees)
+                BTree.Prefetch(tree);
+        }
         BTree.Prefetch(m_AiTree);
     }
 
     private void EndSkillAt(int index)
     {
-        BTreeRun tree = m_lstTrees[index];
-        m_lstTrees.RemoveAt(index);
+        BTreeRun tree = trees[index];
+        trees.RemoveAt(index);
+        hasTrees = trees.Count > 0;
         HoldTreeNodes(-BattleBase.NodesOf(tree));
         if (index < nextTreeIndex)
             nextTreeIndex--;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Evenstep.Numerics;
@@ -6,10 +7,16 @@ using Evenstep.Tables;
 namespace Evenstep.Battles;
 
 /// <summary>One skill of one actor, with its cooldown.</summary>
-public class BattleSkill(ref CfgSkill skill)
+public unsafe class BattleSkill
 {
     /// <summary>A copy of the skill's row.</summary>
-    public CfgSkill Skill = skill;
+    public CfgSkill Skill;
+
+    public BattleSkill(ref CfgSkill skill)
+    {
+        Skill = skill;
+        Follow(RunOf(skill.Fcd), BattleBase.TitckTime);
+    }
 
     /// <summary>The cooldown left, in seconds. It runs out slightly below 0 and enters the checksum that way.</summary>
     public sfloat FRunCd
@@ -24,10 +31,14 @@ public class BattleSkill(ref CfgSkill skill)
     private uint cooldown;
 
     // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
-    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row.
-    private sfloat[] run = RunOf(skill.Fcd);
-    private uint runTick = BattleBase.TitckTime.RawValue;
-    private int step;
+    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row. Runs never
+    // move, so the skill follows its run by the addresses of the value that it is at and of the last one, held on
+    // the line of the cooldown: a tick then reads the run at that value alone, and a skill whose run has ended not at
+    // all. Both are null for an empty run.
+    private sfloat[] run;
+    private sfloat* at;
+    private sfloat* last;
+    private uint runTick;
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
     public bool Busing { get; set; }
@@ -63,7 +74,25 @@ public class BattleSkill(ref CfgSkill skill)
         Skill = row;
         FRunCd = sfloat.Zero;
         Busing = false;
-        (run, runTick, step) = (RunOf(row.Fcd), BattleBase.TitckTime.RawValue, 0);
+        Follow(RunOf(row.Fcd), BattleBase.TitckTime);
+    }
+
+    /// <summary>
+    /// Takes up the run of that tick from its start: one of <see cref="CooldownRuns"/>, which never move, or an empty
+    /// one. Every change of the run goes through here.
+    /// </summary>
+    [MemberNotNull(nameof(run))]
+    private void Follow(sfloat[] values, sfloat tick)
+    {
+        (run, runTick) = (values, tick.RawValue);
+        if (values.Length == 0)
+        {
+            at = null;
+            last = null;
+            return;
+        }
+        at = (sfloat*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(values));
+        last = at + (values.Length - 1);
     }
 
     /// <summary>
@@ -77,19 +106,15 @@ public class BattleSkill(ref CfgSkill skill)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnFixedUpdate(sfloat elaspedTime)
     {
-        // The run's value at the step is compared with the cooldown, so any change made to it since is seen. The
-        // step is never negative, so with the next one inside the run both are: they are read unchecked.
-        sfloat[] values = run;
-        int next = step + 1;
-        if ((uint)next < (uint)values.Length)
+        // The run's value where the skill is at is compared with the cooldown, so any change made to it since is
+        // seen: each value of a run of this tick is the one before it less the tick, so the one after a value equal
+        // to the cooldown is the difference. Short of the last value, the one after it is in the run too.
+        sfloat* here = at;
+        if (here < last && here->RawValue == cooldown && runTick == elaspedTime.RawValue)
         {
-            ref sfloat at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(values), step);
-            if (at.RawValue == cooldown && runTick == elaspedTime.RawValue)
-            {
-                cooldown = Unsafe.Add(ref at, 1).RawValue;
-                step = next;
-                return;
-            }
+            cooldown = here[1].RawValue;
+            at = here + 1;
+            return;
         }
         // A cooldown at or below 0 has its sign bit set or is +0, and is not cooling: most often one that has run
         // out. Its bits tell so at once, before the full comparison, which is left to what they cannot settle (NaN).
@@ -111,10 +136,10 @@ public class BattleSkill(ref CfgSkill skill)
                 FRunCd -= tick;
                 return;
             }
-            run = found;
-            runTick = tick.RawValue;
+            Follow(found, tick);
         }
-        step = 1;
+        // A run from above 0 holds at least its start and the value after it.
+        at = (sfloat*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(run)) + 1;
         FRunCd = run[1];
     }
 

@@ -6,7 +6,8 @@ namespace Evenstep.Battles;
 /// The values that a cooldown takes, tick after tick, from the value at which it starts. Every cooldown that starts at
 /// the same value and is lowered by the same tick passes through the same values, so a skill can read its next value
 /// from a run instead of subtracting; so can a buff its time left, which is lowered the same way while it is above 0.
-/// The runs are shared by every battle of the process and never change once made.
+/// The runs are shared by every battle of the process and never change once made. They are held for the life of the
+/// process on the heap of pinned objects, so they never move either: a skill may follow one by its address.
 /// </summary>
 internal static class CooldownRuns
 {
@@ -51,6 +52,8 @@ internal static class CooldownRuns
             value -= tick;
             run.Add(value);
         }
-        return [.. run];
+        sfloat[] pinned = GC.AllocateUninitializedArray<sfloat>(run.Count, pinned: true);
+        run.CopyTo(pinned);
+        return pinned;
     }
 }

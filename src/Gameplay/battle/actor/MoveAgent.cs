@@ -17,7 +17,12 @@ public class MoveAgent
     /// <summary>The distance walked: a whole step for every tick of walking, the short last one included.</summary>
     public sfloat moveDes;
 
-    public bool MoveStop = true;
+    /// <summary>The actor is not walking. It starts so.</summary>
+    public bool MoveStop
+    {
+        get => !battleActor.Walking;
+        set => battleActor.Walking = !value;
+    }
 
     public void Init(BattleActor battleActor) => this.battleActor = battleActor;
 

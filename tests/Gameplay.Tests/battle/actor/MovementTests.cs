@@ -72,12 +72,19 @@ public class MovementTests : WorldTest
     }
 
     [Theory]
-    [InlineData(true, 1000, 1)]
-    [InlineData(false, 0, 3)]
-    public void TheLockStopsAWalkOnceAndDeathStopsItInEveryTick(bool locked, int blood, int stops)
+    [InlineData(true, false, 1000, 1)]
+    [InlineData(false, false, 0, 3)]
+    [InlineData(true, true, 1000, 3)]
+    public void TheLockStopsAWalkOnceAndDeathOrAStunUnderTheLockStopsItInEveryTick(
+        bool locked,
+        bool stunned,
+        int blood,
+        int stops
+    )
     {
         actor.moveAgent.SetMoveDe(Point(10, 0));
         actor.Move = locked;
+        actor.AddBuff(stunned ? Stun : 0, 1);
         actor.m_cfgActor.iBlood = blood;
         battle.Tick(3);
         Assert.Equal(((0f, 0f), stops), (actor.Place(), actor.Stops));

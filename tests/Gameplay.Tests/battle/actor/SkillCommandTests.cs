@@ -88,6 +88,25 @@ public class SkillCommandTests : WorldTest
     }
 
     [Fact]
+    public void ARecordThatARunningSkillQueuesForItsOwnActorIsCarriedOutInTheNextTick()
+    {
+        const int Later = 4;
+        World.Skill(SkillRow(Later), Steps(Pause(2), Say("later")));
+        hero.m_BattleActorSkillMgr.AddSkill(Later);
+        hero.Showing = text =>
+        {
+            if (text == "later")
+                hero.AddMsg(new RspPlaySkill(0, Instant));
+        };
+
+        hero.Do(new RspPlaySkill(0, Later));
+        battle.Tick();
+        Assert.Equal(["text later"], hero.Shown);
+        battle.Tick();
+        Assert.Equal(["text later", "text instant"], hero.Shown);
+    }
+
+    [Fact]
     public void TriggeredSkillsStartInListOrderEvenForAStunnedOrDyingActor()
     {
         World

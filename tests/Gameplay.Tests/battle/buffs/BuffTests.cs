@@ -141,9 +141,17 @@ public class BuffTests : WorldTest
         Assert.Equal((251, 0), (actor.GetAttack(), actor.GetiDefende()));
 
         actor.AddRunProty(new(999, BattleActorRunProtyType.SubAttack) { endTime = F(0.01f) });
+        actor.AddRunProty(new(1, BattleActorRunProtyType.SubDefend) { endTime = F(0.06f) });
         Assert.Equal(1, actor.GetAttack());
         actor.Battle.Tick();
         Assert.Equal((301, 0), (actor.GetAttack(), actor.GetiDefende()));
+
+        // The one left goes on ageing after the other has gone, and once it has gone too, the tick has none to age.
+        actor.Battle.Tick();
+        Assert.Equal(0, actor.GetiDefende());
+        actor.Battle.Tick();
+        Assert.Equal(10, actor.GetiDefende());
+        Assert.Equal(0, actor.RunProperties.Length);
     }
 
     /// <summary>
