@@ -5,18 +5,14 @@ using System.Runtime.InteropServices;
 namespace Corvane;
 
 /// <summary>The CRC register advanced by table, 16 bytes a step. Runs on every processor.</summary>
-internal static class CrcSlicing
+internal static partial class CrcSlicing
 {
     private const int StepBytes = 16;
     private const int TableLength = 256;
 
-    // Table k holds, for each byte value, the register after that byte and k zero bytes.
-    private static readonly uint[] Tables = BuildTables();
-
     public static uint Update(uint register, ReadOnlySpan<byte> bytes)
     {
-        // Read once: compiled ahead of time, each read of the field would check again that the table is built.
-        ref uint tables = ref MemoryMarshal.GetArrayDataReference(Tables);
+        ref uint tables = ref MemoryMarshal.GetReference(Tables);
         for (; bytes.Length >= StepBytes; bytes = bytes[StepBytes..])
         {
             ulong low = BinaryPrimitives.ReadUInt64LittleEndian(bytes);
@@ -35,21 +31,19 @@ internal static class CrcSlicing
 
     /// <summary>The register that 16 bytes leave behind when it starts at zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint Reduce(ulong low, ulong high) =>
-        Reduce(ref MemoryMarshal.GetArrayDataReference(Tables), low, high);
+    public static uint Reduce(ulong low, ulong high) => Reduce(ref MemoryMarshal.GetReference(Tables), low, high);
 
     /// <summary>The register that 8 bytes leave behind when it starts at zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Reduce(ulong word)
     {
-        ref uint tables = ref MemoryMarshal.GetArrayDataReference(Tables);
+        ref uint tables = ref MemoryMarshal.GetReference(Tables);
         return ReduceWord(ref tables, (uint)(word >> 32), 0) ^ ReduceWord(ref tables, (uint)word, 4);
     }
 
     /// <summary>The register after four zero bytes: multiplied by x^32, modulo the generator.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint TimesX32(uint register) =>
-        ReduceWord(ref MemoryMarshal.GetArrayDataReference(Tables), register, 0);
+    public static uint TimesX32(uint register) => ReduceWord(ref MemoryMarshal.GetReference(Tables), register, 0);
 
     /// <summary>Shifts zero bits into the register: multiplies it by a power of x, modulo the generator.</summary>
     public static uint Shift(uint register, int bits)
@@ -73,13 +67,4 @@ internal static class CrcSlicing
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Entry(ref uint tables, int table, byte value) =>
         Unsafe.Add(ref tables, (nuint)(table * TableLength) + value);
-
-    private static uint[] BuildTables()
-    {
-        var tables = new uint[StepBytes * TableLength];
-        for (int i = 0; i < tables.Length; i++)
-            tables[i] = Shift(i < TableLength ? (uint)i : tables[i - TableLength], 8);
-
-        return tables;
-    }
 }

@@ -9,14 +9,10 @@ namespace Corvane;
 /// Advances the CRC register over a run of zero bytes in one step: zeros only multiply it by a power of x, modulo the
 /// generator, so a record whose tail is mostly empty need not be read to its end.
 /// </summary>
-internal static class CrcZeros
+internal static partial class CrcZeros
 {
     /// <summary>The longest run that one step takes.</summary>
     public const int MaxBytes = 1024;
-
-    // Entry n is x^(8n) modulo the generator, reflected as the register is: x^0 is the top bit. It runs a word past
-    // the longest run, for the halves of a word that such a run follows.
-    private static readonly uint[] Powers = BuildPowers();
 
     /// <summary>The register after <paramref name="count"/> zero bytes, 0 to <see cref="MaxBytes"/>.</summary>
     public static uint Append(uint register, int count) => Multiply(register, Powers[count]);
@@ -34,7 +30,7 @@ internal static class CrcZeros
 
         // The first four bytes pass through the register for eight bytes and the run, the last four for four and the
         // run: the register after them is first * x^(64 + 8 count) + last * x^(32 + 8 count).
-        ref uint powers = ref MemoryMarshal.GetArrayDataReference(Powers);
+        ref uint powers = ref MemoryMarshal.GetReference(Powers);
         return Product((uint)word, Unsafe.Add(ref powers, count + 2 * sizeof(uint)))
             ^ Product((uint)(word >> 32), Unsafe.Add(ref powers, count + sizeof(uint)));
     }
@@ -79,14 +75,5 @@ internal static class CrcZeros
             right = (right >> 1) ^ ((right & 1) * SafeProxy.Poly);
         }
         return product;
-    }
-
-    private static uint[] BuildPowers()
-    {
-        var powers = new uint[MaxBytes + 2 * sizeof(uint) + 1];
-        powers[0] = 1u << 31;
-        for (int n = 1; n < powers.Length; n++)
-            powers[n] = CrcSlicing.Shift(powers[n - 1], 8);
-        return powers;
     }
 }

@@ -29,6 +29,22 @@ public class CrcTests
     }
 
     [Fact]
+    public void TheWrittenOutTablesAreTheRegistersThatZeroBitsShiftedInLeave()
+    {
+        // Table k of the byte tables: a byte and k zero bytes; powers: n zero bytes after x^0.
+        var bytes = new uint[CrcSlicing.Tables.Length];
+        for (int i = 0; i < bytes.Length; i++)
+            bytes[i] = CrcSlicing.Shift((uint)(i % 256), 8 * (1 + i / 256));
+        var powers = new uint[CrcZeros.MaxBytes + 2 * sizeof(uint) + 1];
+        for (int n = 0; n < powers.Length; n++)
+            powers[n] = CrcSlicing.Shift(1u << 31, 8 * n);
+
+        Assert.Equal(16 * 256, bytes.Length);
+        Assert.Equal(bytes, CrcSlicing.Tables.ToArray());
+        Assert.Equal(powers, CrcZeros.Powers.ToArray());
+    }
+
+    [Fact]
     public void ARecordIsHashedOverAllItsBytes()
     {
         var row = new Row(1, -2, 3);
