@@ -2,6 +2,7 @@ using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
 using Evenstep.Battles;
+using Evenstep.Fixed;
 using Evenstep.Messages;
 using Evenstep.Numerics;
 using Evenstep.Players;
@@ -15,6 +16,17 @@ namespace Evenstep.Tests.Battles;
 public class ChecksumTests : WorldTest
 {
     public ChecksumTests() => World.WithSmallGame();
+
+    [Fact]
+    public void ABulletsWrittenOutPartsAreThoseOfItsWordsAtTheirPlaces()
+    {
+        var between = new uint[sfloat.MaxDefaultTextLength + 1];
+        for (int units = 0; units < between.Length; units++)
+            between[units] = PlacedTextCrc.Text(Bullet.Between, Bullet.Opening.Length + units);
+
+        Assert.Equal(Bullet.OpeningPart, PlacedTextCrc.Text(Bullet.Opening, 0));
+        Assert.Equal(between, Bullet.BetweenParts.ToArray());
+    }
 
     [Fact]
     public void TheChecksumSumsAttributesCooldownsBuffsBulletTextsAndTheGenerator()

@@ -10,14 +10,39 @@ public partial class Bullet
     /// <summary>More than the fixed words and five numbers can fill; far less than a text buffer holds.</summary>
     private const int MaxTextLength = 160;
 
-    private const string Opening = "Bullet Pos:float2(";
-    private const string Between = "f, ";
+    internal const string Opening = "Bullet Pos:float2(";
+    internal const string Between = "f, ";
+
+    // The parts of the fixed words are written out, as the tests work them out again from the words: compiled ahead
+    // of time, parts worked out on first use were checked for being made at each bullet's term.
 
     /// <summary>The opening words' part of the checksum, which never change.</summary>
-    private static readonly uint OpeningPart = PlacedTextCrc.Text(Opening, 0);
+    internal const uint OpeningPart = 0xC428D56F;
 
-    /// <summary>By the length of the first number, the part of the words between the numbers, which follow it.</summary>
-    private static readonly uint[] BetweenParts = BuildBetweenParts();
+    /// <summary>
+    /// By the length of the first number, 0 to <see cref="sfloat.MaxDefaultTextLength"/>, the part of the words between
+    /// the numbers, which follow it.
+    /// </summary>
+    internal static ReadOnlySpan<uint> BetweenParts =>
+        [
+            0x9738A04C,
+            0xAC833284,
+            0x7EC2F6A6,
+            0x560D8E87,
+            0x41B42572,
+            0x8F8A897A,
+            0xC295F643,
+            0xBB7CD029,
+            0x901A2301,
+            0x34256427,
+            0xB90F2E25,
+            0xFCEE8893,
+            0x685A7E74,
+            0xC52F0091,
+            0x84653AC8,
+            0xC0DFC52A,
+            0x195EB958,
+        ];
 
     /// <summary>
     /// The text after the position, which changes far less often than the position does, its part of the checksum,
@@ -53,14 +78,6 @@ public partial class Bullet
         if (tailStart != endingStart)
             (ending, endingStart) = (PlacedTextCrc.Ending(tailCrc, tailStart), tailStart);
         return PlacedTextCrc.Finished(OpeningPart ^ first ^ between ^ second ^ ending);
-    }
-
-    private static uint[] BuildBetweenParts()
-    {
-        var parts = new uint[sfloat.MaxDefaultTextLength + 1];
-        for (int units = 0; units < parts.Length; units++)
-            parts[units] = PlacedTextCrc.Text(Between, Opening.Length + units);
-        return parts;
     }
 
     private static int Write(Span<char> room, string words, sfloat number)
