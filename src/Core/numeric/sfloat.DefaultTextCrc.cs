@@ -52,15 +52,6 @@ public readonly partial struct sfloat
     private const int LastSummedPlaceBelowOne = Places - LongestTextBelowOne;
 
     /// <summary>
-    /// In one array, so that one reference serves all: by place, the part of a minus sign; of a first digit; of a
-    /// pair of digits, without and with a point between; and of a text's ending (<see cref="BuildEndings"/>). Then
-    /// which digits of a pair are not zero, where the pairs stand for each count of digits before the point, and the
-    /// power of ten that gives seven digits for each exponent. Last, by place, the part of "0." with none to three
-    /// zeros after it, which opens a text below 1.
-    /// </summary>
-    private static uint[] DigitTables => DigitTableHolder.Tables;
-
-    /// <summary>
     /// The part that the characters of <see cref="WriteDefaultText"/> add to the checksum of a text buffer
     /// (<see cref="PlacedTextCrc"/>) when the first of them stands at <paramref name="place"/>, 0 to 255, and how
     /// many characters there are.
@@ -71,7 +62,7 @@ public readonly partial struct sfloat
         if (RawExponent is < LowestSummedExponent or > HighestSummedExponent || (uint)place > LastSummedPlace)
             return WrittenTextPart(place, out units);
 
-        ref uint tables = ref MemoryMarshal.GetArrayDataReference(DigitTables);
+        ref uint tables = ref MemoryMarshal.GetReference(DigitTables);
         (uint digits, uint power) = SevenDigitsAboveOne(ref tables);
         uint negative = RawValue >> 31;
 
@@ -120,12 +111,6 @@ public readonly partial struct sfloat
         return (first, firstPair, secondPair, thirdPair, nonZero);
     }
 
-    /// <summary>Built on first use, when the tables of the other parts of this type, which it reads, are all made.</summary>
-    private static class DigitTableHolder
-    {
-        public static readonly uint[] Tables = BuildDigitTables();
-    }
-
     /// <summary>The part of any other text: from its digits below 1 where the tables reach, else from its characters.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private uint WrittenTextPart(int place, out int units)
@@ -145,7 +130,7 @@ public readonly partial struct sfloat
     /// </summary>
     private uint TextPartBelowOne(int place, uint digits, int power, out int units)
     {
-        ref uint tables = ref MemoryMarshal.GetArrayDataReference(DigitTables);
+        ref uint tables = ref MemoryMarshal.GetReference(DigitTables);
         uint negative = RawValue >> 31;
         uint zeros = (uint)(-1 - power);
         (uint first, uint firstPair, uint secondPair, uint thirdPair, uint nonZero) = Split(ref tables, digits);
@@ -199,7 +184,8 @@ public readonly partial struct sfloat
         return (digits, Unsafe.Add(ref powers, 0) - oneMore);
     }
 
-    private static uint[] BuildDigitTables()
+    /// <summary>The tables that <see cref="DigitTables"/> holds written out, worked out from the text's parts.</summary>
+    internal static uint[] BuildDigitTables()
     {
         var tables = new uint[DigitTablesLength];
         for (int place = 0; place < Places; place++)

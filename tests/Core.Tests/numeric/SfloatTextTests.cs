@@ -99,6 +99,10 @@ public class SfloatTextTests
         }
     }
 
+    [Fact]
+    public void TheWrittenOutDigitTablesAreThoseWorkedOutFromTheTextsParts() =>
+        Assert.Equal(sfloat.BuildDigitTables(), sfloat.DigitTables.ToArray());
+
     /// <summary>
     /// The default text's part of a text buffer's checksum against that of the platform's general format, summed
     /// the plain way: every exponent of both signs, most where the part is summed from the digits, above 1 and below,
