@@ -146,10 +146,16 @@ public class BattleActorSkillMgr
             battleSkill.ToCd();
     }
 
+    /// <summary>Lowers every running cooldown by the tick, in the order of the skills.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnSkillCdUpdate(sfloat elaspedTime)
     {
-        foreach (BattleSkill skill in Skills)
+        // Walked by reference from the first skill to the end of the span taken once, which no index can leave:
+        // inlined into the actor's tick, an index loop kept its check of bounds on every skill ahead of time.
+        ReadOnlySpan<BattleSkill> skills = Skills;
+        ref BattleSkill skill = ref MemoryMarshal.GetReference(skills);
+        ref BattleSkill end = ref Unsafe.Add(ref skill, skills.Length);
+        for (; Unsafe.IsAddressLessThan(ref skill, ref end); skill = ref Unsafe.Add(ref skill, 1))
             skill.OnFixedUpdate(elaspedTime);
     }
 

@@ -54,6 +54,35 @@ public class CooldownTests : WorldTest
     }
 
     /// <summary>
+    /// One pass steps every skill of the list as it is at that moment, the first and the last included, once each: a
+    /// skill removed since the last pass is left alone and one added is stepped.
+    /// </summary>
+    [Fact]
+    public void APassStepsEverySkillOfTheListOnce()
+    {
+        BattleSkill removed = skills.battleSkills[2];
+        foreach (int count in (int[])[5, 4, 5])
+        {
+            if (count == 4)
+                skills.RemoveSkill(14_001);
+            else if (skills.battleSkills.Count == 4)
+                skills.AddSkill(16_001);
+            List<BattleSkill> listed = skills.battleSkills;
+            Assert.Equal(count, listed.Count);
+            removed.FRunCd = F(3);
+            for (int i = 0; i < count; i++)
+                listed[i].FRunCd = F(0.5f + i);
+
+            skills.OnSkillCdUpdate(BattleBase.TitckTime);
+
+            for (int i = 0; i < count; i++)
+                Assert.Equal((F(0.5f + i) - BattleBase.TitckTime).RawValue, listed[i].FRunCd.RawValue);
+            if (!listed.Contains(removed))
+                Assert.Equal(F(3).RawValue, removed.FRunCd.RawValue);
+        }
+    }
+
+    /// <summary>
     /// A cooling skill reads its next value from a run of the values that its start leads to. Whatever is done to the
     /// cooldown between ticks, and whatever tick is passed, it must take the value that subtracting gives.
     /// </summary>
