@@ -33,11 +33,11 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     /// need not be stored again; the rest of the array is clear, and holds no owner that no list gives any more.
     /// </summary>
     private int kept;
-    private int resolved;
 
     /// <summary>
     /// How many boxes from the first hold the cells worked out for their shapes: a box listed again in the same shape
-    /// keeps them. A battle's tick lists most actors where they stood when it last listed them.
+    /// keeps them. A battle's tick lists most actors where they stood when it last listed them. Every change of a box
+    /// lowers it to that box's place, so the boxes of the open list that are still to be resolved are those from here.
     /// </summary>
     private int cellsKnown;
 
@@ -152,7 +152,7 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
         if (ownersInSet > 0)
             owners.Clear();
         ownersInSet = 0;
-        count = resolved = 0;
+        count = 0;
         hasRepeatedOwner = IsOpen = false;
     }
 
@@ -215,10 +215,9 @@ internal sealed class PendingBoxes<T>(sfloat padding, sfloat resolution)
     public ReadOnlySpan<Box> Resolve()
     {
         Span<Box> listed = boxes.AsSpan(0, count);
-        resolved = int.Max(resolved, int.Min(cellsKnown, listed.Length));
-        for (; resolved < listed.Length; resolved++)
+        for (int i = int.Min(cellsKnown, listed.Length); i < listed.Length; i++)
         {
-            ref Box box = ref listed[resolved];
+            ref Box box = ref listed[i];
             int4 cells = box.Shape.ToCells(CellHalfSizeOf(box.Shape.HalfSize), resolution, rootMin, rootMax);
             (box.Min, box.Max) = (Cells.MinOf(cells), Cells.MaxOf(cells));
         }
