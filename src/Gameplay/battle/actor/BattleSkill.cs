@@ -91,9 +91,13 @@ public unsafe class BattleSkill
             last = null;
             return;
         }
-        at = (sfloat*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(values));
+        at = FirstOf(values);
         last = at + (values.Length - 1);
     }
+
+    /// <summary>The address of a run's first value, which stays where it is: the runs are pinned.</summary>
+    private static sfloat* FirstOf(sfloat[] run) =>
+        (sfloat*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(run));
 
     /// <summary>
     /// The run of the row's own cooldown at the battle's tick, made as the skill is added, so that a tick which
@@ -139,7 +143,7 @@ public unsafe class BattleSkill
             Follow(found, tick);
         }
         // A run from above 0 holds at least its start and the value after it.
-        at = (sfloat*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(run)) + 1;
+        at = FirstOf(run) + 1;
         FRunCd = run[1];
     }
 
