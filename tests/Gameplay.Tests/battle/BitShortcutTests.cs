@@ -244,7 +244,7 @@ public class BitShortcutTests(ITestOutputHelper output)
         {
             managers[count] = new BattleActorSkillMgr();
             for (int i = 0; i < count; i++)
-                managers[count].battleSkills.Add(new BattleSkill(ref row));
+                managers[count].Add(new BattleSkill(ref row));
         }
         for (int round = 0; round < 400_000; round++)
         {

@@ -81,7 +81,7 @@ public class ChecksumTests : WorldTest
         const int Seed = 8;
         var random = new Random(Seed);
         WatchedActor hero = World.Arena().Enter(skills: [Strike, Shot, Strike]);
-        List<BattleSkill> skills = hero.m_BattleActorSkillMgr.battleSkills;
+        IReadOnlyList<BattleSkill> skills = hero.m_BattleActorSkillMgr.battleSkills;
         float[] values = [0, -0f, 0.025f, -0.01f, 1.5f, 3e9f, float.NaN];
         for (int step = 0; step < 1000; step++)
         {
@@ -108,7 +108,7 @@ public class ChecksumTests : WorldTest
                     if (random.Next(2) == 0 || skills.Count == 0)
                         hero.m_BattleActorSkillMgr.AddSkill(random.Next(2) == 0 ? Strike : Shot);
                     else
-                        skills.RemoveAt(random.Next(skills.Count));
+                        hero.m_BattleActorSkillMgr.RemoveSkill(skills[random.Next(skills.Count)].Skill.iSkillId);
                     break;
                 case 2:
                     hero.Transform = hero.Transform with { x = value };

@@ -16,7 +16,24 @@ public class BattleActorSkillMgr
     /// <summary>100 is 0xC8 = 1.5625 times 2^6: this significand, with the exponent 6 that the shift takes in.</summary>
     private const uint HundredSignificand = 0xC80000;
 
-    public readonly List<BattleSkill> battleSkills = [];
+    /// <summary>The skills. Only the manager changes the list, since their cooling states follow its order.</summary>
+    public IReadOnlyList<BattleSkill> battleSkills => skills;
+
+    // The skills and their cooling states are the manager's first references, on the line of its start, which the
+    // checksum's call reads first.
+    private readonly List<BattleSkill> skills = [];
+
+    /// <summary>
+    /// The cooling states of the skills, in the order of the list, one for each skill: each skill reads and writes its
+    /// own slot, and the cooldown pass and the checksum read these alone. The array has room for more, and is made
+    /// larger as skills are added, with every skill moved to the same slot of the larger one.
+    /// </summary>
+    private CooldownState[] cooling = new CooldownState[CoolingRoom];
+
+    /// <summary>The number of cooling states in use: that of the skills.</summary>
+    private int cooled;
+
+    private const int CoolingRoom = 4;
 
     /// <summary>
     /// Removed skills, kept to be made over by a later <see cref="AddSkill"/>: a parry stance adds and removes its
@@ -37,7 +54,9 @@ public class BattleActorSkillMgr
     /// <summary>Scales the cooldown of general attacks: the smaller, the faster the actor attacks.</summary>
     public sfloat namel = sfloat.One;
 
-    private ReadOnlySpan<BattleSkill> Skills => CollectionsMarshal.AsSpan(battleSkills);
+    private ReadOnlySpan<BattleSkill> Skills => CollectionsMarshal.AsSpan(skills);
+
+    private ReadOnlySpan<CooldownState> Cooling => cooling.AsSpan(0, cooled);
 
     /// <summary>Appends the skill, even when the actor has it already. An id without a row adds nothing.</summary>
     public void AddSkill(int skillId)
@@ -45,8 +64,25 @@ public class BattleActorSkillMgr
         ref CfgSkill row = ref MyTable<CfgSkill>.Ins.Find(skillId);
         if (row.IsEmpty())
             return;
-        battleSkills.Add(TakeRemoved(ref row) ?? new BattleSkill(ref row));
-        Triggered.EnsureCapacity(battleSkills.Count);
+        Add(TakeRemoved(ref row) ?? new BattleSkill(ref row));
+    }
+
+    /// <summary>Appends a skill that is in no manager's list, with its cooldown as it is.</summary>
+    /// <exception cref="InvalidOperationException">The skill is in a list already.</exception>
+    internal void Add(BattleSkill skill)
+    {
+        if (skill.Listed)
+            throw new InvalidOperationException("A skill can be in one list only, once.");
+        if (cooled == cooling.Length)
+        {
+            var larger = new CooldownState[cooling.Length * 2];
+            for (int i = 0; i < cooled; i++)
+                skills[i].MoveState(larger, i);
+            cooling = larger;
+        }
+        skill.MoveState(cooling, cooled++);
+        skills.Add(skill);
+        Triggered.EnsureCapacity(skills.Count);
     }
 
     public void RemoveSkill(int skillid) => Remove(FindBattleSkill(skillid));
@@ -78,7 +114,7 @@ public class BattleActorSkillMgr
 
     /// <summary>The skill at that position of the list.</summary>
     public BattleSkill? FindBattleSkillIndex(int skillIndex) =>
-        (uint)skillIndex < (uint)battleSkills.Count ? battleSkills[skillIndex] : null;
+        (uint)skillIndex < (uint)skills.Count ? skills[skillIndex] : null;
 
     /// <summary>The number of general attacks, skills and big skills.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -98,9 +134,9 @@ public class BattleActorSkillMgr
     public int GetSkilByType(Span<int> skillNu, int skillType)
     {
         int count = 0;
-        for (int i = 0; i < battleSkills.Count; i++)
+        for (int i = 0; i < skills.Count; i++)
         {
-            if (battleSkills[i].Skill.iSkillType == skillType)
+            if (skills[i].Skill.iSkillType == skillType)
                 skillNu[count++] = i;
         }
         return count;
@@ -150,14 +186,22 @@ public class BattleActorSkillMgr
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnSkillCdUpdate(sfloat elaspedTime)
     {
-        // Walked by reference from the first skill to the end of the span taken once, which no index can leave:
-        // inlined into the actor's tick, an index loop kept its check of bounds on every skill ahead of time.
-        ReadOnlySpan<BattleSkill> skills = Skills;
-        ref BattleSkill skill = ref MemoryMarshal.GetReference(skills);
-        ref BattleSkill end = ref Unsafe.Add(ref skill, skills.Length);
-        for (; Unsafe.IsAddressLessThan(ref skill, ref end); skill = ref Unsafe.Add(ref skill, 1))
-            skill.OnFixedUpdate(elaspedTime);
+        // Walked by reference from the first state to the end of the span taken once, which no index can leave:
+        // inlined into the actor's tick, an index loop kept its check of bounds on every skill ahead of time. The
+        // skill itself is read only where its run must be started, once in a cycle of its cooldown.
+        ReadOnlySpan<CooldownState> states = Cooling;
+        ref CooldownState state = ref MemoryMarshal.GetReference(states);
+        ref CooldownState end = ref Unsafe.Add(ref state, states.Length);
+        for (int i = 0; Unsafe.IsAddressLessThan(ref state, ref end); i++, state = ref Unsafe.Add(ref state, 1))
+        {
+            if (state.Step(elaspedTime))
+                StartAt(i, elaspedTime);
+        }
     }
+
+    /// <summary>Starts the run of the skill at that position.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StartAt(int index, sfloat tick) => skills[index].Start(tick);
 
     /// <summary>Ends every cooldown but those of type 3.</summary>
     public void ResetCd() => ResetCooldowns(static skill => !skill.IsType3());
@@ -171,19 +215,21 @@ public class BattleActorSkillMgr
     public int GetCrc32()
     {
         // The sum starts at +0. Zeros leave it there, and the first other term takes its place whole.
-        ReadOnlySpan<BattleSkill> skills = Skills;
+        ReadOnlySpan<CooldownState> states = Cooling;
         int i = 0;
-        while (i < skills.Length && ZeroTerms.IsZero(skills[i].FRunCd))
+        while (i < states.Length && ZeroTerms.IsZero(CooldownOf(states[i])))
             i++;
-        sfloat sum = i < skills.Length ? skills[i++].FRunCd : sfloat.Zero;
-        for (; i < skills.Length; i++)
+        sfloat sum = i < states.Length ? CooldownOf(states[i++]) : sfloat.Zero;
+        for (; i < states.Length; i++)
         {
-            sfloat term = skills[i].FRunCd;
+            sfloat term = CooldownOf(states[i]);
             if (ZeroTerms.Changes(sum, term))
                 sum = Plus(sum, term);
         }
         return Hundredths(sum);
     }
+
+    private static sfloat CooldownOf(in CooldownState state) => sfloat.FromRaw(state.Cooldown);
 
     /// <summary>
     /// <c>sum + term</c> as <see cref="sfloat"/> adds them, by a shorter way where both are positive and between 2^-95
@@ -246,7 +292,7 @@ public class BattleActorSkillMgr
     public override string ToString()
     {
         var text = new StringBuilder();
-        foreach (BattleSkill skill in battleSkills.Where(skill => skill.IsActive))
+        foreach (BattleSkill skill in skills.Where(skill => skill.IsActive))
             text.Append(CultureInfo.InvariantCulture, $"id:{skill.Skill.iSkillId} cd:{skill.FRunCd}\n");
         return text.ToString();
     }
@@ -262,9 +308,22 @@ public class BattleActorSkillMgr
         return null;
     }
 
+    /// <summary>
+    /// Takes the skill out of the list, with its cooling state, which goes back into the skill's own slot: a tree
+    /// that holds it goes on reading and cooling it there. The states of the skills after it move up a slot each, in
+    /// the list's order, so that each moves into one already left.
+    /// </summary>
     private void Remove(BattleSkill? skill)
     {
-        if (skill is not null && battleSkills.Remove(skill) && removed.Count < RemovedRoom)
+        int index = skill is null ? -1 : skills.IndexOf(skill);
+        if (index < 0)
+            return;
+        skills.RemoveAt(index);
+        skill!.MoveStateHome();
+        for (int i = index; i < skills.Count; i++)
+            skills[i].MoveState(cooling, i);
+        cooled--;
+        if (removed.Count < RemovedRoom)
             removed.Add(skill);
     }
 

@@ -15,30 +15,45 @@ public unsafe class BattleSkill
     public BattleSkill(ref CfgSkill skill)
     {
         Skill = skill;
+        home = own;
         Follow(RunOf(skill.Fcd), BattleBase.TitckTime);
     }
 
     /// <summary>The cooldown left, in seconds. It runs out slightly below 0 and enters the checksum that way.</summary>
     public sfloat FRunCd
     {
-        get => sfloat.FromRaw(cooldown);
-        set => cooldown = value.RawValue;
+        get => sfloat.FromRaw(State.Cooldown);
+        set => State.Cooldown = value.RawValue;
     }
 
-    // The cooldown and the tick of its run are held as bits: fields of a struct type are laid out after the copied
-    // row, four cache lines from the run and the step that every tick reads with them, and from the object's start,
-    // where the checksum's read of the cooldown lands.
-    private uint cooldown;
+    // The cooling state lives in a slot of the manager's array while the skill is in a manager's list, beside those
+    // of the skills next to it there, so that the cooldown pass and the checksum read no line of the skill itself;
+    // and in a slot of the skill's own otherwise, as for a skill made apart, or removed and still held by a tree.
+    // Only the manager moves it, as its list changes, and every read and write goes through here, so it is never
+    // left behind or shared.
+    private CooldownState[] home;
+    private int slot;
+    private readonly CooldownState[] own = new CooldownState[1];
+
+    private ref CooldownState State => ref home[slot];
 
     // The values that the cooldown takes from one start, tick after tick, and the one it was given last: see
-    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row. Runs never
-    // move, so the skill follows its run by the addresses of the value that it is at and of the last one, held on
-    // the line of the cooldown: a tick then reads the run at that value alone, and a skill whose run has ended not at
-    // all. Both are null for an empty run.
+    // CooldownRuns. The run is kept from one cycle to the next, and a skill starts with that of its row. The state
+    // holds where in the run the skill is.
     private sfloat[] run;
-    private sfloat* at;
-    private sfloat* last;
-    private uint runTick;
+
+    /// <summary>The cooling state is in a manager's array rather than the skill's own.</summary>
+    internal bool Listed => home != own;
+
+    /// <summary>Moves the cooling state to that slot, which is the skill's from now on.</summary>
+    internal void MoveState(CooldownState[] to, int index)
+    {
+        to[index] = State;
+        (home, slot) = (to, index);
+    }
+
+    /// <summary>Moves the cooling state back into the skill's own slot.</summary>
+    internal void MoveStateHome() => MoveState(own, 0);
 
     /// <summary>The skill is in use, and so cannot be started.</summary>
     public bool Busing { get; set; }
@@ -84,15 +99,16 @@ public unsafe class BattleSkill
     [MemberNotNull(nameof(run))]
     private void Follow(sfloat[] values, sfloat tick)
     {
-        (run, runTick) = (values, tick.RawValue);
+        ref CooldownState state = ref State;
+        (run, state.RunTick) = (values, tick.RawValue);
         if (values.Length == 0)
         {
-            at = null;
-            last = null;
+            state.At = null;
+            state.Last = null;
             return;
         }
-        at = FirstOf(values);
-        last = at + (values.Length - 1);
+        state.At = FirstOf(values);
+        state.Last = state.At + (values.Length - 1);
     }
 
     /// <summary>The address of a run's first value, which stays where it is: the runs are pinned.</summary>
@@ -110,30 +126,18 @@ public unsafe class BattleSkill
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void OnFixedUpdate(sfloat elaspedTime)
     {
-        // The run's value where the skill is at is compared with the cooldown, so any change made to it since is
-        // seen: each value of a run of this tick is the one before it less the tick, so the one after a value equal
-        // to the cooldown is the difference. Short of the last value, the one after it is in the run too.
-        sfloat* here = at;
-        if (here < last && here->RawValue == cooldown && runTick == elaspedTime.RawValue)
-        {
-            cooldown = here[1].RawValue;
-            at = here + 1;
-            return;
-        }
-        // A cooldown at or below 0 has its sign bit set or is +0, and is not cooling: most often one that has run
-        // out. Its bits tell so at once, before the full comparison, which is left to what they cannot settle (NaN).
-        if ((int)cooldown > 0 && IsCding())
+        if (State.Step(elaspedTime))
             Start(elaspedTime);
     }
 
     /// <summary>
     /// Takes the next value from a run that starts at the cooldown: most often the run of its last cycle, which
-    /// starts where the cooldown starts again.
+    /// starts where the cooldown starts again. For a skill whose cooldown cools and whose run does not follow it.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Start(sfloat tick)
+    internal void Start(sfloat tick)
     {
-        if (run.Length == 0 || run[0].RawValue != cooldown || runTick != tick.RawValue)
+        if (run.Length == 0 || run[0].RawValue != State.Cooldown || State.RunTick != tick.RawValue)
         {
             if (CooldownRuns.From(FRunCd, tick) is not { } found)
             {
@@ -143,7 +147,7 @@ public unsafe class BattleSkill
             Follow(found, tick);
         }
         // A run from above 0 holds at least its start and the value after it.
-        at = FirstOf(run) + 1;
+        State.At = FirstOf(run) + 1;
         FRunCd = run[1];
     }
 

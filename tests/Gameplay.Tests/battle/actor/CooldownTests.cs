@@ -42,7 +42,8 @@ public class CooldownTests : WorldTest
     public void AttackSpeedAndTheTwoResetsEachTouchTheirOwnTypes()
     {
         skills.SetNomalSpeed(F(0.75f));
-        skills.battleSkills.ForEach(skills.ToCd);
+        foreach (BattleSkill skill in skills.battleSkills)
+            skills.ToCd(skill);
         Assert.Equal([0.75f, 1, 1, 1, 1], Cooldowns);
 
         skills.ResetBigCd();
@@ -67,7 +68,7 @@ public class CooldownTests : WorldTest
                 skills.RemoveSkill(14_001);
             else if (skills.battleSkills.Count == 4)
                 skills.AddSkill(16_001);
-            List<BattleSkill> listed = skills.battleSkills;
+            IReadOnlyList<BattleSkill> listed = skills.battleSkills;
             Assert.Equal(count, listed.Count);
             removed.FRunCd = F(3);
             for (int i = 0; i < count; i++)
@@ -153,6 +154,139 @@ public class CooldownTests : WorldTest
                 $"round {round} of seed {Seed}: {string.Join(' ', Cooldowns)}"
             );
         }
+    }
+
+    /// <summary>
+    /// The skills' cooling states lie side by side in the manager, and move as its list changes. Through random adds,
+    /// removals, skills made over, cooldowns started, ended and set, and passes, with removed skills that a tree still
+    /// holds and goes on cooling, every skill must keep a cooldown of its own: the one that a plain model of the list,
+    /// which subtracts, gives it. The checksum term must be that of the model's cooldowns.
+    /// </summary>
+    [Fact]
+    public void EverySkillKeepsItsOwnCooldownWhateverTheListGoesThrough()
+    {
+        const int Seed = 47;
+        var random = new Random(Seed);
+        World.With(SkillRow(17_001) with { Fcd = F(0.1f) });
+        World.With(SkillRow(18_001) with { Fcd = F(2.5f) });
+        int[] ids = [12_001, 13_001, 14_001, 15_001, 16_001, 17_001, 18_001];
+        List<(BattleSkill Skill, sfloat Cooldown)> listed =
+        [
+            .. skills.battleSkills.Select(skill => (skill, skill.FRunCd)),
+        ];
+        // Skills that a tree holds, listed or not, with the model's cooldown of those that are no longer listed.
+        List<BattleSkill> held = [];
+        Dictionary<BattleSkill, sfloat> apart = [];
+
+        sfloat Model(BattleSkill skill) =>
+            listed.FindIndex(entry => entry.Skill == skill) is int at and >= 0 ? listed[at].Cooldown : apart[skill];
+        void Set(BattleSkill skill, sfloat cooldown)
+        {
+            int at = listed.FindIndex(entry => entry.Skill == skill);
+            if (at >= 0)
+                listed[at] = (skill, cooldown);
+            else
+                apart[skill] = cooldown;
+        }
+
+        for (int step = 0; step < 20_000; step++)
+        {
+            BattleSkill? some = listed.Count > 0 ? listed[random.Next(listed.Count)].Skill : null;
+            BattleSkill? away = apart.Count > 0 ? apart.Keys.ElementAt(random.Next(apart.Count)) : null;
+            switch (random.Next(12))
+            {
+                case 0 or 1 when listed.Count < 10:
+                    skills.AddSkill(ids[random.Next(ids.Length)]);
+                    BattleSkill added = skills.battleSkills[^1];
+                    Assert.False(listed.Exists(entry => entry.Skill == added) || held.Contains(added), $"step {step}");
+                    apart.Remove(added);
+                    listed.Add((added, sfloat.Zero));
+                    break;
+                case 2 when some is not null:
+                    // The first skill of that id goes, which may be another than the one drawn.
+                    int id = some.Skill.iSkillId;
+                    int first = listed.FindIndex(entry => entry.Skill.Skill.iSkillId == id);
+                    (BattleSkill gone, sfloat cooldown) = listed[first];
+                    skills.RemoveSkill(id);
+                    listed.RemoveAt(first);
+                    apart[gone] = cooldown;
+                    break;
+                case 3 when some is not null && !held.Contains(some):
+                    some.Holders++;
+                    held.Add(some);
+                    break;
+                case 4 when held.Count > 0:
+                    BattleSkill freed = held[random.Next(held.Count)];
+                    freed.Holders--;
+                    held.Remove(freed);
+                    break;
+                case 5 when some is not null:
+                    some.ToCd();
+                    Set(some, some.Skill.Fcd);
+                    break;
+                case 6 when some is not null:
+                    sfloat value = random.Next(2) == 0 ? AwkwardValues[random.Next(AwkwardValues.Length)] : F(3);
+                    some.FRunCd = value;
+                    Set(some, value);
+                    break;
+                case 7:
+                    skills.ResetCd();
+                    for (int at = 0; at < listed.Count; at++)
+                    {
+                        if (!listed[at].Skill.IsType3())
+                            listed[at] = (listed[at].Skill, sfloat.Zero);
+                    }
+                    break;
+                case 8 when away is not null && held.Contains(away):
+                    // A tree that holds a removed skill goes on starting and lowering its cooldown.
+                    if (random.Next(2) == 0)
+                    {
+                        away.ToCd();
+                        Set(away, away.Skill.Fcd);
+                    }
+                    else
+                    {
+                        away.OnFixedUpdate(BattleBase.TitckTime);
+                        if (Model(away) > sfloat.Zero)
+                            Set(away, Model(away) - BattleBase.TitckTime);
+                    }
+                    break;
+                default:
+                    sfloat tick = random.Next(20) == 0 ? F(0.05f) : BattleBase.TitckTime;
+                    for (int i = random.Next(1, 30); i > 0; i--)
+                    {
+                        skills.OnSkillCdUpdate(tick);
+                        for (int at = 0; at < listed.Count; at++)
+                        {
+                            if (listed[at].Cooldown > sfloat.Zero)
+                                listed[at] = (listed[at].Skill, listed[at].Cooldown - tick);
+                        }
+                    }
+                    break;
+            }
+
+            Assert.Equal(listed.Select(entry => entry.Skill), skills.battleSkills);
+            foreach (BattleSkill skill in listed.Select(entry => entry.Skill).Concat(apart.Keys))
+            {
+                Assert.True(
+                    Model(skill).RawValue == skill.FRunCd.RawValue,
+                    $"step {step} of seed {Seed}: skill {skill.Skill.iSkillId} has {skill.FRunCd}, not {Model(skill)}"
+                );
+            }
+            sfloat sum = sfloat.Zero;
+            foreach ((_, sfloat cooldown) in listed)
+                sum += cooldown;
+            Assert.True((int)(sum * F(100)) == skills.GetCrc32(), $"step {step} of seed {Seed}");
+        }
+    }
+
+    [Fact]
+    public void AddingASkillThatIsInAListAlreadyIsRefused()
+    {
+        BattleSkill listed = skills.battleSkills[0];
+        Assert.Throws<InvalidOperationException>(() => skills.Add(listed));
+        Assert.Throws<InvalidOperationException>(() => new BattleActorSkillMgr().Add(listed));
+        Assert.Equal(5, skills.battleSkills.Count);
     }
 
     [Fact]

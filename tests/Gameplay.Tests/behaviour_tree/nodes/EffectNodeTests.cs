@@ -49,7 +49,7 @@ public class EffectNodeTests : TreeTest
     {
         CastWith(amount);
         Input.castSkill!.FRunCd = F(9);
-        Caster.m_BattleActorSkillMgr.battleSkills.Add(Input.castSkill);
+        Caster.m_BattleActorSkillMgr.Add(Input.castSkill);
         Target(ActorRow() with { SuperArmor = 5 });
 
         Run(new SuperArmorSub { bUseConfig = true });
