@@ -30,7 +30,10 @@ public class BattleActorSkillMgr
     /// </summary>
     private CooldownState[] cooling = new CooldownState[CoolingRoom];
 
-    /// <summary>The number of cooling states in use: that of the skills.</summary>
+    /// <summary>
+    /// The number of cooling states in use, always that of the skills. It repeats the list's count so that the
+    /// cooldown pass and the checksum, which read this manager's line anyway, need not fetch the list object too.
+    /// </summary>
     private int cooled;
 
     private const int CoolingRoom = 4;
