@@ -231,11 +231,7 @@ internal sealed class ProfileWriter
                 EntityHandle scope = type.IsNested
                     ? Type(library, type.GetDeclaringType())
                     : AssemblyReference(library.Name, reader.GetAssemblyDefinition().Version, default);
-                reference = metadata.AddTypeReference(
-                    scope,
-                    metadata.GetOrAddString(reader.GetString(type.Namespace)),
-                    metadata.GetOrAddString(reader.GetString(type.Name))
-                );
+                reference = Named(scope, reader, type.Namespace, type.Name);
                 break;
             }
             case HandleKind.TypeReference:
@@ -259,11 +255,7 @@ internal sealed class ProfileWriter
                     default:
                         throw new NotSupportedException($"A type referred to through a {type.ResolutionScope.Kind}.");
                 }
-                reference = metadata.AddTypeReference(
-                    scope,
-                    metadata.GetOrAddString(reader.GetString(type.Namespace)),
-                    metadata.GetOrAddString(reader.GetString(type.Name))
-                );
+                reference = Named(scope, reader, type.Namespace, type.Name);
                 break;
             }
             case HandleKind.TypeSpecification:
@@ -281,6 +273,18 @@ internal sealed class ProfileWriter
         }
         return typeReferences[(library, handle)] = reference;
     }
+
+    private TypeReferenceHandle Named(
+        EntityHandle scope,
+        MetadataReader reader,
+        StringHandle space,
+        StringHandle name
+    ) =>
+        metadata.AddTypeReference(
+            scope,
+            metadata.GetOrAddString(reader.GetString(space)),
+            metadata.GetOrAddString(reader.GetString(name))
+        );
 
     private void CopyMethodSignature(Library library, ref BlobReader from, BlobBuilder to)
     {
