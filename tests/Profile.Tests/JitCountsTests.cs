@@ -10,6 +10,7 @@ public class JitCountsTests
         @@@ codehash 0x1 methodhash 0x2 ilSize 0x0000001A records 0x00000003
         MethodName: Ns.Plain.Pick
         Signature: int32  (bool)
+        Schema InstrumentationKind 256 ILOffset 0 Count 1 Other 0
         Schema InstrumentationKind 385 ILOffset 3 Count 1 Other 9
         40
         Schema InstrumentationKind 195 ILOffset 12 Count 2 Other 2147483648
@@ -38,8 +39,8 @@ public class JitCountsTests
     {
         List<CountedMethod> methods = JitCounts.Read(Counts.Split('\n'));
 
-        // The type probes are passed over, lines and all; a method with no other probe is left out; of the two records
-        // of Pick, the one with the larger counts stays.
+        // A probe without data has no lines of values; the type probes are passed over, lines and all; a method with
+        // no other probe is left out; of the two records of Pick, the one with the larger counts stays.
         CountedMethod pick = Assert.Single(methods);
         Assert.Equal(("Ns.Plain.Pick", "int32  (bool)", 0x1A), (pick.Name, pick.Signature, pick.CodeLength));
         Assert.Equal(
@@ -58,6 +59,18 @@ public class JitCountsTests
     )]
     [InlineData(
         "@@@ codehash 0x1 methodhash 0x2 ilSize 0x00000004 records 0x00000001\nMethodName: Ns.T.M\nSignature: void  ()\nSchema InstrumentationKind 385 ILOffset 0 Count 1 Other 4\nmany"
+    )]
+    [InlineData(
+        "@@@ codehash 0x1 methodhash 0x2 ilSize 0x00000004 records 0x00000001\nMethodName: Ns.T.M\nSignature: void  ()\nSchema InstrumentationKind 385 ILOffset 0 Count 1 Other -4\n1"
+    )]
+    [InlineData(
+        "@@@ codehash 0x1 methodhash 0x2 ilSize 0x00000004 records 0x00000001\nMethodName: Ns.T.M\nSignature: void  ()\nSchema InstrumentationKind 385 ILOffset 99999999999 Count 1 Other 4\n1"
+    )]
+    [InlineData(
+        "@@@ codehash 0x1 methodhash 0x2 ilSize 0x1FFFFFFFF records 0x00000001\nMethodName: Ns.T.M\nSignature: void  ()"
+    )]
+    [InlineData(
+        "@@@ codehash 0x1 methodhash 0x2 ilSize 0x00000004 records 0x00000001\nMethodName: Ns.T.M\nSignature: void  ()\nSchema InstrumentationKind 385 ILOffset 0 Count 1 Other 4\n99999999999999999999"
     )]
     public void CountsCutShortOrGarbledAreRefused(string counts) =>
         Assert.ThrowsAny<FormatException>(() => JitCounts.Read(counts.Split('\n')));

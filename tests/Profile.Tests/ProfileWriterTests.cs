@@ -21,6 +21,19 @@ public static class Plain
 
 public struct Cell;
 
+public enum Shade
+{
+    Dark,
+}
+
+// A method and a generic one of the same name and length of code: the runtime names both Clash.Echo.
+public static class Clash
+{
+    public static int Echo(int value) => value;
+
+    public static T Echo<T>(T value) => value;
+}
+
 public struct Pair<T>
 {
     public readonly int Has(T value) => value is null ? 0 : 2;
@@ -56,6 +69,12 @@ public class ProfileWriterTests
             Counted(typeof(Holder<string>.Inner), "Count", "Tests.Holder`1+Inner[System.__Canon].Count", probes[1..]),
             Counted(typeof(Holder<int>), nameof(Holder<int>.Size), "Tests.Holder`1[System.Int32[]].Size", probes),
             Counted(
+                typeof(Holder<Shade>),
+                nameof(Holder<Shade>.Size),
+                "Tests.Holder`1[Evenstep.Tests.Shade].Size",
+                probes
+            ),
+            Counted(
                 typeof(Pair<Cell>),
                 nameof(Pair<Cell>.Has),
                 "Tests.Pair`1[Evenstep.Tests.Pair`1[System.__Canon]].Has",
@@ -65,6 +84,7 @@ public class ProfileWriterTests
             // which arguments they were taken; code of another length has changed since it was counted.
             Counted(typeof(Plain), nameof(Plain.Same), "Tests.Plain.Same", probes),
             Counted(typeof(Plain), nameof(Plain.Itself), "Tests.Plain.Itself", probes),
+            Counted(typeof(Clash), nameof(Clash.Echo), "Tests.Clash.Echo", probes),
             Counted(typeof(Plain), nameof(Plain.Pick), "Tests.Plain.Pick", probes) with
             {
                 CodeLength = 1,
@@ -127,6 +147,13 @@ public class ProfileWriterTests
                 ),
                 (
                     "Evenstep.Profile.Tests;",
+                    "class Evenstep.Tests.Holder`1<valuetype Evenstep.Tests.Shade>",
+                    "Size",
+                    "int32(!0,valuetype Evenstep.Tests.Cell&)",
+                    Longs(probes)
+                ),
+                (
+                    "Evenstep.Profile.Tests;",
                     "valuetype Evenstep.Tests.Pair`1<valuetype Evenstep.Tests.Pair`1<class System.__Canon>>",
                     "Has",
                     "int32(!0)",
@@ -145,8 +172,9 @@ public class ProfileWriterTests
 }
 
 /// <summary>
-/// Reads a profile back as the compiler does, apart from the code that writes it: the groups that the dictionary names,
-/// each method that a group lists, and the constants between the markers.
+/// Reads a profile back, apart from the code that writes it: the groups that the dictionary names, each method that a
+/// group lists, and the constants between the markers. It checks the profile against the layout that the writer means;
+/// that the compiler reads this layout is shown by its own listings and by the tick timer, not here.
 /// </summary>
 internal static class ProfileReader
 {

@@ -38,6 +38,7 @@ public class ProgramTests
     [Theory]
     [InlineData("no counts", "The counts in")]
     [InlineData("garbled counts", "The counts in")]
+    [InlineData("counts too large", "The counts in")]
     [InlineData("no assembly", "An assembly given could not be read")]
     [InlineData("not an assembly", "An assembly given could not be read")]
     [InlineData("nothing of ours", "no profile was written")]
@@ -50,6 +51,7 @@ public class ProgramTests
             trouble switch
             {
                 "garbled counts" => Counts(PickLength).Replace("Signature", "Sig"),
+                "counts too large" => Counts(PickLength).Replace("Other 4", "Other 99999999999999999999"),
                 "nothing of ours" => Counts(PickLength + 1),
                 _ => Counts(PickLength),
             }

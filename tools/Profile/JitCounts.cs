@@ -42,32 +42,29 @@ internal static partial class JitCounts
             Match header = Header().Match(lines[at++]);
             if (!header.Success)
                 continue;
-            int codeLength = int.Parse(
-                header.Groups[1].ValueSpan,
-                NumberStyles.HexNumber,
-                CultureInfo.InvariantCulture
-            );
+            int codeLength = (int)Number(header.Groups[1].Value, NumberStyles.AllowHexSpecifier, int.MaxValue, at);
             string name = After("MethodName: ", Line("a method's name"), at);
             string signature = After("Signature: ", Line("a method's signature"), at);
             var probes = new List<Probe>();
-            while (at < lines.Count && Schema().Match(lines[at]) is { Success: true } schema)
+            while (at < lines.Count && lines[at].StartsWith("Schema ", StringComparison.Ordinal))
             {
-                at++;
-                int kind = Int(schema.Groups[1].Value);
-                int count = Int(schema.Groups[3].Value);
+                Match schema = Schema().Match(lines[at++]);
+                if (!schema.Success)
+                    throw new FormatException($"Line {at}: '{lines[at - 1]}' is no probe that can be read.");
+                int kind = (int)Number(schema.Groups[1].Value, NumberStyles.None, int.MaxValue, at);
+                int offset = (int)Number(schema.Groups[2].Value, NumberStyles.None, int.MaxValue, at);
+                int count = (int)Number(schema.Groups[3].Value, NumberStyles.None, int.MaxValue, at);
+                long other = Number(schema.Groups[4].Value, NumberStyles.None, long.MaxValue, at);
                 // A probe with data is followed by one line for each of its values; one without, by none.
                 var values = new long[(kind & 0xF) == 0 ? 0 : count];
                 for (int i = 0; i < values.Length; i++)
                 {
                     string value = Line("a probe's value");
                     if (Probe.CountsFlow(kind))
-                        values[i] = long.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                        values[i] = Number(value, NumberStyles.AllowLeadingSign, long.MaxValue, at);
                 }
                 if (Probe.CountsFlow(kind))
-                {
-                    int offset = Int(schema.Groups[2].Value);
-                    probes.Add(new Probe(kind, offset, count, Long(schema.Groups[4].Value), values));
-                }
+                    probes.Add(new Probe(kind, offset, count, other, values));
             }
             if (probes.Count > 0)
                 methods.Add(new CountedMethod(name, signature, codeLength, probes));
@@ -76,7 +73,9 @@ internal static partial class JitCounts
         // A method counted twice (at two tiers, or as code shared by two instantiations) keeps the larger counts.
         return methods
             .GroupBy(method => (method.Name, method.Signature, method.CodeLength))
-            .Select(same => same.MaxBy(method => method.Probes.Sum(probe => probe.Values.Sum()))!)
+            .Select(same =>
+                same.MaxBy(method => method.Probes.Sum(probe => probe.Values.Sum(value => (decimal)value)))!
+            )
             .ToList();
     }
 
@@ -85,9 +84,10 @@ internal static partial class JitCounts
             ? line[prefix.Length..]
             : throw new FormatException($"Line {lineNumber}: '{prefix.TrimEnd()}' was due, not '{line}'.");
 
-    private static int Int(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
-
-    private static long Long(string text) => long.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
+    private static long Number(string text, NumberStyles style, long most, int lineNumber) =>
+        long.TryParse(text, style, CultureInfo.InvariantCulture, out long number) && number <= most
+            ? number
+            : throw new FormatException($"Line {lineNumber}: '{text}' is no number that fits.");
 
     [GeneratedRegex(@"^@@@ .*\bilSize 0x([0-9A-Fa-f]+)\b")]
     private static partial Regex Header();

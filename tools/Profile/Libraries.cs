@@ -7,7 +7,7 @@ namespace Evenstep.Profile;
 internal sealed class Library : IDisposable
 {
     private readonly PEReader file;
-    private readonly Dictionary<(TypeDefinitionHandle, string, int), List<MethodDefinitionHandle>> methods = [];
+    private readonly Dictionary<(TypeDefinitionHandle, string, int), List<(MethodDefinitionHandle, bool)>> methods = [];
 
     public Library(string path)
     {
@@ -20,33 +20,39 @@ internal sealed class Library : IDisposable
             foreach (MethodDefinitionHandle handle in Reader.GetTypeDefinition(type).GetMethods())
             {
                 MethodDefinition method = Reader.GetMethodDefinition(handle);
-                // Abstract and external methods have no code to count; a generic method's counts do not say for
-                // which arguments they were taken.
-                if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0)
+                // Abstract and external methods have no code to count.
+                if (method.RelativeVirtualAddress == 0)
                     continue;
                 int length = file.GetMethodBody(method.RelativeVirtualAddress).GetILReader().Length;
                 var key = (type, Reader.GetString(method.Name), length);
                 if (!methods.TryGetValue(key, out var same))
                     methods[key] = same = [];
-                same.Add(handle);
+                same.Add((handle, method.GetGenericParameters().Count > 0));
             }
         }
     }
 
     public string Name { get; }
 
+    /// <summary>The id of this build of the assembly.</summary>
+    public Guid Id => Reader.GetGuid(Reader.GetModuleDefinition().Mvid);
+
     public MetadataReader Reader { get; }
 
     /// <summary>Every type of the assembly by its full name, a nested type's after its declaring type's and a '+'.</summary>
     public Dictionary<string, TypeDefinitionHandle> Types { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The one method of this type with this name and this length of code, if there is just one.</summary>
+    /// <summary>
+    /// The one method of this type with this name and this length of code, if there is just one and it is not generic.
+    /// The runtime names a generic method without its arguments, so its counts do not say for which arguments they
+    /// were taken; and a method that shares its name and length with a generic one could have been either.
+    /// </summary>
     public bool TryFindMethod(TypeDefinitionHandle type, string name, int codeLength, out MethodDefinitionHandle method)
     {
         method = default;
-        if (!methods.TryGetValue((type, name, codeLength), out var same) || same.Count != 1)
+        if (!methods.TryGetValue((type, name, codeLength), out var same) || same is not [(var only, false)])
             return false;
-        method = same[0];
+        method = only;
         return true;
     }
 
@@ -117,6 +123,8 @@ internal sealed class Libraries(IReadOnlyList<Library> libraries) : IDisposable
 
     /// <summary>How the runtime names the one class that stands for every class in code shared between them.</summary>
     public const string Shared = "System.__Canon";
+
+    public IReadOnlyList<Library> All => libraries;
 
     /// <summary>
     /// The method counted, if it is in our code, is not itself generic, is the only one of its name in its type with its

@@ -112,6 +112,7 @@ internal sealed class ProfileWriter
         file.WriteContentTo(output);
     }
 
+    // The code is read as data and never run, so its stack need not balance: the compiler looks for these shapes.
     private MethodDefinitionHandle Method(string name, InstructionEncoder body) =>
         metadata.AddMethodDefinition(
             MethodAttributes.Public | MethodAttributes.Static,
@@ -120,7 +121,7 @@ internal sealed class ProfileWriter
             noArguments,
             bodies.AddMethodBody(
                 body,
-                maxStack: 1,
+                maxStack: 8,
                 localVariablesSignature: default,
                 attributes: MethodBodyAttributes.None
             ),

@@ -17,10 +17,16 @@ if (args.Length < 3)
     return 2;
 }
 
+byte[] countsFile;
 List<CountedMethod> counted;
 try
 {
-    counted = JitCounts.Read(File.ReadAllLines(args[0]));
+    countsFile = File.ReadAllBytes(args[0]);
+    using var text = new StreamReader(new MemoryStream(countsFile));
+    var lines = new List<string>();
+    while (text.ReadLine() is { } line)
+        lines.Add(line);
+    counted = JitCounts.Read(lines);
 }
 catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException)
 {
@@ -43,12 +49,20 @@ using (libraries)
 {
     var writer = new ProfileWriter(libraries);
     int left = 0;
-    foreach (CountedMethod method in counted)
+    try
     {
-        if (libraries.TryFind(method, out FoundMethod found))
-            writer.Add(found, method.Probes);
-        else
-            left++;
+        foreach (CountedMethod method in counted)
+        {
+            if (libraries.TryFind(method, out FoundMethod found))
+                writer.Add(found, method.Probes);
+            else
+                left++;
+        }
+    }
+    catch (Exception error) when (error is NotSupportedException or BadImageFormatException)
+    {
+        Console.Error.WriteLine($"A method's signature could not be written: {error.Message}");
+        return 1;
     }
     if (writer.Count == 0)
     {
@@ -56,9 +70,10 @@ using (libraries)
         return 1;
     }
 
-    // The module id comes from the counts, so that the same counts give the same file. The profile is written beside
-    // its place and moved there whole, so that a full disk leaves the one before as it was.
-    var id = new Guid(SHA256.HashData(File.ReadAllBytes(args[0])).AsSpan(0, 16));
+    // The module id comes from the counts and the builds of the assemblies, so that the same inputs give the same file.
+    // The profile is written beside its place and moved there whole, so that a full disk leaves the one before as it was.
+    byte[] inputs = [.. countsFile, .. libraries.All.SelectMany(library => library.Id.ToByteArray())];
+    var id = new Guid(SHA256.HashData(inputs).AsSpan(0, 16));
     string temporary = args[1] + ".new";
     try
     {
