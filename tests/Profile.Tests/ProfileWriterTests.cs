@@ -66,7 +66,12 @@ public class ProfileWriterTests
                 "Tests.Holder`1[Evenstep.Tests.Cell].Size",
                 probes[..1]
             ),
-            Counted(typeof(Holder<string>.Inner), "Count", "Tests.Holder`1+Inner[System.__Canon].Count", probes[1..]),
+            Counted(
+                typeof(Holder<Cell>.Inner),
+                "Count",
+                "Tests.Holder`1+Inner[Evenstep.Tests.Cell].Count",
+                probes[1..]
+            ),
             Counted(typeof(Holder<int>), nameof(Holder<int>.Size), "Tests.Holder`1[System.Int32[]].Size", probes),
             Counted(
                 typeof(Holder<Shade>),
@@ -77,7 +82,7 @@ public class ProfileWriterTests
             Counted(
                 typeof(Pair<Cell>),
                 nameof(Pair<Cell>.Has),
-                "Tests.Pair`1[Evenstep.Tests.Pair`1[System.__Canon]].Has",
+                "Tests.Pair`1[Evenstep.Tests.Pair`1[System.Int32]].Has",
                 probes
             ),
             // Overloads with code of the same length cannot be told apart; a generic method's counts do not say for
@@ -89,8 +94,9 @@ public class ProfileWriterTests
             {
                 CodeLength = 1,
             },
-            // Not ours, or not a type's argument that can be named.
+            // Not ours, code shared between classes, or not a type's argument that can be named.
             Counted(typeof(Plain), nameof(Plain.Pick), "System.Plain.Pick", probes),
+            Counted(typeof(Holder<Cell>), nameof(Holder<Cell>.Size), "Tests.Holder`1[System.__Canon].Size", probes),
             Counted(typeof(Holder<Cell>), nameof(Holder<Cell>.Size), "Tests.Holder`1[System.Uri].Size", probes),
         ];
         // The test assembly's types live in this namespace; the counted names above leave out its first part.
@@ -133,7 +139,7 @@ public class ProfileWriterTests
                 ),
                 (
                     "Evenstep.Profile.Tests;",
-                    "class Evenstep.Tests.Holder`1/Inner<class System.__Canon>",
+                    "class Evenstep.Tests.Holder`1/Inner<valuetype Evenstep.Tests.Cell>",
                     "Count",
                     "int32(!0[])",
                     Longs(probes[1])
@@ -154,7 +160,7 @@ public class ProfileWriterTests
                 ),
                 (
                     "Evenstep.Profile.Tests;",
-                    "valuetype Evenstep.Tests.Pair`1<valuetype Evenstep.Tests.Pair`1<class System.__Canon>>",
+                    "valuetype Evenstep.Tests.Pair`1<valuetype Evenstep.Tests.Pair`1<int32>>",
                     "Has",
                     "int32(!0)",
                     Longs(probes)

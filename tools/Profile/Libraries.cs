@@ -98,7 +98,11 @@ internal sealed record FoundMethod(
 /// <summary>Our libraries, in which the counted methods are looked for.</summary>
 internal sealed class Libraries(IReadOnlyList<Library> libraries) : IDisposable
 {
-    /// <summary>The type arguments that are not ours, by name: the shared form for classes, and the built-in numbers.</summary>
+    /// <summary>
+    /// The type arguments that are not ours, by name: the built-in value types. Classes do not appear as arguments:
+    /// code for classes is shared between them, and counted under the name <c>System.__Canon</c>. The compiler was not
+    /// seen to take a profile for such code, under that name or any other, so it is left out.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, byte> Primitives = new Dictionary<string, byte>(
         StringComparer.Ordinal
     )
@@ -115,14 +119,9 @@ internal sealed class Libraries(IReadOnlyList<Library> libraries) : IDisposable
         ["System.UInt64"] = 0x0B,
         ["System.Single"] = 0x0C,
         ["System.Double"] = 0x0D,
-        ["System.String"] = 0x0E,
         ["System.IntPtr"] = 0x18,
         ["System.UIntPtr"] = 0x19,
-        ["System.Object"] = 0x1C,
     };
-
-    /// <summary>How the runtime names the one class that stands for every class in code shared between them.</summary>
-    public const string Shared = "System.__Canon";
 
     public IReadOnlyList<Library> All => libraries;
 
@@ -166,7 +165,7 @@ internal sealed class Libraries(IReadOnlyList<Library> libraries) : IDisposable
     }
 
     private bool CanName(TypeName type) =>
-        type.Arguments.Count == 0 && (Primitives.ContainsKey(type.Name) || type.Name == Shared)
+        type.Arguments.Count == 0 && Primitives.ContainsKey(type.Name)
         || TryFindType(type.Name, out Library? library, out var handle)
             && library.Reader.GetTypeDefinition(handle).GetGenericParameters().Count == type.Arguments.Count
             && type.Arguments.All(CanName);

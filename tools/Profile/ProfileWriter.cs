@@ -34,7 +34,6 @@ internal sealed class ProfileWriter
     private readonly Dictionary<string, AssemblyReferenceHandle> assemblyReferences = new(StringComparer.Ordinal);
     private readonly Dictionary<(Library, EntityHandle), EntityHandle> typeReferences = [];
     private readonly Dictionary<Library, List<(EntityHandle Method, IReadOnlyList<Probe> Probes)>> groups = [];
-    private TypeReferenceHandle? shared;
 
     public ProfileWriter(Libraries libraries)
     {
@@ -180,16 +179,6 @@ internal sealed class ProfileWriter
         if (Libraries.Primitives.TryGetValue(type.Name, out byte primitive))
         {
             blob.WriteByte(primitive);
-        }
-        else if (type.Name == Libraries.Shared)
-        {
-            shared ??= metadata.AddTypeReference(
-                AssemblyReference("System.Private.CoreLib", new Version(0, 0, 0, 0), default),
-                metadata.GetOrAddString("System"),
-                metadata.GetOrAddString("__Canon")
-            );
-            blob.WriteByte(ClassType);
-            blob.WriteCompressedInteger(CodedIndex.TypeDefOrRefOrSpec(shared.Value));
         }
         else if (libraries.TryFindType(type.Name, out Library? library, out TypeDefinitionHandle handle))
         {
