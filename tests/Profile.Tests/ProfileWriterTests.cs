@@ -237,11 +237,9 @@ internal static class ProfileReader
                     var display = new Display(reader);
                     MethodSignature<string> signature = method.DecodeMethodSignature(display, null);
                     string parent =
-                        method.Parent.Kind == HandleKind.TypeSpecification
-                            ? reader
-                                .GetTypeSpecification((TypeSpecificationHandle)method.Parent)
-                                .DecodeSignature(display, null)
-                            : display.GetTypeFromReference(reader, (TypeReferenceHandle)method.Parent, 0);
+                        method.Parent.Kind == HandleKind.TypeReference
+                            ? display.GetTypeFromReference(reader, (TypeReferenceHandle)method.Parent, 0)
+                            : display.GetTypeFromSpecification(reader, null, (TypeSpecificationHandle)method.Parent, 0);
                     yield return (
                         group,
                         parent,
@@ -329,8 +327,6 @@ internal static class ProfileReader
         ) => reader.GetTypeSpecification(handle).DecodeSignature(this, context);
 
         public string GetFunctionPointerType(MethodSignature<string> signature) => "method";
-
-        public string GetGenericTypeParameter(object? context, string name) => name;
 
         public string GetModifiedType(string modifier, string unmodified, bool isRequired) => unmodified;
 

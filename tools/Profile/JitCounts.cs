@@ -56,14 +56,15 @@ internal static partial class JitCounts
                 int count = (int)Number(schema.Groups[3].Value, NumberStyles.None, int.MaxValue, at);
                 long other = Number(schema.Groups[4].Value, NumberStyles.None, long.MaxValue, at);
                 // A probe with data is followed by one line for each of its values; one without, by none.
+                bool flow = Probe.CountsFlow(kind);
                 var values = new long[(kind & 0xF) == 0 ? 0 : count];
                 for (int i = 0; i < values.Length; i++)
                 {
                     string value = Line("a probe's value");
-                    if (Probe.CountsFlow(kind))
+                    if (flow)
                         values[i] = Number(value, NumberStyles.AllowLeadingSign, long.MaxValue, at);
                 }
-                if (Probe.CountsFlow(kind))
+                if (flow)
                     probes.Add(new Probe(kind, offset, count, other, values));
             }
             if (probes.Count > 0)

@@ -54,7 +54,7 @@ internal sealed class ProfileWriter
         Count++;
     }
 
-    /// <summary>Writes the profile; its module id is taken from <paramref name="id"/>, so that the same counts give the same bytes.</summary>
+    /// <summary>Writes the profile; its module id is taken from <paramref name="id"/>, so that the same inputs give the same bytes.</summary>
     public void Save(Stream output, Guid id)
     {
         var dictionary = new InstructionEncoder(new BlobBuilder());
@@ -165,8 +165,7 @@ internal sealed class ProfileWriter
     )
     {
         blob.WriteByte(GenericType);
-        blob.WriteByte(library.IsValueType(type) ? ValueType : ClassType);
-        blob.WriteCompressedInteger(CodedIndex.TypeDefOrRefOrSpec(Type(library, type)));
+        Named(blob, library, type);
         blob.WriteCompressedInteger(arguments.Count);
         foreach (TypeName argument in arguments)
             Argument(blob, argument);
@@ -183,19 +182,21 @@ internal sealed class ProfileWriter
         else if (libraries.TryFindType(type.Name, out Library? library, out TypeDefinitionHandle handle))
         {
             if (type.Arguments.Count > 0)
-            {
                 Instance(blob, library, handle, type.Arguments);
-            }
             else
-            {
-                blob.WriteByte(library.IsValueType(handle) ? ValueType : ClassType);
-                blob.WriteCompressedInteger(CodedIndex.TypeDefOrRefOrSpec(Type(library, handle)));
-            }
+                Named(blob, library, handle);
         }
         else
         {
             throw new InvalidOperationException($"No type of ours is named {type.Name}.");
         }
+    }
+
+    /// <summary>A type of ours in a signature: whether it is a class or a value type, then the profile's reference to it.</summary>
+    private void Named(BlobBuilder blob, Library library, TypeDefinitionHandle type)
+    {
+        blob.WriteByte(library.IsValueType(type) ? ValueType : ClassType);
+        blob.WriteCompressedInteger(CodedIndex.TypeDefOrRefOrSpec(Type(library, type)));
     }
 
     private AssemblyReferenceHandle AssemblyReference(string name, Version version, BlobHandle key)
