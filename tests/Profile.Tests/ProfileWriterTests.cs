@@ -170,6 +170,37 @@ public class ProfileWriterTests
         );
     }
 
+    [Fact]
+    public void TheSameInputsGiveTheSameBytesWhenEverTheyAreWritten()
+    {
+        using var libraries = new Libraries([new Library(Assembly)]);
+        CountedMethod pick = Counted(
+            typeof(Plain),
+            nameof(Plain.Pick),
+            "Evenstep.Tests.Plain.Pick",
+            [new(Probe.EdgeCount, 1, 1, 4, [40])]
+        );
+        Assert.True(libraries.TryFind(pick, out FoundMethod found));
+        byte[] Written(Guid id)
+        {
+            var writer = new ProfileWriter(libraries);
+            writer.Add(found, pick.Probes);
+            var file = new MemoryStream();
+            writer.Save(file, id);
+            return file.ToArray();
+        }
+        Guid one = Guid.NewGuid(),
+            other = Guid.NewGuid();
+
+        byte[] first = Written(one);
+        Assert.Equal(first, Written(one));
+        // The file's stamp comes from what it holds, not from the clock: another id within the same second gives another.
+        Assert.NotEqual(Stamp(first), Stamp(Written(other)));
+    }
+
+    private static int Stamp(byte[] file) =>
+        new PEReader(ImmutableArray.Create(file)).PEHeaders.CoffHeader.TimeDateStamp;
+
     private static CountedMethod Counted(Type type, string name, string countedName, Probe[] probes)
     {
         MethodInfo method = type.GetMethods().First(method => method.Name == name);

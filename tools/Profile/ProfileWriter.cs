@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
+using System.Security.Cryptography;
 
 namespace Evenstep.Profile;
 
@@ -104,11 +105,23 @@ internal sealed class ProfileWriter
             MetadataTokens.FieldDefinitionHandle(1),
             MetadataTokens.MethodDefinitionHandle(1)
         );
+        // The file's own stamp is taken from its content, not from the clock, so that the same inputs give the same bytes.
         var file = new BlobBuilder();
-        new ManagedPEBuilder(PEHeaderBuilder.CreateLibraryHeader(), new MetadataRootBuilder(metadata), code).Serialize(
-            file
-        );
+        new ManagedPEBuilder(
+            PEHeaderBuilder.CreateLibraryHeader(),
+            new MetadataRootBuilder(metadata),
+            code,
+            deterministicIdProvider: content => BlobContentId.FromHash(Hash(content))
+        ).Serialize(file);
         file.WriteContentTo(output);
+    }
+
+    private static byte[] Hash(IEnumerable<Blob> content)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (Blob blob in content)
+            hash.AppendData(blob.GetBytes());
+        return hash.GetHashAndReset();
     }
 
     // The code is read as data and never run, so its stack need not balance: the compiler looks for these shapes.
